@@ -1,0 +1,1 @@
+namespace Lantern.Engine; internal static class EngineInfo { }
