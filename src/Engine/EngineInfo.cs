@@ -1,1 +1,0 @@
-namespace Lantern.Engine; internal static class EngineInfo { }
