@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Lantern.Engine.Scene;
+
+namespace Lantern.Engine.Content;
+
+/// <summary>
+/// The configured fields of a class, found once per class: public instance fields and fields marked
+/// [Configured], from the class itself and its bases, without [NotConfigured] or [NonSerialized] ones.
+/// </summary>
+public static class ConfiguredFields
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, FieldInfo>> ByName = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFields = new();
+
+    public static IReadOnlyDictionary<string, FieldInfo> Of(Type type) => ByName.GetOrAdd(type, static t =>
+    {
+        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        for (var x = t; x is not null && x != typeof(object) && x != typeof(Component); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(Declared))
+            {
+                if (f.IsInitOnly || f.IsLiteral || IsCompilerGenerated(f)) continue;
+                if (f.IsDefined(typeof(NotConfiguredAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                if (!f.IsPublic && !f.IsDefined(typeof(ConfiguredAttribute))) continue;
+                fields.TryAdd(f.Name, f); // a derived field hides a base field of the same name
+            }
+        }
+        return fields;
+    });
+
+    /// <summary>Every instance field of a plain data class, bases included (used to copy such values whole).</summary>
+    internal static FieldInfo[] AllOf(Type type) => AllFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+            list.AddRange(x.GetFields(Declared).Where(f => !f.IsLiteral && !f.IsDefined(typeof(NotConfiguredAttribute))));
+        return [.. list];
+    });
+
+    private static bool IsCompilerGenerated(FieldInfo f) => f.Name.Contains('<');
+}

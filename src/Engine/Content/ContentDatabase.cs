@@ -1,0 +1,257 @@
+using System.Text.Json;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+
+namespace Lantern.Engine.Content;
+
+/// <summary>
+/// Resources by path: templates ("Prefabs/..."), configuration assets ("ConfigAssets/..."), scenes
+/// ("Scenes/..."), sprites and audio clips. Files are listed once; each is read on first use and then
+/// kept. Templates and assets are also found by name (their file name), which must be unique.
+/// A broken file raises a <see cref="ContentException"/> naming the file, the place and the fault.
+/// </summary>
+public sealed class ContentDatabase
+{
+    public const string TemplateFolder = "Prefabs";
+    public const string AssetFolder = "ConfigAssets";
+    public const string SceneFolder = "Scenes";
+
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly Dictionary<string, List<string>> templateFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> assetFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> sceneFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ConfigAsset> assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<SceneObject>> scenes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> building = new(StringComparer.Ordinal);
+    private readonly List<string> resourcePaths = [];
+
+    public ContentDatabase(IContentFiles files, TypeRegistry types, ISpriteSource? sprites = null, IAudioSource? audio = null)
+    {
+        Files = files;
+        Types = types;
+        Sprites = sprites;
+        Audio = audio;
+        foreach (var file in files.AllFiles)
+        {
+            resourcePaths.Add(WithoutExtension(file));
+            if (!file.EndsWith(".json", StringComparison.Ordinal)) continue;
+            var name = NameOf(file);
+            if (file.StartsWith(TemplateFolder + "/", StringComparison.Ordinal)) Add(templateFiles, name, file);
+            else if (file.StartsWith(AssetFolder + "/", StringComparison.Ordinal)) Add(assetFiles, name, file);
+            else if (file.StartsWith(SceneFolder + "/", StringComparison.Ordinal)) sceneFiles[name] = file;
+        }
+    }
+
+    public static ContentDatabase Empty => new(new MemoryContentFiles(new Dictionary<string, string>()), TypeRegistry.WithEngineTypes());
+
+    public static ContentDatabase FromDirectory(string root, TypeRegistry types, ISpriteSource? sprites = null, IAudioSource? audio = null) =>
+        new(new DirectoryContentFiles(root), types, sprites, audio);
+
+    public IContentFiles Files { get; }
+    public TypeRegistry Types { get; }
+    public ISpriteSource? Sprites { get; set; }
+    public IAudioSource? Audio { get; set; }
+
+    public IEnumerable<string> TemplateNames => templateFiles.Keys;
+    public IEnumerable<string> AssetNames => assetFiles.Keys;
+    public IEnumerable<string> SceneNames => sceneFiles.Keys;
+
+    /// <summary>Forward slashes, no leading or trailing slash: "Prefabs\Entities" reads as "Prefabs/Entities".</summary>
+    public static string NormalizePath(string path) => path.Replace('\\', '/').Trim('/');
+
+    private static void Add(Dictionary<string, List<string>> index, string name, string file)
+    {
+        if (!index.TryGetValue(name, out var list)) index[name] = list = [];
+        list.Add(file);
+    }
+
+    private static string WithoutExtension(string file)
+    {
+        var dot = file.LastIndexOf('.');
+        return dot > file.LastIndexOf('/') ? file[..dot] : file;
+    }
+
+    private static string NameOf(string file) => Path.GetFileNameWithoutExtension(file);
+
+    // ----- templates -----
+
+    /// <summary>The template of that name, or null when there is none. The template is inert: copy it to use it.</summary>
+    public SceneObject? GetTemplate(string name) => GetTemplateOrNull(name, null, null);
+
+    internal SceneObject? GetTemplateOrNull(string name, string? fromFile, string? location)
+    {
+        if (!templateFiles.TryGetValue(name, out var files)) return null;
+        if (files.Count > 1)
+            throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        return LoadTemplateFile(files[0], fromFile, location);
+    }
+
+    /// <summary>The template stored at a resource path ("Prefabs/Entities/Wall"), or null.</summary>
+    public SceneObject? LoadTemplateAt(string resourcePath)
+    {
+        var file = NormalizePath(resourcePath) + ".json";
+        return templateFiles.TryGetValue(NameOf(file), out var files) && files.Contains(file) ? LoadTemplateFile(file, null, null) : null;
+    }
+
+    private SceneObject LoadTemplateFile(string file, string? fromFile, string? location)
+    {
+        if (templates.TryGetValue(file, out var cached)) return cached;
+        if (!building.Add(file))
+            throw new ContentException(Files.Describe(fromFile ?? file), location, $"templates copy each other in a circle through {file}");
+        try
+        {
+            var described = Files.Describe(file);
+            using var doc = Parse(file);
+            return TemplateReader.ReadTemplate(this, described, doc.RootElement, NameOf(file), root => templates[file] = root);
+        }
+        catch
+        {
+            templates.Remove(file);
+            throw;
+        }
+        finally
+        {
+            building.Remove(file);
+        }
+    }
+
+    /// <summary>Every template stored under a folder and its subfolders, in path order.</summary>
+    public List<SceneObject> LoadTemplatesUnder(string folder)
+    {
+        var prefix = NormalizePath(folder) + "/";
+        return templateFiles.Values.SelectMany(f => f).Where(f => f.StartsWith(prefix, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal).Select(f => LoadTemplateFile(f, null, null)).ToList();
+    }
+
+    /// <summary>The resource path of a loaded template ("Prefabs/.../Wall"), or null for an object that is not a template root.</summary>
+    public string? PathOf(SceneObject template)
+    {
+        foreach (var (file, root) in templates)
+            if (ReferenceEquals(root, template)) return WithoutExtension(file);
+        return null;
+    }
+
+    // ----- configuration assets -----
+
+    /// <summary>The stored configuration asset of that name, or null. Never change it: make a run-time copy.</summary>
+    public ConfigAsset? GetAsset(string name) => GetAssetOrNull(name, null, null);
+
+    public T? GetAsset<T>(string name) where T : ConfigAsset => GetAsset(name) as T;
+
+    internal ConfigAsset? GetAssetOrNull(string name, string? fromFile, string? location)
+    {
+        if (!assetFiles.TryGetValue(name, out var files)) return null;
+        if (files.Count > 1)
+            throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        return LoadAssetFile(files[0]);
+    }
+
+    private ConfigAsset LoadAssetFile(string file)
+    {
+        if (assets.TryGetValue(file, out var cached)) return cached;
+        var described = Files.Describe(file);
+        using var doc = Parse(file);
+        var e = doc.RootElement;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+            throw new ContentException(described, null, "a configuration asset is an object with a \"type\"");
+        var typeName = typeElement.GetString()!;
+        var type = Types.Find(typeName);
+        if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
+            throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class");
+        var asset = (ConfigAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        asset.ResourcePath = WithoutExtension(file);
+        assets[file] = asset; // assets may name each other
+        try
+        {
+            new ValueReader(this, described, null).SetFields(asset, e, typeName, "type");
+        }
+        catch
+        {
+            assets.Remove(file);
+            throw;
+        }
+        return asset;
+    }
+
+    public List<ConfigAsset> LoadAssetsUnder(string folder)
+    {
+        var prefix = NormalizePath(folder) + "/";
+        return assetFiles.Values.SelectMany(f => f).Where(f => f.StartsWith(prefix, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal).Select(LoadAssetFile).ToList();
+    }
+
+    // ----- scenes, sprites, clips, listing -----
+
+    /// <summary>The inert top objects of a scene file; loading a scene copies them into the world.</summary>
+    public IReadOnlyList<SceneObject>? GetScene(string name)
+    {
+        if (scenes.TryGetValue(name, out var cached)) return cached;
+        if (!sceneFiles.TryGetValue(name, out var file)) return null;
+        using var doc = Parse(file);
+        var roots = TemplateReader.ReadScene(this, Files.Describe(file), doc.RootElement);
+        scenes[name] = roots;
+        return roots;
+    }
+
+    public Sprite? GetSprite(string path) => Sprites?.Get(NormalizePath(path));
+
+    public AudioClip? GetAudioClip(string path) => Audio?.Get(NormalizePath(path));
+
+    /// <summary>Resource paths (without extension) of every file under a folder and its subfolders.</summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        var prefix = NormalizePath(folder) + "/";
+        return resourcePaths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>
+    /// Loads every template, asset and scene and copies every template, collecting one error per
+    /// broken file instead of stopping at the first: the content check of the test suite.
+    /// </summary>
+    public List<ContentException> CheckAll()
+    {
+        var errors = new List<ContentException>();
+        void Try(Action a)
+        {
+            try { a(); }
+            catch (ContentException e) { errors.Add(e); }
+        }
+        foreach (var (name, files) in templateFiles)
+        {
+            if (files.Count > 1) { Try(() => GetTemplate(name)); continue; }
+            Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
+        }
+        foreach (var (name, files) in assetFiles)
+        {
+            if (files.Count > 1) { Try(() => GetAsset(name)); continue; }
+            Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
+        }
+        foreach (var name in sceneFiles.Keys) Try(() => GetScene(name));
+        return errors;
+    }
+
+    private JsonDocument Parse(string file)
+    {
+        var described = Files.Describe(file);
+        string text;
+        try
+        {
+            text = Files.ReadText(file);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(described, null, $"cannot be read: {e.Message}", e);
+        }
+        try
+        {
+            return JsonDocument.Parse(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is { } l ? $"line {l + 1}" : null;
+            throw new ContentException(described, line, $"is not valid JSON: {e.Message}", e);
+        }
+    }
+}

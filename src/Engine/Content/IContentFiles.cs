@@ -1,0 +1,13 @@
+namespace Lantern.Engine.Content;
+
+/// <summary>The files of the content folder, by path relative to it with '/' separators.</summary>
+public interface IContentFiles
+{
+    /// <summary>Every file, relative paths with extension ("Prefabs/Wall.json").</summary>
+    IReadOnlyList<string> AllFiles { get; }
+
+    string ReadText(string relativePath);
+
+    /// <summary>Where a file is, for messages (a full path on disk).</summary>
+    string Describe(string relativePath);
+}

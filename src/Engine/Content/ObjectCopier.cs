@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+
+namespace Lantern.Engine.Content;
+
+/// <summary>
+/// Copies object trees: every object and component anew, every configured field copied, lists and
+/// plain data deep-copied, references into the copied tree mapped to their copies, and references to
+/// assets, templates and objects outside the tree kept as they are. The original is not changed.
+/// </summary>
+internal static class ObjectCopier
+{
+    public readonly record struct TreeCopy(SceneObject Root, IReadOnlyList<SceneObject> Roots, IReadOnlyList<Component> Components);
+
+    public static TreeCopy CopyTree(SceneObject original, World? world) => CopyForest([original], world);
+
+    /// <summary>Copies several trees with one map, so that references between them point into the copies.</summary>
+    public static TreeCopy CopyForest(IReadOnlyList<SceneObject> originals, World? world)
+    {
+        var isTemplate = world is null;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>();
+        var roots = new List<SceneObject>();
+        foreach (var original in originals)
+        {
+            var root = CopyStructure(original, null, world, isTemplate, map, pairs);
+            roots.Add(root);
+        }
+        foreach (var (from, to) in pairs)
+        {
+            foreach (var field in ConfiguredFields.Of(from.GetType()).Values)
+                field.SetValue(to, CopyValue(field.GetValue(from), map));
+            to.SetEnabledDirect(from.Enabled);
+        }
+        return new TreeCopy(roots[0], roots, pairs.ConvertAll(p => p.To));
+    }
+
+    private static SceneObject CopyStructure(SceneObject from, SceneObject? parent, World? world, bool isTemplate,
+        Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var to = new SceneObject(from.Name, isTemplate)
+        {
+            LocalPosition = from.LocalPosition,
+            LocalDepth = from.LocalDepth,
+            LocalRotation = from.LocalRotation,
+            IsBeingBuilt = !isTemplate,
+        };
+        to.SetWorld(world);
+        to.SetActiveSelfDirect(from.ActiveSelf);
+        parent?.AttachChildDirect(to);
+        map[from] = to;
+        foreach (var c in from.Components)
+        {
+            if (c.IsRemoved) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            to.AddComponent(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in from.Children)
+            if (child.IsAlive) CopyStructure(child, to, world, isTemplate, map, pairs);
+        return to;
+    }
+
+    /// <summary>A copy of a configuration asset: its own fields copied, other assets it names kept.</summary>
+    public static T CopyAsset<T>(T asset) where T : ConfigAsset
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
+        map[asset] = copy;
+        foreach (var field in ConfiguredFields.Of(asset.GetType()).Values)
+            field.SetValue(copy, CopyValue(field.GetValue(asset), map));
+        return copy;
+    }
+
+    public static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string or Type or Delegate or MemberInfo or World: return value;
+            case SceneObject or Component: return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IAsset: return map.TryGetValue(value, out var self) ? self : value;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is decimal or Vector2 or Vector3) return value;
+        if (type.IsValueType) return CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(type), map);
+        if (map.TryGetValue(value, out var seen)) return seen;
+        switch (value)
+        {
+            case Array array:
+            {
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                map[value] = copy;
+                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when type.IsGenericType:
+            {
+                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                map[value] = copy;
+                foreach (var item in list) copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            case IDictionary dictionary when type.IsGenericType:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                map[value] = copy;
+                foreach (DictionaryEntry e in dictionary) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                return copy;
+            }
+        }
+        var instance = RuntimeHelpers.GetUninitializedObject(type);
+        map[value] = instance;
+        return CopyFieldsOf(value, instance, map);
+    }
+
+    private static object CopyFieldsOf(object from, object to, Dictionary<object, object> map)
+    {
+        foreach (var f in ConfiguredFields.AllOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        return to;
+    }
+}

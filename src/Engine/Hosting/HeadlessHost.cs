@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lantern.Engine.Content;
+using Lantern.Engine.Input;
+using Lantern.Engine.Timing;
+
+namespace Lantern.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: tests and tools step frames by hand, and animations run as fast
+/// as the processor allows. Hook exceptions fail the caller instead of being only reported.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>One fixed step: the default frame length, so that each frame runs exactly one fixed step.</summary>
+    public static readonly TimeSpan FixedStep = TimeSpan.FromTicks(GameTime.FixedStepTicks);
+
+    public HeadlessHost(ContentDatabase? content = null, bool rethrowHookExceptions = true)
+    {
+        World = new World(content) { RethrowHookExceptions = rethrowHookExceptions };
+    }
+
+    public World World { get; }
+
+    public TimeSpan FrameLength { get; set; } = FixedStep;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> (or the given length).</summary>
+    public void Step(int frames = 1, TimeSpan? length = null)
+    {
+        for (var i = 0; i < frames; i++) World.StepFrame(length ?? FrameLength);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 100_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            World.StepFrame(FrameLength);
+        }
+        return done();
+    }
+
+    /// <summary>Presses and releases a key between two frames, then runs one frame.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.ReportKeyDown(key);
+        World.Input.ReportKeyUp(key);
+        Step();
+    }
+
+    /// <summary>A pointer press and release at one canvas point, then one frame.</summary>
+    public void Click(Vector2 canvasPosition)
+    {
+        World.Input.ReportPointerMove(canvasPosition);
+        World.Input.ReportPointerDown(canvasPosition);
+        World.Input.ReportPointerUp(canvasPosition);
+        Step();
+    }
+}

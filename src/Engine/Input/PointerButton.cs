@@ -1,0 +1,8 @@
+namespace Lantern.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Lantern.Engine.Content;
+using Lantern.Engine.Input;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Scenes;
+using Lantern.Engine.Timing;
+
+namespace Lantern.Engine;
+
+/// <summary>
+/// One running game: the live scene tree, its clock, timers, input and content, and the frame step
+/// that calls every component's hooks. A host (the desktop window or the headless host of tests and
+/// tools) calls <see cref="StepFrame"/>; nothing here knows how the picture is drawn.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> sceneRoots = [];
+    private readonly List<SceneObject> keptRoots = [];
+    private bool inFrame;
+
+    public World(ContentDatabase? content = null)
+    {
+        Time = new GameTime();
+        Timers = new TimerScheduler(Time);
+        Input = new InputState();
+        Content = content ?? ContentDatabase.Empty;
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; }
+    public TimerScheduler Timers { get; }
+    public InputState Input { get; }
+    public ContentDatabase Content { get; }
+    public SceneManager Scenes { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// Where exceptions thrown by hooks and timers go. The default writes them to standard error;
+    /// the game connects its log here. They never stop the frame: the other components still run.
+    /// </summary>
+    public Action<Exception, string> ExceptionReporter { get; set; } = static (e, where) => Console.Error.WriteLine($"[error] {where}: {e}");
+
+    /// <summary>Tests set this so that a failing hook fails the test instead of being reported.</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    internal void ReportException(Exception e, string where)
+    {
+        if (RethrowHookExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        ExceptionReporter(e, where);
+    }
+
+    /// <summary>Objects at the top of the tree: the current scene's, then those kept across scene changes.</summary>
+    public IReadOnlyList<SceneObject> Roots => [.. sceneRoots, .. keptRoots];
+
+    internal IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!sceneRoots.Contains(o) && !keptRoots.Contains(o)) sceneRoots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!sceneRoots.Remove(o)) keptRoots.Remove(o);
+    }
+
+    internal int IndexOfRoot(SceneObject o)
+    {
+        var i = sceneRoots.IndexOf(o);
+        return i >= 0 ? i : sceneRoots.Count + keptRoots.IndexOf(o);
+    }
+
+    /// <summary>Keeps a top-level object (and all below it) alive when the scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject o)
+    {
+        var root = o.Root;
+        if (root.IsTemplate) throw new InvalidOperationException("a template is not part of any scene");
+        if (sceneRoots.Remove(root)) keptRoots.Add(root);
+    }
+
+    public bool IsKeptAcrossScenes(SceneObject o) => keptRoots.Contains(o.Root);
+
+    /// <summary>A new empty live object, at the top of the current scene or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent is not null) o.SetParent(parent, keepWorldPosition: false);
+        return o;
+    }
+
+    /// <summary>
+    /// Copies a template (or a live object) into the world. The whole copy is built and placed under
+    /// <paramref name="parent"/> at <paramref name="position"/> (world coordinates; the template's own
+    /// local position when null) before any of its components hears "created".
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector2? position = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!original.IsAlive) throw new InvalidOperationException($"'{original.Name}' has been removed and cannot be copied");
+        var copy = ObjectCopier.CopyTree(original, this);
+        PlaceAndCreate(copy.Root, copy.Components, parent, position);
+        return copy.Root;
+    }
+
+    internal void PlaceAndCreate(SceneObject root, IReadOnlyList<Component> components, SceneObject? parent, Vector2? position)
+    {
+        var local = root.LocalPosition;
+        if (parent is not null)
+        {
+            root.SetParent(parent, keepWorldPosition: false);
+            root.LocalPosition = local;
+        }
+        else
+        {
+            AddRoot(root);
+        }
+        if (position is { } p) root.Position = p;
+        foreach (var o in root.SelfAndDescendants()) o.IsBeingBuilt = false;
+        if (root.ActiveInHierarchy) Lifecycle.CreateAndShow(components);
+    }
+
+    /// <summary>Every live component of a type, in tree order (active objects only unless asked).</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in Roots) result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return result;
+    }
+
+    /// <summary>The first top-level object of that name, or a path below it ("Canvas/Panel").</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var root in Roots)
+        {
+            if (!root.IsAlive || root.Name != first) continue;
+            if (slash < 0) return root;
+            if (root.Find(path[(slash + 1)..]) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// One frame: input for the frame, before-first-frame hooks, the due fixed steps, frame hooks,
+    /// due timers, removals, then a scene change when one was asked for.
+    /// </summary>
+    public void StepFrame(TimeSpan realDelta)
+    {
+        if (inFrame) throw new InvalidOperationException("a frame step cannot start inside another");
+        inFrame = true;
+        try
+        {
+            var fixedSteps = Time.BeginFrame(realDelta.Ticks);
+            Input.BeginFrame();
+            Lifecycle.RunStarts();
+            FrameStarted?.Invoke();
+            for (var i = 0; i < fixedSteps; i++)
+            {
+                Time.CountFixedStep();
+                Lifecycle.RunFixedStep();
+            }
+            Lifecycle.RunFrame();
+            Timers.RunDue(ReportException);
+            Lifecycle.ProcessRemovals();
+            Scenes.AfterFrame();
+            Lifecycle.ProcessRemovals();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    /// <summary>Raised each frame after the before-first-frame hooks, before fixed steps (pointer events are handled here).</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>Removes every object of the current scene at once (used by scene changes).</summary>
+    internal void ClearScene()
+    {
+        foreach (var root in sceneRoots.ToList()) Lifecycle.RequestRemoval(root);
+        Lifecycle.ProcessRemovals();
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}
