@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
+using Lantern.Engine.Presentation;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
@@ -26,6 +28,22 @@ public sealed class World
         Content = content ?? ContentDatabase.Empty;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem();
+        SortingLayers = new SortingLayers();
+    }
+
+    public AudioSystem Audio { get; }
+    public SortingLayers SortingLayers { get; }
+
+    /// <summary>The main camera: the first active camera marked main, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var root in Roots)
+                if (root.GetComponentInChildren<Camera>() is { isMain: true } c) return c;
+            return null;
+        }
     }
 
     public GameTime Time { get; }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+
+namespace Lantern.Engine.Presentation;
+
+/// <summary>
+/// Draws a sprite centred on its object's world position (one cell is one unit), tinted by a colour
+/// with alpha, ordered by sorting layer, then order in layer, then depth (larger further back).
+/// </summary>
+public sealed class SpriteDrawer : Component
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public string sortingLayer = "Default";
+    public int sortingOrder;
+    public bool flipX;
+    public bool flipY;
+
+    /// <summary>Size multiplier; 1 draws the sprite at its pixels-per-unit size.</summary>
+    public Vector2 scale = Vector2.One;
+
+    public Sprite? Sprite { get => sprite; set => sprite = value; }
+    public Color Color { get => color; set => color = value; }
+}

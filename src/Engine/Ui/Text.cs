@@ -1,0 +1,18 @@
+using Lantern.Engine.Presentation;
+
+namespace Lantern.Engine.Ui;
+
+/// <summary>A text label drawn in the game's font at an exact pixel size of the canvas, wrapped to its width.</summary>
+public sealed class Text : Widget
+{
+    public string text = "";
+    public int fontSize = 20;
+    public Color color = Color.White;
+    public TextAlignment alignment = TextAlignment.TopLeft;
+    public bool wrap = true;
+
+    /// <summary>Draws a one-pixel dark outline around the letters, for text over the world.</summary>
+    public bool outline;
+
+    public string Content { get => text; set => text = value ?? ""; }
+}
