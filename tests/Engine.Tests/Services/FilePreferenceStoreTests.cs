@@ -1,0 +1,151 @@
+using System.Text;
+using Lantern.Engine.Services;
+
+namespace Lantern.Engine.Tests.Services;
+
+public class FilePreferenceStoreTests
+{
+    private static readonly DateTime Stamp = new(2025, 1, 2, 3, 4, 5);
+
+    private static FilePreferenceStore Open(TempFolder temp, MemoryLogSink sink) =>
+        new(temp.File(FilePreferenceStore.FileName), new Log(sink), () => Stamp);
+
+    [Fact]
+    public void ValuesPersistAcrossStoresWithoutAnExplicitSave()
+    {
+        using var temp = new TempFolder();
+        var sink = new MemoryLogSink();
+        var first = Open(temp, sink);
+        first.SetInt("HighestLevel", 3);
+        first.SetInt("提灯 \"quoted\" key", -7);
+        first.SetInt("Max", int.MaxValue);
+        first.SetInt("Min", int.MinValue);
+        first.SetInt("Gone", 1);
+        first.DeleteKey("Gone");
+        first.SetInt("HighestLevel", 4);
+
+        var second = Open(temp, sink);
+        Assert.Equal(4, second.GetInt("HighestLevel"));
+        Assert.Equal(-7, second.GetInt("提灯 \"quoted\" key"));
+        Assert.Equal(int.MaxValue, second.GetInt("Max"));
+        Assert.Equal(int.MinValue, second.GetInt("Min"));
+        Assert.False(second.HasKey("Gone"));
+        Assert.Empty(sink.Entries);
+        Assert.Equal([FilePreferenceStore.FileName], temp.Names());
+    }
+
+    [Fact]
+    public void AbsentKeysGiveZeroOrTheDefault()
+    {
+        using var temp = new TempFolder();
+        var store = Open(temp, new MemoryLogSink());
+        store.SetInt("Zero", 0);
+
+        Assert.Equal(0, store.GetInt("Missing"));
+        Assert.Equal(12, store.GetInt("Missing", 12));
+        Assert.False(store.HasKey("Missing"));
+        Assert.Equal(0, store.GetInt("Zero", 12)); // a stored 0 is a value, not an absence
+        Assert.True(store.HasKey("Zero"));
+    }
+
+    [Fact]
+    public void NoFileMeansNoValuesAndNothingWrittenUntilAChange()
+    {
+        using var temp = new TempFolder();
+        var store = Open(temp, new MemoryLogSink());
+        Assert.False(store.HasKey("Anything"));
+        Assert.Empty(temp.Names());
+
+        store.Save();
+        Assert.Equal("{}", File.ReadAllText(store.Path));
+    }
+
+    [Fact]
+    public void FileEditedByHandIsRead()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), "{ \"Level\" : 2,\r\n\"Sound\":0 }", new UTF8Encoding(true));
+        var sink = new MemoryLogSink();
+        var store = Open(temp, sink);
+
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.True(store.HasKey("Sound"));
+        Assert.Empty(sink.Entries);
+    }
+
+    public static TheoryData<byte[], string> CorruptFiles => new()
+    {
+        { "{\"Level\": 3,"u8.ToArray(), "not valid JSON at line 1" },
+        { "{\n  \"Level\": 3\n  \"Other\": 1\n}"u8.ToArray(), "not valid JSON at line 3" },
+        { [], "not valid JSON" },
+        { [0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x3A, 0x31, 0x7D], "not valid UTF-8" },
+        { [0xEF, 0xBB, 0xBF, 0x7B, 0x7D, 0x7D], "not valid JSON at line 1, byte 3" },
+        { "[1, 2]"u8.ToArray(), "JSON array where an object" },
+        { "{\"Level\": 1.5}"u8.ToArray(), "\"Level\" is 1.5" },
+        { "{\"Level\": \"3\"}"u8.ToArray(), "\"Level\" is \"3\"" },
+        { "{\"Level\": 3, \"Big\": 4294967296}"u8.ToArray(), "\"Big\" is 4294967296" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void CorruptFileIsMovedAsideReportedAndTheStoreStartsEmpty(byte[] content, string problem)
+    {
+        using var temp = new TempFolder();
+        string file = temp.File(FilePreferenceStore.FileName);
+        File.WriteAllBytes(file, content);
+        var sink = new MemoryLogSink();
+
+        var store = Open(temp, sink);
+
+        string aside = file + ".bad-20250102-030405";
+        Assert.False(store.HasKey("Level"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        LogEntry error = Assert.Single(sink.Entries);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains(file, error.Message);
+        Assert.Contains(aside, error.Message);
+        Assert.True(error.Message.Contains(problem), error.Message);
+
+        // New values go to a fresh file; the bad one stays for inspection.
+        store.SetInt("Level", 1);
+        Assert.Equal(1, Open(temp, sink).GetInt("Level"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Single(sink.Entries);
+    }
+
+    [Fact]
+    public void FailedWriteIsReportedKeptInMemoryAndSavedLater()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.File("data");
+        Directory.CreateDirectory(folder);
+        var sink = new MemoryLogSink();
+        var store = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.FileName), new Log(sink));
+
+        Directory.Delete(folder);
+        File.WriteAllText(folder, "a file where the data folder was");
+        store.SetInt("Level", 5);
+
+        Assert.Equal(5, store.GetInt("Level"));
+        LogEntry error = Assert.Single(sink.Entries);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains(store.Path, error.Message);
+
+        File.Delete(folder);
+        Directory.CreateDirectory(folder);
+        store.Save();
+        Assert.Equal(5, new FilePreferenceStore(store.Path, new Log(sink)).GetInt("Level"));
+    }
+
+    [Fact]
+    public void StoreInTheDataFolderUsesThePreferenceFileThere()
+    {
+        using var temp = new TempFolder();
+        var paths = new DataPaths(temp.File("user"), temp.Path, HostPlatform.Linux, _ => null);
+        var store = FilePreferenceStore.InDataFolder(paths, new Log(new MemoryLogSink()));
+        store.SetInt("Level", 2);
+
+        Assert.Equal(Path.Combine(temp.Path, "user", "preferences.json"), store.Path);
+        Assert.Contains("\"Level\": 2", File.ReadAllText(store.Path, Encoding.UTF8));
+    }
+}
