@@ -5,6 +5,7 @@ using Lantern.Engine.Presentation;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
+using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 
 namespace Lantern.Engine;
@@ -20,8 +21,11 @@ public sealed class World
     private readonly List<SceneObject> keptRoots = [];
     private bool inFrame;
 
-    public World(ContentDatabase? content = null)
+    public World(ContentDatabase? content = null, Log? log = null)
     {
+        Log = log ?? new Log();
+        Application = new ApplicationControl(Log);
+        ExceptionReporter = (e, where) => Log.Write(LogKind.Exception, $"{where}: {e.GetType().Name}: {e.Message}", e.StackTrace);
         Time = new GameTime();
         Timers = new TimerScheduler(Time);
         Input = new InputState();
@@ -53,11 +57,20 @@ public sealed class World
     public SceneManager Scenes { get; }
     internal Lifecycle Lifecycle { get; }
 
+    public Log Log { get; }
+    public ApplicationControl Application { get; }
+
+    /// <summary>Integer preferences; in memory unless the host gives a file store.</summary>
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>The user's data folder and the content folder; set by the host.</summary>
+    public DataPaths? Paths { get; set; }
+
     /// <summary>
-    /// Where exceptions thrown by hooks and timers go. The default writes them to standard error;
-    /// the game connects its log here. They never stop the frame: the other components still run.
+    /// Where exceptions thrown by hooks and timers go. The default writes them to the world's log;
+    /// the world's log takes them by default. They never stop the frame: the other components still run.
     /// </summary>
-    public Action<Exception, string> ExceptionReporter { get; set; } = static (e, where) => Console.Error.WriteLine($"[error] {where}: {e}");
+    public Action<Exception, string> ExceptionReporter { get; set; }
 
     /// <summary>Tests set this so that a failing hook fails the test instead of being reported.</summary>
     public bool RethrowHookExceptions { get; set; }
@@ -202,7 +215,7 @@ public sealed class World
     }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes when it sees it.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => Application.QuitRequested;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Application.Quit();
 }
