@@ -1,1 +1,0 @@
-namespace Lantern.Game; internal static class GameInfo { }
