@@ -8,7 +8,9 @@ namespace Lantern.Game.Persistence;
 /// The fields the codec visits for a class, found once per class and kept: the instance fields
 /// the class itself declares, of any visibility, then the non-private instance fields of each
 /// base class, nearest base first, each class's fields in declaration order. An auto-property
-/// counts as a field under the property's name, visible as its getter is. Fields of kinds the
+/// of the object's own class counts as a field under the property's name; a base class's
+/// auto-property keeps its value in a private field and so is not visited (a base class
+/// declares a protected or public field for a value that must be saved). Fields of kinds the
 /// codec does not store (lists, maps, scene objects, other classes) are left out.
 /// </summary>
 internal static class ArchivedFields
@@ -31,7 +33,7 @@ internal static class ArchivedFields
         {
             foreach (var field in declaring.GetFields(Declared).OrderBy(field => field.MetadataToken))
             {
-                if (keyOf(field, declaring, ownClass) is not { } key || kindOf(field.FieldType) is not { } kind)
+                if (keyOf(field, ownClass) is not { } key || kindOf(field.FieldType) is not { } kind)
                 {
                     continue;
                 }
@@ -51,7 +53,7 @@ internal static class ArchivedFields
     }
 
     // The key of a visited field, or null when the field is not visited.
-    private static string? keyOf(FieldInfo field, Type declaring, bool ownClass)
+    private static string? keyOf(FieldInfo field, bool ownClass)
     {
         if (!field.IsDefined(typeof(CompilerGeneratedAttribute), false))
         {
@@ -66,9 +68,8 @@ internal static class ArchivedFields
             return null;
         }
 
-        var name = field.Name[1..^suffix.Length];
-        var getter = declaring.GetProperty(name, Declared)?.GetMethod;
-        return ownClass || getter is { IsPrivate: false } ? name : null;
+        // The backing field is private, so only the object's own class contributes these.
+        return ownClass ? field.Name[1..^suffix.Length] : null;
     }
 
     private static ArchivedFieldKind? kindOf(Type fieldType)
