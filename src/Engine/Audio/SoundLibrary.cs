@@ -10,7 +10,7 @@ namespace Lantern.Engine.Audio;
 /// the first time it is asked for and kept from then on; <see cref="LoadAll"/> renders every
 /// sound at once for the content check.
 /// </summary>
-public sealed class SoundLibrary
+public sealed class SoundLibrary : IAudioSource
 {
     public const string Folder = "Audios";
     public const string Extension = ".json";

@@ -49,6 +49,10 @@ public sealed class ContentDatabase
     public static ContentDatabase FromDirectory(string root, TypeRegistry types, ISpriteSource? sprites = null, IAudioSource? audio = null) =>
         new(new DirectoryContentFiles(root), types, sprites, audio);
 
+    /// <summary>The content folder with its pixel maps and synthesised sounds.</summary>
+    public static ContentDatabase OpenFolder(string root, TypeRegistry types) =>
+        FromDirectory(root, types, new Resources.PixelMaps.SpriteLibrary(root), new Audio.SoundLibrary(root));
+
     public IContentFiles Files { get; }
     public TypeRegistry Types { get; }
     public ISpriteSource? Sprites { get; set; }

@@ -10,8 +10,17 @@ public class ContentCheckTests
     [Fact]
     public void EveryTemplateAssetAndSceneLoadsAndCopies()
     {
-        var database = ContentDatabase.FromDirectory(ContentRoot, GameTypes.CreateRegistry());
+        var database = ContentDatabase.OpenFolder(ContentRoot, GameTypes.CreateRegistry());
         var errors = database.CheckAll();
         Assert.True(errors.Count == 0, "broken content:\n" + string.Join("\n", errors.Select(e => e.Message)));
+    }
+
+    [Fact]
+    public void EverySpriteAndSoundLoads()
+    {
+        var sprites = new Lantern.Engine.Resources.PixelMaps.SpriteLibrary(ContentRoot);
+        var sounds = new Lantern.Engine.Audio.SoundLibrary(ContentRoot);
+        Assert.True(sprites.LoadAll() > 0);
+        Assert.True(sounds.LoadAll() > 0);
     }
 }

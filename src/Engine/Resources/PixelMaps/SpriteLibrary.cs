@@ -9,7 +9,7 @@ namespace Lantern.Engine.Resources.PixelMaps;
 /// time one of its sprites is asked for and kept from then on; <see cref="LoadAll"/> reads
 /// every map at once for the content check.
 /// </summary>
-public sealed class SpriteLibrary
+public sealed class SpriteLibrary : ISpriteSource
 {
     public const string Folder = "Sprites";
     public const string Extension = ".txt";
