@@ -48,11 +48,12 @@ public sealed class Button : Image, IPointerDownHandler, IPointerUpHandler, IPoi
         if (e.Button == PointerButton.Left && interactable && IsActiveAndEnabled) onClick.Invoke();
     }
 
-    // a hidden button forgets the pointer: it hears no exit or release while hidden
+    // a hidden button hears no exit or release, so it forgets the pointer, and hears an enter when shown under it again
     protected internal override void OnHidden()
     {
         IsHovered = false;
         IsPressed = false;
+        World.Events.ForgetHover(SceneObject);
     }
 
     /// <summary>Clicks it from code (as a keyboard shortcut would).</summary>

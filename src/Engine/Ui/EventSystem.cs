@@ -15,6 +15,7 @@ public sealed class EventSystem
     private readonly World world;
     private readonly Dictionary<PointerButton, ButtonState> buttons = [];
     private readonly List<SceneObject> hovered = []; // the hovered widget's object, then its ancestors
+    private SceneObject? hoveredTarget;
     private readonly List<HandledPointerEvent> frameEvents = [];
     private readonly ButtonState left;
     private bool hasPointer;
@@ -51,7 +52,15 @@ public sealed class EventSystem
     public bool IsOverWidget(Vector2 canvasPoint) => Raycast(canvasPoint) is not null;
 
     /// <summary>The object of the raycast target the pointer was last found over, or null.</summary>
-    public SceneObject? HoveredObject => hovered.Count > 0 && EventTargets.IsReachable(hovered[0]) ? hovered[0] : null;
+    public SceneObject? HoveredObject => EventTargets.IsReachable(hoveredTarget) ? hoveredTarget : null;
+
+    /// <summary>
+    /// Forgets that the pointer is over the object, so that it hears an enter again the next time it
+    /// is found under the pointer (at the latest at the end of the next frame step's events). A
+    /// component that drops its hover state when hidden calls this from its hidden hook, so that
+    /// being hidden and shown again within one frame does not leave it unaware of the pointer.
+    /// </summary>
+    public void ForgetHover(SceneObject o) => hovered.Remove(o);
 
     /// <summary>A drag with the left button is under way.</summary>
     public bool IsDragging => left.Data.IsDragging;
@@ -72,7 +81,17 @@ public sealed class EventSystem
         if (!hasPointer) return;
         // the interface may have changed under a still pointer
         ForgetLostDrags();
+        PlacePointer(Vector2.Zero);
         UpdateHover(Raycast(pointerPosition));
+    }
+
+    private void PlacePointer(Vector2 delta)
+    {
+        foreach (var s in buttons.Values)
+        {
+            s.Data.Position = pointerPosition;
+            s.Data.Delta = delta;
+        }
     }
 
     private void Handle(PointerEvent e)
@@ -81,15 +100,15 @@ public sealed class EventSystem
         var delta = hasPointer ? e.Position - pointerPosition : Vector2.Zero;
         hasPointer = true;
         pointerPosition = e.Position;
-        foreach (var s in buttons.Values)
-        {
-            s.Data.Position = e.Position;
-            s.Data.Delta = delta;
-        }
+        PlacePointer(delta);
 
         // the drag first: the dragged widget moves and may let hits through before the pointer is placed
         ForgetLostDrags();
-        if (moved) DragMove(left);
+        if (moved)
+        {
+            DragMove(left);
+            PlacePointer(delta);
+        }
         var target = Raycast(e.Position);
         frameEvents.Add(new HandledPointerEvent(e, target));
         UpdateHover(target);
@@ -115,6 +134,7 @@ public sealed class EventSystem
         foreach (var o in old)
             if (!path.Contains(o)) Send<IPointerExitHandler>(o, left.Data, static (h, e) => h.OnPointerExit(e), "exit");
         var enter = target?.SceneObject;
+        hoveredTarget = enter;
         foreach (var s in buttons.Values) s.Data.PointerEnter = enter;
         for (var i = path.Count - 1; i >= 0; i--)
             if (!old.Contains(path[i])) Send<IPointerEnterHandler>(path[i], left.Data, static (h, e) => h.OnPointerEnter(e), "enter");

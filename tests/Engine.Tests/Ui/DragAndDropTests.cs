@@ -33,6 +33,39 @@ public class DragAndDropTests
     }
 
     [Fact]
+    public void HandlersAreToldThePressTheDragAndTheMovementSinceTheLastDragEvent()
+    {
+        var r = ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
+        var item = r.SceneObject;
+        ui.Move(50, 50);
+        ui.Down(50, 50);
+        ui.Move(53, 50); // within the threshold
+        ui.Move(60, 50);
+        ui.Move(62, 51);
+        ui.Up(62, 51);
+        ui.Step();
+
+        Assert.Equal(["enter", "down", "begin-drag", "drag", "drag", "up", "drop", "end-drag"], r.Told.Select(t => t.What));
+        var down = r.Last("down");
+        Assert.Same(item, down.PointerPress);
+        Assert.Null(down.PointerDrag);
+        Assert.False(down.IsDragging);
+
+        var begin = r.Told[2].Data;
+        var firstDrag = r.Told[3].Data;
+        var secondDrag = r.Told[4].Data;
+        Assert.Equal(new Vector2(50, 50), begin.PressPosition);
+        Assert.Equal(new Vector2(60, 50), begin.Position);
+        Assert.True(begin.IsDragging);
+        Assert.Same(item, begin.PointerDrag);
+        Assert.Same(item, begin.PointerPress);
+        Assert.Equal(new Vector2(10, 0), firstDrag.Delta); // since the press
+        Assert.Equal(new Vector2(2, 1), secondDrag.Delta);
+        Assert.Same(item, r.Last("drop").PointerDrag);
+        Assert.Equal(new Vector2(62, 51), r.Last("end-drag").Position);
+    }
+
+    [Fact]
     public void ComingBackToThePressPointAfterADragGivesNoClick()
     {
         ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
