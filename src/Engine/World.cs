@@ -7,6 +7,7 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
+using Lantern.Engine.Ui;
 
 namespace Lantern.Engine;
 
@@ -34,7 +35,11 @@ public sealed class World
         Scenes = new SceneManager(this);
         Audio = new AudioSystem();
         SortingLayers = new SortingLayers();
+        Events = new EventSystem(this);
     }
+
+    /// <summary>Pointer events for the widgets: hit testing, enter and exit, press, click, drag and drop.</summary>
+    public EventSystem Events { get; }
 
     public AudioSystem Audio { get; }
     public SortingLayers SortingLayers { get; }

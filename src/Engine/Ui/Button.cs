@@ -1,3 +1,4 @@
+using Lantern.Engine.Input;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
@@ -31,13 +32,28 @@ public sealed class Button : Image, IPointerDownHandler, IPointerUpHandler, IPoi
         IsPressed = false;
     }
 
-    public void OnPointerDown(PointerEventData e) => IsPressed = interactable;
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Left) IsPressed = interactable;
+    }
 
-    public void OnPointerUp(PointerEventData e) => IsPressed = false;
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Left) IsPressed = false;
+    }
 
+    /// <summary>Only the left button presses a button; the others are left to whatever else listens.</summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (e.Button == PointerButton.Left && interactable && IsActiveAndEnabled) onClick.Invoke();
+    }
+
+    // a hidden button hears no exit or release, so it forgets the pointer, and hears an enter when shown under it again
+    protected internal override void OnHidden()
+    {
+        IsHovered = false;
+        IsPressed = false;
+        World.Events.ForgetHover(SceneObject);
     }
 
     /// <summary>Clicks it from code (as a keyboard shortcut would).</summary>

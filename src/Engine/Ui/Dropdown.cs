@@ -1,3 +1,4 @@
+using Lantern.Engine.Input;
 using Lantern.Engine.Presentation;
 
 namespace Lantern.Engine.Ui;
@@ -36,6 +37,7 @@ public sealed class Dropdown : Widget, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
+        if (e.Button != PointerButton.Left) return;
         if (!IsExpanded)
         {
             IsExpanded = options.Count > 0;
