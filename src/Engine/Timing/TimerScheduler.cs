@@ -85,6 +85,6 @@ public sealed class TimerScheduler
             t.Sequence = ++sequence;
             queue.Enqueue(t, (t.DueTicks, t.Sequence));
         }
-        active.RemoveAll(t => !t.IsPending);
+        active.RemoveAll(static t => t.IsCancelled || t.HasRun);
     }
 }

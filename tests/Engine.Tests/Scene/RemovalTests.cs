@@ -181,6 +181,26 @@ public class RemovalTests
     }
 
     [Fact]
+    public void ChildMovedOutBeforeItsParentLeavesStaysWithItsTimers()
+    {
+        var parent = World.CreateObject("Parent");
+        var child = World.CreateObject("Child", parent);
+        var greeter = child.AddComponent<Greeter>();
+        greeter.Invoke("Tick", 0.1);
+        greeter.Invoke("Hello", 0.1);
+        host.Step();
+
+        parent.Remove();
+        child.SetParent(null);
+        greeter.CancelInvoke("Hello");
+        host.Step(10);
+
+        Assert.False(parent.IsAlive);
+        Assert.True(greeter.IsAlive);
+        Assert.Equal(["Child:Tick"], Log());
+    }
+
+    [Fact]
     public void RemovalAskedInsideRemovedHookIsCarriedOut()
     {
         var a = Record("A");
