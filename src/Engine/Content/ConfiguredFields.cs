@@ -30,12 +30,15 @@ public static class ConfiguredFields
         return fields;
     });
 
-    /// <summary>Every instance field of a plain data class, bases included (used to copy such values whole).</summary>
+    /// <summary>
+    /// Every instance field of a plain data class, bases included, but those marked [NotConfigured] or
+    /// [NonSerialized] (used to copy such values whole; the left-out fields keep what the constructor gives).
+    /// </summary>
     internal static FieldInfo[] AllOf(Type type) => AllFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
-            list.AddRange(x.GetFields(Declared).Where(f => !f.IsLiteral && !f.IsDefined(typeof(NotConfiguredAttribute))));
+            list.AddRange(x.GetFields(Declared).Where(f => !f.IsLiteral && !f.IsDefined(typeof(NotConfiguredAttribute)) && !f.IsDefined(typeof(NonSerializedAttribute))));
         return [.. list];
     });
 

@@ -20,11 +20,15 @@ public sealed class ContentDatabase
 
     private readonly Dictionary<string, List<string>> templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> assetFiles = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> sceneFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> sceneFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ConfigAsset> assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<SceneObject>> scenes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> building = new(StringComparer.Ordinal);
+    private readonly HashSet<string> building = new(StringComparer.Ordinal); // being read now: copying one would copy half a tree
+    private readonly HashSet<string> unread = new(StringComparer.Ordinal); // named in a field, root made, file read at the end of the load
+    private readonly Queue<string> toRead = new();
+    private readonly List<Action> undo = [];
+    private int loadDepth;
     private readonly List<string> resourcePaths = [];
 
     public ContentDatabase(IContentFiles files, TypeRegistry types, ISpriteSource? sprites = null, IAudioSource? audio = null)
@@ -40,7 +44,7 @@ public sealed class ContentDatabase
             var name = NameOf(file);
             if (file.StartsWith(TemplateFolder + "/", StringComparison.Ordinal)) Add(templateFiles, name, file);
             else if (file.StartsWith(AssetFolder + "/", StringComparison.Ordinal)) Add(assetFiles, name, file);
-            else if (file.StartsWith(SceneFolder + "/", StringComparison.Ordinal)) sceneFiles[name] = file;
+            else if (file.StartsWith(SceneFolder + "/", StringComparison.Ordinal)) Add(sceneFiles, name, file);
         }
     }
 
@@ -79,17 +83,81 @@ public sealed class ContentDatabase
 
     private static string NameOf(string file) => Path.GetFileNameWithoutExtension(file);
 
+    // ----- loading -----
+
+    /// <summary>
+    /// Runs one load. Everything it registers is undone when it fails anywhere, so a broken file
+    /// leaves nothing half-read behind (not even the files it named); templates that were only
+    /// named in fields are read at its end, once the file that named them is whole.
+    /// </summary>
+    private T Load<T>(Func<T> read)
+    {
+        var outermost = loadDepth == 0;
+        loadDepth++;
+        try
+        {
+            var result = read();
+            if (outermost)
+            {
+                while (toRead.TryDequeue(out var file))
+                    if (unread.Contains(file)) ReadTemplateFile(file);
+                undo.Clear();
+            }
+            return result;
+        }
+        catch
+        {
+            if (outermost)
+            {
+                for (var i = undo.Count - 1; i >= 0; i--) undo[i]();
+                undo.Clear();
+                toRead.Clear();
+                unread.Clear();
+            }
+            throw;
+        }
+        finally
+        {
+            loadDepth--;
+        }
+    }
+
     // ----- templates -----
 
     /// <summary>The template of that name, or null when there is none. The template is inert: copy it to use it.</summary>
-    public SceneObject? GetTemplate(string name) => GetTemplateOrNull(name, null, null);
+    public SceneObject? GetTemplate(string name) => GetTemplateToCopy(name, null, null);
 
-    internal SceneObject? GetTemplateOrNull(string name, string? fromFile, string? location)
+    private string? TemplateFileOf(string name)
     {
         if (!templateFiles.TryGetValue(name, out var files)) return null;
         if (files.Count > 1)
             throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
-        return LoadTemplateFile(files[0], fromFile, location);
+        return files[0];
+    }
+
+    /// <summary>A whole template, to copy (a node of another template or scene copying it): read now when it is not yet.</summary>
+    internal SceneObject? GetTemplateToCopy(string name, string? fromFile, string? location) =>
+        TemplateFileOf(name) is { } file ? LoadTemplateFile(file, fromFile, location) : null;
+
+    /// <summary>
+    /// A template named in a field: only its root is needed, so a template not read yet is read at
+    /// the end of the load. Templates may thus name each other, and name a template that copies them.
+    /// </summary>
+    internal SceneObject? GetTemplateReference(string name)
+    {
+        if (TemplateFileOf(name) is not { } file) return null;
+        if (templates.TryGetValue(file, out var root)) return root;
+        root = NewTemplateRoot(file);
+        unread.Add(file);
+        toRead.Enqueue(file);
+        return root;
+    }
+
+    /// <summary>A template whose components are needed (a component named by template name): read now unless it is being read.</summary>
+    internal SceneObject? GetTemplateWithComponents(string name, string fromFile, string location)
+    {
+        if (TemplateFileOf(name) is not { } file) return null;
+        return building.Contains(file) ? templates[file] : LoadTemplateFile(file, fromFile, location);
     }
 
     /// <summary>The template stored at a resource path ("Prefabs/Entities/Wall"), or null.</summary>
@@ -99,26 +167,36 @@ public sealed class ContentDatabase
         return templateFiles.TryGetValue(NameOf(file), out var files) && files.Contains(file) ? LoadTemplateFile(file, null, null) : null;
     }
 
-    private SceneObject LoadTemplateFile(string file, string? fromFile, string? location)
+    private SceneObject LoadTemplateFile(string file, string? fromFile, string? location) => Load(() =>
     {
-        if (templates.TryGetValue(file, out var cached)) return cached;
-        if (!building.Add(file))
-            throw new ContentException(Files.Describe(fromFile ?? file), location, $"templates copy each other in a circle through {file}");
+        if (building.Contains(file))
+            throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}");
+        return templates.TryGetValue(file, out var root) && !unread.Contains(file) ? root : ReadTemplateFile(file);
+    });
+
+    private SceneObject ReadTemplateFile(string file)
+    {
+        var root = templates.TryGetValue(file, out var named) ? named : NewTemplateRoot(file);
+        unread.Remove(file);
+        building.Add(file);
         try
         {
-            var described = Files.Describe(file);
             using var doc = Parse(file);
-            return TemplateReader.ReadTemplate(this, described, doc.RootElement, NameOf(file), root => templates[file] = root);
-        }
-        catch
-        {
-            templates.Remove(file);
-            throw;
+            TemplateReader.ReadTemplate(this, Files.Describe(file), doc.RootElement, root);
+            return root;
         }
         finally
         {
             building.Remove(file);
         }
+    }
+
+    private SceneObject NewTemplateRoot(string file)
+    {
+        var root = new SceneObject(NameOf(file), isTemplate: true);
+        templates[file] = root;
+        undo.Add(() => templates.Remove(file));
+        return root;
     }
 
     /// <summary>Every template stored under a folder and its subfolders, in path order.</summary>
@@ -140,11 +218,11 @@ public sealed class ContentDatabase
     // ----- configuration assets -----
 
     /// <summary>The stored configuration asset of that name, or null. Never change it: make a run-time copy.</summary>
-    public ConfigAsset? GetAsset(string name) => GetAssetOrNull(name, null, null);
+    public ConfigAsset? GetAsset(string name) => GetAssetOrNull(name);
 
     public T? GetAsset<T>(string name) where T : ConfigAsset => GetAsset(name) as T;
 
-    internal ConfigAsset? GetAssetOrNull(string name, string? fromFile, string? location)
+    internal ConfigAsset? GetAssetOrNull(string name)
     {
         if (!assetFiles.TryGetValue(name, out var files)) return null;
         if (files.Count > 1)
@@ -152,7 +230,7 @@ public sealed class ContentDatabase
         return LoadAssetFile(files[0]);
     }
 
-    private ConfigAsset LoadAssetFile(string file)
+    private ConfigAsset LoadAssetFile(string file) => Load(() =>
     {
         if (assets.TryGetValue(file, out var cached)) return cached;
         var described = Files.Describe(file);
@@ -167,17 +245,10 @@ public sealed class ContentDatabase
         var asset = (ConfigAsset)Activator.CreateInstance(type, nonPublic: true)!;
         asset.ResourcePath = WithoutExtension(file);
         assets[file] = asset; // assets may name each other
-        try
-        {
-            new ValueReader(this, described, null).SetFields(asset, e, typeName, "type");
-        }
-        catch
-        {
-            assets.Remove(file);
-            throw;
-        }
+        undo.Add(() => assets.Remove(file));
+        new ValueReader(this, described, null).SetFields(asset, e, typeName, "type");
         return asset;
-    }
+    });
 
     public List<ConfigAsset> LoadAssetsUnder(string folder)
     {
@@ -192,11 +263,18 @@ public sealed class ContentDatabase
     public IReadOnlyList<SceneObject>? GetScene(string name)
     {
         if (scenes.TryGetValue(name, out var cached)) return cached;
-        if (!sceneFiles.TryGetValue(name, out var file)) return null;
-        using var doc = Parse(file);
-        var roots = TemplateReader.ReadScene(this, Files.Describe(file), doc.RootElement);
-        scenes[name] = roots;
-        return roots;
+        if (!sceneFiles.TryGetValue(name, out var files)) return null;
+        if (files.Count > 1)
+            throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        var file = files[0];
+        return Load(() =>
+        {
+            using var doc = Parse(file);
+            var roots = TemplateReader.ReadScene(this, Files.Describe(file), doc.RootElement);
+            scenes[name] = roots;
+            undo.Add(() => scenes.Remove(name));
+            return roots;
+        });
     }
 
     public Sprite? GetSprite(string path) => Sprites?.Get(NormalizePath(path));
@@ -217,10 +295,13 @@ public sealed class ContentDatabase
     public List<ContentException> CheckAll()
     {
         var errors = new List<ContentException>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         void Try(Action a)
         {
+            // a file that copies or names a broken one fails with that one's fault: it is listed once
             try { a(); }
-            catch (ContentException e) { errors.Add(e); }
+            catch (ContentException e) when (seen.Add(e.Message)) { errors.Add(e); }
+            catch (ContentException) { }
         }
         foreach (var (name, files) in templateFiles)
         {

@@ -16,10 +16,11 @@ internal static class ObjectCopier
 {
     public readonly record struct TreeCopy(SceneObject Root, IReadOnlyList<SceneObject> Roots, IReadOnlyList<Component> Components);
 
-    public static TreeCopy CopyTree(SceneObject original, World? world) => CopyForest([original], world);
+    /// <summary>Copies one tree; into <paramref name="into"/>, an empty object standing ready for the copy's root, when given.</summary>
+    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into = null) => CopyForest([original], world, into);
 
     /// <summary>Copies several trees with one map, so that references between them point into the copies.</summary>
-    public static TreeCopy CopyForest(IReadOnlyList<SceneObject> originals, World? world)
+    public static TreeCopy CopyForest(IReadOnlyList<SceneObject> originals, World? world, SceneObject? into = null)
     {
         var isTemplate = world is null;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -27,7 +28,7 @@ internal static class ObjectCopier
         var roots = new List<SceneObject>();
         foreach (var original in originals)
         {
-            var root = CopyStructure(original, null, world, isTemplate, map, pairs);
+            var root = CopyStructure(original, null, world, isTemplate, map, pairs, roots.Count == 0 ? into : null);
             roots.Add(root);
         }
         foreach (var (from, to) in pairs)
@@ -40,15 +41,14 @@ internal static class ObjectCopier
     }
 
     private static SceneObject CopyStructure(SceneObject from, SceneObject? parent, World? world, bool isTemplate,
-        Dictionary<object, object> map, List<(Component, Component)> pairs)
+        Dictionary<object, object> map, List<(Component, Component)> pairs, SceneObject? into = null)
     {
-        var to = new SceneObject(from.Name, isTemplate)
-        {
-            LocalPosition = from.LocalPosition,
-            LocalDepth = from.LocalDepth,
-            LocalRotation = from.LocalRotation,
-            IsBeingBuilt = !isTemplate,
-        };
+        var to = into ?? new SceneObject(from.Name, isTemplate);
+        to.Name = from.Name;
+        to.LocalPosition = from.LocalPosition;
+        to.LocalDepth = from.LocalDepth;
+        to.LocalRotation = from.LocalRotation;
+        to.IsBeingBuilt = !isTemplate;
         to.SetWorld(world);
         to.SetActiveSelfDirect(from.ActiveSelf);
         parent?.AttachChildDirect(to);
@@ -114,7 +114,10 @@ internal static class ObjectCopier
                 return copy;
             }
         }
-        var instance = RuntimeHelpers.GetUninitializedObject(type);
+        // made by its own constructor, so that run-time state kept out of copies starts as the class sets it
+        var instance = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+            ? constructor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
         map[value] = instance;
         return CopyFieldsOf(value, instance, map);
     }

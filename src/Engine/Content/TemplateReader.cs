@@ -29,18 +29,24 @@ internal sealed class TemplateReader
         this.isScene = isScene;
     }
 
-    /// <summary>Reads a template; its root takes the file's name. <paramref name="register"/> sees the tree before its fields are set.</summary>
-    public static SceneObject ReadTemplate(ContentDatabase database, string file, JsonElement element, string name, Action<SceneObject> register)
+    /// <summary>
+    /// Reads a template into <paramref name="root"/>, an empty template object named after the file
+    /// (made beforehand, so that other files may already name it).
+    /// </summary>
+    public static void ReadTemplate(ContentDatabase database, string file, JsonElement element, SceneObject root)
     {
         var reader = new TemplateReader(database, file, isScene: false);
+        var name = root.Name;
         if (element.ValueKind != JsonValueKind.Object) throw new ContentException(file, null, "a template file holds one object");
-        if (element.TryGetProperty("name", out var n) && n.GetString() != name)
-            throw new ContentException(file, null, $"the template is named \"{n.GetString()}\" but its file is named \"{name}\"; they must agree");
-        var root = reader.BuildNode(element, null, name, name);
+        if (element.TryGetProperty("name", out var n))
+        {
+            if (n.ValueKind != JsonValueKind.String) throw new ContentException(file, null, "\"name\" takes a text");
+            if (n.GetString() != name)
+                throw new ContentException(file, null, $"the template is named \"{n.GetString()}\" but its file is named \"{name}\"; they must agree");
+        }
         reader.roots.Add(root);
-        register(root);
+        reader.BuildNode(element, null, name, name, root);
         reader.SetAllFields();
-        return root;
     }
 
     /// <summary>Reads a scene file: {"objects": [ ...object nodes... ]}; "/Name/..." paths start at a top object.</summary>
@@ -54,7 +60,7 @@ internal sealed class TemplateReader
         var i = 0;
         foreach (var node in objects.EnumerateArray())
         {
-            var name = node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var nn) ? nn.GetString() ?? $"#{i}" : $"#{i}";
+            var name = node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var nn) && nn.ValueKind == JsonValueKind.String ? nn.GetString()! : $"#{i}";
             reader.roots.Add(reader.BuildNode(node, null, null, name));
             i++;
         }
@@ -62,7 +68,8 @@ internal sealed class TemplateReader
         return reader.roots;
     }
 
-    private SceneObject BuildNode(JsonElement e, SceneObject? parent, string? forcedName, string location)
+    /// <summary>Builds one object node (and all below it), into <paramref name="into"/> when given.</summary>
+    private SceneObject BuildNode(JsonElement e, SceneObject? parent, string? forcedName, string location, SceneObject? into = null)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new ContentException(file, location, "an object node must be a JSON object");
         var isCopy = e.TryGetProperty("template", out var templateName);
@@ -78,12 +85,12 @@ internal sealed class TemplateReader
         if (isCopy)
         {
             var name = templateName.ValueKind == JsonValueKind.String ? templateName.GetString()! : throw new ContentException(file, location, "\"template\" takes a template name");
-            var template = database.GetTemplateOrNull(name, file, location) ?? throw new ContentException(file, location, $"no template named \"{name}\"");
-            node = ObjectCopier.CopyTree(template, null).Root;
+            var template = database.GetTemplateToCopy(name, file, location) ?? throw new ContentException(file, location, $"no template named \"{name}\"");
+            node = ObjectCopier.CopyTree(template, null, into).Root;
         }
         else
         {
-            node = new SceneObject(forcedName ?? "Object", isTemplate: true);
+            node = into ?? new SceneObject(forcedName ?? "Object", isTemplate: true);
         }
 
         if (forcedName is null && e.TryGetProperty("name", out var nameElement))

@@ -95,7 +95,12 @@ internal sealed class ValueReader
 
     private object ReadEnum(JsonElement e, Type type, string location)
     {
-        if (e.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, e.GetInt64());
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            var number = Enum.ToObject(type, e.GetInt64());
+            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false)) return number;
+            throw Error(location, $"{e.GetRawText()} is not a member of {type.Name} (members: {string.Join(", ", Enum.GetNames(type))})");
+        }
         var name = Expect(e, JsonValueKind.String, type, location).GetString()!;
         if (Enum.TryParse(type, name, ignoreCase: false, out var value) && Enum.GetNames(type).Contains(name)) return value!;
         throw Error(location, $"'{name}' is not a member of {type.Name} (members: {string.Join(", ", Enum.GetNames(type))})");
@@ -137,7 +142,7 @@ internal sealed class ValueReader
         throw Error(location, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1, found {Show(e)}");
     }
 
-    private SceneObject ReadObjectReference(JsonElement e, string location)
+    private SceneObject ReadObjectReference(JsonElement e, string location, bool needComponents = false)
     {
         var text = Expect(e, JsonValueKind.String, typeof(SceneObject), location).GetString()!;
         if (text.StartsWith('/'))
@@ -145,12 +150,13 @@ internal sealed class ValueReader
             if (innerLookup is null) throw Error(location, $"\"{text}\" points inside a file, but this file has no objects");
             return innerLookup(text) ?? throw Error(location, $"no object at \"{text}\" in this file");
         }
-        return database.GetTemplateOrNull(text, file, location) ?? throw Error(location, $"no template named \"{text}\"");
+        var template = needComponents ? database.GetTemplateWithComponents(text, file, location) : database.GetTemplateReference(text);
+        return template ?? throw Error(location, $"no template named \"{text}\"");
     }
 
     private Component ReadComponentReference(JsonElement e, Type type, string location)
     {
-        var owner = ReadObjectReference(e, location);
+        var owner = ReadObjectReference(e, location, needComponents: true);
         foreach (var c in owner.Components)
             if (type.IsInstanceOfType(c)) return c;
         throw Error(location, $"\"{e.GetString()}\" carries no {TypeRegistry.NameOf(type)}");
@@ -165,7 +171,7 @@ internal sealed class ValueReader
     private object ReadAsset(JsonElement e, Type type, string location)
     {
         var name = Expect(e, JsonValueKind.String, type, location).GetString()!;
-        var asset = database.GetAssetOrNull(name, file, location) ?? throw Error(location, $"no configuration asset named \"{name}\"");
+        var asset = database.GetAssetOrNull(name) ?? throw Error(location, $"no configuration asset named \"{name}\"");
         return type.IsInstanceOfType(asset) ? asset : throw Error(location, $"\"{name}\" is a {TypeRegistry.NameOf(asset.GetType())}, not a {TypeRegistry.NameOf(type)}");
     }
 

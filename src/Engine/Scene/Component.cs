@@ -40,6 +40,12 @@ public abstract class Component
     internal bool IsStartQueued { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool IsRemovalPending { get; set; }
+
+    /// <summary>
+    /// Removal has been asked for this component, its object or an object above it: it gets no more
+    /// fixed steps, frames or timers, only "hidden" and "removed" at the end of the frame step.
+    /// </summary>
+    internal bool IsLeaving => IsRemovalPending || sceneObject is { IsLeaving: true };
     internal bool IsShown { get; set; }
 
     internal void Attach(SceneObject owner) => sceneObject = owner;

@@ -90,7 +90,7 @@ internal sealed class Lifecycle
         foreach (var c in spareStart)
         {
             c.IsStartQueued = false;
-            if (c.IsStarted || !c.IsActiveAndEnabled || c.SceneObject.IsRemovalPending) continue; // queued again when shown
+            if (c.IsStarted || !c.IsActiveAndEnabled || c.IsLeaving) continue; // queued again when shown
             c.IsStarted = true;
             running.Add(c);
             Call(c, static x => x.OnBeforeFirstFrame(), "before first frame");
@@ -105,7 +105,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.IsActiveAndEnabled && !c.SceneObject.IsRemovalPending) Call(c, static x => x.OnFixedStep(), "fixed step");
+            if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFixedStep(), "fixed step");
         }
     }
 
@@ -115,7 +115,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.IsActiveAndEnabled && !c.SceneObject.IsRemovalPending) Call(c, static x => x.OnFrame(), "frame");
+            if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFrame(), "frame");
         }
     }
 

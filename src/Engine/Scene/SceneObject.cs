@@ -42,6 +42,9 @@ public sealed class SceneObject
     /// <summary>Removal has been asked for and happens at the end of the current frame step.</summary>
     public bool IsRemovalPending { get; internal set; }
 
+    /// <summary>Removal has been asked for this object or one above it: it is leaving with them.</summary>
+    internal bool IsLeaving => IsRemovalPending || (parent?.IsLeaving ?? false);
+
     public World World => world ?? throw new InvalidOperationException(IsTemplate
         ? $"'{Path}' belongs to a template, which never runs"
         : $"'{Path}' is not in a world");

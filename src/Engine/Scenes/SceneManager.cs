@@ -1,5 +1,6 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
+using Lantern.Engine.Services;
 
 namespace Lantern.Engine.Scenes;
 
@@ -21,12 +22,16 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene's objects have been created.</summary>
     public event Action<string>? SceneLoaded;
 
-    /// <summary>Switches to the scene at the end of the current frame step (at once outside a frame).</summary>
+    /// <summary>
+    /// Switches to the scene at the end of the current frame step, or at once when asked. The scene
+    /// is read here, so a missing or broken scene fails this call and the current scene stays.
+    /// </summary>
     public void LoadScene(string name, bool immediately = false)
     {
+        var roots = Read(name);
         if (immediately)
         {
-            Switch(Read(name), name);
+            Switch(roots, name);
             return;
         }
         requested = name;
@@ -41,7 +46,7 @@ public sealed class SceneManager
     }
 
     private IReadOnlyList<SceneObject> Read(string name) =>
-        world.Content.GetScene(name) ?? throw new ContentException($"{ContentDatabase.SceneFolder}/{name}.json", null, $"there is no scene named \"{name}\"");
+        world.Content.GetScene(name) ?? throw new ContentException(world.Content.Files.Describe($"{ContentDatabase.SceneFolder}/{name}.json"), null, $"there is no scene named \"{name}\"");
 
     private void Switch(IReadOnlyList<SceneObject> roots, string name)
     {
@@ -68,7 +73,8 @@ public sealed class SceneManager
         if (loading is { IsDone: false } op) Advance(op);
     }
 
-    // one stage per frame, so the frames in between can draw a progress bar
+    // one stage per frame, so the frames in between can draw a progress bar; a scene that cannot be
+    // read ends the operation with its error (logged, not thrown: the caller reads Error)
     private void Advance(SceneLoadOperation op)
     {
         try
@@ -88,15 +94,14 @@ public sealed class SceneManager
                     if (!op.AllowSceneActivation) break;
                     Switch(Read(op.SceneName), op.SceneName);
                     op.Progress = 1f;
-                    op.Complete();
                     break;
             }
         }
         catch (ContentException e)
         {
             op.Error = e;
-            op.Complete();
-            world.ReportException(e, $"loading scene {op.SceneName}");
+            world.Log.Write(LogKind.Error, $"loading scene \"{op.SceneName}\" failed: {e.Message}", e.StackTrace);
         }
+        if (op.Error is not null || op.Progress >= 1f) op.Complete();
     }
 }

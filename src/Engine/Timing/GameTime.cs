@@ -46,7 +46,7 @@ public sealed class GameTime
         get => timeScale;
         set
         {
-            if (double.IsNaN(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is 0 or more");
+            if (!double.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a finite number, 0 or more");
             timeScale = value;
         }
     }

@@ -1,3 +1,5 @@
+using Lantern.Engine.Scene;
+
 namespace Lantern.Engine.Timing;
 
 /// <summary>A scheduled call; cancel it to stop it from running (again).</summary>
@@ -23,8 +25,11 @@ public sealed class TimerHandle
     public bool IsRepeating => IntervalTicks > 0;
     public bool IsCancelled { get; private set; }
 
-    /// <summary>True while the call is still to run (a repeating one until it is cancelled).</summary>
-    public bool IsPending => !IsCancelled && !HasRun;
+    /// <summary>True while the call is still to run (a repeating one until it is cancelled, or its owner is leaving).</summary>
+    public bool IsPending => !IsCancelled && !HasRun && !IsOwnerGone;
+
+    /// <summary>The owner component has been removed or is being removed: the call will never run.</summary>
+    internal bool IsOwnerGone => Owner is Component c && (!c.IsAlive || c.IsLeaving);
 
     internal bool HasRun { get; set; }
 

@@ -1,11 +1,10 @@
-using Lantern.Engine.Scene;
-
 namespace Lantern.Engine.Timing;
 
 /// <summary>
 /// Delayed and repeating calls on scaled game time. Due calls run after the frame's updates, in the
 /// order they fall due (ties in the order they were asked for). A call whose owner component has been
-/// removed is dropped. A call scheduled while timers run waits for the next frame even when due at once.
+/// removed, or whose removal has been asked, is dropped. A call scheduled while timers run waits for
+/// the next frame even when due at once; a repeating call runs at most once per frame.
 /// </summary>
 public sealed class TimerScheduler
 {
@@ -63,7 +62,7 @@ public sealed class TimerScheduler
             if (key.Sequence > lastSequence) break;
             queue.Dequeue();
             if (t.IsCancelled) continue;
-            if (t.Owner is Component c && !c.IsAlive)
+            if (t.IsOwnerGone)
             {
                 t.Cancel();
                 continue;
@@ -86,6 +85,6 @@ public sealed class TimerScheduler
             t.Sequence = ++sequence;
             queue.Enqueue(t, (t.DueTicks, t.Sequence));
         }
-        active.RemoveAll(t => !t.IsPending);
+        active.RemoveAll(static t => t.IsCancelled || t.HasRun);
     }
 }

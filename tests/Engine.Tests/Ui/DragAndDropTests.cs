@@ -175,9 +175,9 @@ public class DragAndDropTests
     {
         ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
         ui.Move(50, 50);
-        ui.Down(50, 50, Input.PointerButton.Right);
+        ui.Down(50, 50, Lantern.Engine.Input.PointerButton.Right);
         ui.Move(80, 50);
-        ui.Up(80, 50, Input.PointerButton.Right);
+        ui.Up(80, 50, Lantern.Engine.Input.PointerButton.Right);
         ui.Step();
 
         Assert.Equal(["Item enter", "Item down", "Item up", "Item click"], ui.Take());

@@ -39,7 +39,7 @@ internal sealed class UiFixture
     public Image Image(Component parent, string name, float x, float y, float width, float height) => Add<Image>(parent, name, x, y, width, height);
 
     /// <summary>A recorder of every pointer event on the object (drag and drop included).</summary>
-    public Recorder Record(Component on) => Record<Recorder>(on.SceneObject);
+    public PointerRecorder Record(Component on) => Record<PointerRecorder>(on.SceneObject);
 
     /// <summary>A recorder of presses, releases, clicks, enters and exits only: the object is not draggable.</summary>
     public PressRecorder RecordPresses(Component on) => Record<PressRecorder>(on.SceneObject);

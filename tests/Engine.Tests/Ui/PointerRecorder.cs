@@ -46,7 +46,7 @@ internal class PressRecorder : Component,
 }
 
 /// <summary>Hears every pointer event, drag and drop included.</summary>
-internal sealed class Recorder : PressRecorder, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+internal sealed class PointerRecorder : PressRecorder, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     public void OnBeginDrag(PointerEventData e) => Write("begin-drag", e);
     public void OnDrag(PointerEventData e) => Write("drag", e);

@@ -1,0 +1,298 @@
+using Lantern.Engine.Hosting;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Tests.Fixtures;
+using static Lantern.Engine.Tests.Fixtures.TestContent;
+
+namespace Lantern.Engine.Tests.Scene;
+
+public class LifecycleTests
+{
+    private const string Room = """
+        {
+          "components": [{"type": "Recorder"}],
+          "children": [
+            {"name": "Floor", "components": [{"type": "Recorder"}]},
+            {"name": "Wall", "components": [{"type": "Recorder"}, {"type": "Recorder", "label": "Wall2"}],
+             "children": [{"name": "Torch", "components": [{"type": "Recorder"}]}]}
+          ]
+        }
+        """;
+
+    private static readonly TimeSpan TwoFixedSteps = TimeSpan.FromMilliseconds(40);
+
+    private static (HeadlessHost Host, World World) NewWorld(params (string, string)[] files)
+    {
+        var host = files.Length == 0 ? new HeadlessHost() : Host(files);
+        return (host, host.World);
+    }
+
+    private static Recorder Record(World world, string name, SceneObject? parent = null)
+    {
+        var o = world.CreateObject(name, parent);
+        return o.AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void CopyingTreeRunsCreatedOnEveryComponentBeforeAnyShownAndBeforeReturning()
+    {
+        var (_, world) = NewWorld(TemplateFile("Room", Room));
+
+        world.Instantiate(world.Content.GetTemplate("Room")!);
+
+        Assert.Equal(
+            [
+                "Room:created", "Floor:created", "Wall:created", "Wall2:created", "Torch:created",
+                "Room:shown", "Floor:shown", "Wall:shown", "Wall2:shown", "Torch:shown",
+            ],
+            HookLog.Take(world));
+    }
+
+    [Fact]
+    public void BeforeFirstFrameRunsAtStartOfNextFrameBeforeItsFixedSteps()
+    {
+        var (host, world) = NewWorld(TemplateFile("Room", Room));
+        world.Instantiate(world.Content.GetTemplate("Room")!);
+        HookLog.Take(world);
+
+        host.Step(1, TwoFixedSteps);
+
+        string[] all = ["Room", "Floor", "Wall", "Wall2", "Torch"];
+        Assert.Equal(
+            [
+                .. all.Select(n => n + ":start"),
+                .. all.Select(n => n + ":fixed"),
+                .. all.Select(n => n + ":fixed"),
+                .. all.Select(n => n + ":frame"),
+            ],
+            HookLog.Take(world));
+
+        host.Step(1, TimeSpan.FromMilliseconds(10)); // no fixed step is due yet
+        Assert.Equal(all.Select(n => n + ":frame"), HookLog.Take(world));
+    }
+
+    [Fact]
+    public void FrameRunsFixedStepsThenFramesThenTimersThenRemovals()
+    {
+        var (host, world) = NewWorld();
+        var a = Record(world, "A");
+        var b = Record(world, "B");
+        host.Step();
+        HookLog.Take(world);
+
+        world.Timers.After(0.03, () =>
+        {
+            a.Note("timer");
+            b.SceneObject.Remove();
+            Assert.True(b.IsAlive); // still there until the end of the frame step
+        });
+        host.Step(1, TwoFixedSteps);
+
+        Assert.Equal(
+            ["A:fixed", "B:fixed", "A:fixed", "B:fixed", "A:frame", "B:frame", "A:timer", "B:hidden", "B:removed"],
+            HookLog.Take(world));
+        Assert.False(b.IsAlive);
+    }
+
+    [Fact]
+    public void ObjectMadeDuringFixedStepJoinsFromNextFrameStep()
+    {
+        var (host, world) = NewWorld();
+        var a = Record(world, "A");
+        host.Step();
+        HookLog.Take(world);
+        var made = false;
+        a.WhenFixedStep = r =>
+        {
+            if (made) return;
+            made = true;
+            Record(r.World, "C");
+        };
+
+        host.Step(1, TwoFixedSteps);
+        Assert.Equal(["A:fixed", "C:created", "C:shown", "A:fixed", "A:frame"], HookLog.Take(world));
+
+        host.Step(1, TwoFixedSteps);
+        Assert.Equal(["C:start", "A:fixed", "C:fixed", "A:fixed", "C:fixed", "A:frame", "C:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void ObjectMadeDuringFrameOrBeforeFirstFrameJoinsFromNextFrameStep()
+    {
+        var (host, world) = NewWorld();
+        var a = Record(world, "A");
+        a.WhenStarted = r => Record(r.World, "FromStart");
+        a.WhenFrame = r =>
+        {
+            if (r.World.Find("FromFrame") is null) Record(r.World, "FromFrame");
+        };
+        HookLog.Take(world);
+
+        host.Step();
+        Assert.Equal(
+            ["A:start", "FromStart:created", "FromStart:shown", "A:fixed", "A:frame", "FromFrame:created", "FromFrame:shown"],
+            HookLog.Take(world));
+
+        host.Step();
+        Assert.Equal(
+            ["FromStart:start", "FromFrame:start", "A:fixed", "FromStart:fixed", "FromFrame:fixed", "A:frame", "FromStart:frame", "FromFrame:frame"],
+            HookLog.Take(world));
+    }
+
+    [Fact]
+    public void InactiveObjectIsCreatedWhenFirstActivatedAndShownAgainOnEachReactivation()
+    {
+        var (host, world) = NewWorld(TemplateFile("Box", """
+            {
+              "components": [{"type": "Recorder"}],
+              "children": [{"name": "Sleeper", "active": false, "components": [{"type": "Recorder"}],
+                            "children": [{"name": "Dreamer", "components": [{"type": "Recorder"}]}]}]
+            }
+            """));
+        var box = world.Instantiate(world.Content.GetTemplate("Box")!);
+        var sleeper = box.FindChild("Sleeper")!;
+        Assert.Equal(["Box:created", "Box:shown"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(["Box:start", "Box:fixed", "Box:frame"], HookLog.Take(world));
+
+        sleeper.SetActive(true);
+        Assert.Equal(["Sleeper:created", "Dreamer:created", "Sleeper:shown", "Dreamer:shown"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(
+            ["Sleeper:start", "Dreamer:start", "Box:fixed", "Sleeper:fixed", "Dreamer:fixed", "Box:frame", "Sleeper:frame", "Dreamer:frame"],
+            HookLog.Take(world));
+
+        sleeper.SetActive(false);
+        Assert.Equal(["Sleeper:hidden", "Dreamer:hidden"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(["Box:fixed", "Box:frame"], HookLog.Take(world));
+
+        sleeper.SetActive(true);
+        Assert.Equal(["Sleeper:shown", "Dreamer:shown"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(["Box:fixed", "Sleeper:fixed", "Dreamer:fixed", "Box:frame", "Sleeper:frame", "Dreamer:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void ObjectDeactivatedBeforeItsFirstFrameStartsWhenActiveAgain()
+    {
+        var (host, world) = NewWorld();
+        var a = Record(world, "A");
+        a.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal(["A:created", "A:shown", "A:hidden"], HookLog.Take(world));
+
+        a.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(["A:shown", "A:start", "A:fixed", "A:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void ObjectMovedUnderInactiveParentIsHiddenAndShownWhenMovedBack()
+    {
+        var (host, world) = NewWorld();
+        var a = Record(world, "A");
+        var shelf = world.CreateObject("Shelf");
+        shelf.SetActive(false);
+        host.Step();
+        HookLog.Take(world);
+
+        a.SceneObject.SetParent(shelf);
+        host.Step();
+        Assert.Equal(["A:hidden"], HookLog.Take(world));
+
+        a.SceneObject.SetParent(null);
+        host.Step();
+        Assert.Equal(["A:shown", "A:fixed", "A:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void CopyPlacedUnderInactiveParentWaitsForItToBecomeActive()
+    {
+        var (host, world) = NewWorld(TemplateFile("Room", Room));
+        var shelf = world.CreateObject("Shelf");
+        shelf.SetActive(false);
+
+        var room = world.Instantiate(world.Content.GetTemplate("Room")!, shelf);
+        host.Step();
+        Assert.Empty(HookLog.Take(world));
+        Assert.Same(shelf, room.Parent);
+
+        shelf.SetActive(true);
+        Assert.Equal(10, HookLog.Take(world).Count); // five components: created, then shown
+        host.Step();
+        Assert.Equal("Room:start", HookLog.Take(world)[0]);
+    }
+
+    [Fact]
+    public void DisabledComponentIsCreatedButNotShownOrStartedUntilEnabled()
+    {
+        var (host, world) = NewWorld(TemplateFile("Lamp", """{"components": [{"type": "Recorder", "enabled": false}]}"""));
+        var lamp = world.Instantiate(world.Content.GetTemplate("Lamp")!);
+        var recorder = lamp.GetComponent<Recorder>()!;
+        Assert.False(recorder.Enabled);
+        Assert.Equal(["Lamp:created"], HookLog.Take(world));
+        host.Step();
+        Assert.Empty(HookLog.Take(world));
+
+        recorder.Enabled = true;
+        Assert.Equal(["Lamp:shown"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(["Lamp:start", "Lamp:fixed", "Lamp:frame"], HookLog.Take(world));
+
+        recorder.Enabled = false;
+        host.Step();
+        Assert.Equal(["Lamp:hidden"], HookLog.Take(world));
+
+        recorder.Enabled = true;
+        host.Step();
+        Assert.Equal(["Lamp:shown", "Lamp:fixed", "Lamp:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void ComponentAddedToLiveObjectIsCreatedAndShownAtOnce()
+    {
+        var (host, world) = NewWorld();
+        var o = world.CreateObject("A");
+        o.AddComponent<Recorder>();
+        Assert.Equal(["A:created", "A:shown"], HookLog.Take(world));
+        host.Step();
+        Assert.Equal(["A:start", "A:fixed", "A:frame"], HookLog.Take(world));
+    }
+
+    [Fact]
+    public void TemplateComponentsNeverHearAnyHook()
+    {
+        var (host, world) = NewWorld(TemplateFile("Room", Room));
+        var template = world.Content.GetTemplate("Room")!;
+        host.Step(3);
+        Assert.Empty(HookLog.Take(world));
+        Assert.True(template.IsTemplate);
+        Assert.Throws<InvalidOperationException>(() => template.World);
+    }
+
+    [Fact]
+    public void ThrowingHookIsReportedAndOtherComponentsStillRun()
+    {
+        var host = new HeadlessHost(rethrowHookExceptions: false);
+        var world = host.World;
+        var reported = new List<string>();
+        world.ExceptionReporter = (e, where) => reported.Add($"{where}: {e.Message}");
+        var a = Record(world, "A");
+        Record(world, "B");
+        a.WhenFrame = _ => throw new InvalidOperationException("boom");
+        HookLog.Take(world);
+        host.Step();
+
+        Assert.Equal(["A:start", "B:start", "A:fixed", "B:fixed", "A:frame", "B:frame"], HookLog.Take(world));
+        Assert.Equal(["frame of Recorder on A: boom"], reported);
+    }
+
+    [Fact]
+    public void HeadlessHostRethrowsFailingHook()
+    {
+        var (host, world) = NewWorld();
+        Record(world, "A").WhenFrame = _ => throw new InvalidOperationException("boom");
+        var e = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Equal("boom", e.Message);
+    }
+}
