@@ -81,8 +81,10 @@ public static class ResourceLoader
             "The resource registry has no content: call ResourceLoader.init(world) before looking anything up.");
         try
         {
-            registerPrefabs(content);
+            // Attachment templates are named before anything else is read, so that a template
+            // embedding a copy of one copies the name along.
             nameAttachmentPrefabs(content);
+            registerPrefabs(content);
             registerConfigAssets(content);
         }
         catch
@@ -179,11 +181,17 @@ public static class ResourceLoader
     }
 
     // Attachments of shared templates take the template's name, or, away from the root, the
-    // template's name, "*" and the name of the object they sit on.
+    // template's name, "*" and the name of the object they sit on. Each template is named as
+    // soon as it is read, in path order.
     private static void nameAttachmentPrefabs(ContentDatabase content)
     {
-        foreach (var template in content.LoadTemplatesUnder(EntityAttachmentPrefabsFolder))
+        foreach (var path in content.List(EntityAttachmentPrefabsFolder))
         {
+            if (content.LoadTemplateAt(path) is not { } template)
+            {
+                continue;
+            }
+
             var onRoot = template.GetComponents<EntityAttachment>().ToList();
             if (onRoot.Count > 0)
             {
