@@ -12,6 +12,8 @@ namespace Lantern.Game.Persistence;
 /// auto-property keeps its value in a private field and so is not visited (a base class
 /// declares a protected or public field for a value that must be saved). Fields of kinds the
 /// codec does not store (lists, maps, scene objects, other classes) are left out.
+/// The walk stops at the engine's own base classes (component, configuration asset): their
+/// bookkeeping is the engine's, not the object's data, and must never be written or restored.
 /// </summary>
 internal static class ArchivedFields
 {
@@ -28,7 +30,7 @@ internal static class ArchivedFields
         var keys = new Dictionary<string, Type>();
         var ownClass = true;
         for (var declaring = type;
-             declaring is not null && declaring != typeof(object) && declaring != typeof(ValueType);
+             declaring is not null && declaring != typeof(object) && declaring != typeof(ValueType) && !isEngineClass(declaring);
              declaring = declaring.BaseType, ownClass = false)
         {
             foreach (var field in declaring.GetFields(Declared).OrderBy(field => field.MetadataToken))
@@ -51,6 +53,9 @@ internal static class ArchivedFields
 
         return fields.AsReadOnly();
     }
+
+    private static bool isEngineClass(Type type) =>
+        type == typeof(Lantern.Engine.Scene.Component) || type == typeof(Lantern.Engine.Resources.ConfigAsset);
 
     // The key of a visited field, or null when the field is not visited.
     private static string? keyOf(FieldInfo field, bool ownClass)

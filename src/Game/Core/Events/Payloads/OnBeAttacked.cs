@@ -1,0 +1,16 @@
+namespace Lantern.Game.Core.Events.Payloads;
+
+/// <summary>
+/// An object was attacked: the partner of an <see cref="OnAttack"/>, made by it and sharing its
+/// delayed-effect queue, so the effects queued on either run when this one's dispatch ends.
+/// </summary>
+public sealed class OnBeAttacked : EventData
+{
+    internal OnBeAttacked(OnAttack associatedData)
+        : base(associatedData)
+    {
+        AssociatedData = associatedData;
+    }
+
+    public OnAttack AssociatedData { get; }
+}

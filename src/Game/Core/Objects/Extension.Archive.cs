@@ -1,0 +1,50 @@
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Core.Objects;
+
+/// <summary>
+/// The archive of a script object: its fields as the field codec records them (the fields its
+/// own class declares and the non-private ones it inherits, of which this class has only
+/// "isStarted"), then "gameObjectName" and, when set, "PrefabName". Subclasses add their keys.
+/// </summary>
+public abstract partial class Extension
+{
+    public const string GameObjectNameKey = "gameObjectName";
+    public const string PrefabNameKey = "PrefabName";
+
+    private bool isReloaded;
+
+    /// <summary>The object's state came from an archive.</summary>
+    public bool IsReloaded => isReloaded;
+
+    public virtual Archive getArchive()
+    {
+        var archive = FieldCodec.getBaseArchive(this);
+        archive.Add(GameObjectNameKey, SceneObject.Name);
+        if (!string.IsNullOrEmpty(prefabName))
+        {
+            archive.Add(PrefabNameKey, prefabName);
+        }
+
+        return archive;
+    }
+
+    /// <summary>
+    /// Marks the object as reloaded, restores the recorded fields and renames the scene object
+    /// from "gameObjectName". "PrefabName" is not restored: whoever re-creates the object reads it
+    /// first to choose the template.
+    /// </summary>
+    public virtual void initializeByArchive(Archive archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        isReloaded = true;
+        FieldCodec.initializeByBaseArchive(this, archive);
+        if (archive.get(GameObjectNameKey, typeof(string)) is string name)
+        {
+            SceneObject.Name = name;
+        }
+    }
+
+    /// <summary>The saved template name of an archive, or null when it has none.</summary>
+    public static string? prefabNameOf(Archive archive) => archive.get(PrefabNameKey, typeof(string)) as string;
+}

@@ -1,0 +1,9 @@
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Core.Objects;
+
+/// <summary>Gives the player a relic by template name (the relic panel does it).</summary>
+public interface IRelicReceiver
+{
+    Relic addRelic(string relicPrefabName);
+}

@@ -1,0 +1,239 @@
+using Lantern.Engine;
+using Lantern.Engine.Content;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Services;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Core.Resources;
+
+/// <summary>
+/// The registry of templates and configuration assets by name, filled once from the content of
+/// the running world (<see cref="init(World)"/>, which the battlefield controller calls when it
+/// is created). Every look-up fills it first. Template and asset names are unique across their
+/// folders; a second one of the same name is an error of the registration.
+/// <para>
+/// Filling it also lets archives restore configuration assets: an archived asset is read back
+/// into a run-time copy of the stored asset of its "prefabName".
+/// </para>
+/// </summary>
+public static class ResourceLoader
+{
+    public const string PrefabsFolder = "Prefabs";
+    public const string EntityAttachmentPrefabsFolder = "Prefabs/EntityAttachmentPrefabs";
+    public const string ConfigAssetsFolder = "ConfigAssets";
+    public const string WrongPrefabNameMessage = "PrefabName不对: ";
+
+    private static readonly Dictionary<string, SceneObject> prefabs = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, MyConfigAsset> configAssets = new(StringComparer.Ordinal);
+    private static World? world;
+
+    /// <summary>The template folder of each kind of entity (folders nest: door keepers are also non-player roles).</summary>
+    public static IReadOnlyDictionary<EntityTypes, string> EntityTypeFolders { get; } = new Dictionary<EntityTypes, string>
+    {
+        [EntityTypes.Potion] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\ObjectOnFloors\Props\Potions"),
+        [EntityTypes.Weapon] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\ObjectOnFloors\Props\TacticProps\Weapons"),
+        [EntityTypes.NormalProp] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\ObjectOnFloors\Props\TacticProps\Mormal"),
+        [EntityTypes.Armor] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\ObjectOnFloors\Props\TacticProps\Armors"),
+        [EntityTypes.NotPlayerRole] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\Roles\NotPlayerRoles"),
+        [EntityTypes.Player] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\Roles\Players"),
+        [EntityTypes.Scenery] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\ObjectOnFloors\Sceneries"),
+        [EntityTypes.Floor] = normalise(@"Prefabs\Entities\GridObjects\Floors"),
+        [EntityTypes.OneOff] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\OneOff"),
+        [EntityTypes.Doorkeeper] = normalise(@"Prefabs\Entities\GridObjects\NotFloors\Roles\NotPlayerRoles\DoorKeepers"),
+    }.AsReadOnly();
+
+    /// <summary>The registries have been filled.</summary>
+    public static bool isPrefabsDicInit { get; private set; }
+
+    /// <summary>The content the registries come from; null before the first <see cref="init(World)"/>.</summary>
+    public static ContentDatabase? Content => world?.Content;
+
+    /// <summary>Where the registry's warnings go: the log of the world it was filled for.</summary>
+    public static Log? Log => world?.Log;
+
+    /// <summary>
+    /// Fills the registries from the world's content, once. Called again for the same world it
+    /// does nothing; for a world with other content it fills them anew from that content.
+    /// </summary>
+    public static void init(World forWorld)
+    {
+        ArgumentNullException.ThrowIfNull(forWorld);
+        if (world is not null && !ReferenceEquals(world.Content, forWorld.Content))
+        {
+            reset();
+        }
+
+        world = forWorld;
+        init();
+    }
+
+    /// <summary>Fills the registries once; an error when no world has been given yet.</summary>
+    public static void init()
+    {
+        if (isPrefabsDicInit)
+        {
+            return;
+        }
+
+        var content = Content ?? throw new InvalidOperationException(
+            "The resource registry has no content: call ResourceLoader.init(world) before looking anything up.");
+        try
+        {
+            // Attachment templates are named before anything else is read, so that a template
+            // embedding a copy of one copies the name along.
+            nameAttachmentPrefabs(content);
+            registerPrefabs(content);
+            registerConfigAssets(content);
+        }
+        catch
+        {
+            prefabs.Clear();
+            configAssets.Clear();
+            throw;
+        }
+
+        FieldCodec.ConfigAssetResolver = runtimeCopyOf;
+        isPrefabsDicInit = true;
+    }
+
+    /// <summary>Forgets the registries and the world (tests, or content loaded anew).</summary>
+    public static void reset()
+    {
+        prefabs.Clear();
+        configAssets.Clear();
+        world = null;
+        isPrefabsDicInit = false;
+        if (FieldCodec.ConfigAssetResolver == runtimeCopyOf)
+        {
+            FieldCodec.ConfigAssetResolver = null;
+        }
+    }
+
+    /// <summary>The template registered under the name, or null (the name is logged as a warning).</summary>
+    public static SceneObject? getPrefab(string? prefabName)
+    {
+        init();
+        if (prefabName is not null && prefabs.TryGetValue(prefabName, out var template))
+        {
+            return template;
+        }
+
+        Log?.Warning(prefabName ?? "null");
+        return null;
+    }
+
+    /// <summary>The stored configuration asset registered under the name, or null. Never change it.</summary>
+    public static MyConfigAsset? getConfigAsset(string? name)
+    {
+        init();
+        return name is not null ? configAssets.GetValueOrDefault(name) : null;
+    }
+
+    /// <summary>The resource of that kind stored at the path: a sprite, an audio clip, a template or a configuration asset; null when none.</summary>
+    public static T? getResource<T>(string path) where T : class
+    {
+        init();
+        var content = Content!;
+        object? found = typeof(T) switch
+        {
+            var t when t == typeof(Sprite) => content.GetSprite(path),
+            var t when t == typeof(AudioClip) => content.GetAudioClip(path),
+            var t when t == typeof(SceneObject) => content.LoadTemplateAt(path),
+            var t when typeof(ConfigAsset).IsAssignableFrom(t) => assetAt(content, ContentDatabase.NormalizePath(path)),
+            _ => throw new ArgumentException($"{typeof(T).Name} is not a kind of resource"),
+        };
+        return found as T;
+    }
+
+    /// <summary>
+    /// Every template stored under the folder of the kind (and its subfolders) whose name contains
+    /// the tag followed by "_" (for <see cref="IndexTags.Chap2"/>, "Chap2_").
+    /// </summary>
+    public static List<SceneObject> getPrefabsByTypeAndName(EntityTypes typeName, IndexTags indexTag)
+    {
+        init();
+        var folder = EntityTypeFolders.TryGetValue(typeName, out var f)
+            ? f
+            : throw new ArgumentOutOfRangeException(nameof(typeName), typeName, "no template folder for this kind");
+        var tag = indexTag + "_";
+        return Content!.LoadTemplatesUnder(folder).Where(t => t.Name.Contains(tag, StringComparison.Ordinal)).ToList();
+    }
+
+    private static void registerPrefabs(ContentDatabase content)
+    {
+        foreach (var template in content.LoadTemplatesUnder(PrefabsFolder))
+        {
+            var name = template.Name;
+            if (prefabs.TryGetValue(name, out var first))
+            {
+                throw new ContentException(content.PathOf(template) ?? name, null,
+                    $"the template name \"{name}\" is already used by {content.PathOf(first)}; template names must be unique");
+            }
+
+            prefabs.Add(name, template);
+            if (!name.StartsWith('_') && template.GetComponent<Entity>() is { } entity && entity.PrefabName != name)
+            {
+                Log?.Warning(WrongPrefabNameMessage + entity.PrefabName + "__" + name);
+            }
+        }
+    }
+
+    // Attachments of shared templates take the template's name, or, away from the root, the
+    // template's name, "*" and the name of the object they sit on. Each template is named as
+    // soon as it is read, in path order.
+    private static void nameAttachmentPrefabs(ContentDatabase content)
+    {
+        foreach (var path in content.List(EntityAttachmentPrefabsFolder))
+        {
+            if (content.LoadTemplateAt(path) is not { } template)
+            {
+                continue;
+            }
+
+            var onRoot = template.GetComponents<EntityAttachment>().ToList();
+            if (onRoot.Count > 0)
+            {
+                onRoot.ForEach(a => a.setPrefabNameDirect(template.Name));
+                continue;
+            }
+
+            foreach (var o in template.SelfAndDescendants())
+            {
+                foreach (var attachment in o.GetComponents<EntityAttachment>())
+                {
+                    attachment.setPrefabNameDirect(template.Name + "*" + o.Name);
+                }
+            }
+        }
+    }
+
+    private static void registerConfigAssets(ContentDatabase content)
+    {
+        foreach (var stored in content.LoadAssetsUnder(ConfigAssetsFolder))
+        {
+            if (stored is not MyConfigAsset asset)
+            {
+                continue;
+            }
+
+            var name = asset.AssetName;
+            if (configAssets.TryGetValue(name, out var first))
+            {
+                throw new ContentException(asset.ResourcePath, null,
+                    $"the configuration asset name \"{name}\" is already used by {first.ResourcePath}; asset names must be unique");
+            }
+
+            asset.setPrefabName(name);
+            configAssets.Add(name, asset);
+        }
+    }
+
+    private static IConfigAsset? runtimeCopyOf(string name) => getConfigAsset(name)?.createRuntimeCopy<MyConfigAsset>();
+
+    private static string normalise(string folder) => ContentDatabase.NormalizePath(folder);
+
+    private static ConfigAsset? assetAt(ContentDatabase content, string path) =>
+        content.GetAsset(path[(path.LastIndexOf('/') + 1)..]) is { } asset && asset.ResourcePath == path ? asset : null;
+}

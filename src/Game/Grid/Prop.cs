@@ -1,0 +1,6 @@
+namespace Lantern.Game.Grid;
+
+/// <summary>An item that can be picked up, thrown and applied. A shell for now; the prop rules fill it.</summary>
+public abstract class Prop : ObjectOnFloor
+{
+}
