@@ -87,18 +87,23 @@ public sealed class World
     }
 
     /// <summary>Objects at the top of the tree: the current scene's, then those kept across scene changes.</summary>
-    public IReadOnlyList<SceneObject> Roots => [.. sceneRoots, .. keptRoots];
+    public IReadOnlyList<SceneObject> Roots => rootsSnapshot ??= [.. sceneRoots, .. keptRoots];
+
+    // a fresh array after every change, so a walk over it is never disturbed by what the walk does
+    private SceneObject[]? rootsSnapshot;
 
     internal IReadOnlyList<SceneObject> SceneRoots => sceneRoots;
 
     internal void AddRoot(SceneObject o)
     {
-        if (!sceneRoots.Contains(o) && !keptRoots.Contains(o)) sceneRoots.Add(o);
+        if (sceneRoots.Contains(o) || keptRoots.Contains(o)) return;
+        sceneRoots.Add(o);
+        rootsSnapshot = null;
     }
 
     internal void RemoveRoot(SceneObject o)
     {
-        if (!sceneRoots.Remove(o)) keptRoots.Remove(o);
+        if (sceneRoots.Remove(o) || keptRoots.Remove(o)) rootsSnapshot = null;
     }
 
     internal int IndexOfRoot(SceneObject o)
@@ -112,7 +117,9 @@ public sealed class World
     {
         var root = o.Root;
         if (root.IsTemplate) throw new InvalidOperationException("a template is not part of any scene");
-        if (sceneRoots.Remove(root)) keptRoots.Add(root);
+        if (!sceneRoots.Remove(root)) return;
+        keptRoots.Add(root);
+        rootsSnapshot = null;
     }
 
     public bool IsKeptAcrossScenes(SceneObject o) => keptRoots.Contains(o.Root);
