@@ -1,0 +1,20 @@
+namespace Lantern.Engine.Audio.Synthesis;
+
+/// <summary>
+/// How loud a voice is over its life, all times in seconds: it rises from silence to full over
+/// <see cref="Attack"/>, falls to <see cref="Sustain"/> (0..1) over <see cref="Decay"/>, holds
+/// there, and fades to silence over the last <see cref="Release"/> seconds of
+/// <see cref="Duration"/>. Attack + decay + release fit inside the duration.
+/// </summary>
+public readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release, double Duration)
+{
+    /// <summary>The level at <paramref name="time"/> seconds after the voice starts; 0 outside 0..Duration.</summary>
+    public double Level(double time)
+    {
+        if (time < 0 || time >= Duration) return 0;
+        if (time >= Duration - Release) return Release > 0 ? Sustain * (Duration - time) / Release : 0;
+        if (time < Attack) return time / Attack;
+        if (time < Attack + Decay) return 1 - (1 - Sustain) * (time - Attack) / Decay;
+        return Sustain;
+    }
+}

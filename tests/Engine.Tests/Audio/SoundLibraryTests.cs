@@ -1,0 +1,81 @@
+using Lantern.Engine.Audio;
+using Lantern.Engine.Content;
+using Lantern.Engine.Tests.Support;
+
+namespace Lantern.Engine.Tests.Audio;
+
+public class SoundLibraryTests
+{
+    private const string Beep = """{ "voices": [ { "wave": "square", "frequency": 440, "duration": 0.05 } ] }""";
+
+    private static TempContent TwoSounds() => new TempContent()
+        .With("Audios/Step.json", Beep)
+        .With("Audios/Roles/Slime/Hit.json", Beep.Replace("440", "220"))
+        .With("Audios/README.md", "about the sounds");
+
+    [Fact]
+    public void KeepsEachClipAfterItsFirstRender()
+    {
+        using var content = TwoSounds();
+        var library = new SoundLibrary(content.Root);
+        var first = library.Get("Audios/Step");
+        File.Delete(Path.Combine(content.Root, "Audios", "Step.json"));
+        Assert.NotNull(first);
+        Assert.Same(first, library.Get("Audios/Step"));
+        Assert.Equal(0.05, first.Length, 4);
+    }
+
+    [Theory]
+    [InlineData("Audios/Roles/Slime/Hit")]
+    [InlineData("Audios\\Roles\\Slime\\Hit")]
+    [InlineData("/Audios//Roles/Slime\\Hit/")]
+    public void AcceptsEitherSeparator(string path)
+    {
+        using var content = TwoSounds();
+        var library = new SoundLibrary(content.Root);
+        var clip = library.Get(path);
+        Assert.NotNull(clip);
+        Assert.Equal("Audios/Roles/Slime/Hit", clip.ResourcePath);
+        Assert.Same(library.Get("Audios/Roles/Slime/Hit"), clip);
+    }
+
+    [Theory]
+    [InlineData("Audios/step")]
+    [InlineData("Audios/Step.json")]
+    [InlineData("Audios/Roles")]
+    [InlineData("Audios/README")]
+    [InlineData("Step")]
+    public void GivesNothingForAPathThatIsNotASound(string path)
+    {
+        using var content = TwoSounds();
+        Assert.Null(new SoundLibrary(content.Root).Get(path));
+    }
+
+    [Theory]
+    [InlineData("Audios", "Audios/Roles/Slime/Hit Audios/Step")]
+    [InlineData("Audios/Roles", "Audios/Roles/Slime/Hit")]
+    [InlineData("Audios\\Roles\\Slime", "Audios/Roles/Slime/Hit")]
+    [InlineData("Audios/Ro", "")]
+    public void ListsTheSoundsUnderAFolder(string folder, string expected)
+    {
+        using var content = TwoSounds();
+        var library = new SoundLibrary(content.Root);
+        Assert.Equal(expected, string.Join(' ', library.List(folder)));
+        Assert.Equal(["Audios/Roles/Slime/Hit", "Audios/Step"], library.AllPaths);
+    }
+
+    [Fact]
+    public void ABrokenSoundNamesItsFileAndSpoilsOnlyItself()
+    {
+        using var content = TwoSounds();
+        content.With("Audios/Roles/Bad.json", Beep.Replace("square", "saw"));
+        var library = new SoundLibrary(content.Root);
+
+        Assert.NotNull(library.Get("Audios/Step"));
+        var error = Assert.Throws<ContentException>(() => library.Get("Audios/Roles/Bad"));
+        Assert.Equal("Audios/Roles/Bad.json", error.File);
+        Assert.Equal("voices[0].wave", error.Location);
+        Assert.StartsWith("Audios/Roles/Bad.json: voices[0].wave: ", error.Message);
+        Assert.Throws<ContentException>(() => library.LoadAll());
+    }
+}

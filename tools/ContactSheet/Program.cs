@@ -1,0 +1,93 @@
+using Lantern.Engine.Content;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Resources.PixelMaps;
+using Lantern.Tools.ContactSheet;
+
+// Renders every sprite of the content folder, eight times enlarged and labelled, into one PNG
+// so that the art can be looked at side by side, and below them a small made-up room built from
+// the tiles and figures. Later frames appear as "Name#1".
+//   dotnet run --project tools/ContactSheet -- <output.png> [content folder]
+
+if (args.Length is < 1 or > 2)
+{
+    Console.Error.WriteLine("usage: ContactSheet <output.png> [content folder]");
+    return 2;
+}
+
+var contentRoot = args.Length == 2 ? args[1] : FindContentRoot();
+if (contentRoot is null || !Directory.Exists(contentRoot))
+{
+    Console.Error.WriteLine("cannot find the content folder; pass it as the second argument");
+    return 2;
+}
+
+const int Scale = 8;
+const int Pad = 12;
+const int LabelScale = 2;
+const int Columns = 6;
+
+var library = new SpriteLibrary(contentRoot);
+var sprites = new List<Sprite>();
+try
+{
+    foreach (var path in library.AllPaths) sprites.AddRange(library.GetFrames(path)!);
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+if (sprites.Count == 0)
+{
+    Console.Error.WriteLine($"no sprites under {Path.Combine(contentRoot, SpriteLibrary.Folder)}");
+    return 1;
+}
+
+var cellWidth = PixelMap.Size * Scale + Pad;
+var cellHeight = PixelMap.Size * Scale + Pad + PixelFont.GlyphHeight * LabelScale + Pad;
+var columns = Math.Min(Columns, sprites.Count);
+var rows = (sprites.Count + columns - 1) / columns;
+const int RoomScale = 4;
+var sheetHeight = rows * cellHeight + Pad;
+var canvas = new Canvas(Math.Max(columns * cellWidth, RoomPreview.Width(RoomScale)) + Pad, sheetHeight + RoomPreview.Height(RoomScale) + Pad);
+canvas.Fill(0, 0, canvas.Width, canvas.Height, 0x202024);
+
+for (var index = 0; index < sprites.Count; index++)
+{
+    var sprite = sprites[index];
+    var left = Pad + index % columns * cellWidth;
+    var top = Pad + index / columns * cellHeight;
+
+    // A checkerboard of one cell per sprite pixel shows transparency and half-transparency.
+    for (var y = 0; y < sprite.Height; y++)
+    for (var x = 0; x < sprite.Width; x++)
+        canvas.Fill(left + x * Scale, top + y * Scale, Scale, Scale, (x + y) % 2 == 0 ? 0x8C8C94u : 0x74747Cu);
+
+    RoomPreview.Blit(canvas, sprite, left, top, Scale);
+
+    var label = sprite.ResourcePath.StartsWith(SpriteLibrary.Folder + "/", StringComparison.Ordinal)
+        ? sprite.ResourcePath[(SpriteLibrary.Folder.Length + 1)..]
+        : sprite.ResourcePath;
+    PixelFont.Draw(canvas, label, left, top + sprite.Height * Scale + Pad / 2, LabelScale, 0xE8, 0xE4, 0xD8);
+}
+
+RoomPreview.Draw(canvas, library, Pad, sheetHeight, RoomScale);
+
+var output = Path.GetFullPath(args[0]);
+Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+PngWriter.Write(output, canvas);
+Console.WriteLine($"{sprites.Count} sprites -> {output}");
+return 0;
+
+// The content folder beside Lantern.slnx, found by walking up from here and from the program.
+static string? FindContentRoot()
+{
+    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return Path.Combine(dir.FullName, "content");
+        }
+    }
+    return null;
+}
