@@ -23,6 +23,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Func<World> makeWorld;
     private readonly GraphicsDeviceManager graphics;
     private readonly IdleGate idle = new();
+    private readonly FramePacer pacer = new(FrameLength);
     private readonly DrawList picture = new();
     private readonly HashSet<Key> keysDown = [];
     private readonly int? framesToRun;
@@ -38,6 +39,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private int framesDrawn;
 
+    /// <summary>One frame at sixty frames a second.</summary>
+    public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
+
     public DesktopGame(LaunchOptions options, Func<World> makeWorld)
     {
         this.options = options;
@@ -50,8 +54,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The frame rate is kept by the pacer, which sleeps; the library's own fixed step spins
+        // the processor for the last milliseconds of every frame.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "提灯";
@@ -99,8 +104,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         scenePicture.Build(world, view, picture);
         // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
-        if (framesToRun is null && !idle.ShouldDraw(picture.Signature, gameTime.ElapsedGameTime)) SuppressDraw();
         base.Update(gameTime);
+        if (framesToRun is null && !idle.ShouldDraw(picture.Signature, gameTime.ElapsedGameTime))
+        {
+            SuppressDraw();
+            pacer.WaitForNextFrame();
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -120,6 +129,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         FirstFrameAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        pacer.WaitForNextFrame();
     }
 
     private Letterbox CurrentView()
