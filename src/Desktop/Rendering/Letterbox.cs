@@ -21,8 +21,11 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, flo
 
     public float Aspect => Width / (float)Height;
 
-    /// <summary>A window pixel as a canvas point (outside the canvas for points on the bars).</summary>
-    public Vector2 WindowToCanvas(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
+    /// <summary>Window pixels per canvas pixel along each axis (the view's whole-pixel size over the canvas's).</summary>
+    public Vector2 AxisScale => new(Width / CanvasSize.X, Height / CanvasSize.Y);
 
-    public Vector2 CanvasToWindow(Vector2 canvas) => new(X + canvas.X * Scale, Y + canvas.Y * Scale);
+    /// <summary>A window pixel as a canvas point (outside the canvas for points on the bars).</summary>
+    public Vector2 WindowToCanvas(Vector2 window) => (window - new Vector2(X, Y)) / AxisScale;
+
+    public Vector2 CanvasToWindow(Vector2 canvas) => new Vector2(X, Y) + canvas * AxisScale;
 }

@@ -13,6 +13,9 @@ public static class TextWrapper
     private const string Closing = "，。、！？；：）》」』】〕”’…—,.!?;:)]}%";
     private const string Opening = "（《「『【〔“‘([{";
 
+    /// <summary>From the CJK radicals on, characters are wide and may break on either side.</summary>
+    private const int FirstWideCharacter = 0x2E80;
+
     public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -113,6 +116,6 @@ public static class TextWrapper
 
     private static CharKind KindOf(char ch) =>
         ch == ' ' ? CharKind.Space
-        : ch >= '\u2E80' || char.IsSurrogate(ch) ? CharKind.Wide
+        : ch >= FirstWideCharacter || char.IsSurrogate(ch) ? CharKind.Wide
         : CharKind.Word;
 }
