@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MouseState lastMouse;
     private bool resizing;
     private int framesDrawn;
+    private int signature;
 
     /// <summary>One frame at sixty frames a second.</summary>
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -103,9 +104,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         scenePicture.Build(world, view, picture);
-        // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
+        signature = picture.Signature;
         base.Update(gameTime);
-        if (framesToRun is null && !idle.ShouldDraw(picture.Signature, gameTime.ElapsedGameTime))
+        // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
+        if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
         {
             SuppressDraw();
             pacer.WaitForNextFrame();
@@ -115,7 +117,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         renderer.Render(picture);
-        idle.Shown(picture.Signature);
+        idle.Shown(signature);
         framesDrawn++;
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
@@ -123,6 +125,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        // No drawing this time (a lost device): still hold the frame rate.
+        if (base.BeginDraw()) return true;
+        pacer.WaitForNextFrame();
+        return false;
     }
 
     protected override void EndDraw()
