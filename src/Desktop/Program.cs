@@ -1,10 +1,55 @@
+using Lantern.Desktop.Hosting;
+using Lantern.Desktop.Options;
+using Lantern.Engine.Services;
+
 namespace Lantern.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code for a command line that cannot be understood.</summary>
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("提灯 Lantern: the game window is on its way; run the tests with `dotnet test`.");
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptionsParser.Parse(args);
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine($"Lantern: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            return UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return 0;
+        }
+
+        var log = new Log();
+        try
+        {
+            using var game = new DesktopGame(options, () => WorldSetup.Create(options, log));
+            game.Run();
+            if (options.ReportStartup) ReportStartup(game);
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Exception(e);
+            Console.Error.WriteLine($"Lantern cannot start: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static void ReportStartup(DesktopGame game)
+    {
+        var first = game.FirstFrameAt is { } t ? $"{t.TotalMilliseconds:F0}" : "none";
+        var peak = PeakMemory.Read() is { } bytes ? $"{bytes / (1024.0 * 1024.0):F1}" : "unknown";
+        Console.WriteLine($"first-frame-ms: {first}");
+        Console.WriteLine($"peak-memory-mib: {peak}");
     }
 }

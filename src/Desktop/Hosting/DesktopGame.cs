@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using Lantern.Desktop.Audio;
+using Lantern.Desktop.Input;
+using Lantern.Desktop.Options;
+using Lantern.Desktop.Rendering;
+using Lantern.Engine;
+using Lantern.Engine.Input;
+using Lantern.Engine.Ui;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Lantern.Desktop.Hosting;
+
+/// <summary>
+/// The window: steps the world every frame (so its timers always run), feeds it the keyboard and
+/// the mouse, plays its sounds, and draws its picture letterboxed into the window, skipping the
+/// drawing while the picture stays the same.
+/// </summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private readonly LaunchOptions options;
+    private readonly Func<World> makeWorld;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly IdleGate idle = new();
+    private readonly FramePacer pacer = new(FrameLength);
+    private readonly DrawList picture = new();
+    private readonly HashSet<Key> keysDown = [];
+    private readonly int? framesToRun;
+
+    private World world = null!;
+    private TextureCache textures = null!;
+    private LightTextures lights = null!;
+    private GameFont font = null!;
+    private DrawListRenderer renderer = null!;
+    private ScenePicture scenePicture = null!;
+    private SoundPlayer sound = null!;
+    private MouseState lastMouse;
+    private bool resizing;
+    private int framesDrawn;
+    private int signature;
+
+    /// <summary>One frame at sixty frames a second.</summary>
+    public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    public DesktopGame(LaunchOptions options, Func<World> makeWorld)
+    {
+        this.options = options;
+        this.makeWorld = makeWorld;
+        framesToRun = options.FramesToRun;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        // The frame rate is kept by the pacer, which sleeps; the library's own fixed step spins
+        // the processor for the last milliseconds of every frame.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "提灯";
+    }
+
+    /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>When the first frame reached the screen, from the process's start (for --report-startup).</summary>
+    public TimeSpan? FirstFrameAt { get; private set; }
+
+    protected override void Initialize()
+    {
+        world = makeWorld();
+        Window.KeyDown += (_, e) => OnKey(e.Key, down: true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, down: false);
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        Activated += (_, _) => idle.Force();
+        Deactivated += (_, _) => ReleaseKeys();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        textures = new TextureCache(GraphicsDevice);
+        lights = new LightTextures(GraphicsDevice);
+        font = new GameFont(world.Paths!.DataPath);
+        renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
+        scenePicture = new ScenePicture(font);
+        sound = SoundPlayer.Open(world.Log);
+        lastMouse = Mouse.GetState();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var view = CurrentView();
+        ReadMouse(view);
+        world.StepFrame(gameTime.ElapsedGameTime);
+        sound.Update(world.Audio);
+        if (world.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        scenePicture.Build(world, view, picture);
+        signature = picture.Signature;
+        base.Update(gameTime);
+        // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
+        if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
+        {
+            SuppressDraw();
+            pacer.WaitForNextFrame();
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer.Render(picture);
+        idle.Shown(signature);
+        framesDrawn++;
+        if (framesToRun is { } frames && framesDrawn >= frames)
+        {
+            if (options.ScreenshotFile is { } file) SaveScreenshot(file);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override bool BeginDraw()
+    {
+        // No drawing this time (a lost device): still hold the frame rate.
+        if (base.BeginDraw()) return true;
+        pacer.WaitForNextFrame();
+        return false;
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FirstFrameAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        pacer.WaitForNextFrame();
+    }
+
+    private Letterbox CurrentView()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize);
+    }
+
+    private void OnKey(Keys key, bool down)
+    {
+        if (!KeyMap.TryMap(key, out var mapped)) return;
+        if (down)
+        {
+            // Held keys repeat their key-down; the world hears the first only.
+            if (!keysDown.Add(mapped)) return;
+            world.Input.ReportKeyDown(mapped);
+        }
+        else if (keysDown.Remove(mapped))
+        {
+            world.Input.ReportKeyUp(mapped);
+        }
+    }
+
+    /// <summary>Keys held when the window loses the keyboard never see their release: let them go now.</summary>
+    private void ReleaseKeys()
+    {
+        foreach (var key in keysDown) world.Input.ReportKeyUp(key);
+        keysDown.Clear();
+    }
+
+    private void ReadMouse(Letterbox view)
+    {
+        var mouse = Mouse.GetState();
+        var at = view.WindowToCanvas(new System.Numerics.Vector2(mouse.X, mouse.Y));
+        if (mouse.Position != lastMouse.Position) world.Input.ReportPointerMove(at);
+        Button(mouse.LeftButton, lastMouse.LeftButton, PointerButton.Left, at);
+        Button(mouse.RightButton, lastMouse.RightButton, PointerButton.Right, at);
+        Button(mouse.MiddleButton, lastMouse.MiddleButton, PointerButton.Middle, at);
+        lastMouse = mouse;
+    }
+
+    private void Button(ButtonState now, ButtonState before, PointerButton button, System.Numerics.Vector2 at)
+    {
+        if (now == before) return;
+        if (now == ButtonState.Pressed) world.Input.ReportPointerDown(at, button);
+        else world.Input.ReportPointerUp(at, button);
+    }
+
+    private void OnResize()
+    {
+        if (resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+        idle.Force();
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var (w, h) = (pp.BackBufferWidth, pp.BackBufferHeight);
+        var pixels = new Microsoft.Xna.Framework.Color[w * h];
+        GraphicsDevice.GetBackBufferData(pixels);
+        for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var texture = new Texture2D(GraphicsDevice, w, h);
+            texture.SetData(pixels);
+            using var stream = File.Create(file);
+            texture.SaveAsPng(stream, w, h);
+            world.Log.Info($"Saved a {w}x{h} screenshot to {Path.GetFullPath(file)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Cannot save the screenshot '{file}': {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        sound?.Dispose();
+        font?.Dispose();
+        lights?.Dispose();
+        textures?.Dispose();
+        base.UnloadContent();
+    }
+}

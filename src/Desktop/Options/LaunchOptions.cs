@@ -1,0 +1,41 @@
+namespace Lantern.Desktop.Options;
+
+/// <summary>
+/// What the program was started with. The window reads its size and the screenshot settings; the
+/// seed and the test-build flag are kept here for the game to read when a run starts.
+/// </summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>The user's data folder chosen with <c>--data-dir</c>; null for the platform's default.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The run's seed from <c>--seed</c>; null to seed from the clock.</summary>
+    public long? Seed { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>Where to save the picture of the last frame (PNG) before quitting; null for a normal run.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames to run before quitting (and taking the screenshot); null to run until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary><c>--test-build</c>: the non-formal build with its diagnostics.</summary>
+    public bool TestBuild { get; init; }
+
+    /// <summary><c>--report-startup</c>: prints the time to the first frame and the peak memory (for the benchmarks).</summary>
+    public bool ReportStartup { get; init; }
+
+    /// <summary><c>--help</c>: print the usage and quit.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The frames to run when a screenshot is asked for without <c>--frames</c>.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>Frames to run before quitting, taking the screenshot default into account; null to run until closed.</summary>
+    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : DefaultScreenshotFrames);
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Lantern.Desktop.Options;
+
+/// <summary>
+/// Reads the command line: <c>--name value</c> or <c>--name=value</c>, each option at most once.
+/// Anything it does not understand raises <see cref="LaunchOptionsException"/> naming the option.
+/// </summary>
+public static class LaunchOptionsParser
+{
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    public const string Usage = """
+        Usage: Lantern [options]
+
+          --data-dir DIR       keep preferences, saves and logs in DIR instead of the usual user data folder
+          --seed N             fix the run's seed (a whole number) so that a run can be replayed
+          --window WxH         open the window at W by H pixels (default 540x960)
+          --screenshot FILE    save the last frame as a PNG picture in FILE, then quit
+          --frames N           run N frames, then quit (30 with --screenshot unless given)
+          --test-build         the test build, with its diagnostics
+          --report-startup     print the time to the first frame and the peak memory (for benchmarks)
+          --help               show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (arg is "-h" or "-?") { options = options with { ShowHelp = true }; continue; }
+                throw new LaunchOptionsException($"unexpected argument \"{arg}\" (options start with --)");
+            }
+
+            var name = arg;
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (equals >= 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (!seen.Add(name)) throw new LaunchOptionsException($"{name} is given more than once");
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new LaunchOptionsException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new LaunchOptionsException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = NonEmpty(name, Value()) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = ParseSeed(Value()) };
+                    break;
+                case "--window":
+                    var (w, h) = ParseWindowSize(Value());
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotFile = NonEmpty(name, Value()) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = ParseFrames(Value()) };
+                    break;
+                case "--test-build":
+                    NoValue();
+                    options = options with { TestBuild = true };
+                    break;
+                case "--report-startup":
+                    NoValue();
+                    options = options with { ReportStartup = true };
+                    break;
+                case "--help":
+                    NoValue();
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    throw new LaunchOptionsException($"unknown option {name}");
+            }
+        }
+        return options;
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new LaunchOptionsException($"{name} needs a value") : value;
+
+    private static long ParseSeed(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new LaunchOptionsException($"--seed wants a whole number, not \"{text}\"");
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new LaunchOptionsException($"--frames wants a whole number above 0, not \"{text}\"");
+
+    private static (int Width, int Height) ParseWindowSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide) return (w, h);
+            throw new LaunchOptionsException($"--window {text}: each side must be from {MinWindowSide} to {MaxWindowSide} pixels");
+        }
+        throw new LaunchOptionsException($"--window wants WIDTHxHEIGHT in pixels, such as 540x960, not \"{text}\"");
+    }
+}

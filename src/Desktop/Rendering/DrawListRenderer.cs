@@ -1,0 +1,143 @@
+using Color = Lantern.Engine.Presentation.Color;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Lantern.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's draw list with one sprite batch: pixel art with point sampling at whole-pixel
+/// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
+/// bars around the view stay black.
+/// </summary>
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, GameFont font)
+{
+    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly XnaColor OutlineColour = new(20, 16, 26);
+
+    private readonly SpriteBatch batch = new(device);
+    private bool additive;
+    private bool begun;
+
+    public void Render(DrawList list)
+    {
+        var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.ScissorRectangle = full;
+        device.Clear(XnaColor.Black);
+        var view = list.View;
+        additive = false;
+        Begin();
+        batch.Draw(textures.White, new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background with { A = 1f }));
+        foreach (var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(c);
+                    break;
+                case DrawKind.RotatedSprite:
+                    Use(additive: false);
+                    var texture = textures.Get(c.Sprite!);
+                    batch.Draw(texture, ToXna(c.Position), null, Premultiplied(c.Color), c.Rotation,
+                        new XnaVector2(texture.Width / 2f, texture.Height / 2f),
+                        new XnaVector2(c.Size.X / texture.Width, c.Size.Y / texture.Height), Effects(c), 0f);
+                    break;
+                case DrawKind.Line:
+                    Use(additive: false);
+                    var delta = c.Size - c.Position;
+                    batch.Draw(textures.White, ToXna(c.Position), null, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
+                        new XnaVector2(0f, 0.5f), new XnaVector2(delta.Length(), c.Thickness), SpriteEffects.None, 0f);
+                    break;
+                case DrawKind.Light:
+                    Use(additive: true);
+                    var half = c.Size / 2f;
+                    batch.Draw(lights.Get(c.Softness), ToRectangle(c.Position - half, c.Size), Straight(c.Color));
+                    break;
+                case DrawKind.Text:
+                    Use(additive: false);
+                    DrawText(c);
+                    break;
+                case DrawKind.Clip:
+                    End();
+                    device.ScissorRectangle = c.Size.X <= 0 || c.Size.Y <= 0 ? full : Rectangle.Intersect(full, ToRectangle(c.Position, c.Size));
+                    Begin();
+                    break;
+            }
+        }
+        End();
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        if (c.Color.A <= 0f) return;
+        Use(additive: false);
+        var rect = ToRectangle(c.Position, c.Size);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var texture = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
+        batch.Draw(texture, rect, null, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var spriteFont = font.At(c.FontPixels);
+        var at = new XnaVector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
+        if (c.Outline)
+        {
+            var t = c.Thickness;
+            var outline = OutlineColour * (0.9f * c.Color.A);
+            for (var dy = -1; dy <= 1; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+                if (dx != 0 || dy != 0) spriteFont.DrawText(batch, c.Text, at + new XnaVector2(dx * t, dy * t), outline);
+        }
+        spriteFont.DrawText(batch, c.Text, at, Premultiplied(c.Color));
+    }
+
+    private void Use(bool additive)
+    {
+        if (this.additive == additive) return;
+        End();
+        this.additive = additive;
+        Begin();
+    }
+
+    private void Begin()
+    {
+        if (begun) return;
+        batch.Begin(SpriteSortMode.Deferred, additive ? BlendState.Additive : BlendState.AlphaBlend,
+            additive ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
+        begun = true;
+    }
+
+    private void End()
+    {
+        if (!begun) return;
+        batch.End();
+        begun = false;
+    }
+
+    /// <summary>Edges rounded one by one, so that neighbouring tiles meet without gaps or overlaps.</summary>
+    private static Rectangle ToRectangle(System.Numerics.Vector2 at, System.Numerics.Vector2 size)
+    {
+        var left = (int)MathF.Round(at.X);
+        var top = (int)MathF.Round(at.Y);
+        var right = (int)MathF.Round(at.X + size.X);
+        var bottom = (int)MathF.Round(at.Y + size.Y);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
+    private static XnaVector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
+
+    private static SpriteEffects Effects(in DrawCommand c) =>
+        (c.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (c.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+
+    /// <summary>A colour as the alpha blend wants it: each channel multiplied by alpha.</summary>
+    private static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private static XnaColor Straight(Color c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+}

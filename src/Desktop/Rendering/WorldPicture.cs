@@ -1,0 +1,115 @@
+using System.Numerics;
+using Lantern.Engine;
+using Lantern.Engine.Presentation;
+using Lantern.Engine.Ui;
+
+namespace Lantern.Desktop.Rendering;
+
+/// <summary>
+/// The world as the main camera sees it. One world unit (one cell) is as many canvas pixels as
+/// make the camera's half height fill half the view; a sprite is drawn at its pixels-per-unit size
+/// centred on its object, y pointing up.
+/// </summary>
+internal sealed class WorldPicture
+{
+    private readonly List<SpriteDrawer> sprites = [];
+    private readonly List<LineDrawer> lines = [];
+    private readonly List<LightEffect> lights = [];
+    private readonly List<Canvas> canvases = [];
+    private readonly List<(int Layer, int Order, float Depth, int Index, SpriteDrawer Drawer)> sortedSprites = [];
+    private readonly List<(int Layer, int Order, int Index, LineDrawer Line)> sortedLines = [];
+
+    public Camera? Camera { get; private set; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Finds, in one walk over the active tree, everything that draws.</summary>
+    public void Collect(World world)
+    {
+        sprites.Clear();
+        lines.Clear();
+        lights.Clear();
+        canvases.Clear();
+        Camera = null;
+        Camera? anyCamera = null;
+        foreach (var o in ScenePicture.ActiveObjects(world.Roots))
+        {
+            foreach (var c in o.Components)
+            {
+                if (!ScenePicture.IsShown(c)) continue;
+                switch (c)
+                {
+                    case SpriteDrawer s: sprites.Add(s); break;
+                    case LineDrawer l: lines.Add(l); break;
+                    case LightEffect e: lights.Add(e); break;
+                    case Canvas k: canvases.Add(k); break;
+                    case Camera cam:
+                        if (cam.isMain) Camera ??= cam;
+                        anyCamera ??= cam;
+                        break;
+                }
+            }
+        }
+        Camera ??= anyCamera;
+    }
+
+    public void Draw(World world, Camera camera, Letterbox view, DrawList list)
+    {
+        var unit = view.Height / (2f * MathF.Max(camera.orthographicHalfHeight, 0.001f));
+        var centre = camera.ViewCenter;
+        var middle = new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
+        Vector2 ToWindow(Vector2 p) => new(middle.X + (p.X - centre.X) * unit, middle.Y - (p.Y - centre.Y) * unit);
+        var halfView = new Vector2(view.Width, view.Height) / 2f;
+
+        sortedSprites.Clear();
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.sprite is null) continue;
+            sortedSprites.Add((world.SortingLayers.IndexOf(s.sortingLayer), s.sortingOrder, s.SceneObject.Depth, i, s));
+        }
+        // Back to front: layer, order in layer, then larger depth further back; ties keep tree order.
+        sortedSprites.Sort((a, b) =>
+            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+            : a.Index.CompareTo(b.Index));
+
+        foreach (var (_, _, _, _, s) in sortedSprites)
+        {
+            var sprite = s.sprite!;
+            var size = new Vector2(sprite.Width * s.scale.X, sprite.Height * s.scale.Y) / sprite.PixelsPerUnit * unit;
+            var flipX = s.flipX ^ size.X < 0;
+            var flipY = s.flipY ^ size.Y < 0;
+            size = Vector2.Abs(size);
+            var at = ToWindow(s.SceneObject.Position);
+            // Leave out what lies wholly outside the view.
+            var reach = size.Length() / 2f;
+            if (MathF.Abs(at.X - middle.X) > halfView.X + reach || MathF.Abs(at.Y - middle.Y) > halfView.Y + reach) continue;
+            var rotation = s.SceneObject.Rotation;
+            if (rotation % 360f == 0f)
+                list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, s.color, sprite, FlipX: flipX, FlipY: flipY));
+            else
+                list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, s.color, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
+        }
+
+        sortedLines.Clear();
+        for (var i = 0; i < lines.Count; i++)
+            sortedLines.Add((world.SortingLayers.IndexOf(lines[i].sortingLayer), lines[i].sortingOrder, i, lines[i]));
+        sortedLines.Sort((a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, _, line) in sortedLines)
+        {
+            var (from, to) = line.WorldPoints;
+            list.Add(new DrawCommand(DrawKind.Line, ToWindow(from), ToWindow(to), line.color, Thickness: MathF.Max(1f, line.width * unit)));
+        }
+
+        foreach (var light in lights)
+        {
+            if (light.radius <= 0f || light.intensity <= 0f) continue;
+            var diameter = 2f * light.radius * unit;
+            var softness = Math.Clamp(light.innerRadius / light.radius, 0f, 1f);
+            var colour = light.color with { A = light.color.A * light.intensity };
+            list.Add(new DrawCommand(DrawKind.Light, ToWindow(light.SceneObject.Position), new(diameter, diameter), colour, Softness: softness));
+        }
+    }
+}

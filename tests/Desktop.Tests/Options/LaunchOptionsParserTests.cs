@@ -1,0 +1,84 @@
+using Lantern.Desktop.Options;
+
+namespace Lantern.Desktop.Tests.Options;
+
+public sealed class LaunchOptionsParserTests
+{
+    [Fact]
+    public void NoOptionsGiveAPlainRunInThePortraitWindow()
+    {
+        var o = LaunchOptionsParser.Parse([]);
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.FramesToRun);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = LaunchOptionsParser.Parse(["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1080x1920", "--screenshot", "s.png",
+            "--frames", "7", "--test-build", "--report-startup"]);
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal(-42L, o.Seed);
+        Assert.Equal((1080, 1920), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("s.png", o.ScreenshotFile);
+        Assert.Equal(7, o.FramesToRun);
+        Assert.True(o.TestBuild);
+        Assert.True(o.ReportStartup);
+    }
+
+    [Theory]
+    [InlineData("--seed=123", 123L)]
+    [InlineData("--seed=9223372036854775807", long.MaxValue)]
+    public void AValueMayFollowAnEqualsSign(string arg, long seed) =>
+        Assert.Equal(seed, LaunchOptionsParser.Parse([arg]).Seed);
+
+    [Theory]
+    [InlineData("800x600", 800, 600)]
+    [InlineData("64X64", 64, 64)]
+    [InlineData("16384x100", 16384, 100)]
+    public void WindowSizesAreWidthByHeight(string text, int w, int h)
+    {
+        var o = LaunchOptionsParser.Parse(["--window", text]);
+        Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void AScreenshotWithoutAFrameCountRunsThirtyFrames() =>
+        Assert.Equal(LaunchOptions.DefaultScreenshotFrames, LaunchOptionsParser.Parse(["--screenshot", "a.png"]).FramesToRun);
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAsked(string arg) => Assert.True(LaunchOptionsParser.Parse([arg]).ShowHelp);
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option --fullscreen")]
+    [InlineData(new[] { "play" }, "unexpected argument \"play\"")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "--test-build" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed wants a whole number, not \"abc\"")]
+    [InlineData(new[] { "--seed", "99999999999999999999" }, "--seed wants a whole number")]
+    [InlineData(new[] { "--window", "800" }, "--window wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "x600" }, "--window wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "10x600" }, "each side must be from 64 to 16384 pixels")]
+    [InlineData(new[] { "--frames", "0" }, "--frames wants a whole number above 0, not \"0\"")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames wants a whole number above 0")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--test-build=yes" }, "--test-build takes no value")]
+    [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
+    public void BadCommandLinesAreNamed(string[] args, string message)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--report-startup", "--help" })
+            Assert.Contains(option, LaunchOptionsParser.Usage);
+    }
+}

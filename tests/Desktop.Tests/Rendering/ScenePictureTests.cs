@@ -1,0 +1,303 @@
+using System.Numerics;
+using Lantern.Desktop.Rendering;
+using Lantern.Desktop.Tests.Support;
+using Lantern.Engine;
+using Lantern.Engine.Presentation;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Ui;
+
+namespace Lantern.Desktop.Tests.Rendering;
+
+public sealed class ScenePictureTests
+{
+    private static readonly Vector2 Portrait = Canvas.DefaultReferenceSize;
+    private readonly World world = new();
+    private readonly Camera camera;
+
+    public ScenePictureTests()
+    {
+        var o = world.CreateObject("Camera");
+        camera = o.AddComponent<Camera>();
+        camera.orthographicHalfHeight = 10f;
+    }
+
+    private static Sprite MakeSprite(string name, int size = 16) => new($"Sprites/{name}", size, size, new byte[size * size * 4]);
+
+    private SpriteDrawer AddSprite(string name, Vector2 at, string layer = "Default", int order = 0, float depth = 0f, SceneObject? parent = null)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Position = at;
+        o.LocalDepth = depth;
+        var d = o.AddComponent<SpriteDrawer>();
+        d.sprite = MakeSprite(name);
+        d.sortingLayer = layer;
+        d.sortingOrder = order;
+        return d;
+    }
+
+    private DrawList Build(int w = 540, int h = 960)
+    {
+        var list = new DrawList();
+        new ScenePicture(new FakeMeasurer()).Build(world, Letterbox.Fit(w, h, Portrait), list);
+        return list;
+    }
+
+    private static List<DrawCommand> Drawn(DrawList list) => list.Commands.Where(c => c.Kind != DrawKind.Clip).ToList();
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 48f)]
+    [InlineData(1080, 1920, 0f, 0f, 96f)]
+    [InlineData(800, 600, 231f, 0f, 30f)]
+    public void ACellIsTheCameraHeightOverTwentyAndTheCameraCentreIsTheViewCentre(int w, int h, float x0, float y0, float cell)
+    {
+        AddSprite("Centre", Vector2.Zero);
+        AddSprite("RightAndUp", new Vector2(1, 1));
+        var list = Build(w, h);
+        var view = list.View;
+        var (centre, offset) = (Drawn(list)[0], Drawn(list)[1]);
+        Assert.Equal(cell, centre.Size.X, 2);
+        Assert.Equal(cell, centre.Size.Y, 2);
+        Assert.Equal(x0 + view.Width / 2f - cell / 2f, centre.Position.X, 2);
+        Assert.Equal(y0 + view.Height / 2f - cell / 2f, centre.Position.Y, 2);
+        Assert.Equal(centre.Position + new Vector2(cell, -cell), offset.Position);
+        Assert.Equal(view.Aspect, camera.Aspect, 4);
+    }
+
+    [Fact]
+    public void SpritesDrawByLayerThenOrderThenDepthThenTreeOrder()
+    {
+        world.SortingLayers.Set(["Floor", "Roles"]);
+        AddSprite("Role", Vector2.Zero, "Roles");
+        AddSprite("HighOrderFloor", Vector2.Zero, "Floor", order: 5);
+        AddSprite("NearFloor", Vector2.Zero, "Floor", order: 1, depth: 0f);
+        AddSprite("FarFloor", Vector2.Zero, "Floor", order: 1, depth: 2f);
+        AddSprite("UnknownLayer", Vector2.Zero, "NoSuchLayer");
+        AddSprite("DefaultLater", Vector2.Zero);
+
+        var names = Drawn(Build()).Select(c => c.Sprite!.Name).ToList();
+        Assert.Equal(["UnknownLayer", "DefaultLater", "FarFloor", "NearFloor", "HighOrderFloor", "Role"], names);
+    }
+
+    [Fact]
+    public void InactiveObjectsDisabledComponentsAndRemovedObjectsAreNotDrawn()
+    {
+        var hidden = world.CreateObject("Hidden");
+        AddSprite("UnderHidden", Vector2.Zero, parent: hidden);
+        hidden.SetActive(false);
+        AddSprite("Disabled", Vector2.Zero).Enabled = false;
+        AddSprite("Shown", Vector2.Zero);
+        AddSprite("Removed", Vector2.Zero).SceneObject.Remove();
+        world.StepFrame(TimeSpan.FromMilliseconds(20));
+
+        Assert.Equal(["Shown"], Drawn(Build()).Select(c => c.Sprite!.Name));
+    }
+
+    [Fact]
+    public void SpritesFarOutsideTheViewAreLeftOut()
+    {
+        AddSprite("Inside", new Vector2(5, 9.9f));
+        AddSprite("Outside", new Vector2(0, 12f));
+        Assert.Equal(["Inside"], Drawn(Build()).Select(c => c.Sprite!.Name));
+    }
+
+    [Fact]
+    public void ScaleSizesAndANegativeScaleFlips()
+    {
+        var d = AddSprite("Big", Vector2.Zero);
+        d.scale = new Vector2(-2, 1);
+        var c = Drawn(Build()).Single();
+        Assert.Equal(new Vector2(96, 48), c.Size);
+        Assert.True(c.FlipX);
+        Assert.False(c.FlipY);
+    }
+
+    [Fact]
+    public void TheWorldIsClippedToTheViewAndTheCameraGivesTheBackground()
+    {
+        camera.background = new Color(0.1f, 0.2f, 0.3f);
+        var list = Build(800, 600);
+        Assert.Equal(camera.background, list.Background);
+        var first = list.Commands[0];
+        Assert.Equal(DrawKind.Clip, first.Kind);
+        Assert.Equal(new Vector2(231, 0), first.Position);
+        Assert.Equal(new Vector2(338, 600), first.Size);
+        Assert.Equal(DrawKind.Clip, list.Commands[^1].Kind);
+        Assert.Equal(Vector2.Zero, list.Commands[^1].Size);
+    }
+
+    [Fact]
+    public void WithoutACameraOnlyTheCanvasesDraw()
+    {
+        camera.SceneObject.SetActive(false);
+        AddSprite("World", Vector2.Zero);
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        world.CreateObject("Panel", canvas.SceneObject).AddComponent<Image>();
+        var list = Build();
+        Assert.Equal(Color.Black, list.Background);
+        Assert.Null(Assert.Single(Drawn(list)).Sprite);
+    }
+
+    [Fact]
+    public void LinesAndLightsComeAfterSprites()
+    {
+        var lit = world.CreateObject("Lamp");
+        lit.Position = new Vector2(1, 0);
+        var light = lit.AddComponent<LightEffect>();
+        light.radius = 2f;
+        light.innerRadius = 0.5f;
+        light.intensity = 0.5f;
+        var line = world.CreateObject("Line").AddComponent<LineDrawer>();
+        line.start = new Vector2(0, 0);
+        line.end = new Vector2(0, 2);
+        line.width = 0.25f;
+        AddSprite("Sprite", Vector2.Zero);
+
+        var drawn = Drawn(Build());
+        Assert.Equal([DrawKind.Quad, DrawKind.Line, DrawKind.Light], drawn.Select(c => c.Kind));
+        var l = drawn[1];
+        Assert.Equal(new Vector2(270, 480), l.Position);
+        Assert.Equal(new Vector2(270, 480 - 96), l.Size);
+        Assert.Equal(12f, l.Thickness);
+        var glow = drawn[2];
+        Assert.Equal(new Vector2(270 + 48, 480), glow.Position);
+        Assert.Equal(new Vector2(192, 192), glow.Size);
+        Assert.Equal(0.25f, glow.Softness);
+        Assert.Equal(0.5f, glow.Color.A);
+    }
+
+    [Fact]
+    public void CanvasesDrawOverTheWorldInSortingOrderThenTreeOrder()
+    {
+        Image Panel(string name, int order)
+        {
+            var canvas = world.CreateObject(name).AddComponent<Canvas>();
+            canvas.sortingOrder = order;
+            var image = world.CreateObject("Image", canvas.SceneObject).AddComponent<Image>();
+            image.sprite = MakeSprite(name);
+            return image;
+        }
+        Panel("Top", 2);
+        Panel("Bottom", 1);
+        Panel("AlsoTop", 2);
+        AddSprite("World", Vector2.Zero);
+
+        Assert.Equal(["World", "Bottom", "Top", "AlsoTop"], Drawn(Build()).Select(c => c.Sprite!.Name));
+    }
+
+    [Fact]
+    public void WidgetsDrawInTreeOrderAndAnOpenListOnTopOfLaterSiblings()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var back = world.CreateObject("Back", canvas.SceneObject).AddComponent<Image>();
+        back.color = new Color(0, 0, 1);
+        var dropdown = world.CreateObject("Choice", canvas.SceneObject).AddComponent<Dropdown>();
+        dropdown.options = ["甲", "乙"];
+        dropdown.position = new Vector2(10, 20);
+        dropdown.size = new Vector2(200, 40);
+        dropdown.OnPointerClick(new PointerEventData());
+        Assert.True(dropdown.IsExpanded);
+        var front = world.CreateObject("Front", canvas.SceneObject).AddComponent<Image>();
+        front.color = new Color(1, 0, 0);
+
+        var drawn = Drawn(Build());
+        var backAt = drawn.FindIndex(c => c.Color == back.color);
+        var boxAt = drawn.FindIndex(c => c.Kind == DrawKind.Quad && c.Color == dropdown.color);
+        var frontAt = drawn.FindIndex(c => c.Color == front.color);
+        var optionTexts = drawn.Select((c, i) => (c, i)).Where(p => p.c.Text is "甲" or "乙").Select(p => p.i).ToList();
+        Assert.True(backAt < boxAt && boxAt < frontAt);
+        Assert.Equal(3, optionTexts.Count); // the chosen one in the box, then both options in the open list
+        Assert.True(optionTexts[0] < frontAt && optionTexts[1] > frontAt && optionTexts[2] > frontAt);
+        var secondOption = drawn.Last(c => c.Kind == DrawKind.Quad && c.Position == new Vector2(10, 20 + 2 * 40));
+        Assert.Equal(new Vector2(200, 40), secondOption.Size);
+    }
+
+    [Fact]
+    public void AButtonIsTintedByItsStateAndItsOwnColour()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var button = world.CreateObject("Button", canvas.SceneObject).AddComponent<Button>();
+        button.color = new Color(1f, 0.5f, 1f, 1f);
+        button.normalColor = new Color(0.5f, 1f, 1f, 0.5f);
+        Assert.Equal(new Color(0.5f, 0.5f, 1f, 0.5f), Drawn(Build()).Single().Color);
+        button.interactable = false;
+        Assert.Equal(new Color(0.6f * 1f, 0.6f * 0.5f, 0.6f, 0.5f), Drawn(Build()).Single().Color);
+    }
+
+    [Fact]
+    public void APreservedAspectPictureIsFittedAndCentred()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var image = world.CreateObject("Icon", canvas.SceneObject).AddComponent<Image>();
+        image.sprite = new Sprite("Sprites/Wide", 32, 16, new byte[32 * 16 * 4]);
+        image.preserveAspect = true;
+        image.position = new Vector2(100, 100);
+        image.size = new Vector2(100, 100);
+        var c = Drawn(Build()).Single();
+        Assert.Equal(new Vector2(100, 125), c.Position);
+        Assert.Equal(new Vector2(100, 50), c.Size);
+    }
+
+    [Fact]
+    public void AWidgetUnderAnInnerCanvasIsDrawnOnceWithThatCanvas()
+    {
+        var outer = world.CreateObject("Outer").AddComponent<Canvas>();
+        outer.sortingOrder = 5;
+        var inner = world.CreateObject("Inner", outer.SceneObject).AddComponent<Canvas>();
+        inner.sortingOrder = 1;
+        world.CreateObject("InnerImage", inner.SceneObject).AddComponent<Image>().sprite = MakeSprite("InnerImage");
+        world.CreateObject("OuterImage", outer.SceneObject).AddComponent<Image>().sprite = MakeSprite("OuterImage");
+        Assert.Equal(["InnerImage", "OuterImage"], Drawn(Build()).Select(c => c.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 540, 100f, 100f, 20)]
+    [InlineData(TextAlignment.Center, 540, 180f, 137.5f, 20)]
+    [InlineData(TextAlignment.BottomRight, 540, 260f, 175f, 20)]
+    [InlineData(TextAlignment.Center, 1080, 360f, 275f, 40)] // the font is asked at the window's pixel size
+    public void TextIsPlacedByItsAlignmentAtTheExactPixelSize(TextAlignment alignment, int windowWidth, float x, float y, int pixels)
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var text = world.CreateObject("Label", canvas.SceneObject).AddComponent<Text>();
+        text.text = "ab";
+        text.fontSize = 20;
+        text.alignment = alignment;
+        text.position = new Vector2(100, 100);
+        text.size = new Vector2(200, 100);
+        var c = Drawn(Build(windowWidth, windowWidth * 16 / 9)).Single();
+        Assert.Equal(new Vector2(x, y), c.Position);
+        Assert.Equal(pixels, c.FontPixels);
+    }
+
+    [Fact]
+    public void WrappedTextGivesOneCommandPerLine()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var text = world.CreateObject("Label", canvas.SceneObject).AddComponent<Text>();
+        text.text = "一二三四五";
+        text.fontSize = 10;
+        text.size = new Vector2(30, 100);
+        text.outline = true;
+        var lines = Drawn(Build());
+        Assert.Equal(["一二三", "四五"], lines.Select(c => c.Text));
+        Assert.Equal(12.5f, lines[1].Position.Y - lines[0].Position.Y);
+        Assert.All(lines, c => Assert.True(c.Outline));
+
+        text.wrap = false;
+        Assert.Equal(["一二三四五"], Drawn(Build()).Select(c => c.Text));
+    }
+
+    [Fact]
+    public void TheSignatureFollowsThePicture()
+    {
+        var d = AddSprite("Player", Vector2.Zero);
+        var first = Build().Signature;
+        Assert.Equal(first, Build().Signature);
+        d.SceneObject.Position = new Vector2(1, 0);
+        var moved = Build().Signature;
+        Assert.NotEqual(first, moved);
+        d.color = d.color.WithAlpha(0.5f);
+        Assert.NotEqual(moved, Build().Signature);
+        Assert.NotEqual(Build(540, 960).Signature, Build(800, 600).Signature);
+    }
+}

@@ -1,0 +1,94 @@
+using Lantern.Desktop.Options;
+using Lantern.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Lantern.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Starts the real program in a virtual X display, lets it run its frames, and looks at the picture
+/// it saved. Without Xvfb these tests say so in their output and pass, unless the CI asks for Xvfb.
+/// </summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lantern-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string? Xvfb()
+    {
+        if (BuiltProgram.XvfbRun is { } xvfb) return xvfb;
+        if (BuiltProgram.XvfbRequired)
+            Assert.Fail($"xvfb-run is not on the search path, and {BuiltProgram.RequireXvfbVariable}=1 asks for the window tests to run (install xvfb and xauth)");
+        output.WriteLine("Did nothing: xvfb-run is not on the search path, so the window cannot be opened here. Install xvfb and xauth to run this test.");
+        return null;
+    }
+
+    private PngImage Screenshot(string xvfb, params string[] extra)
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var data = Path.Combine(folder, "data");
+        var result = BuiltProgram.Run(["--screenshot", shot, "--frames", "30", "--data-dir", data, .. extra], xvfb);
+        output.WriteLine(result.Errors);
+        Assert.True(result.ExitCode == 0, $"the program exited with {result.ExitCode}: {result.Errors}");
+        Assert.True(File.Exists(shot), "no screenshot was saved");
+        Assert.True(Directory.Exists(data), "the data folder given with --data-dir was not made");
+        return PngImage.Load(shot);
+    }
+
+    [Fact]
+    public void TheFirstScreenShowsTheRoomAndTheGreeting()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        var image = Screenshot(xvfb);
+
+        Assert.Equal((LaunchOptions.DefaultWindowWidth, LaunchOptions.DefaultWindowHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 40, $"the picture has only {image.DistinctColours()} colours: is it blank?");
+        // The greeting is drawn in warm gold near the top; the room fills the middle.
+        Assert.True(CountPixels(image, 0, 30, 540, 100, p => p.R > 180 && p.G > 140 && p.B < 160) > 500, "no greeting at the top");
+        Assert.True(CountPixels(image, 30, 240, 480, 480, p => p.R + p.G + p.B > 150) > 100_000, "no room in the middle");
+    }
+
+    [Fact]
+    public void AWideWindowKeepsThePortraitShapeBetweenBlackBars()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        var image = Screenshot(xvfb, "--window", "800x600");
+
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        // The 540x960 canvas scaled to 600 high is 338 wide, centred: bars of 231 pixels on each side.
+        Assert.Equal(231 * 600, CountPixels(image, 0, 0, 231, 600, p => p is { R: 0, G: 0, B: 0 }));
+        Assert.Equal(231 * 600, CountPixels(image, 569, 0, 231, 600, p => p is { R: 0, G: 0, B: 0 }));
+        Assert.Equal(0, CountPixels(image, 231, 0, 338, 8, p => p is { R: 0, G: 0, B: 0 }));
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheProgramPlaysSilently()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        var result = BuiltProgram.Run(["--frames", "5", "--data-dir", Path.Combine(folder, "data")], xvfb,
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+        Assert.True(result.ExitCode == 0, $"the program exited with {result.ExitCode}: {result.Errors}");
+        Assert.Contains("plays silently", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("--window", "wide", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--frames", "-1", "--frames wants a whole number above 0")]
+    [InlineData("--colour", "red", "unknown option --colour")]
+    public void ABadCommandLineExitsWithTwoAndTheUsage(string option, string value, string message)
+    {
+        var result = BuiltProgram.Run([option, value], xvfbRun: null);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+        Assert.Contains("Usage: Lantern", result.Errors);
+    }
+
+    private static int CountPixels(PngImage image, int x0, int y0, int w, int h, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+        for (var x = x0; x < x0 + w; x++)
+            if (match(image[x, y])) n++;
+        return n;
+    }
+}
