@@ -1,12 +1,9 @@
-using System.Reflection;
-using Lantern.Desktop.Content;
 using Lantern.Desktop.Demo;
 using Lantern.Desktop.Options;
 using Lantern.Engine;
-using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
-using Lantern.Engine.Resources.PixelMaps;
 using Lantern.Engine.Services;
+using Lantern.Game;
 
 namespace Lantern.Desktop.Hosting;
 
@@ -22,13 +19,9 @@ public static class WorldSetup
         if (!Directory.Exists(paths.DataPath))
             throw new DirectoryNotFoundException($"the game's content folder is missing: {paths.DataPath}");
 
-        var types = TypeRegistry.WithEngineTypes();
+        var types = GameTypes.CreateRegistry();
         types.RegisterAssembly(typeof(WorldSetup).Assembly);
-        types.RegisterAssembly(Assembly.Load(new AssemblyName("Lantern.Game")));
-
-        var sprites = new PixelMapSprites(new SpriteLibrary(paths.DataPath));
-        var sounds = new SynthesizedSounds(new SoundLibrary(paths.DataPath));
-        var content = ContentDatabase.FromDirectory(paths.DataPath, types, sprites, sounds);
+        var content = ContentDatabase.OpenFolder(paths.DataPath, types);
         var world = new World(content, log) { Paths = paths };
         try
         {
