@@ -16,35 +16,52 @@ public static class Synthesizer
     {
         var total = effect.Voices.Count == 0 ? 0 : effect.Voices.Max(v => ToSamples(v.Start) + ToSamples(v.Envelope.Duration));
         var mix = new double[total];
-        foreach (var voice in effect.Voices) Add(voice, mix);
-
-        var samples = new float[total];
-        for (var i = 0; i < total; i++) samples[i] = (float)Math.Clamp(mix[i] * effect.Volume, -1, 1);
-        return new AudioClip(resourcePath, SampleRate, samples);
+        foreach (var voice in effect.Voices) Add(voice, mix, wrap: false);
+        return new AudioClip(resourcePath, SampleRate, Finish(mix, effect.Volume));
     }
 
-    private static int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);
+    /// <summary>Seconds as a whole number of samples, rounded to the nearest.</summary>
+    public static int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
-    private static void Add(Voice voice, double[] mix)
+    /// <summary>
+    /// Adds <paramref name="voice"/> into <paramref name="mix"/> from its start time. With
+    /// <paramref name="wrap"/>, whatever runs past the end carries on from the start (for loops);
+    /// without, the mix must be long enough.
+    /// </summary>
+    public static void Add(Voice voice, double[] mix, bool wrap)
     {
         if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
-        var start = ToSamples(voice.Start);
         var length = ToSamples(voice.Envelope.Duration);
-        var duration = voice.Envelope.Duration;
-        var endFrequency = voice.EndFrequency ?? voice.Frequency;
-        var slide = Math.Log(endFrequency / voice.Frequency);
+        if (length == 0 || mix.Length == 0) return;
+        var position = ToSamples(voice.Start);
+        if (wrap) position %= mix.Length;
+
+        var envelope = voice.Envelope;
+        var duration = envelope.Duration;
+        var slide = voice.EndFrequency is { } end ? Math.Log(end / voice.Frequency) / duration : 0;
+        var vibrato = voice.VibratoDepth > 0 ? voice.VibratoDepth / 12 * Math.Log(2) : 0;
+        var vibratoSpeed = 2 * Math.PI * voice.VibratoRate;
+        var step = voice.Frequency / SampleRate;
         var oscillator = new Oscillator(voice.Wave, voice.Duty, voice.Seed);
         var filter = voice.LowPass is { } cutoff ? new LowPassFilter(cutoff, SampleRate) : null;
 
         for (var i = 0; i < length; i++)
         {
             var time = i / (double)SampleRate;
-            var frequency = voice.Frequency * Math.Exp(slide * time / duration);
-            if (voice.VibratoDepth > 0)
-                frequency *= Math.Pow(2, voice.VibratoDepth / 12 * Math.Sin(2 * Math.PI * voice.VibratoRate * time));
-            var value = oscillator.Next(frequency / SampleRate);
+            var pitch = slide * time;
+            if (vibrato != 0) pitch += vibrato * Math.Sin(vibratoSpeed * time);
+            var value = oscillator.Next(pitch == 0 ? step : step * Math.Exp(pitch));
             if (filter is not null) value = filter.Process(value);
-            mix[start + i] += value * voice.Envelope.Level(time) * voice.Volume;
+            mix[position] += value * envelope.Level(time) * voice.Volume;
+            if (++position == mix.Length) position = 0;
         }
+    }
+
+    /// <summary>The mix scaled by <paramref name="volume"/> and held to -1..1.</summary>
+    public static float[] Finish(double[] mix, double volume)
+    {
+        var samples = new float[mix.Length];
+        for (var i = 0; i < mix.Length; i++) samples[i] = (float)Math.Clamp(mix[i] * volume, -1, 1);
+        return samples;
     }
 }
