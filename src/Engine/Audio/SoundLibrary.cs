@@ -5,15 +5,19 @@ using Lantern.Engine.Resources;
 namespace Lantern.Engine.Audio;
 
 /// <summary>
-/// Audio clips by resource path, rendered from the sound effect files under <c>Audios/</c> in
-/// the content folder (<c>Audios/Step.json</c> is "Audios/Step"). A sound is read and rendered
-/// the first time it is asked for and kept from then on; <see cref="LoadAll"/> renders every
-/// sound at once for the content check.
+/// Audio clips by resource path, rendered from the files under <c>Audios/</c> in the content
+/// folder (<c>Audios/Step.json</c> is "Audios/Step"). Files under <c>Audios/Music/</c> are music
+/// loops (<see cref="MusicLoopReader"/>), every other file a sound effect
+/// (<see cref="SoundEffectReader"/>). A clip is read and rendered the first time it is asked for
+/// and kept from then on; <see cref="LoadAll"/> renders everything at once for the content check.
 /// </summary>
 public sealed class SoundLibrary : IAudioSource
 {
     public const string Folder = "Audios";
     public const string Extension = ".json";
+
+    /// <summary>The folder of music loops; everything else under <see cref="Folder"/> is a sound effect.</summary>
+    public const string MusicFolder = "Audios/Music";
 
     private readonly string _contentRoot;
     private readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
@@ -59,12 +63,17 @@ public sealed class SoundLibrary : IAudioSource
         {
             throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
         }
-        var clip = Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
+        var clip = IsMusic(normal)
+            ? MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal)
+            : Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
         lock (_lock)
         {
             return _cache.TryAdd(normal, clip) ? clip : _cache[normal];
         }
     }
+
+    /// <summary>Whether the clip at <paramref name="path"/> (normalised) is a music loop rather than a sound effect.</summary>
+    public static bool IsMusic(string path) => ContentPath.IsUnder(path, MusicFolder);
 
     /// <summary>The paths of the sounds inside <paramref name="folder"/> ("Audios", "Audios/Roles"), recursively, sorted.</summary>
     public IReadOnlyList<string> List(string folder) => Index.List(ContentPath.Normalize(folder));

@@ -18,6 +18,12 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
         return Held(time);
     }
 
+    /// <summary>
+    /// Seconds until the voice falls silent for good: the duration, or sooner when it decays to a
+    /// sustain of 0 before its release begins (a pluck held for a long note).
+    /// </summary>
+    public double AudibleLength => Sustain == 0 && Duration - Release >= Attack + Decay ? Attack + Decay : Duration;
+
     /// <summary>The level before the release: attack, decay, then sustain.</summary>
     private double Held(double time)
     {

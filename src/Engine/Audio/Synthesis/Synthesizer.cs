@@ -12,6 +12,9 @@ public static class Synthesizer
 {
     public const int SampleRate = 44100;
 
+    /// <summary>Samples between updates of a voice's pitch and level (about a third of a millisecond).</summary>
+    private const int ControlBlock = 16;
+
     public static AudioClip Render(SoundEffect effect, string resourcePath)
     {
         var total = effect.Voices.Count == 0 ? 0 : effect.Voices.Max(v => ToSamples(v.Start) + ToSamples(v.Envelope.Duration));
@@ -31,7 +34,8 @@ public static class Synthesizer
     public static void Add(Voice voice, double[] mix, bool wrap)
     {
         if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
-        var length = ToSamples(voice.Envelope.Duration);
+        // Past its audible length a voice adds nothing, so it is not worked out.
+        var length = Math.Min(ToSamples(voice.Envelope.Duration), (int)Math.Ceiling(voice.Envelope.AudibleLength * SampleRate) + 1);
         if (length == 0 || mix.Length == 0) return;
         var position = ToSamples(voice.Start);
         if (wrap) position %= mix.Length;
@@ -45,15 +49,29 @@ public static class Synthesizer
         var oscillator = new Oscillator(voice.Wave, voice.Duty, voice.Seed);
         var filter = voice.LowPass is { } cutoff ? new LowPassFilter(cutoff, SampleRate) : null;
 
-        for (var i = 0; i < length; i++)
+        // Pitch and level change slowly next to the sample rate, so they are worked out once per
+        // short block: the pitch held across it, the level drawn as a straight line between the
+        // block's ends (exact, since the envelope is made of straight lines, but at its corners).
+        Span<double> block = stackalloc double[ControlBlock];
+        var volume = voice.Volume;
+        for (var from = 0; from < length; from += ControlBlock)
         {
-            var time = i / (double)SampleRate;
+            var count = Math.Min(ControlBlock, length - from);
+            var samples = block[..count];
+            var time = from / (double)SampleRate;
             var pitch = slide * time;
             if (vibrato != 0) pitch += vibrato * Math.Sin(vibratoSpeed * time);
-            var value = oscillator.Next(pitch == 0 ? step : step * Math.Exp(pitch));
-            if (filter is not null) value = filter.Process(value);
-            mix[position] += value * envelope.Level(time) * voice.Volume;
-            if (++position == mix.Length) position = 0;
+            oscillator.Fill(samples, pitch == 0 ? step : step * Math.Exp(pitch));
+            filter?.Process(samples);
+
+            var level = envelope.Level(time) * volume;
+            var levelStep = (envelope.Level((from + count) / (double)SampleRate) * volume - level) / count;
+            for (var i = 0; i < count; i++)
+            {
+                mix[position] += samples[i] * level;
+                level += levelStep;
+                if (++position == mix.Length) position = 0;
+            }
         }
     }
 
