@@ -14,19 +14,43 @@ public static class MusicRenderer
 {
     public static AudioClip Render(MusicLoop loop, string resourcePath)
     {
-        var mix = new double[Synthesizer.ToSamples(loop.Length)];
+        // The voices of the notes that start in each bar.
+        var bars = new List<Voice>[loop.Bars];
+        for (var bar = 0; bar < loop.Bars; bar++) bars[bar] = [];
         foreach (var part in loop.Parts)
         {
             var noteNumber = 0u;
             for (var offset = 0; offset < loop.LengthTicks; offset += part.Length)
             {
                 foreach (var note in part.Notes)
-                {
-                    foreach (var voice in Voices(loop, part, note, offset, noteNumber++)) Synthesizer.Add(voice, mix, wrap: true);
-                }
+                    bars[(offset + note.Start) / loop.TicksPerBar].AddRange(Voices(loop, part, note, offset, noteNumber++));
             }
         }
+
+        // Each bar's notes are mixed on their own, bars side by side, and the bars' mixes are then
+        // added into the loop in bar order, so the samples come out the same however many
+        // processors share the work.
+        var mix = new double[Synthesizer.ToSamples(loop.Length)];
+        var barMixes = new (int Start, double[] Samples)[loop.Bars];
+        Parallel.For(0, loop.Bars, bar => barMixes[bar] = MixBar(loop, bar, bars[bar]));
+        foreach (var (start, samples) in barMixes) Synthesizer.AddAt(samples, mix, start, wrap: true);
         return new AudioClip(resourcePath, Synthesizer.SampleRate, Synthesizer.Finish(mix, loop.Volume));
+    }
+
+    /// <summary>The voices starting in one bar, mixed from the bar's first sample until the last of them ends.</summary>
+    private static (int Start, double[] Samples) MixBar(MusicLoop loop, int bar, List<Voice> voices)
+    {
+        var start = Synthesizer.ToSamples(bar * loop.TicksPerBar * loop.SecondsPerTick);
+        var length = voices.Count == 0 ? 0 : voices.Max(v => Synthesizer.ToSamples(v.Start) - start + Synthesizer.AudibleSamples(v));
+        var samples = new double[length];
+        var buffer = new double[voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples)];
+        foreach (var voice in voices)
+        {
+            var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
+            Synthesizer.RenderVoice(voice, voiceSamples);
+            Synthesizer.AddAt(voiceSamples, samples, Synthesizer.ToSamples(voice.Start) - start, wrap: false);
+        }
+        return (start, samples);
     }
 
     /// <summary>The voices that play <paramref name="note"/> starting <paramref name="offset"/> ticks into the loop.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Lantern.Engine.Resources;
 
 namespace Lantern.Engine.Audio.Synthesis;
@@ -33,13 +34,31 @@ public static class Synthesizer
     /// </summary>
     public static void Add(Voice voice, double[] mix, bool wrap)
     {
-        if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
-        // Past its audible length a voice adds nothing, so it is not worked out.
-        var length = Math.Min(ToSamples(voice.Envelope.Duration), (int)Math.Ceiling(voice.Envelope.AudibleLength * SampleRate) + 1);
-        if (length == 0 || mix.Length == 0) return;
-        var position = ToSamples(voice.Start);
-        if (wrap) position %= mix.Length;
+        var length = AudibleSamples(voice);
+        var buffer = ArrayPool<double>.Shared.Rent(length);
+        try
+        {
+            var samples = buffer.AsSpan(0, length);
+            RenderVoice(voice, samples);
+            AddAt(samples, mix, ToSamples(voice.Start), wrap);
+        }
+        finally
+        {
+            ArrayPool<double>.Shared.Return(buffer);
+        }
+    }
 
+    /// <summary>
+    /// The samples a voice takes from its start until it falls silent for good: its duration, or
+    /// less when it has decayed to nothing before its release (past that it adds nothing).
+    /// </summary>
+    public static int AudibleSamples(Voice voice) =>
+        Math.Min(ToSamples(voice.Envelope.Duration), (int)Math.Ceiling(voice.Envelope.AudibleLength * SampleRate) + 1);
+
+    /// <summary>Writes the first <c>output.Length</c> samples of <paramref name="voice"/>, counted from its own start.</summary>
+    public static void RenderVoice(Voice voice, Span<double> output)
+    {
+        if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
         var envelope = voice.Envelope;
         var duration = envelope.Duration;
         var slide = voice.EndFrequency is { } end ? Math.Log(end / voice.Frequency) / duration : 0;
@@ -48,16 +67,15 @@ public static class Synthesizer
         var step = voice.Frequency / SampleRate;
         var oscillator = new Oscillator(voice.Wave, voice.Duty, voice.Seed);
         var filter = voice.LowPass is { } cutoff ? new LowPassFilter(cutoff, SampleRate) : null;
+        var volume = voice.Volume;
 
         // Pitch and level change slowly next to the sample rate, so they are worked out once per
         // short block: the pitch held across it, the level drawn as a straight line between the
         // block's ends (exact, since the envelope is made of straight lines, but at its corners).
-        Span<double> block = stackalloc double[ControlBlock];
-        var volume = voice.Volume;
-        for (var from = 0; from < length; from += ControlBlock)
+        for (var from = 0; from < output.Length; from += ControlBlock)
         {
-            var count = Math.Min(ControlBlock, length - from);
-            var samples = block[..count];
+            var count = Math.Min(ControlBlock, output.Length - from);
+            var samples = output.Slice(from, count);
             var time = from / (double)SampleRate;
             var pitch = slide * time;
             if (vibrato != 0) pitch += vibrato * Math.Sin(vibratoSpeed * time);
@@ -68,10 +86,33 @@ public static class Synthesizer
             var levelStep = (envelope.Level((from + count) / (double)SampleRate) * volume - level) / count;
             for (var i = 0; i < count; i++)
             {
-                mix[position] += samples[i] * level;
+                samples[i] *= level;
                 level += levelStep;
-                if (++position == mix.Length) position = 0;
             }
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="samples"/> into <paramref name="mix"/> from <paramref name="position"/>;
+    /// with <paramref name="wrap"/> what runs past the end carries on from the start.
+    /// </summary>
+    public static void AddAt(ReadOnlySpan<double> samples, double[] mix, int position, bool wrap)
+    {
+        if (samples.Length == 0 || mix.Length == 0) return;
+        if (!wrap)
+        {
+            var into = mix.AsSpan(position, samples.Length);
+            for (var i = 0; i < samples.Length; i++) into[i] += samples[i];
+            return;
+        }
+        position %= mix.Length;
+        while (samples.Length > 0)
+        {
+            var count = Math.Min(samples.Length, mix.Length - position);
+            var into = mix.AsSpan(position, count);
+            for (var i = 0; i < count; i++) into[i] += samples[i];
+            samples = samples[count..];
+            position = 0;
         }
     }
 
