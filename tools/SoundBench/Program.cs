@@ -25,10 +25,8 @@ for (var i = 0; i < args.Length; i++)
 content ??= FindContent();
 if (wavFolder is not null) Directory.CreateDirectory(wavFolder);
 
-// Warm the code paths up on a separate library so the timings below measure rendering only.
-var warm = new SoundLibrary(content);
-foreach (var path in warm.AllPaths.Take(2)) warm.Get(path);
-
+// First every clip as the game meets it: once, in a fresh process (so the times include the
+// start-up of the code). Then everything again on a new library, to show the rendering alone.
 var library = new SoundLibrary(content);
 double effectsMs = 0, musicMs = 0;
 Console.WriteLine($"{"clip",-32} {"length s",9} {"render ms",10} {"peak",6} {"rms",6} {"dc",8} {"join",6}");
@@ -45,7 +43,19 @@ foreach (var path in library.AllPaths)
     Console.WriteLine($"{path,-32} {clip.Length,9:0.000} {ms,10:0.0} {Peak(clip),6:0.000} {Rms(clip),6:0.000} {Dc(clip),8:0.00000} {join}");
     if (wavFolder is not null) WavWriter.Write(clip, Path.Combine(wavFolder, path.Replace('/', '_') + ".wav"));
 }
-Console.WriteLine($"sound effects: {effectsMs:0} ms; music loops: {musicMs:0} ms");
+Console.WriteLine($"first use: sound effects {effectsMs:0} ms, music loops {musicMs:0} ms");
+
+var again = new SoundLibrary(content);
+var effectsWatch = Stopwatch.StartNew();
+foreach (var path in again.AllPaths.Where(p => !SoundLibrary.IsMusic(p))) again.Get(path);
+var effectsAgain = effectsWatch.Elapsed.TotalMilliseconds;
+var musicWatch = Stopwatch.StartNew();
+var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
+foreach (var path in again.AllPaths.Where(SoundLibrary.IsMusic)) again.Get(path);
+var musicAgain = musicWatch.Elapsed.TotalMilliseconds;
+var musicProcessor = (Process.GetCurrentProcess().TotalProcessorTime - processorTime).TotalMilliseconds;
+Console.WriteLine($"again: sound effects {effectsAgain:0} ms, music loops {musicAgain:0} ms "
+    + $"({musicProcessor:0} ms of processor time over {Environment.ProcessorCount} processors)");
 return 0;
 
 static double Peak(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Max(s => Math.Abs(s));

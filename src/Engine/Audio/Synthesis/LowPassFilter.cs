@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lantern.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class LowPassFilter
     }
 
     /// <summary>Filters <paramref name="samples"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<double> samples)
     {
         // Each stage keeps part of its last value and takes the rest from its input; written as one

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Lantern.Engine.Resources;
 
 namespace Lantern.Engine.Audio.Synthesis;
@@ -31,26 +32,47 @@ public static class MusicRenderer
         // added into the loop in bar order, so the samples come out the same however many
         // processors share the work.
         var mix = new double[Synthesizer.ToSamples(loop.Length)];
-        var barMixes = new (int Start, double[] Samples)[loop.Bars];
-        Parallel.For(0, loop.Bars, bar => barMixes[bar] = MixBar(loop, bar, bars[bar]));
-        foreach (var (start, samples) in barMixes) Synthesizer.AddAt(samples, mix, start, wrap: true);
+        var barMixes = new (int Start, double[] Samples, int Length)[loop.Bars];
+        try
+        {
+            Parallel.For(0, loop.Bars, bar => barMixes[bar] = MixBar(loop, bar, bars[bar]));
+            foreach (var (start, samples, length) in barMixes) Synthesizer.AddAt(samples.AsSpan(0, length), mix, start, wrap: true);
+        }
+        finally
+        {
+            foreach (var (_, samples, _) in barMixes)
+            {
+                if (samples is not null) ArrayPool<double>.Shared.Return(samples);
+            }
+        }
         return new AudioClip(resourcePath, Synthesizer.SampleRate, Synthesizer.Finish(mix, loop.Volume));
     }
 
-    /// <summary>The voices starting in one bar, mixed from the bar's first sample until the last of them ends.</summary>
-    private static (int Start, double[] Samples) MixBar(MusicLoop loop, int bar, List<Voice> voices)
+    /// <summary>
+    /// The voices starting in one bar, mixed from the bar's first sample until the last of them
+    /// ends, into a pooled buffer the caller returns.
+    /// </summary>
+    private static (int Start, double[] Samples, int Length) MixBar(MusicLoop loop, int bar, List<Voice> voices)
     {
         var start = Synthesizer.ToSamples(bar * loop.TicksPerBar * loop.SecondsPerTick);
         var length = voices.Count == 0 ? 0 : voices.Max(v => Synthesizer.ToSamples(v.Start) - start + Synthesizer.AudibleSamples(v));
-        var samples = new double[length];
-        var buffer = new double[voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples)];
-        foreach (var voice in voices)
+        var samples = ArrayPool<double>.Shared.Rent(length);
+        Array.Clear(samples, 0, length);
+        var buffer = ArrayPool<double>.Shared.Rent(voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples));
+        try
         {
-            var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
-            Synthesizer.RenderVoice(voice, voiceSamples);
-            Synthesizer.AddAt(voiceSamples, samples, Synthesizer.ToSamples(voice.Start) - start, wrap: false);
+            foreach (var voice in voices)
+            {
+                var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
+                Synthesizer.RenderVoice(voice, voiceSamples);
+                Synthesizer.AddAt(voiceSamples, samples, Synthesizer.ToSamples(voice.Start) - start, wrap: false);
+            }
         }
-        return (start, samples);
+        finally
+        {
+            ArrayPool<double>.Shared.Return(buffer);
+        }
+        return (start, samples, length);
     }
 
     /// <summary>The voices that play <paramref name="note"/> starting <paramref name="offset"/> ticks into the loop.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lantern.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -23,6 +25,7 @@ public sealed class Oscillator
     }
 
     /// <summary>Fills <paramref name="output"/> with the next samples at a steady <paramref name="step"/> (frequency / sample rate).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Span<double> output, double step)
     {
         step = Math.Clamp(step, 0, 1);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Lantern.Engine.Resources;
 
 namespace Lantern.Engine.Audio.Synthesis;
@@ -56,6 +57,7 @@ public static class Synthesizer
         Math.Min(ToSamples(voice.Envelope.Duration), (int)Math.Ceiling(voice.Envelope.AudibleLength * SampleRate) + 1);
 
     /// <summary>Writes the first <c>output.Length</c> samples of <paramref name="voice"/>, counted from its own start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RenderVoice(Voice voice, Span<double> output)
     {
         if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
@@ -96,6 +98,7 @@ public static class Synthesizer
     /// Adds <paramref name="samples"/> into <paramref name="mix"/> from <paramref name="position"/>;
     /// with <paramref name="wrap"/> what runs past the end carries on from the start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddAt(ReadOnlySpan<double> samples, double[] mix, int position, bool wrap)
     {
         if (samples.Length == 0 || mix.Length == 0) return;
@@ -117,6 +120,7 @@ public static class Synthesizer
     }
 
     /// <summary>The mix scaled by <paramref name="volume"/> and held to -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Finish(double[] mix, double volume)
     {
         var samples = new float[mix.Length];
