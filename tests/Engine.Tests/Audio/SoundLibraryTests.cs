@@ -124,4 +124,43 @@ public class SoundLibraryTests
         Assert.Contains(problem, error.Problem);
         Assert.NotNull(library.Get("Audios/Step"));
     }
+
+    [Fact]
+    public async Task PreloadsClipsAheadOfTheirFirstUse()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
+        var library = new SoundLibrary(content.Root);
+        await library.Preload(["Audios/Music/Theme", "Audios\\Step", "Audios/Missing"]);
+
+        // Rendered already: the files are no longer needed.
+        File.Delete(Path.Combine(content.Root, "Audios", "Music", "Theme.json"));
+        File.Delete(Path.Combine(content.Root, "Audios", "Step.json"));
+        Assert.Equal(2.0, library.Get("Audios/Music/Theme")!.Length, 6);
+        Assert.NotNull(library.Get("Audios/Step"));
+    }
+
+    [Fact]
+    public async Task APreloadOfABrokenFileFailsNamingItAndTheFileIsReadAgainOnceFixed()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune.Replace("C4 1", "C4 7"));
+        var library = new SoundLibrary(content.Root);
+
+        var error = await Assert.ThrowsAsync<ContentException>(() => library.Preload(["Audios/Step", "Audios/Music/Theme", "Audios/Roles/Slime/Hit"]));
+        Assert.Equal("Audios/Music/Theme.json", error.File);
+        Assert.Equal("parts[0].notes", error.Location);
+        Assert.Throws<ContentException>(() => library.Get("Audios/Music/Theme"));
+
+        content.With("Audios/Music/Theme.json", Tune);
+        Assert.NotNull(library.Get("Audios/Music/Theme"));
+    }
+
+    [Fact]
+    public void EveryoneAskingAtOnceGetsTheSameClip()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
+        var library = new SoundLibrary(content.Root);
+        var clips = new Lantern.Engine.Resources.AudioClip?[8];
+        Parallel.For(0, clips.Length, i => clips[i] = library.Get("Audios/Music/Theme"));
+        Assert.All(clips, clip => Assert.Same(clips[0], clip));
+    }
 }
