@@ -47,6 +47,10 @@ public class NoteLineParserTests
         var (notes, end) = Parse("| D4 4, r 4, r 2 | E4 2", start: Bar);
         Assert.Equal("192+48:62 384+96:64", string.Join(' ', notes.Select(Show)));
         Assert.Equal(480, end);
+
+        // A line that starts with a bar line while the bar is not over says so.
+        var error = Assert.Throws<ContentException>(() => Parse("| E4 4", start: Bar + Quarter));
+        Assert.Contains("the bar line at the start of the line falls 1 beat into bar 2", error.Problem);
     }
 
     [Theory]

@@ -51,8 +51,9 @@ public static class NoteLineParser
             if (i < line.Length && line[i] == '|' && tick % ticksPerBar != 0)
             {
                 var beats = tick % ticksPerBar / (double)MusicLoop.TicksPerBeat;
+                var where = item == 0 ? "at the start of the line" : $"after item {item}";
                 throw new ContentException(file, location,
-                    $"the bar line after item {item} falls {beats.ToString("0.###", CultureInfo.InvariantCulture)} beats into bar {tick / ticksPerBar + 1}, not at the start of a bar");
+                    $"the bar line {where} falls {beats.ToString("0.###", CultureInfo.InvariantCulture)} {(beats == 1 ? "beat" : "beats")} into bar {tick / ticksPerBar + 1}, not at the start of a bar");
             }
         }
         return tick;
