@@ -5,18 +5,24 @@ using Lantern.Engine.Resources;
 namespace Lantern.Engine.Audio;
 
 /// <summary>
-/// Audio clips by resource path, rendered from the sound effect files under <c>Audios/</c> in
-/// the content folder (<c>Audios/Step.json</c> is "Audios/Step"). A sound is read and rendered
-/// the first time it is asked for and kept from then on; <see cref="LoadAll"/> renders every
-/// sound at once for the content check.
+/// Audio clips by resource path, rendered from the files under <c>Audios/</c> in the content
+/// folder (<c>Audios/Step.json</c> is "Audios/Step"). Files under <c>Audios/Music/</c> are music
+/// loops (<see cref="MusicLoopReader"/>), every other file a sound effect
+/// (<see cref="SoundEffectReader"/>). A clip is read and rendered the first time it is asked for
+/// and kept from then on; <see cref="Preload"/> renders some ahead on a worker thread, and
+/// <see cref="LoadAll"/> renders everything at once for the content check. Safe to use from
+/// several threads: a clip is only ever rendered once at a time.
 /// </summary>
 public sealed class SoundLibrary : IAudioSource
 {
     public const string Folder = "Audios";
     public const string Extension = ".json";
 
+    /// <summary>The folder of music loops; everything else under <see cref="Folder"/> is a sound effect.</summary>
+    public const string MusicFolder = "Audios/Music";
+
     private readonly string _contentRoot;
-    private readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<AudioClip>> _cache = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private ContentFileIndex? _index;
 
@@ -39,16 +45,53 @@ public sealed class SoundLibrary : IAudioSource
     /// <summary>
     /// The clip at <paramref name="path"/> ("Audios/Step" or "Audios\\Step"), or null when there is
     /// no such sound. A broken file throws <see cref="ContentException"/> naming the file and field.
+    /// When the clip is being rendered on another thread (<see cref="Preload"/>), waits for it.
     /// </summary>
     public AudioClip? Get(string path)
     {
         var normal = ContentPath.Normalize(path);
+        var index = Index;
+        Lazy<AudioClip> entry;
         lock (_lock)
         {
-            if (_cache.TryGetValue(normal, out var cached)) return cached;
+            if (!_cache.TryGetValue(normal, out entry!))
+            {
+                if (!index.TryGetFile(normal, out var file)) return null;
+                entry = new Lazy<AudioClip>(() => Load(normal, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                _cache.Add(normal, entry);
+            }
         }
-        if (!Index.TryGetFile(normal, out var file)) return null;
+        try
+        {
+            return entry.Value;
+        }
+        catch (ContentException)
+        {
+            // A broken file is not remembered, so that it is read again next time.
+            lock (_lock)
+            {
+                if (_cache.TryGetValue(normal, out var current) && current == entry) _cache.Remove(normal);
+            }
+            throw;
+        }
+    }
 
+    /// <summary>
+    /// Starts rendering the clips at <paramref name="paths"/> on a worker thread, so that a loop is
+    /// ready by the time it is played; <see cref="Get"/> then returns it at once (or waits for the
+    /// render under way). The task fails with the first <see cref="ContentException"/>.
+    /// </summary>
+    public Task Preload(IEnumerable<string> paths)
+    {
+        var list = paths.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var path in list) Get(path);
+        });
+    }
+
+    private static AudioClip Load(string normal, string file)
+    {
         var relative = normal + Extension;
         string text;
         try
@@ -59,12 +102,13 @@ public sealed class SoundLibrary : IAudioSource
         {
             throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
         }
-        var clip = Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
-        lock (_lock)
-        {
-            return _cache.TryAdd(normal, clip) ? clip : _cache[normal];
-        }
+        return IsMusic(normal)
+            ? MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal)
+            : Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
     }
+
+    /// <summary>Whether the clip at <paramref name="path"/> (normalised) is a music loop rather than a sound effect.</summary>
+    public static bool IsMusic(string path) => ContentPath.IsUnder(path, MusicFolder);
 
     /// <summary>The paths of the sounds inside <paramref name="folder"/> ("Audios", "Audios/Roles"), recursively, sorted.</summary>
     public IReadOnlyList<string> List(string folder) => Index.List(ContentPath.Normalize(folder));

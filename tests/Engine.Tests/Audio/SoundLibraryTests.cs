@@ -78,4 +78,89 @@ public class SoundLibraryTests
         Assert.StartsWith("Audios/Roles/Bad.json: voices[0].wave: ", error.Message);
         Assert.Throws<ContentException>(() => library.LoadAll());
     }
+
+    private const string Tune = """
+        { "tempo": 120, "bars": 1, "instruments": { "a": { "wave": "sine" } }, "parts": [ { "instrument": "a", "notes": "C4 1" } ] }
+        """;
+
+    [Fact]
+    public void ReadsTheMusicFolderAsLoopsAndEverythingElseAsEffects()
+    {
+        using var content = TwoSounds()
+            .With("Audios/Music/Theme.json", Tune)
+            .With("Audios/Music/Night/Calm.json", Tune.Replace("C4", "E4"))
+            .With("Audios/Musical.json", Beep);
+        var library = new SoundLibrary(content.Root);
+
+        Assert.Equal(2.0, library.Get("Audios/Music/Theme")!.Length, 6);
+        Assert.Equal(2.0, library.Get("Audios\\Music\\Night\\Calm")!.Length, 6);
+        Assert.Equal(0.05, library.Get("Audios/Musical")!.Length, 4);
+        Assert.Equal(["Audios/Music/Night/Calm", "Audios/Music/Theme"], library.List("Audios/Music"));
+        Assert.Equal(5, library.LoadAll());
+    }
+
+    [Theory]
+    [InlineData("Audios/Music/Theme", true)]
+    [InlineData("Audios/Music/Night/Calm", true)]
+    [InlineData("Audios/Music", false)]
+    [InlineData("Audios/Musical", false)]
+    [InlineData("Audios/music/Theme", false)]
+    [InlineData("Audios/Roles/Music/Theme", false)]
+    public void KnowsMusicByItsFolder(string path, bool music) => Assert.Equal(music, SoundLibrary.IsMusic(path));
+
+    [Theory]
+    // an effect put among the music, and a loop put among the effects, each read by the reader of its folder
+    [InlineData("Audios/Music/Beep.json", Beep, "voices", "unknown field")]
+    [InlineData("Audios/Roles/Theme.json", Tune, "tempo", "unknown field")]
+    [InlineData("Audios/Music/Bad.json", "{ \"tempo\": 120, \"bars\": 1, \"instruments\": { \"a\": { \"wave\": \"sine\" } }, \"parts\": [ { \"instrument\": \"a\", \"notes\": \"C4 1, Q4 1\" } ] }",
+        "parts[0].notes", "item 2 \"Q4 1\": unknown note name")]
+    public void AFileInTheWrongFolderOrBrokenNamesItsFileAndField(string file, string text, string field, string problem)
+    {
+        using var content = TwoSounds().With(file, text);
+        var library = new SoundLibrary(content.Root);
+        var error = Assert.Throws<ContentException>(() => library.Get(file[..^".json".Length]));
+        Assert.Equal(file, error.File);
+        Assert.Equal(field, error.Location);
+        Assert.Contains(problem, error.Problem);
+        Assert.NotNull(library.Get("Audios/Step"));
+    }
+
+    [Fact]
+    public async Task PreloadsClipsAheadOfTheirFirstUse()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
+        var library = new SoundLibrary(content.Root);
+        await library.Preload(["Audios/Music/Theme", "Audios\\Step", "Audios/Missing"]);
+
+        // Rendered already: the files are no longer needed.
+        File.Delete(Path.Combine(content.Root, "Audios", "Music", "Theme.json"));
+        File.Delete(Path.Combine(content.Root, "Audios", "Step.json"));
+        Assert.Equal(2.0, library.Get("Audios/Music/Theme")!.Length, 6);
+        Assert.NotNull(library.Get("Audios/Step"));
+    }
+
+    [Fact]
+    public async Task APreloadOfABrokenFileFailsNamingItAndTheFileIsReadAgainOnceFixed()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune.Replace("C4 1", "C4 7"));
+        var library = new SoundLibrary(content.Root);
+
+        var error = await Assert.ThrowsAsync<ContentException>(() => library.Preload(["Audios/Step", "Audios/Music/Theme", "Audios/Roles/Slime/Hit"]));
+        Assert.Equal("Audios/Music/Theme.json", error.File);
+        Assert.Equal("parts[0].notes", error.Location);
+        Assert.Throws<ContentException>(() => library.Get("Audios/Music/Theme"));
+
+        content.With("Audios/Music/Theme.json", Tune);
+        Assert.NotNull(library.Get("Audios/Music/Theme"));
+    }
+
+    [Fact]
+    public void EveryoneAskingAtOnceGetsTheSameClip()
+    {
+        using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
+        var library = new SoundLibrary(content.Root);
+        var clips = new Lantern.Engine.Resources.AudioClip?[8];
+        Parallel.For(0, clips.Length, i => clips[i] = library.Get("Audios/Music/Theme"));
+        Assert.All(clips, clip => Assert.Same(clips[0], clip));
+    }
 }

@@ -71,6 +71,39 @@ public class SynthesizerTests
         Assert.Equal(level, envelope.Level(time), 6);
     }
 
+    [Theory]
+    // release from halfway up the attack: attack 0.1, decay 0.1, sustain 0.5, release 0.1, duration 0.15
+    [InlineData(0.1, 0.15, 0.025, 0.25)]
+    [InlineData(0.1, 0.15, 0.05, 0.5)]
+    [InlineData(0.1, 0.15, 0.1, 0.25)]
+    [InlineData(0.1, 0.15, 0.15, 0.0)]
+    // release from halfway down the decay (to a sustain of 0): attack 0.1, decay 0.2, duration 0.3
+    [InlineData(0.0, 0.3, 0.2, 0.5)]
+    [InlineData(0.0, 0.3, 0.25, 0.25)]
+    public void AReleaseThatStartsEarlyFadesFromWhereTheVoiceHadGot(double sustain, double duration, double time, double level)
+    {
+        var decay = sustain == 0 ? 0.2 : 0.1;
+        var envelope = new Envelope(Attack: 0.1, Decay: decay, Sustain: sustain, Release: 0.1, Duration: duration);
+        Assert.Equal(level, envelope.Level(time), 6);
+    }
+
+    [Theory]
+    [InlineData(0.0, 2.0, 0.21)]
+    [InlineData(0.3, 2.0, 2.0)]
+    [InlineData(0.0, 0.25, 0.25)]
+    public void AVoiceThatDecaysToNothingFallsSilentEarly(double sustain, double duration, double audible)
+    {
+        var envelope = new Envelope(Attack: 0.01, Decay: 0.2, Sustain: sustain, Release: 0.1, Duration: duration);
+        Assert.Equal(audible, envelope.AudibleLength, 9);
+
+        // The render still lasts the whole duration, silent after the audible part.
+        var samples = Render(Tone(Waveform.Triangle, 300) with { Envelope = envelope });
+        Assert.Equal((int)Math.Round(duration * Rate), samples.Length);
+        var silentFrom = (int)Math.Ceiling(audible * Rate) + 1;
+        Assert.All(samples[Math.Min(silentFrom, samples.Length)..], s => Assert.Equal(0f, s));
+        Assert.Contains(samples[..(int)(0.2 * Rate)], s => Math.Abs(s) > 0.1);
+    }
+
     [Fact]
     public void TheSameSoundAlwaysGivesTheSameSamples()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lantern.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -16,10 +18,23 @@ public sealed class LowPassFilter
         _coefficient = 1 - Math.Exp(-2 * Math.PI * cutoff / sampleRate);
     }
 
-    public double Process(double input)
+    /// <summary>Filters <paramref name="samples"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(Span<double> samples)
     {
-        _first += _coefficient * (input - _first);
-        _second += _coefficient * (_first - _second);
-        return _second;
+        // Each stage keeps part of its last value and takes the rest from its input; written as one
+        // fused multiply-add so that each sample waits on a single step per stage.
+        var first = _first;
+        var second = _second;
+        var k = _coefficient;
+        var keep = 1 - k;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            first = Math.FusedMultiplyAdd(keep, first, k * samples[i]);
+            second = Math.FusedMultiplyAdd(keep, second, k * first);
+            samples[i] = second;
+        }
+        _first = first;
+        _second = second;
     }
 }

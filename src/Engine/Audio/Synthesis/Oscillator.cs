@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Lantern.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Makes one waveform sample by sample from a running phase (0..1 per period). The square's
+/// Makes one waveform, a block of samples at a time, from a running phase (0..1 per period). The square's
 /// edges are smoothed over one sample (a polynomial band-limited step) so high notes do not
 /// fold back as harsh, out-of-tune overtones, and it is centred on zero with its taller side
 /// at 1 whatever its duty.
@@ -22,32 +24,70 @@ public sealed class Oscillator
         _held = _noise.Next();
     }
 
-    /// <summary>The sample at the current phase, then moves on by <paramref name="step"/> (frequency / sample rate).</summary>
-    public double Next(double step)
+    /// <summary>Fills <paramref name="output"/> with the next samples at a steady <paramref name="step"/> (frequency / sample rate).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(Span<double> output, double step)
     {
         step = Math.Clamp(step, 0, 1);
-        var value = _wave switch
+        // The phase stays below 2 after a step, so one subtraction brings it back into 0..1.
+        var phase = _phase;
+        switch (_wave)
         {
-            Waveform.Square => Square(step),
-            Waveform.Triangle => 1 - 4 * Math.Abs(_phase - 0.5),
-            Waveform.Sine => Math.Sin(2 * Math.PI * _phase),
-            Waveform.Noise => _held,
-            _ => 0,
-        };
-        _phase += step;
-        if (_phase >= 1)
-        {
-            _phase -= Math.Floor(_phase);
-            if (_wave == Waveform.Noise) _held = _noise.Next();
+            case Waveform.Square:
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] = Square(phase, step);
+                    phase += step;
+                    if (phase >= 1) phase -= 1;
+                }
+                break;
+            case Waveform.Triangle:
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] = 1 - 4 * Math.Abs(phase - 0.5);
+                    phase += step;
+                    if (phase >= 1) phase -= 1;
+                }
+                break;
+            case Waveform.Sine:
+            {
+                // Turn a point around the circle by the step's angle each sample instead of asking
+                // for a sine every time; the block is short enough for the turns to stay exact.
+                var (sin, cos) = Math.SinCos(2 * Math.PI * phase);
+                var (turnSin, turnCos) = Math.SinCos(2 * Math.PI * step);
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] = sin;
+                    (sin, cos) = (sin * turnCos + cos * turnSin, cos * turnCos - sin * turnSin);
+                }
+                phase += step * output.Length;
+                phase -= Math.Floor(phase);
+                break;
+            }
+            case Waveform.Noise:
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] = _held;
+                    phase += step;
+                    if (phase >= 1)
+                    {
+                        phase -= 1;
+                        _held = _noise.Next();
+                    }
+                }
+                break;
+            default:
+                output.Clear();
+                break;
         }
-        return value;
+        _phase = phase;
     }
 
-    private double Square(double step)
+    private double Square(double phase, double step)
     {
-        var value = _phase < _duty ? 1.0 : -1.0;
-        value += Blep(_phase, step);
-        var fall = _phase - _duty;
+        var value = phase < _duty ? 1.0 : -1.0;
+        value += Blep(phase, step);
+        var fall = phase - _duty;
         if (fall < 0) fall += 1;
         value -= Blep(fall, step);
         // Centre the wave (a narrow square would otherwise sit mostly below zero and thump)
