@@ -69,6 +69,88 @@ public class ShippedSpritesTests
         }
     }
 
+    // The themes and the chapter whose tag their templates carry.
+    private static readonly (string Theme, int Chapter)[] ThemeChapters =
+        [("Mush", 1), ("Rot", 1), ("Crys", 2), ("Lava", 2), ("Cast", 3), ("Crypt", 3)];
+
+    public static TheoryData<string> Themes => new(ThemeChapters.Select(t => t.Theme));
+
+    public static TheoryData<string, int> ThemesWithChapters
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var (theme, chapter) in ThemeChapters) data.Add(theme, chapter);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void EveryThemeHasItsPaletteAndTilesThatCoverTheirCell(string theme)
+    {
+        Assert.NotNull(Library.Palettes.Get(theme));
+        var folder = $"Sprites/Themes/{theme}/";
+        var tiles = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && IsTile(p)).ToList();
+        foreach (var name in new[] { "Floor", "Floor_1", "Floor_2", "Wall", "Wall_Top" }) Assert.Contains(folder + name, tiles);
+        foreach (var path in tiles)
+        {
+            var frames = Library.GetFrames(path)!;
+            for (var i = 0; i < frames.Count; i++)
+                Assert.True(Alphas(frames[i]).All(a => a == 0xFF), $"{path} frame {i} has a see-through pixel");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ThemesWithChapters))]
+    public void ThemeFiguresAreNamedForTheirChapterAndOneIsTheBoss(string theme, int chapter)
+    {
+        var folder = $"Sprites/Themes/{theme}/";
+        var figures = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && !IsTile(p))
+            .Select(p => p[folder.Length..]).ToList();
+        Assert.All(figures, name => Assert.StartsWith($"Chap{chapter}_{theme}_", name, StringComparison.Ordinal));
+        Assert.Single(figures, name => name.StartsWith($"Chap{chapter}_{theme}_Boss_", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Sprites/Themes/Mush/")]
+    [InlineData("Sprites/Themes/Rot/")]
+    [InlineData("Sprites/Themes/Crys/")]
+    [InlineData("Sprites/Themes/Lava/")]
+    [InlineData("Sprites/Themes/Cast/")]
+    [InlineData("Sprites/Themes/Crypt/")]
+    [InlineData("Sprites/Roles/")]
+    public void EveryFigureLeavesItsCornersClear(string folder)
+    {
+        var figures = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && !IsTile(p)).ToList();
+        Assert.NotEmpty(figures);
+        foreach (var path in figures)
+        {
+            var frames = Library.GetFrames(path)!;
+            for (var i = 0; i < frames.Count; i++)
+            {
+                var alphas = Alphas(frames[i]).ToArray();
+                int[] corners = [0, 15, 240, 255];
+                Assert.True(corners.All(c => alphas[c] == 0), $"{path} frame {i} covers a corner of its cell");
+                Assert.True(alphas.Contains((byte)0xFF), $"{path} frame {i} is empty");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Green")]
+    [InlineData("Red")]
+    [InlineData("Purple")]
+    public void TheTreasureGuardsAreThereWithTwoFrames(string colour) =>
+        Assert.Equal(2, Library.GetFrames($"Sprites/Roles/GuardTreasureTitan_{colour}")?.Count);
+
+    // Floors and walls are tiles: "Floor", "Floor_1", "Wall", "Wall_Top" and so on.
+    private static bool IsTile(string path)
+    {
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        return name.StartsWith("Floor", StringComparison.Ordinal) || name.StartsWith("Wall", StringComparison.Ordinal);
+    }
+
     private static IEnumerable<byte> Alphas(Lantern.Engine.Resources.Sprite sprite) =>
         Enumerable.Range(0, sprite.Width * sprite.Height).Select(i => sprite.Rgba[i * 4 + 3]);
 }
