@@ -25,6 +25,7 @@ const int Scale = 8;
 const int Pad = 12;
 const int LabelScale = 2;
 const int Columns = 6;
+const int LabelLines = 3;
 
 var library = new SpriteLibrary(contentRoot);
 var sprites = new List<Sprite>();
@@ -44,7 +45,9 @@ if (sprites.Count == 0)
 }
 
 var cellWidth = PixelMap.Size * Scale + Pad;
-var cellHeight = PixelMap.Size * Scale + Pad + PixelFont.GlyphHeight * LabelScale + Pad;
+var lineHeight = (PixelFont.GlyphHeight + 2) * LabelScale;
+var cellHeight = PixelMap.Size * Scale + Pad + LabelLines * lineHeight + Pad / 2;
+var charsPerLine = (cellWidth - Pad / 2) / ((PixelFont.GlyphWidth + 1) * LabelScale);
 var columns = Math.Min(Columns, sprites.Count);
 var rows = (sprites.Count + columns - 1) / columns;
 const int RoomScale = 4;
@@ -68,7 +71,9 @@ for (var index = 0; index < sprites.Count; index++)
     var label = sprite.ResourcePath.StartsWith(SpriteLibrary.Folder + "/", StringComparison.Ordinal)
         ? sprite.ResourcePath[(SpriteLibrary.Folder.Length + 1)..]
         : sprite.ResourcePath;
-    PixelFont.Draw(canvas, label, left, top + sprite.Height * Scale + Pad / 2, LabelScale, 0xE8, 0xE4, 0xD8);
+    var lines = WrapLabel(label, charsPerLine, LabelLines);
+    for (var line = 0; line < lines.Count; line++)
+        PixelFont.Draw(canvas, lines[line], left, top + sprite.Height * Scale + Pad / 2 + line * lineHeight, LabelScale, 0xE8, 0xE4, 0xD8);
 }
 
 RoomPreview.Draw(canvas, library, Pad, sheetHeight, RoomScale);
@@ -90,4 +95,20 @@ static string? FindContentRoot()
         }
     }
     return null;
+}
+
+// Long names break after a '/' or '_' where they can, so that neighbouring labels never run into each other.
+static List<string> WrapLabel(string label, int width, int maxLines)
+{
+    var lines = new List<string>();
+    var rest = label;
+    while (rest.Length > width && lines.Count < maxLines - 1)
+    {
+        var cut = rest.LastIndexOfAny(['/', '_'], width - 1);
+        cut = cut <= 0 ? width : cut + 1;
+        lines.Add(rest[..cut]);
+        rest = rest[cut..];
+    }
+    lines.Add(rest.Length > width ? rest[..(width - 1)] + "~" : rest);
+    return lines;
 }
