@@ -82,6 +82,10 @@ public sealed class GameWorld : IDisposable
         SceneController.singletonSceneController = null;
         SceneController.SeedSource = () => Seed;
         MainSceneTransformer.single = null;
+        SceneMessageSender.single = null;
+        RunSeed.Fixed = null;
+        BattleInterface.reset();
+        BattlefieldSave.reset();
         BattlefieldArchiveCollector.Current = null;
         CreateEntityInfo.RelicReceiver = null;
         Hints.reset();
