@@ -62,32 +62,32 @@ public sealed partial class MainSceneTransformer
     }
 
     /// <summary>Stores where the run is; entering another chapter draws one of its themes, which stays for the chapter.</summary>
-    public void setChapterAndStage(int chapter, int stage, bool isRestArea)
+    public void setChapterAndStage(int chapter, int stage, bool isRestArea) =>
+        storeChapterAndStage(chapter, stage, isRestArea, themeFor(chapter));
+
+    // Entering another chapter draws one of its themes; within a chapter the theme stays.
+    private ChapterTheme? themeFor(int chapter) =>
+        chapter != this.chapter ? ChapterTheme.getRandomChapterThemeByChapter(chapter) : currentTheme;
+
+    private void storeChapterAndStage(int chapter, int stage, bool isRestArea, ChapterTheme? theme)
     {
-        int previous = this.chapter;
         this.chapter = chapter;
         this.stage = stage;
         this.isRestArea = isRestArea;
-        if (chapter != previous)
-        {
-            currentTheme = ChapterTheme.getRandomChapterThemeByChapter(chapter);
-        }
+        currentTheme = theme;
     }
 
     /// <summary>
     /// Leaves the room, moves the run there and builds the new room's battlefield. The
-    /// battlefield template and, for a new chapter, its themes are checked before the room is left.
+    /// battlefield template and, for a new chapter, its theme are found before the room is left,
+    /// so content missing either leaves the run where it was.
     /// </summary>
     public void setChapterAndStageAndGo(int chapter, int stage, bool isRestArea)
     {
         var battleField = requireBattleFieldTemplate();
-        if (chapter != this.chapter)
-        {
-            ChapterTheme.requireThemesOf(chapter);
-        }
-
+        var theme = themeFor(chapter);
         beforeChangeRoom();
-        setChapterAndStage(chapter, stage, isRestArea);
+        storeChapterAndStage(chapter, stage, isRestArea, theme);
         World.Instantiate(battleField);
         BattleInterface.Current.giveKeyIfNoEnemy();
     }

@@ -36,7 +36,8 @@ public class ChapterTheme : MyConfigAsset
 
     public int Chapter => chapter;
 
-    public AudioClip? Bgm => bgm;
+    /// <summary>The chapter's background music, started when a room of the chapter starts and other music is playing.</summary>
+    public virtual AudioClip? Bgm => bgm;
 
     public PersistentSpriteList? ChapterThemeFloorAppearance => chapterThemeFloorAppearance;
 
@@ -73,16 +74,20 @@ public class ChapterTheme : MyConfigAsset
 
     /// <summary>
     /// One of the chapter's themes, drawn uniformly with the battlefield's generator. A chapter
-    /// without themes is an error of the content naming the folder.
+    /// without themes, or a drawn theme without stages, is an error of the content naming it.
     /// </summary>
     public static ChapterTheme getRandomChapterThemeByChapter(int chapter)
     {
         var themes = requireThemesOf(chapter);
-        return themes[SC.RandomValueGenerator.Next(themes.Length)];
+        var theme = themes[SC.RandomValueGenerator.Next(themes.Length)];
+        return theme.MaxStage >= 1
+            ? theme
+            : throw new InvalidOperationException(
+                $"The chapter theme {theme.ResourcePath} has no stages: its chapter could never be finished (set stageCount to 1 or more).");
     }
 
     /// <summary>The chapter's themes; a chapter without any is an error of the content naming the folder.</summary>
-    public static ChapterTheme[] requireThemesOf(int chapter) =>
+    private static ChapterTheme[] requireThemesOf(int chapter) =>
         ThemesOfChapter.TryGetValue(chapter, out var themes) && themes.Length > 0
             ? themes
             : throw new InvalidOperationException(

@@ -90,3 +90,16 @@ public sealed class KindCondition : Condition
 
     public override bool isReachStandard(object value) => excluded.Length == 0 || value.GetType().Name != excluded;
 }
+
+/// <summary>A chapter theme whose music is a silent clip of its own chapter ("Audios/Chapter1" ...).</summary>
+public sealed class MusicTheme : Lantern.Game.Generation.ChapterTheme
+{
+    private static readonly Dictionary<int, Lantern.Engine.Resources.AudioClip> Clips = new()
+    {
+        [1] = new("Audios/Chapter1", 100, new float[100]),
+        [2] = new("Audios/Chapter2", 100, new float[100]),
+        [3] = new("Audios/Chapter3", 100, new float[100]),
+    };
+
+    public override Lantern.Engine.Resources.AudioClip? Bgm => Clips.GetValueOrDefault(Chapter);
+}

@@ -85,6 +85,20 @@ public sealed class RoomBuildingTests
         Assert.Equal(0, harness.Run.Chapter);
     }
 
+    [Fact]
+    public void A_chapter_theme_without_stages_is_an_error_naming_it_and_the_run_stays_in_its_room()
+    {
+        using var harness = new RunHarness(RunContent.Create(stagesPerChapter: 0, themesPerChapter: 1)).Begin();
+        var room = harness.Battlefield;
+
+        var error = Assert.Throws<InvalidOperationException>(harness.NextRoom);
+
+        Assert.Contains("ConfigAssets/ChapterThemes/Chapter1/Theme1A", error.Message);
+        Assert.Same(room, harness.Battlefield);
+        Assert.False(room.IsThisDestroyed);
+        Assert.Equal((0, null), (harness.Run.Chapter, harness.Run.CurrentTheme));
+    }
+
     public static TheoryData<int, int, bool, bool, GameStatuses> FinalRooms => new()
     {
         { 3, 2, false, true, GameStatuses.Win },

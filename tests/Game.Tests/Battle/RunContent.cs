@@ -31,7 +31,7 @@ public static class RunContent
             .Template("Battle", "BattleField", """{ "components": [{ "type": "SceneController", "prefabName": "BattleField", "isBuildRoomOnCreated": true }] }""")
             .Template(FloorsFolder, "NoDarkFloor", floor("NoDarkFloor"))
             .Template(FloorsFolder, "Brick", floor("Brick"))
-            .Template(SceneriesFolder, "Wall", """{ "components": [{ "type": "Scenery", "prefabName": "Wall" }] }""")
+            .Template(SceneriesFolder, "Wall", """{ "components": [{ "type": "Scenery", "prefabName": "Wall", "isInfiniteHealth": true }] }""")
             .Template(RolesFolder, "Grunt", """{ "components": [{ "type": "ScriptedEnemy", "prefabName": "Grunt", "label": "grunt" }] }""")
             .Template("Interface", "GameResultPanel_Win", "{}")
             .Template("Interface", "GameResultPanel_Lose", "{}")

@@ -197,4 +197,31 @@ public sealed class RunWalkTests
 
         Assert.Equal("无关卡主题!", error.Message);
     }
+
+    [Fact]
+    public void The_chapters_music_starts_with_its_first_room_and_is_left_alone_while_the_same_music_is_on()
+    {
+        var files = RunContent.Create();
+        foreach (var path in files.Keys.Where(p => p.StartsWith("ConfigAssets/ChapterThemes/", StringComparison.Ordinal)).ToList())
+        {
+            files[path] = files[path].Replace("\"ChapterTheme\"", "\"MusicTheme\"");
+        }
+
+        using var harness = new RunHarness(files).Begin();
+        var music = harness.Run.BGMSource!;
+        Assert.Null(music.clip);
+
+        harness.NextRoom();
+        Assert.Equal("Audios/Chapter1", music.clip!.ResourcePath);
+        Assert.Contains(music, harness.World.Audio.PlayingLoops);
+
+        music.Stop();
+        harness.NextRoom();
+        Assert.DoesNotContain(music, harness.World.Audio.PlayingLoops);
+
+        harness.Run.setChapterAndStageAndGo(2, 1, true);
+        harness.Game.Step();
+        Assert.Equal("Audios/Chapter2", music.clip!.ResourcePath);
+        Assert.Contains(music, harness.World.Audio.PlayingLoops);
+    }
 }
