@@ -1,38 +1,84 @@
-using System.Numerics;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
+using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
+using Lantern.Game.Generation;
 using Lantern.Game.Grid;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Game.Battle;
 
 /// <summary>
-/// The battlefield of one room, reached everywhere through <see cref="Extension.SC"/>. For now it
-/// holds what the base objects need: the turn number, the battlefield's random generator, the run's
-/// global notifier (forwarded from the run state) and creating a grid object at a cell. The grid
-/// registry, room building and the turn loop arrive with the battlefield rules.
+/// The battlefield of one room, reached everywhere through <see cref="Extension.SC"/>. It keeps
+/// the grid registry (SceneController.Grid.cs), makes grid objects from templates and builds the
+/// room (SceneController.Creation.cs), and runs the turn loop (SceneController.TurnLoop.cs). What
+/// outlives the room (chapter, stage, money, the player, the theme, the global notifier) lives in
+/// the run state and is only forwarded from here.
 /// <para>
 /// When created it becomes the current controller (replacing the previous one), names its object
-/// "BattleField", seeds its generator from <see cref="SeedSource"/> and fills the resource registry.
+/// "BattleField", seeds its generator from <see cref="SeedSource"/>, fills the resource registry
+/// and, when it is the battlefield of a run (<see cref="isBuildRoomOnCreated"/>, set by the
+/// "BattleField" template), builds its room or restores the saved battlefield. Before its first
+/// frame it refreshes the money displays, begins the first turn and sets up music and tutorials.
+/// </para>
+/// <para>
+/// Its saved fields are <see cref="IsHaveKey"/>, the phase, the turn number, the acting index and
+/// <c>isNotPlayerRoleCanPickUp</c> (with the keys every script object saves).
 /// </para>
 /// </summary>
-public sealed class SceneController : Extension
+public sealed partial class SceneController : Extension
 {
     public const string BattleFieldName = "BattleField";
+    public const string BattleFieldCanvasName = "BattleFieldCanvas";
+    public const string TurnBeginBannerPrefix = "=========回合";
+    public const string TurnEndBannerPrefix = "=====回合";
+    public const string BannerSuffix = "============================";
 
     /// <summary>The controller of the room on screen, or null.</summary>
     public static SceneController? singletonSceneController;
 
+    // ----- saved state (the field codec records these under their names) -----
+
+    /// <summary>The key of this room has been obtained (set by the goal panel; read by the final-stage win).</summary>
+    public bool IsHaveKey { get; set; }
+
+    private Phases currentPhase = Phases.RestingPhase;
     private int turnCount = 1;
-    private RandomValueGenerator randomValueGenerator = new(0);
+    private int whoIsInAction = -1;
+
+    /// <summary>Saved and restored with the battlefield; no rule reads it.</summary>
+    [Configured]
+    private bool isNotPlayerRoleCanPickUp;
 
     /// <summary>
-    /// Where each new controller takes its generator's seed: the clock unless the run's seed is
-    /// fixed (a replay, a bug report, a benchmark).
+    /// Build the room (or restore the save) when created. The "BattleField" template sets it; a
+    /// controller added by code (a test, a tool) builds nothing and its caller lays the room out.
+    /// Not saved.
     /// </summary>
-    public static Func<int> SeedSource { get; set; } = () => Environment.TickCount;
+    [Configured]
+    private bool isBuildRoomOnCreated = false;
+
+    // ----- configured, not saved -----
+
+    [Configured]
+    private SceneObject? battleFieldTransform = null;
+
+    // ----- run-time state, not saved -----
+
+    private RandomValueGenerator randomValueGenerator = new(0);
+    private readonly GoalCounts goalCounts = new();
+
+    /// <summary>
+    /// Where each new controller takes its generator's seed. By default the next battlefield seed
+    /// of the run (<see cref="RunSeed"/>), so that one run seed replays a whole run.
+    /// </summary>
+    public static Func<int> SeedSource { get; set; } = seedFromRun;
+
+    /// <summary>The default <see cref="SeedSource"/>: the run's next battlefield seed, or a new run seed when no run is going on.</summary>
+    public static int seedFromRun() => MainSceneTransformer.single?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
 
     /// <summary>Number of the current turn; the first turn of a room is 1.</summary>
     public int TurnCount
@@ -41,24 +87,123 @@ public sealed class SceneController : Extension
         set => turnCount = value;
     }
 
+    /// <summary>The battlefield's generator: every random draw of the rules during this room.</summary>
     public RandomValueGenerator RandomValueGenerator => randomValueGenerator;
 
-    /// <summary>The run's global notifier, kept by the run state.</summary>
+    /// <summary>The room's goal: how many ordinary enemies and bosses must be defeated for the key.</summary>
+    public GoalCounts GoalCounts => goalCounts;
+
+    /// <summary>Where every registered floor is placed: the configured container, else the controller's own object.</summary>
+    public SceneObject BattleFieldTransform => battleFieldTransform is { IsAlive: true } t ? t : SceneObject;
+
+    public bool IsBuildRoomOnCreated => isBuildRoomOnCreated;
+
+    public bool IsNotPlayerRoleCanPickUp
+    {
+        get => isNotPlayerRoleCanPickUp;
+        set => isNotPlayerRoleCanPickUp = value;
+    }
+
+    // ----- forwarded from the run state -----
+
     public EventsNotifier GlobalGameEventsNotifier => GC.GlobalGameEventsNotifier;
+
+    public int Chapter => GC.Chapter;
+
+    public int Stage => GC.Stage;
+
+    public ChapterTheme? CurrentTheme => GC.CurrentTheme;
+
+    /// <summary>The run's player; setting a second one is an error ("Player只能有一个!!!").</summary>
+    public Player? Player
+    {
+        get => GC.Player;
+        set => GC.Player = value;
+    }
+
+    /// <summary>The run's money. Setting it (even to the same amount) notifies the global <see cref="EventEnums.Money"/>.</summary>
+    public int Money
+    {
+        get => GC.Money;
+        set
+        {
+            var run = GC;
+            int old = run.Money;
+            run.Money = value;
+            run.GlobalGameEventsNotifier.notify(EventEnums.Money, new OnDataChanged(null, old, value));
+        }
+    }
 
     /// <summary>The controller's object is named "BattleField" on creation instead.</summary>
     public override void setGameObjectName()
     {
     }
 
+    /// <summary>Sets the engine's time scale.</summary>
+    public void setTimeScale(float scale) => World.Time.TimeScale = scale;
+
+    public static void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene();
+
+    public static void saveArchiveAndBackToStartScene() => MainSceneTransformer.saveArchiveAndBackToStartScene();
+
+    /// <summary>The script object's archive without the build flag, which is configuration, not state.</summary>
+    public override Archive getArchive()
+    {
+        var archive = base.getArchive();
+        archive.Remove(nameof(isBuildRoomOnCreated));
+        return archive;
+    }
+
+    // ----- lifecycle -----
+
     protected override void OnCreated()
     {
         base.OnCreated();
+        BattleInterface.Current.clearFloatingTexts();
         singletonSceneController = this;
         SceneObject.Name = BattleFieldName;
         randomValueGenerator = new RandomValueGenerator(SeedSource());
         ResourceLoader.init(World);
+        if (!isBuildRoomOnCreated)
+        {
+            return;
+        }
+
+        var run = GC;
+        if (run.IsRebuildRoom)
+        {
+            buildRoom(run);
+        }
+        else if (run.IsContinue)
+        {
+            BattlefieldSave.loadBattlefieldArchive(this);
+        }
     }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        base.OnBeforeFirstFrame();
+        var run = GC;
+        Money = Money;
+        if (!run.IsContinue)
+        {
+            GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+            World.Log.Info(TurnBeginBannerPrefix + turnCount + BannerSuffix);
+        }
+
+        if (run.Chapter != 0 && run.BGMSource is { } music && run.CurrentTheme?.Bgm is { } bgm && !ReferenceEquals(music.clip, bgm))
+        {
+            music.clip = bgm;
+            music.Play();
+        }
+
+        if (run.isEducation)
+        {
+            setUpTutorial(run);
+        }
+    }
+
+    protected override void OnFrame() => pollNotPlayerRoleAction();
 
     protected override void OnRemoved()
     {
@@ -67,21 +212,5 @@ public sealed class SceneController : Extension
         {
             singletonSceneController = null;
         }
-    }
-
-    /// <summary>
-    /// Creates a copy of a grid-object template standing at the cell before its own creation
-    /// logic runs (so that it registers itself where it stands), and returns it.
-    /// </summary>
-    public GridObject generateGridObjectToGrid(Vector2Int position, SceneObject template)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        if (template.GetComponent<GridObject>() is null)
-        {
-            throw new ArgumentException($"The template \"{template.Name}\" is not a grid object and cannot be put on the grid.", nameof(template));
-        }
-
-        var copy = World.Instantiate(template, null, new Vector2(position.X, position.Y));
-        return copy.GetComponent<GridObject>()!;
     }
 }

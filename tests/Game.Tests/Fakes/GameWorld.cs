@@ -7,7 +7,9 @@ using Lantern.Engine.Services;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
+using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
+using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Fakes;
 
@@ -80,8 +82,17 @@ public sealed class GameWorld : IDisposable
         SceneController.singletonSceneController = null;
         SceneController.SeedSource = () => Seed;
         MainSceneTransformer.single = null;
+        SceneMessageSender.single = null;
+        RunSeed.Fixed = null;
+        BattleInterface.reset();
+        BattlefieldSave.reset();
         BattlefieldArchiveCollector.Current = null;
         CreateEntityInfo.RelicReceiver = null;
+        Hints.reset();
+        Flotage.reset();
+        ControlPanelBorder.reset();
+        GoldCoinDisplay.reset();
+        GridObject.MoveActionStatusManager.AfterPlayerStep = null;
     }
 
     private sealed class MemorySprites(IReadOnlyDictionary<string, Sprite>? sprites) : ISpriteSource

@@ -1,0 +1,223 @@
+using Lantern.Engine.Scene;
+using Lantern.Game.Core;
+using Lantern.Game.Core.Resources;
+using Lantern.Game.Generation;
+
+namespace Lantern.Game.Battle;
+
+/// <summary>
+/// The walk through a run: starting room, then for each chapter and stage its rest area and its
+/// room, until the last room of chapter 3 wins the run; the change of room; the end of a run and
+/// the way back to the start scene.
+/// </summary>
+public sealed partial class MainSceneTransformer
+{
+    public const string StartSceneName = "Start";
+    public const string MainSceneName = "Main";
+    public const string WinPanelName = "GameResultPanel_Win";
+    public const string LosePanelName = "GameResultPanel_Lose";
+    public const string EducationPanelName = "GameResultPanel_Education";
+    public const int WinGoldCoins = 100;
+    public const int LastEducationStage = 4;
+
+    /// <summary>
+    /// Goes on to the next room: the next tutorial stage; from the starting room to rest 1-1;
+    /// from a rest area to its stage's room; from a room to the next stage's rest area, or after
+    /// a chapter's last room to the next chapter's first rest area; after the last room of
+    /// chapter 3 the run is won.
+    /// </summary>
+    public void nextRoom()
+    {
+        if (isEducation)
+        {
+            educationStage++;
+            setEducationStageAndGo(educationStage);
+            return;
+        }
+
+        if (chapter == 0)
+        {
+            setChapterAndStageAndGo(1, 1, true);
+        }
+        else if (isRestArea)
+        {
+            setChapterAndStageAndGo(chapter, stage, false);
+        }
+        else if (IsFinalStage)
+        {
+            if (chapter == 3)
+            {
+                setGameStatus(true);
+                return;
+            }
+
+            setChapterAndStageAndGo(chapter + 1, 1, true);
+        }
+        else
+        {
+            setChapterAndStageAndGo(chapter, stage + 1, true);
+        }
+
+        World.Log.Info("nextMap, chapter " + chapter + "_" + currentTheme?.GetType().Name + "_" + stage);
+    }
+
+    /// <summary>Stores where the run is; entering another chapter draws one of its themes, which stays for the chapter.</summary>
+    public void setChapterAndStage(int chapter, int stage, bool isRestArea) =>
+        storeChapterAndStage(chapter, stage, isRestArea, themeFor(chapter));
+
+    // Entering another chapter draws one of its themes; within a chapter the theme stays.
+    private ChapterTheme? themeFor(int chapter) =>
+        chapter != this.chapter ? ChapterTheme.getRandomChapterThemeByChapter(chapter) : currentTheme;
+
+    private void storeChapterAndStage(int chapter, int stage, bool isRestArea, ChapterTheme? theme)
+    {
+        this.chapter = chapter;
+        this.stage = stage;
+        this.isRestArea = isRestArea;
+        currentTheme = theme;
+    }
+
+    /// <summary>
+    /// Leaves the room, moves the run there and builds the new room's battlefield. The
+    /// battlefield template and, for a new chapter, its theme are found before the room is left,
+    /// so content missing either leaves the run where it was.
+    /// </summary>
+    public void setChapterAndStageAndGo(int chapter, int stage, bool isRestArea)
+    {
+        var battleField = requireBattleFieldTemplate();
+        var theme = themeFor(chapter);
+        beforeChangeRoom();
+        storeChapterAndStage(chapter, stage, isRestArea, theme);
+        World.Instantiate(battleField);
+        BattleInterface.Current.giveKeyIfNoEnemy();
+    }
+
+    /// <summary>
+    /// Before the battlefield goes: the player is moved under the run state (so it stays), its
+    /// running action dropped; the next battlefield is to be built; the battlefield is destroyed
+    /// with everything on it; the player's room-bound abilities and its temporary shield go.
+    /// </summary>
+    public void beforeChangeRoom()
+    {
+        var runPlayer = Player;
+        if (runPlayer is not null)
+        {
+            runPlayer.SceneObject.SetParent(SceneObject);
+            runPlayer.setActionStatusManagerNull();
+        }
+
+        beginType = BeginTypes.RebuildRoom;
+        if (SceneController.singletonSceneController is { } battleField)
+        {
+            battleField.destroyGameObject();
+        }
+
+        if (runPlayer is not null)
+        {
+            runPlayer.cleanAbility();
+            runPlayer.addTempShieldValue(-runPlayer.tempShieldValue);
+
+            // The shield is gone with the room; its cut belongs to no turn of the next room.
+            runPlayer.IsTempShieldCutDown = false;
+        }
+    }
+
+    /// <summary>
+    /// Plays the tutorial stage <see cref="educationStage"/> (the argument is not used): the
+    /// battle scene is loaded anew for it; after stage 4 the tutorial is over, its result panel
+    /// is shown and, when no run was ever won or lost, it counts as one win.
+    /// </summary>
+    public void setEducationStageAndGo(int stage)
+    {
+        _ = stage;
+        if (educationStage <= LastEducationStage)
+        {
+            // The start menu keeps the formal and darkness choices; until it does, the run's own are the menu's.
+            SceneMessageSender.RebuildRoom(World, true, isFormal, isAutoRecoverDark, educationStage);
+            return;
+        }
+
+        showOnInterfaceRoot(EducationPanelName);
+        if (Constants.InningCount == 0)
+        {
+            Constants.WinInningCount += 1;
+            Constants.PreferenceStore?.Save();
+        }
+    }
+
+    /// <summary>
+    /// Ends the run once: a win shows "GameResultPanel_Win", adds 100 gold coins and one win; a
+    /// loss adds one loss and shows "GameResultPanel_Lose". The preference values are written at once.
+    /// Once the run has ended, further calls do nothing.
+    /// </summary>
+    public void setGameStatus(bool isWin)
+    {
+        if (GameStatus != GameStatuses.IsContinue)
+        {
+            return;
+        }
+
+        if (isWin)
+        {
+            showOnInterfaceRoot(WinPanelName);
+            Constants.GoldCoin += WinGoldCoins;
+            Constants.WinInningCount += 1;
+            GameStatus = GameStatuses.Win;
+        }
+        else
+        {
+            var panel = requirePrefab(LosePanelName);
+            Constants.LoseInningCount += 1;
+            showOnInterfaceRoot(panel);
+            GameStatus = GameStatuses.Lose;
+        }
+
+        Constants.PreferenceStore?.Save();
+    }
+
+    /// <summary>Deletes the battlefield save, ends the run and returns to the start scene (the end panels).</summary>
+    public static void cleanArchiveAndBackToStartScene()
+    {
+        var run = requireRun();
+        BattlefieldSave.cleanBattlefieldArchive(run.World);
+        backToStartScene(run);
+    }
+
+    /// <summary>Writes the battlefield save, ends the run and returns to the start scene (the in-game menu).</summary>
+    public static void saveArchiveAndBackToStartScene()
+    {
+        var run = requireRun();
+        BattlefieldSave.saveBattlefieldArchive(run.World);
+        backToStartScene(run);
+    }
+
+    private static void backToStartScene(MainSceneTransformer run)
+    {
+        var world = run.World;
+        run.SceneObject.Remove();
+        world.Scenes.LoadScene(StartSceneName);
+    }
+
+    private static MainSceneTransformer requireRun() =>
+        single ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
+
+    private SceneObject requireBattleFieldTemplate() => requirePrefab(SceneController.BattleFieldName);
+
+    private SceneObject requirePrefab(string prefabName) =>
+        ResourceLoader.getPrefab(prefabName) ?? throw new InvalidOperationException(
+            $"The template \"{prefabName}\" is missing: no file Prefabs/**/{prefabName}.json is registered.");
+
+    private void showOnInterfaceRoot(string prefabName) => showOnInterfaceRoot(requirePrefab(prefabName));
+
+    // Result panels go on the interface root "AllUI"; without one, at the top of the scene.
+    private void showOnInterfaceRoot(SceneObject template)
+    {
+        var root = World.Find(InterfaceRootName);
+        if (root is null)
+        {
+            logWarning($"There is no interface root \"{InterfaceRootName}\": the panel \"{template.Name}\" is shown at the top of the scene.");
+        }
+
+        World.Instantiate(template, root);
+    }
+}

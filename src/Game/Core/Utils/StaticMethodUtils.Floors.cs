@@ -1,0 +1,102 @@
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Core;
+
+public static partial class StaticMethodUtils
+{
+    /// <summary>The registered floors of the diamond ring of radius r, in ring order (cells without a floor left out).</summary>
+    public static List<Floor> getFloorsByCircleOrder(Vector2Int center, int r) => floorsAt(getPositionsByCircleOrder(center, r));
+
+    public static List<Floor> getFloorsByCircleOrder(int centerX, int centerY, int r) => floorsAt(getPositionsByCircleOrder(centerX, centerY, r));
+
+    /// <summary>The registered floors of the square ring of radius r, in ring order (cells without a floor left out).</summary>
+    public static List<Floor> getFloorsBySquareCircleOrder(int x, int y, int r) => floorsAt(getPositionsBySquareCircleOrder(x, y, r));
+
+    public static List<Floor> getFloorsBySquareCircleOrder(Vector2Int center, int r) => floorsAt(getPositionsBySquareCircleOrder(center, r));
+
+    /// <summary>The floors of the diamond rings <paramref name="minRadius"/> to <paramref name="maxRadius"/>, ring after ring; empty when the minimum exceeds the maximum.</summary>
+    public static List<Floor> getFloorsInRadius(Vector2Int center, int minRadius, int maxRadius)
+    {
+        var found = new List<Floor>();
+        for (int r = minRadius; r <= maxRadius; r++)
+        {
+            found.AddRange(getFloorsByCircleOrder(center, r));
+        }
+
+        return found;
+    }
+
+    /// <summary>Some floor within the radius (rings 0 to <paramref name="radious"/>) holds no object, no role and no one-off.</summary>
+    public static bool isHaveEmptyPositon(Vector2Int center, int radious)
+    {
+        for (int r = 0; r <= radious; r++)
+        {
+            if (getFloorsByCircleOrder(center, r).Any(floor => isFloorFree(floor, oneOffsCount: true)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A cell drawn uniformly (battlefield generator) among the floors within the radius that hold
+    /// no object and no role, and no one-off unless <paramref name="isOneOffEmpty"/> says one-offs
+    /// do not count. With <paramref name="isCloseToCenter"/> only the nearest ring that has such a
+    /// floor is drawn from. Without any: <see cref="NoEmptyPositonException"/>.
+    /// </summary>
+    public static Vector2Int randomChooseEmptyPosition(Vector2Int center, int radious, bool isCloseToCenter, bool isOneOffEmpty)
+    {
+        var candidates = new List<Floor>();
+        for (int r = 0; r <= radious; r++)
+        {
+            candidates.AddRange(getFloorsByCircleOrder(center, r).Where(floor => isFloorFree(floor, oneOffsCount: !isOneOffEmpty)));
+            if (isCloseToCenter && candidates.Count > 0)
+            {
+                break;
+            }
+        }
+
+        if (candidates.Count == 0)
+        {
+            throw new NoEmptyPositonException($"No empty cell within {radious} of {center}.");
+        }
+
+        return candidates[SC.RandomValueGenerator.Next(0, candidates.Count)].IntPosition;
+    }
+
+    /// <summary>
+    /// Makes the named template on a cell chosen near the centre (one-offs allowed there, when some
+    /// cell within the radius is wholly empty) and returns it when it stands on a floor; null when
+    /// no cell within the radius is wholly empty or the template makes no object of a floor.
+    /// </summary>
+    public static NotFloor? createNotFloorToNatureRange(Vector2Int center, int radious, string prefabName, bool isCloseToCenter)
+    {
+        if (!isHaveEmptyPositon(center, radious))
+        {
+            return null;
+        }
+
+        var cell = randomChooseEmptyPosition(center, radious, isCloseToCenter, true);
+        return SC.generateGridObjectToGrid(cell.m_X, cell.m_Y, prefabName) as NotFloor;
+    }
+
+    private static List<Floor> floorsAt(List<Vector2Int> cells)
+    {
+        var battleField = SC;
+        var found = new List<Floor>(cells.Count);
+        foreach (var cell in cells)
+        {
+            if (battleField.getFloor(cell) is { } floor)
+            {
+                found.Add(floor);
+            }
+        }
+
+        return found;
+    }
+
+    private static bool isFloorFree(Floor floor, bool oneOffsCount) =>
+        floor.IsEmpty && (!oneOffsCount || floor.OneOffs.Count == 0);
+}
