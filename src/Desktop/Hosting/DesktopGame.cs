@@ -138,7 +138,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        FirstFrameAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (FirstFrameAt is null)
+        {
+            FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            // Only once the window shows something: the first frame never waits for music.
+            _ = WorldSetup.PreloadFirstMusic(world);
+        }
         pacer.WaitForNextFrame();
     }
 

@@ -1,6 +1,7 @@
 using Lantern.Desktop.Demo;
 using Lantern.Desktop.Options;
 using Lantern.Engine;
+using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
@@ -9,10 +10,17 @@ namespace Lantern.Desktop.Hosting;
 
 /// <summary>
 /// Makes the world the window runs: content from the folder beside the program (pixel maps and
-/// synthesised sounds included), the user's data folder and preference file, and the first screen.
+/// synthesised sounds included, rendered music kept in the user's data folder), the user's data
+/// folder and preference file, and the first screen.
 /// </summary>
 public static class WorldSetup
 {
+    /// <summary>Where rendered music is kept, inside the user's data folder.</summary>
+    public static readonly string AudioCacheFolder = Path.Combine("cache", "audio");
+
+    /// <summary>The loops heard first: the start menu's and the lantern room's.</summary>
+    public static readonly string[] FirstMusic = ["Audios/Music/Menu", "Audios/Music/Incipient"];
+
     public static World Create(LaunchOptions options, Log log)
     {
         var paths = new DataPaths(options.DataDirectory);
@@ -21,7 +29,7 @@ public static class WorldSetup
 
         var types = GameTypes.CreateRegistry();
         types.RegisterAssembly(typeof(WorldSetup).Assembly);
-        var content = ContentDatabase.OpenFolder(paths.DataPath, types);
+        var content = ContentDatabase.OpenFolder(paths.DataPath, types, AudioCache(paths, log), log);
         var world = new World(content, log) { Paths = paths };
         try
         {
@@ -34,5 +42,35 @@ public static class WorldSetup
 
         DemoRoom.Build(world);
         return world;
+    }
+
+    /// <summary>
+    /// Renders (or reads back) the loops heard first on a worker thread, so they are ready when
+    /// played; a broken file is a warning here and an error where it is played.
+    /// </summary>
+    public static async Task PreloadFirstMusic(World world)
+    {
+        if (world.Content.Audio is not SoundLibrary library) return;
+        try
+        {
+            await library.Preload(FirstMusic).ConfigureAwait(false);
+        }
+        catch (ContentException e)
+        {
+            world.Log.Warning($"Cannot make the music ready ahead: {e.Message}");
+        }
+    }
+
+    private static string? AudioCache(DataPaths paths, Log log)
+    {
+        try
+        {
+            return Path.Combine(paths.PersistentDataPath, AudioCacheFolder);
+        }
+        catch (IOException e)
+        {
+            log.Warning($"{e.Message}; music is rendered afresh at every start.");
+            return null;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Lantern.Engine.Audio.Synthesis;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
+using Lantern.Engine.Services;
 
 namespace Lantern.Engine.Audio;
 
@@ -12,6 +13,9 @@ namespace Lantern.Engine.Audio;
 /// and kept from then on; <see cref="Preload"/> renders some ahead on a worker thread, and
 /// <see cref="LoadAll"/> renders everything at once for the content check. Safe to use from
 /// several threads: a clip is only ever rendered once at a time.
+/// Given a cache folder, music loops (the clips that take long to render) are kept there between
+/// runs (<see cref="ClipCache"/>) and read back while their file is unchanged; a cache file that
+/// is damaged or cannot be written costs only a warning and a fresh render.
 /// </summary>
 public sealed class SoundLibrary : IAudioSource
 {
@@ -22,13 +26,20 @@ public sealed class SoundLibrary : IAudioSource
     public const string MusicFolder = "Audios/Music";
 
     private readonly string _contentRoot;
+    private readonly ClipCache? _clipCache;
+    private readonly Log _log;
     private readonly Dictionary<string, Lazy<AudioClip>> _cache = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private ContentFileIndex? _index;
 
-    public SoundLibrary(string contentRoot)
+    /// <param name="contentRoot">The content folder, which holds <see cref="Folder"/>.</param>
+    /// <param name="cacheFolder">Where rendered music loops are kept between runs; null to render them at every run.</param>
+    /// <param name="log">Where cache troubles are reported; null for standard error.</param>
+    public SoundLibrary(string contentRoot, string? cacheFolder = null, Log? log = null)
     {
         _contentRoot = contentRoot;
+        _clipCache = string.IsNullOrEmpty(cacheFolder) ? null : new ClipCache(cacheFolder);
+        _log = log ?? new Log();
     }
 
     /// <summary>The path of every sound, sorted.</summary>
@@ -90,7 +101,7 @@ public sealed class SoundLibrary : IAudioSource
         });
     }
 
-    private static AudioClip Load(string normal, string file)
+    private AudioClip Load(string normal, string file)
     {
         var relative = normal + Extension;
         string text;
@@ -102,9 +113,22 @@ public sealed class SoundLibrary : IAudioSource
         {
             throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
         }
-        return IsMusic(normal)
-            ? MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal)
-            : Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
+        if (!IsMusic(normal)) return Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
+        if (_clipCache is null) return MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
+
+        var key = ClipCache.KeyOf(text);
+        if (_clipCache.TryRead(normal, key, out var problem) is { } kept) return kept;
+        if (problem is not null) _log.Warning($"The kept copy of the sound \"{normal}\" ({_clipCache.FileOf(normal)}) is not usable: {problem}; it is rendered again.");
+        var clip = MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
+        try
+        {
+            _clipCache.Write(normal, key, clip);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot keep the rendered sound \"{normal}\" in {_clipCache.Folder}: {e.Message}; it will be rendered again next time.");
+        }
+        return clip;
     }
 
     /// <summary>Whether the clip at <paramref name="path"/> (normalised) is a music loop rather than a sound effect.</summary>

@@ -54,8 +54,15 @@ public sealed class ContentDatabase
         new(new DirectoryContentFiles(root), types, sprites, audio);
 
     /// <summary>The content folder with its pixel maps and synthesised sounds.</summary>
-    public static ContentDatabase OpenFolder(string root, TypeRegistry types) =>
-        FromDirectory(root, types, new Resources.PixelMaps.SpriteLibrary(root), new Audio.SoundLibrary(root));
+    public static ContentDatabase OpenFolder(string root, TypeRegistry types) => OpenFolder(root, types, null, null);
+
+    /// <summary>
+    /// The content folder with its pixel maps and synthesised sounds, music loops kept rendered in
+    /// <paramref name="audioCacheFolder"/> between runs (null: rendered at every run); troubles with
+    /// that folder are warnings in <paramref name="log"/>.
+    /// </summary>
+    public static ContentDatabase OpenFolder(string root, TypeRegistry types, string? audioCacheFolder, Services.Log? log) =>
+        FromDirectory(root, types, new Resources.PixelMaps.SpriteLibrary(root), new Audio.SoundLibrary(root, audioCacheFolder, log));
 
     public IContentFiles Files { get; }
     public TypeRegistry Types { get; }

@@ -6,7 +6,8 @@ namespace Lantern.Engine.Tests.Audio;
 
 /// <summary>
 /// The sounds under the repository's content folder: they all load; effects are short, soft-edged,
-/// never clip and differ from one another; music loops last 20 to 40 s, stay soft and join seamlessly.
+/// stay below -1 dBFS with no DC offset and differ from one another; music loops last 30 to 45 s, stay
+/// soft and join seamlessly.
 /// </summary>
 public class ShippedSoundsTests
 {
@@ -15,6 +16,9 @@ public class ShippedSoundsTests
     private static readonly string[] Families = ["Slime", "Beast", "Insect", "Undead", "Armoured", "Spirit", "Boss"];
 
     private static readonly string[] Themes = ["Mush", "Rot", "Crys", "Lava", "Cast", "Crypt", "Menu", "Incipient"];
+
+    /// <summary>-1 dBFS: the loudest a shipped sample may be, leaving headroom for mixing and resampling.</summary>
+    private const double MostPeak = 0.891;
 
     public static TheoryData<string> EffectPaths() => new(Library.AllPaths.Where(p => !SoundLibrary.IsMusic(p)));
 
@@ -40,11 +44,13 @@ public class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(EffectPaths))]
-    public void AnEffectIsShortAndNeverClips(string path)
+    public void AnEffectIsShortStaysBelowMinusOneDecibelAndIsCentred(string path)
     {
         var clip = Library.Get(path)!;
         Assert.InRange(clip.Length, 0.02, path.EndsWith("Jingle", StringComparison.Ordinal) ? 2.5 : 1.0);
-        Assert.InRange(Peak(clip), 0.15, 0.9);
+        Assert.InRange(Peak(clip), 0.15, MostPeak);
+        // No DC offset: the samples average out to (nearly) zero.
+        Assert.InRange(clip.Samples.Average(s => (double)s), -0.01, 0.01);
     }
 
     [Theory]
@@ -78,8 +84,9 @@ public class ShippedSoundsTests
     public void ALoopLastsItsTimeAndStaysSoft(string path)
     {
         var clip = Library.Get(path)!;
-        Assert.InRange(clip.Length, 20, 40);
-        Assert.InRange(Peak(clip), 0.15, 0.9);
+        // Long enough not to tire of it as it comes round again.
+        Assert.InRange(clip.Length, 30, 45);
+        Assert.InRange(Peak(clip), 0.15, MostPeak);
         // Loud enough to hear, quiet enough to sit under the sound effects.
         Assert.InRange(Rms(clip.Samples), 0.03, 0.15);
         Assert.InRange(Math.Abs(clip.Samples.Average(s => (double)s)), 0, 0.005);

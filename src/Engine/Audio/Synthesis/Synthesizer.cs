@@ -14,6 +14,14 @@ public static class Synthesizer
 {
     public const int SampleRate = 44100;
 
+    /// <summary>
+    /// The version of the sound the synthesis makes. Raise it with any change that alters the
+    /// samples a file renders to — oscillators, envelopes, the filter, the presets, a reader's
+    /// defaults, the music renderer — so that clips kept from an older version are rendered anew
+    /// (<see cref="ClipCache"/>). A test pins what the current version renders.
+    /// </summary>
+    public const int RendererVersion = 1;
+
     /// <summary>Samples between updates of a voice's pitch and level (about a third of a millisecond).</summary>
     private const int ControlBlock = 16;
 

@@ -1,0 +1,153 @@
+using Lantern.Engine.Audio;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Services;
+using Lantern.Engine.Tests.Support;
+
+namespace Lantern.Engine.Tests.Audio;
+
+/// <summary>
+/// Music loops kept rendered between runs: read back while the notes stay the same, rendered again
+/// when they change, and a damaged or unwritable cache never costs more than a warning.
+/// </summary>
+public sealed class ClipCacheTests : IDisposable
+{
+    private const string Tune = """
+        { "tempo": 120, "bars": 1, "instruments": { "a": { "wave": "sine" } }, "parts": [ { "instrument": "a", "notes": "C4 2, E4 2" } ] }
+        """;
+
+    private const string Beep = """{ "voices": [ { "wave": "square", "frequency": 440, "duration": 0.05 } ] }""";
+
+    private const string Theme = "Audios/Music/Theme";
+
+    private readonly TempContent content = new TempContent()
+        .With("Audios/Music/Theme.json", Tune)
+        .With("Audios/Step.json", Beep);
+
+    private readonly MemoryLogSink logged = new();
+
+    private string CacheFolder => Path.Combine(content.Root, "data", "cache", "audio");
+
+    private string ThemeFile => Path.Combine(CacheFolder, "Audios", "Music", "Theme.pcm");
+
+    public void Dispose() => content.Dispose();
+
+    /// <summary>A library as a new run of the game makes it.</summary>
+    private SoundLibrary NewRun() => new(content.Root, CacheFolder, new Log(logged));
+
+    private float[] RenderedAfresh() => new SoundLibrary(content.Root).Get(Theme)!.Samples;
+
+    private string[] FilesInCache() =>
+        Directory.EnumerateFiles(CacheFolder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(CacheFolder, f).Replace('\\', '/')).Order().ToArray();
+
+    private IEnumerable<LogEntry> Warnings => logged.Entries.Where(e => e.Kind == LogKind.Warning);
+
+    [Fact]
+    public void ALoopIsKeptWholeAndReadBackByTheNextRun()
+    {
+        var first = NewRun().Get(Theme)!;
+        NewRun().Get("Audios/Step");
+
+        // Only the loop is kept, written whole: no temporary file is left beside it.
+        Assert.Equal(["Audios/Music/Theme.pcm"], FilesInCache());
+        var again = NewRun().Get(Theme)!;
+        Assert.Equal(first.Samples, again.Samples);
+        Assert.Equal((Theme, first.SampleRate), (again.ResourcePath, again.SampleRate));
+
+        // What the next run plays comes from the kept file, not from a new render.
+        var marker = new AudioClip(Theme, 44100, [0.25f, -0.25f, 0.5f]);
+        new ClipCache(CacheFolder).Write(Theme, ClipCache.KeyOf(Tune), marker);
+        Assert.Equal(marker.Samples, NewRun().Get(Theme)!.Samples);
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void ChangedNotesMissTheKeptCopyAndReplaceIt()
+    {
+        NewRun().Get(Theme);
+        var longer = Tune.Replace("\"bars\": 1", "\"bars\": 2");
+        content.With("Audios/Music/Theme.json", longer);
+
+        var clip = NewRun().Get(Theme)!;
+        Assert.Equal(4.0, clip.Length, 6);
+        Assert.Equal(RenderedAfresh(), clip.Samples);
+        var cache = new ClipCache(CacheFolder);
+        Assert.Null(cache.TryRead(Theme, ClipCache.KeyOf(Tune), out var stale));
+        Assert.Null(stale);
+        Assert.Equal(clip.Samples, cache.TryRead(Theme, ClipCache.KeyOf(longer), out _)!.Samples);
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData("empty", "too short to hold a clip")]
+    [InlineData("cut short", "not the")]
+    [InlineData("one byte short", "not the")]
+    [InlineData("a sample changed", "checksum does not match")]
+    [InlineData("the checksum changed", "checksum does not match")]
+    [InlineData("a huge sample count", "not the")]
+    [InlineData("a foreign file", "not a clip file")]
+    public void ADamagedCopyIsReportedRenderedAgainAndReplaced(string what, string problem)
+    {
+        NewRun().Get(Theme);
+        File.WriteAllBytes(ThemeFile, Damaged(what, File.ReadAllBytes(ThemeFile)));
+
+        var clip = NewRun().Get(Theme)!;
+        Assert.True(RenderedAfresh().SequenceEqual(clip.Samples), $"{what}: the clip is not the rendered one");
+        var warning = Assert.Single(Warnings);
+        Assert.Contains(Theme, warning.Message);
+        Assert.Contains(ThemeFile, warning.Message);
+        Assert.Contains(problem, warning.Message);
+
+        // Replaced by a good copy, which the next run reads without a word.
+        Assert.NotNull(new ClipCache(CacheFolder).TryRead(Theme, ClipCache.KeyOf(Tune), out var left));
+        Assert.Null(left);
+        NewRun().Get(Theme);
+        Assert.Single(Warnings);
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeWrittenCostsAWarningAndARenderEachRun()
+    {
+        // A file where the cache folder should be.
+        Directory.CreateDirectory(Path.GetDirectoryName(CacheFolder)!);
+        File.WriteAllText(CacheFolder, "in the way");
+
+        Assert.Equal(RenderedAfresh(), NewRun().Get(Theme)!.Samples);
+        Assert.Equal(RenderedAfresh(), NewRun().Get(Theme)!.Samples);
+        Assert.Equal(2, Warnings.Count());
+        Assert.All(Warnings, w => Assert.Contains($"Cannot keep the rendered sound \"{Theme}\"", w.Message));
+    }
+
+    [Fact]
+    public void LeftoversOfWritesThatNeverFinishedAreSweptAwayButYoungOnesAreLeft()
+    {
+        var folder = Path.Combine(CacheFolder, "Audios", "Music");
+        Directory.CreateDirectory(folder);
+        var old = Path.Combine(folder, ".Theme.pcm.0123.tmp");
+        var young = Path.Combine(folder, ".Other.pcm.4567.tmp");
+        File.WriteAllText(old, "half a file");
+        File.WriteAllText(young, "being written by another copy of the game");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-1));
+
+        NewRun().Get(Theme);
+        Assert.Equal(["Audios/Music/.Other.pcm.4567.tmp", "Audios/Music/Theme.pcm"], FilesInCache());
+    }
+
+    private static byte[] Damaged(string what, byte[] bytes) => what switch
+    {
+        "empty" => [],
+        "cut short" => bytes[..(bytes.Length / 2)],
+        "one byte short" => bytes[..^1],
+        "a sample changed" => Flip(bytes, bytes.Length / 2),
+        "the checksum changed" => Flip(bytes, bytes.Length - 1),
+        "a huge sample count" => Flip(bytes, 51), // the top byte of the count in the header
+        "a foreign file" => "{ \"some\": \"JSON that someone saved here by mistake, long enough to be read as a header and more\" }"u8.ToArray(),
+        _ => throw new ArgumentOutOfRangeException(nameof(what)),
+    };
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+}
