@@ -1,4 +1,3 @@
-using System.Buffers;
 using Lantern.Engine.Resources;
 
 namespace Lantern.Engine.Audio.Synthesis;
@@ -32,17 +31,20 @@ public static class MusicRenderer
         // added into the loop in bar order, so the samples come out the same however many
         // processors share the work.
         var mix = new double[Synthesizer.ToSamples(loop.Length)];
-        var barMixes = new (int Start, double[] Samples, int Length)[loop.Bars];
-        try
+        // A few bars at a time, so that only a handful of bar buffers live at once (a loop's
+        // rendering stays small in memory); plain arrays, so that the collector takes them back.
+        const int BarsAtOnce = 4;
+        var barMixes = new (int Start, double[] Samples, int Length)[BarsAtOnce];
+        for (var first = 0; first < loop.Bars; first += BarsAtOnce)
         {
-            Parallel.For(0, loop.Bars, bar => barMixes[bar] = MixBar(loop, bar, bars[bar]));
-            foreach (var (start, samples, length) in barMixes) Synthesizer.AddAt(samples.AsSpan(0, length), mix, start, wrap: true);
-        }
-        finally
-        {
-            foreach (var (_, samples, _) in barMixes)
+            var count = Math.Min(BarsAtOnce, loop.Bars - first);
+            var from = first;
+            Parallel.For(0, count, i => barMixes[i] = MixBar(loop, from + i, bars[from + i]));
+            for (var i = 0; i < count; i++)
             {
-                if (samples is not null) ArrayPool<double>.Shared.Return(samples);
+                var (start, samples, length) = barMixes[i];
+                Synthesizer.AddAt(samples.AsSpan(0, length), mix, start, wrap: true);
+                barMixes[i] = default;
             }
         }
         return new AudioClip(resourcePath, Synthesizer.SampleRate, Synthesizer.Finish(mix, loop.Volume));
@@ -50,27 +52,19 @@ public static class MusicRenderer
 
     /// <summary>
     /// The voices starting in one bar, mixed from the bar's first sample until the last of them
-    /// ends, into a pooled buffer the caller returns.
+    /// ends.
     /// </summary>
     private static (int Start, double[] Samples, int Length) MixBar(MusicLoop loop, int bar, List<Voice> voices)
     {
         var start = Synthesizer.ToSamples(bar * loop.TicksPerBar * loop.SecondsPerTick);
         var length = voices.Count == 0 ? 0 : voices.Max(v => Synthesizer.ToSamples(v.Start) - start + Synthesizer.AudibleSamples(v));
-        var samples = ArrayPool<double>.Shared.Rent(length);
-        Array.Clear(samples, 0, length);
-        var buffer = ArrayPool<double>.Shared.Rent(voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples));
-        try
+        var samples = new double[length];
+        var buffer = new double[voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples)];
+        foreach (var voice in voices)
         {
-            foreach (var voice in voices)
-            {
-                var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
-                Synthesizer.RenderVoice(voice, voiceSamples);
-                Synthesizer.AddAt(voiceSamples, samples, Synthesizer.ToSamples(voice.Start) - start, wrap: false);
-            }
-        }
-        finally
-        {
-            ArrayPool<double>.Shared.Return(buffer);
+            var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
+            Synthesizer.RenderVoice(voice, voiceSamples);
+            Synthesizer.AddAt(voiceSamples, samples, Synthesizer.ToSamples(voice.Start) - start, wrap: false);
         }
         return (start, samples, length);
     }
