@@ -14,9 +14,9 @@ public sealed class HeadlessHost
     /// <summary>One fixed step: the default frame length, so that each frame runs exactly one fixed step.</summary>
     public static readonly TimeSpan FixedStep = TimeSpan.FromTicks(GameTime.FixedStepTicks);
 
-    public HeadlessHost(ContentDatabase? content = null, bool rethrowHookExceptions = true)
+    public HeadlessHost(ContentDatabase? content = null, bool rethrowHookExceptions = true, Services.Log? log = null)
     {
-        World = new World(content) { RethrowHookExceptions = rethrowHookExceptions };
+        World = new World(content, log) { RethrowHookExceptions = rethrowHookExceptions };
     }
 
     public World World { get; }
