@@ -19,7 +19,7 @@ namespace Lantern.Game.Tests.Roles;
 /// <item>"Knife": a prop; the interface's "GameResultPanel_Lose", which a lost run shows.</item>
 /// </list>
 /// In <see cref="Legend"/>: <c>@</c> the hero, <c>f</c> a foe, <c>g</c> a second foe, <c>a</c> a friend,
-/// <c>n</c> a bystander, <c>r</c> an archer, <c>c</c> a crate, <c>k</c> a knife, <c>t</c> a trap.
+/// <c>n</c> a bystander, <c>r</c> an archer, <c>c</c> a crate, <c>P</c> a pillar, <c>k</c> a knife, <c>t</c> a trap.
 /// </summary>
 public static class RoleMaps
 {
@@ -69,6 +69,7 @@ public static class RoleMaps
         { 'n', Bystander },
         { 'r', Archer },
         { 'c', TextMapContent.Crate },
+        { 'P', TextMapContent.Pillar },
         { 'k', Knife },
         { 't', TextMapContent.Trap },
     };
