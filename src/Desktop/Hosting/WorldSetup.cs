@@ -1,17 +1,17 @@
-using Lantern.Desktop.Demo;
 using Lantern.Desktop.Options;
 using Lantern.Engine;
 using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Platform;
 
 namespace Lantern.Desktop.Hosting;
 
 /// <summary>
 /// Makes the world the window runs: content from the folder beside the program (pixel maps and
 /// synthesised sounds included, rendered music kept in the user's data folder), the user's data
-/// folder and preference file, and the first screen.
+/// folder and preference file, and the game begun on its start menu.
 /// </summary>
 public static class WorldSetup
 {
@@ -40,7 +40,7 @@ public static class WorldSetup
             log.Error($"{e.Message}; preferences are kept in memory for this run only.");
         }
 
-        DemoRoom.Build(world);
+        GameStart.begin(world, options.ToGameSettings());
         return world;
     }
 

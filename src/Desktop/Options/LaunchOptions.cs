@@ -1,8 +1,10 @@
+using Lantern.Game.Platform;
+
 namespace Lantern.Desktop.Options;
 
 /// <summary>
 /// What the program was started with. The window reads its size and the screenshot settings; the
-/// seed and the test-build flag are kept here for the game to read when a run starts.
+/// seed, the test-build flag and the start-run flag go to the game (<see cref="ToGameSettings"/>).
 /// </summary>
 public sealed record LaunchOptions
 {
@@ -13,7 +15,7 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
 
     /// <summary>The run's seed from <c>--seed</c>; null to seed from the clock.</summary>
-    public long? Seed { get; init; }
+    public int? Seed { get; init; }
 
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
@@ -27,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary><c>--test-build</c>: the non-formal build with its diagnostics.</summary>
     public bool TestBuild { get; init; }
 
+    /// <summary><c>--start-run</c>: go straight from the start menu into a fresh run (screenshots of the battle screen).</summary>
+    public bool StartRun { get; init; }
+
     /// <summary><c>--report-startup</c>: prints the time to the first frame and the peak memory (for the benchmarks).</summary>
     public bool ReportStartup { get; init; }
 
@@ -38,4 +43,7 @@ public sealed record LaunchOptions
 
     /// <summary>Frames to run before quitting, taking the screenshot default into account; null to run until closed.</summary>
     public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : DefaultScreenshotFrames);
+
+    /// <summary>What of these the game reads.</summary>
+    public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };
 }

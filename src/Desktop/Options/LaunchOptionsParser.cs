@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lantern.Game.Battle;
 
 namespace Lantern.Desktop.Options;
 
@@ -20,6 +21,7 @@ public static class LaunchOptionsParser
           --screenshot FILE    save the last frame as a PNG picture in FILE, then quit
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --test-build         the test build, with its diagnostics
+          --start-run          go straight from the start menu into a fresh run
           --report-startup     print the time to the first frame and the peak memory (for benchmarks)
           --help               show this text
         """;
@@ -83,6 +85,10 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { TestBuild = true };
                     break;
+                case "--start-run":
+                    NoValue();
+                    options = options with { StartRun = true };
+                    break;
                 case "--report-startup":
                     NoValue();
                     options = options with { ReportStartup = true };
@@ -101,10 +107,18 @@ public static class LaunchOptionsParser
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new LaunchOptionsException($"{name} needs a value") : value;
 
-    private static long ParseSeed(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
-            ? seed
-            : throw new LaunchOptionsException($"--seed wants a whole number, not \"{text}\"");
+    // The game reads the seed as it reads it from any command line, so the two never disagree.
+    private static int ParseSeed(string text)
+    {
+        try
+        {
+            return RunSeed.readSeedOption([RunSeed.SeedOption, text])!.Value;
+        }
+        catch (ArgumentException e)
+        {
+            throw new LaunchOptionsException(e.Message.Split(" (Parameter", 2)[0]);
+        }
+    }
 
     private static int ParseFrames(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0

@@ -6,18 +6,19 @@ using Lantern.Engine.Ui;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// Turns the world into the frame's draw list: the world through the main camera (sprites by
-/// sorting layer, order in layer and depth, then lines, then lights), then every canvas by its
+/// Turns the world into the frame's draw list: the world through the main camera (sprites and
+/// texts in the world by sorting layer, order in layer and depth, then lines, then lights), then every canvas by its
 /// sorting order. Inactive objects and disabled components are left out.
 /// </summary>
 public sealed class ScenePicture
 {
-    private readonly WorldPicture worldPicture = new();
+    private readonly WorldPicture worldPicture;
     private readonly CanvasPicture canvasPicture;
     private readonly List<Canvas> canvases = [];
 
     public ScenePicture(ITextMeasurer measurer)
     {
+        worldPicture = new WorldPicture(measurer);
         canvasPicture = new CanvasPicture(measurer);
     }
 

@@ -8,15 +8,21 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>
 /// The world as the main camera sees it. One world unit (one cell) is as many canvas pixels as
 /// make the camera's half height fill half the view; a sprite is drawn at its pixels-per-unit size
-/// centred on its object, y pointing up.
+/// centred on its object, y pointing up. A text in the world is drawn at its font size in canvas
+/// pixels (scaled with the view like the interface, not with the camera), placed on its object's
+/// position plus its offset by its alignment (centred by default), after the sprites of its layer
+/// and order.
 /// </summary>
-internal sealed class WorldPicture
+internal sealed class WorldPicture(ITextMeasurer measurer)
 {
+    private readonly TextLayoutCache layouts = new(measurer);
     private readonly List<SpriteDrawer> sprites = [];
+    private readonly List<WorldText> texts = [];
     private readonly List<LineDrawer> lines = [];
     private readonly List<LightEffect> lights = [];
     private readonly List<Canvas> canvases = [];
-    private readonly List<(int Layer, int Order, float Depth, int Index, SpriteDrawer Drawer)> sortedSprites = [];
+    // Sprites (Text null) and texts (Sprite null), back to front.
+    private readonly List<(int Layer, int Order, int Kind, float Depth, int Index, SpriteDrawer? Sprite, WorldText? Text)> sortedDrawn = [];
     private readonly List<(int Layer, int Order, int Index, LineDrawer Line)> sortedLines = [];
 
     public Camera? Camera { get; private set; }
@@ -27,6 +33,7 @@ internal sealed class WorldPicture
     public void Collect(World world)
     {
         sprites.Clear();
+        texts.Clear();
         lines.Clear();
         lights.Clear();
         canvases.Clear();
@@ -40,6 +47,7 @@ internal sealed class WorldPicture
                 switch (c)
                 {
                     case SpriteDrawer s: sprites.Add(s); break;
+                    case WorldText t: texts.Add(t); break;
                     case LineDrawer l: lines.Add(l); break;
                     case LightEffect e: lights.Add(e); break;
                     case Canvas k: canvases.Add(k); break;
@@ -61,22 +69,37 @@ internal sealed class WorldPicture
         Vector2 ToWindow(Vector2 p) => new(middle.X + (p.X - centre.X) * unit, middle.Y - (p.Y - centre.Y) * unit);
         var halfView = new Vector2(view.Width, view.Height) / 2f;
 
-        sortedSprites.Clear();
+        sortedDrawn.Clear();
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
             if (s.sprite is null) continue;
-            sortedSprites.Add((world.SortingLayers.IndexOf(s.sortingLayer), s.sortingOrder, s.SceneObject.Depth, i, s));
+            sortedDrawn.Add((world.SortingLayers.IndexOf(s.sortingLayer), s.sortingOrder, 0, s.SceneObject.Depth, i, s, null));
         }
-        // Back to front: layer, order in layer, then larger depth further back; ties keep tree order.
-        sortedSprites.Sort((a, b) =>
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.A <= 0f) continue;
+            sortedDrawn.Add((world.SortingLayers.IndexOf(t.sortingLayer), t.sortingOrder, 1, t.SceneObject.Depth, i, null, t));
+        }
+        // Back to front: layer, order in layer, sprites before texts, then larger depth further back; ties keep tree order.
+        sortedDrawn.Sort((a, b) =>
             a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
             : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind)
             : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
             : a.Index.CompareTo(b.Index));
 
-        foreach (var (_, _, _, _, s) in sortedSprites)
+        var textScale = view.Height / Canvas.DefaultReferenceSize.Y;
+        foreach (var (_, _, _, _, _, drawer, text) in sortedDrawn)
         {
+            if (text is not null)
+            {
+                DrawText(text, ToWindow(text.SceneObject.Position + text.offset), textScale, middle, halfView, list);
+                continue;
+            }
+
+            var s = drawer!;
             var sprite = s.sprite!;
             var size = new Vector2(sprite.Width * s.scale.X, sprite.Height * s.scale.Y) / sprite.PixelsPerUnit * unit;
             var flipX = s.flipX ^ size.X < 0;
@@ -110,6 +133,30 @@ internal sealed class WorldPicture
             var softness = Math.Clamp(light.innerRadius / light.radius, 0f, 1f);
             var colour = light.color with { A = light.color.A * light.intensity };
             list.Add(new DrawCommand(DrawKind.Light, ToWindow(light.SceneObject.Position), new(diameter, diameter), colour, Softness: softness));
+        }
+    }
+
+    // One line per line of the text, the block placed on the point by the alignment: centred, or
+    // with the point at the named edge or corner.
+    private void DrawText(WorldText text, Vector2 point, float scale, Vector2 middle, Vector2 halfView, DrawList list)
+    {
+        var pixels = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
+        var layout = layouts.Get(text.text, pixels, float.PositiveInfinity);
+        var width = layout.Widths.Count == 0 ? 0f : layout.Widths.Max();
+        var (column, row) = ((int)text.alignment % 3, (int)text.alignment / 3);
+        var left = column switch { 0 => point.X, 1 => point.X - width / 2f, _ => point.X - width };
+        var top = row switch { 0 => point.Y, 1 => point.Y - layout.Height / 2f, _ => point.Y - layout.Height };
+        if (left > middle.X + halfView.X || left + width < middle.X - halfView.X
+            || top > middle.Y + halfView.Y || top + layout.Height < middle.Y - halfView.Y) return;
+        var thickness = text.outline ? MathF.Max(1f, MathF.Round(scale)) : 0f;
+        var y = top;
+        for (var i = 0; i < layout.Lines.Count; i++, y += layout.LineHeight)
+        {
+            if (layout.Lines[i].Length == 0) continue;
+            var lineWidth = layout.Widths[i];
+            var x = column switch { 0 => left, 1 => left + (width - lineWidth) / 2f, _ => left + width - lineWidth };
+            list.Add(new DrawCommand(DrawKind.Text, new Vector2(x, y), new Vector2(lineWidth, layout.LineHeight), text.color,
+                Text: layout.Lines[i], FontPixels: pixels, Outline: text.outline, Thickness: thickness));
         }
     }
 }

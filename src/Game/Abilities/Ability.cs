@@ -23,6 +23,9 @@ public abstract class Ability : EntityAttachment
 
     private bool isLater;
 
+    [Configured]
+    private bool isCleanOnChangeMap;
+
     /// <summary>What happens when an entity that already has this ability's template gains it again.</summary>
     public AbilityDuplicateStrategies DuplicateStrategy
     {
@@ -34,6 +37,13 @@ public abstract class Ability : EntityAttachment
     {
         get => useTimes;
         set => useTimes = value;
+    }
+
+    /// <summary>The ability is taken from the player (and the props it carries) when the player leaves the room.</summary>
+    public bool IsCleanOnChangeMap
+    {
+        get => isCleanOnChangeMap;
+        set => isCleanOnChangeMap = value;
     }
 
     /// <summary>The ability was added after the entity was created.</summary>

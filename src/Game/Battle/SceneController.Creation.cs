@@ -18,6 +18,7 @@ public sealed partial class SceneController
     public const string IncipientName = "Incipient";
     public const string IncipientTestName = "Incipient_Test";
     public const string BalancedWeaponName = "BalancedWeapon";
+    public const string NoPlayerInStartingRoomMessage = "No player stands in the starting room, so nobody acts there: ";
 
     public const string Tutorial1Goal = "教学关卡1： 捡起武器，装备武器，击败敌人";
     public const string Tutorial2Goal = "教学关卡2： 药水涂抹武器，禁锢敌人";
@@ -139,17 +140,30 @@ public sealed partial class SceneController
         else
         {
             run.OnRestartGame();
-            var room = run.isFormal
-                ? createRoom(IncipientName, "it is the starting room")
-                : createRoom(IncipientTestName, "it is the starting room of a test build");
+            var roomName = run.isFormal ? IncipientName : IncipientTestName;
+            var room = createRoom(roomName, run.isFormal ? "it is the starting room" : "it is the starting room of a test build");
             encloseMapWithWall(WallName, Constants.NoDarkFloor);
             destroyGameObject(room);
-            requirePlayer("the starting room gives the player its weapon").AddAndEquipEquipment(BalancedWeaponName);
+            giveStartingWeapon(roomName);
         }
 
         GlobalGameEventsNotifier.notify(new OnChangeMap(run.isRestArea));
         countGoals();
         BattleInterface.Current.lookPlayer();
+    }
+
+    // The starting room gives the player its sword. A starting room without a player (its
+    // template places none) is still built and shown, with a warning: nobody acts in it.
+    private void giveStartingWeapon(string roomName)
+    {
+        if (Player is { IsAlive: true } player)
+        {
+            player.AddAndEquipEquipment(BalancedWeaponName);
+        }
+        else
+        {
+            World.Log.Warning($"{NoPlayerInStartingRoomMessage}\"{roomName}\".");
+        }
     }
 
     // Room templates are made under the battlefield, so that whatever of them stays goes with it.

@@ -89,21 +89,9 @@ public abstract partial class NotFloor : GridObject
         set => isShowInDirectionButton = value;
     }
 
-    /// <summary>
-    /// Each kind of occupant places itself in its own slot. Until the role rules give roles their
-    /// own placement, a role is placed in its floor's role slot here (as an object on a floor is,
-    /// see <see cref="placeInSlot"/>); any other kind without its own placement is an error.
-    /// </summary>
-    public override void setPositionInGrid(Vector2 position)
-    {
-        if (this is Role)
-        {
-            placeInSlot(position, floor => floor.RoleOfThisFloor, floor => floor.RoleOfThisFloor = (Role)this);
-            return;
-        }
-
+    /// <summary>Each kind of occupant places itself in its own slot; a kind without its own placement is an error.</summary>
+    public override void setPositionInGrid(Vector2 position) =>
         throw new NotImplementedException($"{ClassName} does not say how it stands on a floor (setPositionInGrid)");
-    }
 
     /// <summary>
     /// The placement shared by the slot occupants. At a whole cell: without a floor there, a

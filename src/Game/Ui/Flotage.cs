@@ -1,15 +1,29 @@
 using System.Numerics;
+using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Game.Battle;
+using Lantern.Game.Core.Resources;
 
 namespace Lantern.Game.Ui;
 
 /// <summary>
-/// A floating text over a cell: a change of health, a miss, an ability's message. Showing it is the
-/// HUD's job; until the HUD sets <see cref="Sink"/>, <see cref="create"/> shows nothing. Tests
-/// replace the sink to collect the texts.
+/// A short text that floats up from a cell and fades: a change of health, a miss ("未命中"), an
+/// ability's message or name. Rules ask for one with <see cref="create"/>, which hands the request
+/// to <see cref="Sink"/>: nothing is shown until the battle screen sets it to <see cref="show"/>
+/// (tests set it to collect the requests).
+/// <para>
+/// A shown text is a copy of "Flotage_Small", "Flotage_Middle" or "Flotage_Big" (by size) under
+/// the battlefield canvas, half a cell above the position, drawn as a text in the world. Texts made
+/// for one position stack: each new one pushes those still there up by half a cell, so the newest
+/// is lowest. Each frame a text rises by <see cref="upDistancePerFrame"/> and loses
+/// <see cref="alphaMinusValuePerFrame"/> of its alpha; at 0 it leaves its position's list and is removed.
+/// </para>
 /// </summary>
-public class Flotage
+public class Flotage : UI
 {
+    /// <summary>How far above the position a new text starts, and how far it pushes older ones up.</summary>
+    public const float StackStep = 0.5f;
+
     /// <summary>The three sizes of floating text.</summary>
     public enum FlotageSizes
     {
@@ -21,8 +35,28 @@ public class Flotage
     /// <summary>One floating text asked for: where, what, in which colour and size.</summary>
     public readonly record struct Request(Vector2 Position, string Content, Color Colour, FlotageSizes Size);
 
+    /// <summary>The text drawn (set in the template).</summary>
+    public WorldText? flotageText;
+
+    /// <summary>World units risen each frame (set in the template).</summary>
+    public float upDistancePerFrame = 0.01f;
+
+    /// <summary>Alpha lost each frame (set in the template).</summary>
+    public float alphaMinusValuePerFrame = 0.02f;
+
     /// <summary>Where floating texts go; by default nowhere.</summary>
     public static Action<Request> Sink { get; set; } = DefaultSink;
+
+    /// <summary>The position this text was made for.</summary>
+    public Vector2 StartPosition { get; private set; }
+
+    /// <summary>The template of each size.</summary>
+    public static string templateNameOf(FlotageSizes size) => size switch
+    {
+        FlotageSizes.Small => "Flotage_Small",
+        FlotageSizes.Big => "Flotage_Big",
+        _ => "Flotage_Middle",
+    };
 
     /// <summary>Shows a floating text for the world position (a cell's centre).</summary>
     public static void create(Vector2 position, string content, Color colour, FlotageSizes size)
@@ -38,4 +72,82 @@ public class Flotage
 
     /// <summary>Puts the default sink back.</summary>
     public static void reset() => Sink = DefaultSink;
+
+    /// <summary>
+    /// Makes the floating text of a request on the battlefield on screen (the sink of the battle
+    /// screen). Without a battlefield nothing is shown; a missing template or battlefield canvas is
+    /// an error naming it.
+    /// </summary>
+    public static Flotage? show(Request request)
+    {
+        if (SceneController.singletonSceneController is not { IsAlive: true } battleField)
+        {
+            return null;
+        }
+
+        var world = battleField.World;
+        string name = templateNameOf(request.Size);
+        var template = ResourceLoader.getPrefab(name) ?? throw new InvalidOperationException(
+            $"The floating-text template \"{name}\" is missing: no file Prefabs/**/{name}.json is registered.");
+        var canvas = world.Find(SceneController.BattleFieldCanvasName) ?? throw new InvalidOperationException(
+            $"There is no battlefield canvas \"{SceneController.BattleFieldCanvasName}\" to show the floating text \"{request.Content}\" on.");
+
+        var flotage = world.Instantiate(template, canvas, request.Position + new Vector2(0, StackStep)).GetComponent<Flotage>()
+            ?? throw new InvalidOperationException($"The template \"{name}\" carries no Flotage.");
+        if (!battleField.ExistingFlotages.TryGetValue(request.Position, out var stacked))
+        {
+            battleField.ExistingFlotages[request.Position] = stacked = [];
+        }
+
+        foreach (var older in stacked)
+        {
+            older.Position += new Vector2(0, StackStep);
+        }
+
+        stacked.Add(flotage);
+        flotage.StartPosition = request.Position;
+        if (flotage.flotageText is { } text)
+        {
+            text.text = request.Content;
+            text.color = request.Colour;
+        }
+
+        return flotage;
+    }
+
+    /// <summary>Removes every floating text left on the battlefield canvas of the world.</summary>
+    public static void clearAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Find(SceneController.BattleFieldCanvasName) is not { } canvas)
+        {
+            return;
+        }
+
+        foreach (var flotage in canvas.GetComponentsInChildren<Flotage>(includeInactive: true))
+        {
+            flotage.SceneObject.Remove();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        Position += new Vector2(0, upDistancePerFrame);
+        float alpha = 0;
+        if (flotageText is { } text)
+        {
+            alpha = text.color.A - alphaMinusValuePerFrame;
+            text.color = text.color.WithAlpha(Math.Max(0, alpha));
+        }
+
+        if (alpha <= 0)
+        {
+            if (SceneController.singletonSceneController?.ExistingFlotages.GetValueOrDefault(StartPosition) is { } stacked)
+            {
+                stacked.Remove(this);
+            }
+
+            SceneObject.Remove();
+        }
+    }
 }

@@ -17,20 +17,30 @@ public sealed class LaunchOptionsParserTests
     public void EveryOptionIsRead()
     {
         var o = LaunchOptionsParser.Parse(["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1080x1920", "--screenshot", "s.png",
-            "--frames", "7", "--test-build", "--report-startup"]);
+            "--frames", "7", "--test-build", "--start-run", "--report-startup"]);
         Assert.Equal("/tmp/d", o.DataDirectory);
-        Assert.Equal(-42L, o.Seed);
+        Assert.Equal(-42, o.Seed);
         Assert.Equal((1080, 1920), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("s.png", o.ScreenshotFile);
         Assert.Equal(7, o.FramesToRun);
         Assert.True(o.TestBuild);
+        Assert.True(o.StartRun);
         Assert.True(o.ReportStartup);
     }
 
+    [Fact]
+    public void TheGameReadsTheSeedTheTestBuildAndTheStartRunFlag()
+    {
+        var settings = LaunchOptionsParser.Parse(["--seed", "7", "--test-build", "--start-run"]).ToGameSettings();
+        Assert.Equal((7, true, true, false), (settings.Seed, settings.IsTestBuild, settings.StartRun, settings.IsFormal));
+        Assert.Equal(new Lantern.Game.Platform.LaunchSettings(), new LaunchOptions().ToGameSettings());
+    }
+
     [Theory]
-    [InlineData("--seed=123", 123L)]
-    [InlineData("--seed=9223372036854775807", long.MaxValue)]
-    public void AValueMayFollowAnEqualsSign(string arg, long seed) =>
+    [InlineData("--seed=123", 123)]
+    [InlineData("--seed=2147483647", int.MaxValue)]
+    [InlineData("--seed=-2147483648", int.MinValue)]
+    public void AValueMayFollowAnEqualsSign(string arg, int seed) =>
         Assert.Equal(seed, LaunchOptionsParser.Parse([arg]).Seed);
 
     [Theory]
@@ -57,8 +67,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "play" }, "unexpected argument \"play\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--seed", "--test-build" }, "--seed needs a value")]
-    [InlineData(new[] { "--seed", "abc" }, "--seed wants a whole number, not \"abc\"")]
-    [InlineData(new[] { "--seed", "99999999999999999999" }, "--seed wants a whole number")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed must be a whole number between -2147483648 and 2147483647, not \"abc\".")]
+    [InlineData(new[] { "--seed", "2147483648" }, "--seed must be a whole number between")]
     [InlineData(new[] { "--window", "800" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "x600" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-800x600" }, "--window wants WIDTHxHEIGHT")]
@@ -68,6 +78,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--test-build=yes" }, "--test-build takes no value")]
+    [InlineData(new[] { "--start-run=1" }, "--start-run takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
     public void BadCommandLinesAreNamed(string[] args, string message)
     {
@@ -78,7 +89,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--report-startup", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--help" })
             Assert.Contains(option, LaunchOptionsParser.Usage);
     }
 }

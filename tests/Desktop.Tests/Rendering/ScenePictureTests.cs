@@ -269,6 +269,70 @@ public sealed class ScenePictureTests
         Assert.Equal(pixels, c.FontPixels);
     }
 
+    private WorldText AddWorldText(string content, Vector2 at, string layer = "Default", int order = 0)
+    {
+        var o = world.CreateObject(content);
+        o.Position = at;
+        var t = o.AddComponent<WorldText>();
+        t.text = content;
+        t.fontSize = 20;
+        t.sortingLayer = layer;
+        t.sortingOrder = order;
+        return t;
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Center, 540, 10f, 298f, 467.5f, 20)]
+    [InlineData(TextAlignment.TopLeft, 540, 10f, 318f, 480f, 20)]
+    [InlineData(TextAlignment.BottomRight, 540, 10f, 278f, 455f, 20)]
+    [InlineData(TextAlignment.Center, 540, 5f, 346f, 467.5f, 20)] // a closer camera moves the point, not the size
+    [InlineData(TextAlignment.Center, 1080, 10f, 596f, 935f, 40)] // the font is asked at the window's pixel size
+    public void TextInTheWorldSitsOnItsPointByItsAlignmentAtTheCanvasPixelSize(
+        TextAlignment alignment, int windowWidth, float halfHeight, float x, float y, int pixels)
+    {
+        camera.orthographicHalfHeight = halfHeight;
+        var text = AddWorldText("ab", new Vector2(1, 0));
+        text.alignment = alignment;
+        var c = Drawn(Build(windowWidth, windowWidth * 16 / 9)).Single();
+        Assert.Equal(DrawKind.Text, c.Kind);
+        Assert.Equal(new Vector2(x, y), c.Position);
+        Assert.Equal(pixels, c.FontPixels);
+        Assert.True(c.Outline);
+        Assert.Equal(windowWidth / 540f, c.Thickness);
+    }
+
+    [Fact]
+    public void TheOffsetOfATextInTheWorldIsInWorldUnits()
+    {
+        var text = AddWorldText("ab", Vector2.Zero);
+        text.offset = new Vector2(0.5f, 0.5f);
+        Assert.Equal(new Vector2(270f + 24f - 20f, 480f - 24f - 12.5f), Drawn(Build()).Single().Position);
+    }
+
+    [Fact]
+    public void TextsInTheWorldDrawAfterTheSpritesOfTheirLayerAndOrder()
+    {
+        world.SortingLayers.Set(["Floor", "Roles"]);
+        AddSprite("Role", Vector2.Zero, "Roles");
+        AddWorldText("FloorText", Vector2.Zero, "Floor");
+        AddSprite("FloorLater", Vector2.Zero, "Floor", order: 1);
+        AddSprite("Floor", Vector2.Zero, "Floor");
+        AddWorldText("RoleText", Vector2.Zero, "Roles");
+
+        var drawn = Drawn(Build()).Select(c => c.Text ?? c.Sprite!.Name).ToList();
+        Assert.Equal(["Floor", "FloorText", "FloorLater", "Role", "RoleText"], drawn);
+    }
+
+    [Fact]
+    public void EmptyInvisibleAndFarAwayTextsInTheWorldAreLeftOut()
+    {
+        AddWorldText("", Vector2.Zero);
+        AddWorldText("clear", Vector2.Zero).color = Color.White.WithAlpha(0f);
+        AddWorldText("far", new Vector2(40, 0));
+        AddWorldText("seen", new Vector2(0, 9.9f));
+        Assert.Equal(["seen"], Drawn(Build()).Select(c => c.Text));
+    }
+
     [Fact]
     public void WrappedTextGivesOneCommandPerLine()
     {

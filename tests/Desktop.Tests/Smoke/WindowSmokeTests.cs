@@ -36,16 +36,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void TheFirstScreenShowsTheRoomAndTheGreeting()
+    public void TheFirstScreenIsTheStartMenuWithItsTitle()
     {
         if (Xvfb() is not { } xvfb) return;
         var image = Screenshot(xvfb);
 
         Assert.Equal((LaunchOptions.DefaultWindowWidth, LaunchOptions.DefaultWindowHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 40, $"the picture has only {image.DistinctColours()} colours: is it blank?");
-        // The greeting is drawn in warm gold near the top; the room fills the middle.
-        Assert.True(CountPixels(image, 0, 30, 540, 100, p => p.R > 180 && p.G > 140 && p.B < 160) > 500, "no greeting at the top");
-        Assert.True(CountPixels(image, 30, 240, 480, 480, p => p.R + p.G + p.B > 150) > 100_000, "no room in the middle");
+        // The title is drawn in warm gold near the top; the pixel-art scene and the gold-rimmed buttons below it.
+        Assert.True(CountPixels(image, 0, 100, 540, 100, IsGold) > 1500, "no title at the top");
+        Assert.True(CountPixels(image, 126, 298, 288, 192, p => p.R + p.G + p.B > 150) > 20_000, "no picture under the title");
+        Assert.True(CountPixels(image, 150, 560, 240, 144, IsGold) > 1500, "no buttons");
+    }
+
+    [Fact]
+    public void StartingARunAtOnceShowsTheBattleScreen()
+    {
+        if (Xvfb() is not { } xvfb) return;
+        var image = Screenshot(xvfb, "--start-run");
+
+        // The room sits above the control panel, whose top border is a bronze line at 620 of 960.
+        Assert.True(CountPixels(image, 30, 200, 480, 418, p => p.R + p.G + p.B > 150) > 60_000, "no room above the control panel");
+        Assert.True(CountPixels(image, 0, 620, 540, 3, p => p is { R: > 90, G: > 75, B: < 80 }) > 1500, "no top border of the control panel");
+        Assert.True(CountPixels(image, 0, 0, 540, 56, p => p.R + p.G + p.B > 400) > 100, "no chapter, stage and turn line at the top");
     }
 
     [Fact]
@@ -82,6 +95,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(message, result.Errors);
         Assert.Contains("Usage: Lantern", result.Errors);
     }
+
+    private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 180 && p.G > 140 && p.B < 160;
 
     private static int CountPixels(PngImage image, int x0, int y0, int w, int h, Func<(byte R, byte G, byte B, byte A), bool> match)
     {

@@ -73,7 +73,7 @@ public sealed class FloorHelperTests
     }
 
     [Fact]
-    public void An_object_is_placed_near_the_centre_one_offs_allowed_but_only_when_some_cell_is_wholly_empty()
+    public void An_object_is_placed_near_the_centre_one_offs_allowed_and_only_a_radius_without_such_a_cell_places_nothing()
     {
         using var map = TextMap.Build("ctc.", Things);
 
@@ -83,6 +83,21 @@ public sealed class FloorHelperTests
         Assert.Equal(new Vector2Int(1, 0), crate.CurrentGridFloor!.IntPosition); // the trap's cell, nearer than the empty one
 
         using var crowded = TextMap.Build("ctc", Things);
+        var onTrap = StaticMethodUtils.createNotFloorToNatureRange(new Vector2Int(0, 0), 3, TextMapContent.Crate, true);
+        Assert.Equal(new Vector2Int(1, 0), onTrap!.CurrentGridFloor!.IntPosition); // a floor holding only a one-off is free enough
+
+        using var full = TextMap.Build("cr", Things);
         Assert.Null(StaticMethodUtils.createNotFloorToNatureRange(new Vector2Int(0, 0), 3, TextMapContent.Crate, true));
+    }
+
+    [Theory]
+    [InlineData("t", false, false)]
+    [InlineData("t", true, true)]
+    [InlineData("cr", true, false)]
+    public void The_test_for_a_free_cell_can_disregard_one_offs_as_the_choice_does(string row, bool isOneOffEmpty, bool found)
+    {
+        using var map = TextMap.Build(row, Things);
+
+        Assert.Equal(found, StaticMethodUtils.isHaveEmptyPositon(Vector2Int.Zero, 1, isOneOffEmpty));
     }
 }

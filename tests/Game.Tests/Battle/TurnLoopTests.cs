@@ -186,6 +186,7 @@ public sealed class TurnLoopTests
     {
         using var map = TurnMaps.Build(".a@b", "ab");
         map.Enemy('b').isDelayDecide = true;
+        map.Enemy('b').Act = _ => map.Controller.letNextNotPlayerRoleGoIntoAction(); // its turn, where it would decide, is scripted
 
         map.PlayerActs();
         map.PlayerActs();

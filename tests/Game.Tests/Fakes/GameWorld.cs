@@ -8,7 +8,9 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
+using Lantern.Game.Menu;
 using Lantern.Game.Persistence;
+using Lantern.Game.Platform;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Fakes;
@@ -93,6 +95,8 @@ public sealed class GameWorld : IDisposable
         ControlPanelBorder.reset();
         GoldCoinDisplay.reset();
         GridObject.MoveActionStatusManager.AfterPlayerStep = null;
+        MainMenuPanel.reset();
+        LaunchSettings.reset();
     }
 
     private sealed class MemorySprites(IReadOnlyDictionary<string, Sprite>? sprites) : ISpriteSource

@@ -27,11 +27,18 @@ public static partial class StaticMethodUtils
     }
 
     /// <summary>Some floor within the radius (rings 0 to <paramref name="radious"/>) holds no object, no role and no one-off.</summary>
-    public static bool isHaveEmptyPositon(Vector2Int center, int radious)
+    public static bool isHaveEmptyPositon(Vector2Int center, int radious) => isHaveEmptyPositon(center, radious, false);
+
+    /// <summary>
+    /// Some floor within the radius holds no object and no role, and no one-off unless
+    /// <paramref name="isOneOffEmpty"/> says one-offs do not count: exactly when
+    /// <see cref="randomChooseEmptyPosition"/> with the same flag has a candidate.
+    /// </summary>
+    public static bool isHaveEmptyPositon(Vector2Int center, int radious, bool isOneOffEmpty)
     {
         for (int r = 0; r <= radious; r++)
         {
-            if (getFloorsByCircleOrder(center, r).Any(floor => isFloorFree(floor, oneOffsCount: true)))
+            if (getFloorsByCircleOrder(center, r).Any(floor => isFloorFree(floor, oneOffsCount: !isOneOffEmpty)))
             {
                 return true;
             }
@@ -67,13 +74,14 @@ public static partial class StaticMethodUtils
     }
 
     /// <summary>
-    /// Makes the named template on a cell chosen near the centre (one-offs allowed there, when some
-    /// cell within the radius is wholly empty) and returns it when it stands on a floor; null when
-    /// no cell within the radius is wholly empty or the template makes no object of a floor.
+    /// Makes the named template on a cell chosen near the centre among the floors without object
+    /// and role (one-offs allowed) and returns it when it stands on a floor; null when no floor
+    /// within the radius is free in that sense or the template makes no object of a floor. The
+    /// test and the choice take the same floors, so nothing is lost while a free floor exists.
     /// </summary>
     public static NotFloor? createNotFloorToNatureRange(Vector2Int center, int radious, string prefabName, bool isCloseToCenter)
     {
-        if (!isHaveEmptyPositon(center, radious))
+        if (!isHaveEmptyPositon(center, radious, true))
         {
             return null;
         }

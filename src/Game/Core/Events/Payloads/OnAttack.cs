@@ -31,7 +31,8 @@ public sealed class OnAttack : EventData
 
     public Role Attacker { get; }
 
-    public int DamageAbility { get; }
+    /// <summary>The damage of the blow; listeners of the attacker's side may change it before the target takes it.</summary>
+    public int DamageAbility { get; set; }
 
     public bool IsCritical { get; }
 

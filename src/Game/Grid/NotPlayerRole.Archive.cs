@@ -1,0 +1,53 @@
+using Lantern.Game.Abilities.ActionAI;
+using Lantern.Game.Core.Resources;
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// Saving and reloading a non-player role: the role's keys, the fields of this class (see the
+/// class summary) and "actionAIArchives", the archive of each current strategy in list order.
+/// Reloaded, the role's strategies are replaced by copies of the stored assets the archives name,
+/// each restored from its archive; an archive naming no strategy is passed over with a warning.
+/// </summary>
+public partial class NotPlayerRole
+{
+    public const string ActionAIArchivesKey = "actionAIArchives";
+    public const string StrategyPrefabNameKey = "prefabName";
+    public const string UnknownStrategyMessage = "没有这个RoleActionAI: ";
+
+    public override Archive getArchive()
+    {
+        var archive = base.getArchive();
+        archive.Add(ActionAIArchivesKey, actionAIs.Select(ai => (object)ai.getArchive()).ToList());
+        return archive;
+    }
+
+    /// <summary>
+    /// Restores the role, then its strategies. The carried props are not restored here: the prop
+    /// rules bring them back with their places (they are saved under "propPackage").
+    /// </summary>
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        if (archive.get<List<Archive>>(ActionAIArchivesKey) is not { } saved)
+        {
+            return;
+        }
+
+        destroyActionAIs();
+        foreach (var entry in saved)
+        {
+            var name = entry.get(StrategyPrefabNameKey, typeof(string)) as string;
+            if (ResourceLoader.getConfigAsset(name) is not RoleActionAI stored)
+            {
+                logWarning(UnknownStrategyMessage + (name ?? "null"));
+                continue;
+            }
+
+            var copy = stored.createCopyForRole();
+            copy.initializeByArchive(entry);
+            actionAIs.Add(copy);
+        }
+    }
+}

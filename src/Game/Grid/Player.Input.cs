@@ -1,0 +1,187 @@
+using Lantern.Engine.Input;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Core.Events;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// What the player's input does. A direction (keyboard or direction button) is
+/// <see cref="moveOrAttack"/>; waiting is <see cref="useShield"/>. Input counts only while the run
+/// accepts it (the resting phase, no throw being aimed, no handbook shown) and the player is awake.
+/// <para>
+/// A sleeping player loses its turns. When the turn ends while it sleeps the battlefield goes
+/// straight to the non-player phase; when it falls asleep during its own resting phase (the turn
+/// has begun, so any sleep has counted down already), its next frame hands the turn on through
+/// the battlefield's turn loop. Either way it is told once per lost turn, and a room without
+/// non-player roles simply counts turns until it wakes.
+/// </para>
+/// </summary>
+public abstract partial class Player
+{
+    public const string HorizontalAxis = "Horizontal";
+    public const string VerticalAxis = "Vertical";
+    public const string CannotMoveMessage = "你不能移动";
+    public const string NoAttackMessage = "攻击力为0，不能攻击";
+    public const string TeammateMessage = "你不能攻击队友";
+    public const string AsleepMessage = "你睡着了，这个回合无法行动";
+
+    // The turn the player was last told it sleeps through.
+    private int asleepToldTurn = -1;
+
+    /// <summary>The player sleeps: it skips its actions.</summary>
+    public bool IsAsleep => stopActionCount > 0;
+
+    /// <summary>
+    /// One action in a direction; true when an action started. Nothing happens while the run does
+    /// not accept input or the player sleeps. By what lies in the neighbouring cell:
+    /// <list type="bullet">
+    /// <item>clear: a step, unless the player cannot move ("你不能移动": the turn is spent, the
+    /// non-player roles act);</item>
+    /// <item>a role: a bump attack when it is an opponent ("你不能攻击队友" otherwise);</item>
+    /// <item>scenery that can be attacked: a single blow, without the voluntary-attack events;</item>
+    /// <item>anything else: nothing.</item>
+    /// </list>
+    /// A player without damage does not attack ("攻击力为0，不能攻击"). With
+    /// <paramref name="isNextNotPlayerRole"/> the action is the player's turn: the battlefield enters
+    /// the player's action phase as it starts, and its end lets the non-player roles act. (The
+    /// phase is set here, before the action starts, so that an action that is over at once hands
+    /// the turn on from the right phase; callers do not set it again.)
+    /// </summary>
+    public bool moveOrAttack(Directions direction, bool isNextNotPlayerRole)
+    {
+        if (!GC.IsControlable || IsAsleep)
+        {
+            return false;
+        }
+
+        var offset = StaticMethodUtils.directionToVector(direction);
+        switch (detectRoadStatus(direction))
+        {
+            case RoadStatuses.Clear:
+                if (stopMoveCount > 0)
+                {
+                    Hints.hintPlayer(CannotMoveMessage);
+                    SC.letNextNotPlayerRoleGoIntoAction();
+                    return false;
+                }
+
+                enterActionPhase(isNextNotPlayerRole);
+                goIntoMoveActionStatus(direction, null).isLetNextRoleActionOnOver = isNextNotPlayerRole;
+                return true;
+
+            case RoadStatuses.ExistingRole:
+                if (DamageAbility == 0)
+                {
+                    Hints.hintPlayer(NoAttackMessage);
+                    return false;
+                }
+
+                if (SC.getRole(IntPosition + offset) is { } role && isOpponent(role))
+                {
+                    enterActionPhase(isNextNotPlayerRole);
+                    attackAnyTimes(offset, isNextNotPlayerRole);
+                    return true;
+                }
+
+                Hints.hintPlayer(TeammateMessage);
+                return false;
+
+            case RoadStatuses.ExistingRoadblock_CanBeAttack:
+                if (DamageAbility == 0)
+                {
+                    Hints.hintPlayer(NoAttackMessage);
+                    return false;
+                }
+
+                enterActionPhase(isNextNotPlayerRole);
+                setAttackManager(IntPosition + offset, 1, isNextNotPlayerRole, null);
+                return true;
+
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Waiting: while the run accepts input and the player is awake, the turn passes to the non-player roles.</summary>
+    public void useShield()
+    {
+        if (GC.IsControlable && !IsAsleep)
+        {
+            SC.letNextNotPlayerRoleGoIntoAction();
+        }
+    }
+
+    private static void enterActionPhase(bool isTurn)
+    {
+        if (isTurn)
+        {
+            SC.CurrentPhase = Phases.PlayerActionPhase;
+        }
+    }
+
+    // The keyboard: an axis beyond the dead zone is a direction (up first, then right, down,
+    // left); otherwise the space key waits.
+    private void readKeyboard()
+    {
+        if (!GC.IsControlable)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        var horizontal = input.GetAxisRaw(HorizontalAxis);
+        var vertical = input.GetAxisRaw(VerticalAxis);
+        if (Math.Abs(horizontal) > moveThreshold || Math.Abs(vertical) > moveThreshold)
+        {
+            var direction = vertical > moveThreshold ? Directions.Up
+                : horizontal > moveThreshold ? Directions.Right
+                : vertical < -moveThreshold ? Directions.Down
+                : Directions.Left;
+            moveOrAttack(direction, true);
+        }
+        else if (input.GetKeyDown(Key.Space))
+        {
+            useShield();
+        }
+    }
+
+    // A player asleep in its resting phase hands its turn on (from its frame, never from inside
+    // the turn's end). True when the player sleeps, so the keyboard is not read.
+    private bool passTurnWhileAsleep()
+    {
+        if (!IsAsleep)
+        {
+            return false;
+        }
+
+        if (SC.CurrentPhase == Phases.RestingPhase)
+        {
+            tellAsleep();
+            SC.letNextNotPlayerRoleGoIntoAction();
+        }
+
+        return true;
+    }
+
+    // A turn that began in the non-player phase, before any role acted, is one the battlefield
+    // took from the sleeping player.
+    private void onTurnBegin(EventData _)
+    {
+        if (SceneController.singletonSceneController is { CurrentPhase: Phases.NotPlayerRoleActionPhase, WhoIsInAction: -1 })
+        {
+            tellAsleep();
+        }
+    }
+
+    private void tellAsleep()
+    {
+        var turn = SC.TurnCount;
+        if (asleepToldTurn != turn)
+        {
+            asleepToldTurn = turn;
+            Hints.hintPlayer(AsleepMessage);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using Lantern.Engine;
+using Lantern.Engine.Input;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Scenes;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Platform;
+
+namespace Lantern.Game.Menu;
+
+/// <summary>
+/// The start menu of the scene "Start": start a run or quit (continuing and the tutorial come
+/// with the save and the tutorial rooms). Enter starts a run too; the back key quits.
+/// <para>
+/// The formal and darkness choices are the menu's: the first menu of the process copies them to
+/// <see cref="IsFormal"/> and <see cref="IsAutoRecoverDark"/>, which every run start passes on. The
+/// shipped scene is formal; the test build is never formal. Starting hides the buttons and shows
+/// the loading group, whose text follows the load of the battle scene. A program started to go
+/// straight into a run (<see cref="LaunchSettings.StartRun"/>) starts one from the first menu.
+/// </para>
+/// </summary>
+public sealed class MainMenuPanel : Component
+{
+    public const string RestartGameButtonName = "RestartGameButton";
+    public const string QuitButtonName = "QuitButton";
+
+    /// <summary>Formal play (set in the scene); the test build clears it.</summary>
+    public bool isFormal;
+
+    /// <summary>Darkness comes back to cells a light leaves.</summary>
+    public bool isAutoRecoverDark = true;
+
+    /// <summary>The loading percentage; its parent is the loading group, hidden until a run starts.</summary>
+    public Text? loadingText;
+
+    private static bool isFirst = true;
+    private static bool startRunDone;
+    private SceneLoadOperation? loading;
+
+    /// <summary>The runs started from the menu are formal.</summary>
+    public static bool IsFormal { get; private set; }
+
+    /// <summary>The runs started from the menu let darkness come back.</summary>
+    public static bool IsAutoRecoverDark { get; private set; } = true;
+
+    /// <summary>No menu of this process has started yet.</summary>
+    public static bool IsFirst => isFirst;
+
+    /// <summary>A run is being started: the battle scene is loading.</summary>
+    public bool IsLoading => loading is not null;
+
+    /// <summary>
+    /// Begins the battle scene the menu's way: a fresh run (or tutorial stage) with the menu's formal
+    /// and darkness choices, or the saved battlefield.
+    /// </summary>
+    public static void gotoMainScene_UseOriSet(World world, BeginTypes beginType, bool isEducation, int educationStage)
+    {
+        if (beginType == BeginTypes.Continue)
+        {
+            SceneMessageSender.ContinueGame(world);
+        }
+        else
+        {
+            SceneMessageSender.RebuildRoom(world, isEducation, IsFormal, IsAutoRecoverDark, educationStage);
+        }
+    }
+
+    /// <summary>The start button: a fresh run from the starting room.</summary>
+    public void restartGame()
+    {
+        if (loading is not null)
+        {
+            return;
+        }
+
+        setButtonsActive(false);
+        if (loadingText?.SceneObject.Parent is { } group)
+        {
+            group.SetActive(true);
+        }
+
+        gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, false, 1);
+        loading = SceneMessageSender.single?.Loading;
+    }
+
+    /// <summary>The quit button.</summary>
+    public void QuitGame() => World.Quit();
+
+    /// <summary>Shows or hides the menu's buttons.</summary>
+    public void setButtonsActive(bool active)
+    {
+        foreach (var name in new[] { RestartGameButtonName, QuitButtonName })
+        {
+            SceneObject.FindChild(name)?.SetActive(active);
+        }
+    }
+
+    /// <summary>The loading text for a progress of 0 to 1: the percentage, truncated, and "%".</summary>
+    public static string loadingPercent(float progress) => ((int)(progress * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>Puts back the state of a process that has shown no menu yet (tests).</summary>
+    public static void reset()
+    {
+        isFirst = true;
+        startRunDone = false;
+        IsFormal = false;
+        IsAutoRecoverDark = true;
+    }
+
+    protected override void OnCreated()
+    {
+        Constants.PreferenceStore ??= World.Preferences;
+        if (loadingText?.SceneObject.Parent is { } group)
+        {
+            group.SetActive(false);
+        }
+
+        if (isFirst)
+        {
+            IsFormal = isFormal && LaunchSettings.Current.IsFormal;
+            IsAutoRecoverDark = isAutoRecoverDark;
+        }
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        isFirst = false;
+        if (LaunchSettings.Current.StartRun && !startRunDone)
+        {
+            startRunDone = true;
+            restartGame();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Back))
+        {
+            QuitGame();
+            return;
+        }
+
+        if (loading is { } scene)
+        {
+            if (scene.Error is not null)
+            {
+                // The battle scene could not be read (the error is logged): the menu is offered again.
+                loading = null;
+                loadingText?.SceneObject.Parent?.SetActive(false);
+                setButtonsActive(true);
+            }
+            else if (loadingText is not null)
+            {
+                loadingText.text = loadingPercent(scene.Progress);
+            }
+
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Enter))
+        {
+            restartGame();
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+
+namespace Lantern.Game.Ui;
+
+/// <summary>
+/// The root of the battle screen's interface, the scene object "AllUI". When made it hides the
+/// in-game menu and takes over from the rules' defaults: the battle interface
+/// (<see cref="BattleInterface.Current"/>), the floating texts (<see cref="Flotage.Sink"/>) and the red
+/// flash of the gold coins (<see cref="GoldCoinDisplay"/>); when removed it gives them back. Each
+/// frame the gold coins (<see cref="goldCoin"/> with <see cref="goldCoinText"/>) show the coins kept
+/// across runs, in the lantern room only.
+/// </summary>
+public sealed class AllUI : UI
+{
+    public const string MenuInGamePanelName = "MenuInGamePanel";
+
+    /// <summary>The interface root of the battle screen, or null.</summary>
+    public static AllUI? Single { get; private set; }
+
+    /// <summary>The gold-coin group (its picture flashes red when coins are short).</summary>
+    public SceneObject? goldCoin;
+
+    /// <summary>The number of gold coins.</summary>
+    public Text? goldCoinText;
+
+    private BattleScreenInterface? screen;
+
+    public SceneObject? GoldCoin => goldCoin;
+
+    public Text? GoldCoinText => goldCoinText;
+
+    /// <summary>The root's canvas.</summary>
+    public Canvas? AllUICanvas => GetComponent<Canvas>();
+
+    /// <summary>The colour the gold coins flash toward when coins are short.</summary>
+    public static readonly Color ShortOfCoinsColour = new(0.8f, 0.15f, 0.15f);
+
+    /// <summary>Flashes the gold coins' picture red (three quick flashes).</summary>
+    public void flashGoldCoinRed()
+    {
+        if (goldCoin is { IsAlive: true } coin)
+        {
+            ColorShiner.addColorShiner(coin, ShortOfCoinsColour).rate = 0.05f;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Single = this;
+        SceneObject.FindChild(MenuInGamePanelName)?.SetActive(false);
+        screen = new BattleScreenInterface(World);
+        BattleInterface.Current = screen;
+        Flotage.Sink = request => Flotage.show(request);
+        GoldCoinDisplay.FlashRedSink = flashGoldCoinRed;
+        showGoldCoins();
+    }
+
+    protected override void OnFrame() => showGoldCoins();
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (Single != this)
+        {
+            return;
+        }
+
+        Single = null;
+        if (ReferenceEquals(BattleInterface.Current, screen))
+        {
+            BattleInterface.reset();
+        }
+
+        Flotage.reset();
+        GoldCoinDisplay.reset();
+    }
+
+    // The gold coins are shown in the lantern room (chapter 0, not a tutorial), with their number.
+    private void showGoldCoins()
+    {
+        var run = MainSceneTransformer.single;
+        goldCoin?.SetActive(run is { Chapter: 0, isEducation: false });
+        if (goldCoinText is not null && Constants.PreferenceStore is not null)
+        {
+            goldCoinText.text = Constants.GoldCoin.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Lantern.Engine;
+using Lantern.Game.Battle;
+
+namespace Lantern.Game.Ui;
+
+/// <summary>
+/// What the battle screen answers to the battlefield and the run: the camera looks at the player,
+/// and the floating texts of a room are removed when the next room's battlefield is made. The goal
+/// panel, the throw buttons and the handbook are not on the screen yet, so those requests still
+/// do nothing (no throw is being chosen, no handbook is shown).
+/// </summary>
+public sealed class BattleScreenInterface(World world) : BattleInterface
+{
+    public World World { get; } = world ?? throw new ArgumentNullException(nameof(world));
+
+    public override void clearFloatingTexts() => Flotage.clearAll(World);
+
+    public override void lookPlayer() => MainCamera.lookPlayer();
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Grid;
+using Lantern.Game.Platform;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>The shipped battle screen around the lantern room, which has no player yet.</summary>
+public sealed class BattleScreenTests
+{
+    [Fact]
+    public void The_lantern_room_is_built_from_its_template_and_walled_in_with_floors_that_never_go_dark()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var battleField = screens.Battlefield;
+        var floors = battleField.Floors.SelectMany(c => c.Value.Values).ToList();
+        var room = floors.Where(f => !f.isBorder).Select(f => f.IntPosition).ToHashSet();
+
+        var corners = new[] { new Vector2Int(0, 0), new Vector2Int(7, 0), new Vector2Int(0, 5), new Vector2Int(7, 5) };
+        var expected = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 6).Select(y => new Vector2Int(x, y))).Except(corners);
+        Assert.Equal(expected.ToHashSet(), room);
+        Assert.All(floors, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
+        Assert.All(floors, f => Assert.False(f.IsInDark));
+        Assert.All(floors, f => Assert.Equal(0, f.Dark!.color.A));
+        Assert.All(floors.Where(f => f.isBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
+        Assert.All(floors.Where(f => !f.isBorder), f => Assert.True(f.IsAbsoluteEmpty));
+        Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object and its markers are gone
+        Assert.Null(screens.Run.Player);
+    }
+
+    [Fact]
+    public void A_wall_blocks_is_attacked_when_bumped_and_never_falls()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var wall = (Scenery)screens.Battlefield.getObjectOnFloor(-1, 2)!;
+
+        Assert.Equal("墙", wall.NameInGame);
+        Assert.NotEmpty(wall.Introduction_S);
+        Assert.True(wall.IsRoadblock);
+        Assert.True(wall.IsCanBeAttacked);
+        Assert.True(wall.IsInfiniteHealth);
+    }
+
+    [Fact]
+    public void Without_a_player_the_room_is_centred_between_the_top_bar_and_the_control_panel()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var camera = screens.World.MainCamera!;
+        var battleField = screens.Battlefield;
+
+        Assert.IsType<BattleScreenInterface>(BattleInterface.Current);
+        Assert.Equal(3.5f, camera.SceneObject.Position.X, 4);
+        float roomTop = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getUpBorder(4) + 0.5f)).Y;
+        float roomBottom = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getDownBorder(4) - 0.5f)).Y;
+        var topBar = screens.Find("AllUI/TopBar").GetComponent<Widget>()!.CanvasRect;
+        var panel = screens.Find("AllUI/ControlPanel").GetComponent<Widget>()!.CanvasRect;
+
+        Assert.Equal(620, panel.Top);
+        Assert.Equal(panel.Top, roomBottom, 3);
+        Assert.True(roomTop > topBar.Bottom, $"the room's top ({roomTop}) is under the top bar ({topBar.Bottom})");
+        Assert.Equal(panel.Top, CanvasSpace.FromWorld(camera, new Vector2(0, ControlPanelBorder.TopBorder(camera))).Y, 3);
+    }
+
+    [Fact]
+    public void The_test_build_starts_in_the_test_room()
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true }).StartRun();
+        var room = screens.Battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder).ToList();
+
+        Assert.False(screens.Run.isFormal);
+        Assert.Equal(40, room.Count);
+        Assert.Contains(screens.Warnings, w => w.EndsWith($"\"{SceneController.IncipientTestName}\".", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_gold_coins_show_in_the_lantern_room_and_flash_red_when_short()
+    {
+        using var screens = new ShippedScreens();
+        Constants.GoldCoin = 120;
+        screens.StartRun();
+        var coin = screens.Find("AllUI/TopBar/GoldCoin");
+        var picture = coin.GetComponent<Image>()!;
+
+        Assert.True(coin.ActiveSelf);
+        Assert.Equal("120", screens.TextOf("AllUI/TopBar/GoldCoin/GoldCoinText"));
+
+        GoldCoinDisplay.flashRed();
+        screens.Host.Step(10);
+        Assert.NotNull(coin.GetComponent<ColorShiner>());
+        Assert.True(picture.color.G < 1, "the coin did not turn red");
+        screens.Host.Step(1000);
+        Assert.Null(coin.GetComponent<ColorShiner>());
+    }
+}

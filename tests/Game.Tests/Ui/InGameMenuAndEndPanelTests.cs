@@ -1,0 +1,110 @@
+using Lantern.Engine.Input;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>The in-game menu (Escape, continue, back to the start menu) and the panels at the end of a run.</summary>
+public sealed class InGameMenuAndEndPanelTests
+{
+    private const string Menu = "AllUI/MenuInGamePanel";
+
+    [Fact]
+    public void Escape_toggles_the_menu_which_comes_in_front_and_offers_giving_up_outside_the_tutorial()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var menu = screens.Find(Menu);
+        Assert.False(menu.ActiveSelf);
+
+        screens.Host.Tap(Key.Escape);
+        Assert.True(menu.ActiveSelf);
+        Assert.Same(menu, screens.Find("AllUI").Children[^1]);
+        Assert.Equal(("继续", "返回主菜单"), (screens.TextOf(Menu + "/Box/ContinueButton/Label"), screens.TextOf(Menu + "/Box/GiveUpThisInningButton/Label")));
+        Assert.True(screens.Find(Menu + "/Box/GiveUpThisInningButton").ActiveSelf);
+        Assert.False(screens.Find(Menu + "/Box/EducationRestartButton").ActiveSelf);
+
+        screens.Host.Tap(Key.Escape);
+        Assert.False(menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void Continue_hides_the_menu_and_the_run_goes_on()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        screens.Host.Tap(Key.Escape);
+
+        screens.Button(Menu + "/Box/ContinueButton").Press();
+        screens.Host.Step();
+
+        Assert.False(screens.Find(Menu).ActiveSelf);
+        Assert.Equal(MainSceneTransformer.MainSceneName, screens.World.Scenes.CurrentSceneName);
+        screens.Host.Tap(Key.Escape);
+        Assert.True(screens.Find(Menu).ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_to_the_start_menu_deletes_the_save_and_ends_the_run()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var cleaned = 0;
+        BattlefieldSave.cleanBattlefieldArchive = _ => cleaned++;
+        screens.Host.Tap(Key.Escape);
+
+        screens.Button(Menu + "/Box/GiveUpThisInningButton").Press();
+        screens.Host.Step();
+
+        Assert.Equal(1, cleaned);
+        Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.Null(MainSceneTransformer.single);
+        Assert.Null(SceneController.singletonSceneController);
+        Assert.Equal(typeof(BattleInterface), BattleInterface.Current.GetType());
+    }
+
+    [Theory]
+    [InlineData(false, "AllUI/GameResultPanel_Lose", "你输了")]
+    [InlineData(true, "AllUI/GameResultPanel_Win", "你赢了")]
+    public void A_finished_run_shows_its_panel_whose_button_leads_back_to_the_start_menu(bool won, string panel, string title)
+    {
+        using var screens = new ShippedScreens().StartRun();
+
+        screens.Run.setGameStatus(won);
+        screens.Host.Step();
+        Assert.Equal(title, screens.TextOf(panel + "/Box/Title"));
+        Assert.Equal(("再来一局", "返回主菜单"), (screens.TextOf(panel + "/Box/RestartButton/Label"), screens.TextOf(panel + "/Box/BackButton/Label")));
+
+        screens.Button(panel + "/Box/BackButton").Press();
+        screens.Host.Step();
+        Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.Equal(won ? 1 : 0, Constants.WinInningCount);
+        Assert.Equal(won ? 0 : 1, Constants.LoseInningCount);
+    }
+
+    [Fact]
+    public void Playing_again_from_the_end_panel_begins_a_fresh_run_in_the_lantern_room()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var ended = screens.Run;
+        ended.setGameStatus(false);
+        screens.Host.Step();
+
+        screens.Button("AllUI/GameResultPanel_Lose/Box/RestartButton").Press();
+        Assert.True(screens.RunUntilBattleScreen());
+
+        Assert.NotSame(ended, screens.Run);
+        Assert.Equal((GameStatuses.IsContinue, 0, true), (screens.Run.GameStatus, screens.Run.Chapter, screens.Run.isFormal));
+        Assert.Null(screens.World.Find("AllUI/GameResultPanel_Lose"));
+    }
+
+    [Fact]
+    public void Enter_on_the_end_panel_goes_back_to_the_start_menu()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        screens.Run.setGameStatus(false);
+        screens.Host.Step();
+
+        screens.Host.Tap(Key.Enter);
+        screens.Host.Step();
+
+        Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+    }
+}

@@ -1,0 +1,90 @@
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>The message log of the shipped battle screen: what the player is told, newest at the bottom.</summary>
+public sealed class PlayerHintPanelTests
+{
+    private static List<string> textsOf(IReadOnlyList<Engine.Scene.SceneObject> lines) =>
+        lines.Select(l => l.GetComponentInChildren<Text>(includeInactive: true)!.text).ToList();
+
+    [Fact]
+    public void What_the_player_is_told_goes_to_the_log_which_shows_the_last_three_and_keeps_the_last_ten()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var panel = PlayerHintPanel.Single!;
+
+        for (int i = 1; i <= 12; i++)
+        {
+            Hints.hintPlayer($"消息{i}");
+        }
+
+        screens.Host.Step();
+        Assert.Equal(Enumerable.Range(3, 10).Select(i => $"消息{i}"), panel.allPlayerHintMessages);
+        Assert.Equal(["消息10", "消息11", "消息12"], textsOf(panel.PartLines));
+        Assert.Equal(Enumerable.Range(3, 10).Select(i => $"消息{i}"), textsOf(panel.WholeLines));
+        Assert.Equal(3, panel.PartHints!.Children.Count(c => c.IsAlive));
+        Assert.Equal(10, panel.WholeHints!.Children.Count(c => c.IsAlive));
+
+        // Newest at the bottom: the lines stand one line height apart, oldest on top.
+        var tops = panel.PartLines.Select(l => l.GetComponent<Widget>()!.CanvasRect.Top).ToList();
+        Assert.Equal([tops[0], tops[0] + panel.lineHeight, tops[0] + 2 * panel.lineHeight], tops);
+        var strip = panel.PartHints!.GetComponent<Widget>()!.CanvasRect;
+        Assert.True(panel.PartLines[^1].GetComponent<Widget>()!.CanvasRect.Bottom <= strip.Bottom, "the newest line leaves the strip");
+    }
+
+    [Fact]
+    public void The_newest_line_is_lit_and_fades_while_an_older_one_loses_its_light_at_once()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var panel = PlayerHintPanel.Single!;
+
+        Hints.hintPlayer("你攻击了墙");
+        var first = panel.PartLines[^1].GetComponent<Image>()!;
+        float lit = first.color.A;
+        Assert.True(lit > 0);
+        screens.Host.Step(10); // 0.2 s: four or five steps of the fade
+        Assert.InRange(first.color.A, lit - 5 * PlayerHintPanel.FadeStep - 0.001f, lit - 4 * PlayerHintPanel.FadeStep + 0.001f);
+
+        Hints.hintPlayer("墙纹丝不动");
+        Assert.Equal(0, first.color.A);
+        var second = panel.PartLines[^1].GetComponent<Image>()!;
+        screens.Host.Step(100);
+        Assert.Equal(0, second.color.A);
+        Assert.False(panel.IsInvoking());
+    }
+
+    [Fact]
+    public void Holding_the_log_shows_the_whole_log_in_front_and_letting_go_hides_it()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var panel = PlayerHintPanel.Single!;
+        Hints.hintPlayer("你好");
+        var middle = panel.GetComponent<Widget>()!.CanvasRect.Center;
+
+        screens.World.Input.ReportPointerMove(middle);
+        screens.World.Input.ReportPointerDown(middle);
+        screens.Host.Step();
+        Assert.True(panel.WholeHints!.ActiveSelf);
+        Assert.Same(panel.WholeHints, panel.SceneObject.Children[^1]);
+
+        screens.World.Input.ReportPointerUp(middle);
+        screens.Host.Step();
+        Assert.False(panel.WholeHints.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_battle_screen_gives_the_messages_back_to_the_log_file()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        Assert.NotEqual(Hints.DefaultSink, Hints.Sink);
+
+        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        screens.Host.Step();
+
+        Assert.Null(PlayerHintPanel.Single);
+        Assert.Equal(Hints.DefaultSink, Hints.Sink);
+    }
+}

@@ -1,0 +1,80 @@
+using Lantern.Engine;
+using Lantern.Engine.Content;
+using Lantern.Engine.Hosting;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Services;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Platform;
+using Lantern.Game.Tests.Content;
+using Lantern.Game.Tests.Fakes;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>
+/// The game's own content and scenes, run headless as the program runs them: the game begun on
+/// the start menu (<see cref="GameStart.begin"/>) with the given settings, a preference store in
+/// memory, every logged message kept. <see cref="StartRun"/> presses Enter on the menu and runs
+/// until the battle screen has had its first frame. Making one resets the game's static state and
+/// disposing it resets it again.
+/// </summary>
+public sealed class ShippedScreens : IDisposable
+{
+    private static readonly Lazy<string> ContentRoot = new(() => Path.Combine(RepositoryRoot.Find(), "content"));
+    private readonly List<LogEntry> messages = [];
+
+    public ShippedScreens(LaunchSettings? settings = null)
+    {
+        GameWorld.ResetStatics();
+        SceneController.SeedSource = SceneController.seedFromRun;
+        Host = new HeadlessHost(ContentDatabase.OpenFolder(ContentRoot.Value, GameTypes.CreateRegistry()));
+        World.Log.MessageLogged += (message, stackTrace, kind) => messages.Add(new LogEntry(kind, message, stackTrace));
+        GameStart.begin(World, settings ?? new LaunchSettings { Seed = GameWorld.Seed });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public IEnumerable<string> Warnings => messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Message);
+
+    public MainSceneTransformer Run => MainSceneTransformer.single ?? throw new InvalidOperationException("no run state");
+
+    public SceneController Battlefield => SceneController.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
+
+    /// <summary>Starts a run from the start menu with Enter and waits for the battle screen's first frame.</summary>
+    public ShippedScreens StartRun()
+    {
+        Host.Tap(Engine.Input.Key.Enter);
+        if (!RunUntilBattleScreen())
+        {
+            throw new InvalidOperationException("the battle scene did not load");
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs frames until the battle scene is in place and has had its first frame.</summary>
+    public bool RunUntilBattleScreen(int maxFrames = 20)
+    {
+        bool loaded = Host.RunUntil(() => World.Scenes.CurrentSceneName == MainSceneTransformer.MainSceneName && SceneMessageSender.single is null, maxFrames);
+        Host.Step();
+        return loaded;
+    }
+
+    /// <summary>The object at a path from a top object ("AllUI/ControlPanel"); an error when missing.</summary>
+    public SceneObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"there is no object \"{path}\"");
+
+    /// <summary>The button at a path.</summary>
+    public Button Button(string path) => Find(path).GetComponent<Button>() ?? throw new InvalidOperationException($"\"{path}\" is no button");
+
+    /// <summary>The text of the object at a path.</summary>
+    public string TextOf(string path) => Find(path).GetComponent<Text>()?.text ?? throw new InvalidOperationException($"\"{path}\" has no text");
+
+    public void Dispose()
+    {
+        Constants.PreferenceStore = null;
+        GameWorld.ResetStatics();
+    }
+}

@@ -1,0 +1,113 @@
+using Lantern.Engine.Input;
+using Lantern.Game.Battle;
+using Lantern.Game.Menu;
+using Lantern.Game.Platform;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>The start menu of the shipped scene "Start": starting a run, the formal and test builds, quitting, and starting at once.</summary>
+public sealed class StartMenuTests
+{
+    [Fact]
+    public void The_game_opens_on_the_start_menu_with_its_title_and_two_buttons()
+    {
+        using var screens = new ShippedScreens();
+        screens.Host.Step();
+
+        Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.Equal("提灯", screens.TextOf("AllUI/Title"));
+        Assert.Equal("开始游戏", screens.TextOf("AllUI/RestartGameButton/Label"));
+        Assert.Equal("退出", screens.TextOf("AllUI/QuitButton/Label"));
+        Assert.False(screens.Find("AllUI/Loading").ActiveSelf);
+        Assert.Null(MainSceneTransformer.single);
+    }
+
+    [Theory]
+    [InlineData(false, true, SceneController.IncipientName)]
+    [InlineData(true, false, SceneController.IncipientTestName)]
+    public void The_start_button_begins_a_fresh_formal_run_in_the_lantern_room_and_the_test_build_an_informal_one(
+        bool testBuild, bool formal, string room)
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = testBuild });
+        screens.Host.Step();
+
+        screens.Button("AllUI/RestartGameButton").Press();
+        Assert.False(screens.Find("AllUI/RestartGameButton").ActiveSelf);
+        Assert.False(screens.Find("AllUI/QuitButton").ActiveSelf);
+        Assert.True(screens.Find("AllUI/Loading").ActiveSelf);
+        screens.Host.Step();
+        Assert.EndsWith("%", screens.TextOf("AllUI/Loading/LoadingText"));
+        Assert.True(screens.RunUntilBattleScreen());
+
+        var run = screens.Run;
+        Assert.Equal((formal, false, 0, false), (run.isFormal, run.isEducation, run.Chapter, run.isRestArea));
+        Assert.True(run.IsRebuildRoom);
+        Assert.Contains(screens.Warnings, w => w == $"{SceneController.NoPlayerInStartingRoomMessage}\"{room}\".");
+        Assert.Equal(1, screens.Battlefield.TurnCount);
+    }
+
+    [Fact]
+    public void Enter_starts_a_run_too_with_the_seed_the_program_was_given()
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { Seed = 424242 });
+        screens.Host.Step();
+
+        screens.StartRun();
+
+        Assert.Equal(MainSceneTransformer.MainSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.True(screens.Run.isFormal);
+        Assert.Equal(424242, screens.Run.RunSeedValue);
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("back key")]
+    public void The_quit_button_and_the_back_key_quit(string how)
+    {
+        using var screens = new ShippedScreens();
+        screens.Host.Step();
+
+        if (how == "button")
+        {
+            screens.Button("AllUI/QuitButton").Press();
+        }
+        else
+        {
+            screens.Host.Tap(Key.Back);
+        }
+
+        Assert.True(screens.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Starting_at_once_begins_a_run_from_the_first_menu_only()
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { StartRun = true });
+
+        Assert.True(screens.RunUntilBattleScreen());
+        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        screens.Host.Step(10);
+
+        Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.Null(SceneMessageSender.single);
+        Assert.True(screens.Find("AllUI/RestartGameButton").ActiveSelf);
+        Assert.False(MainMenuPanel.IsFirst);
+    }
+
+    [Fact]
+    public void The_formal_choice_is_the_first_menus_and_later_menus_keep_it()
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true });
+        screens.Host.Step();
+        Assert.False(MainMenuPanel.IsFormal);
+
+        // Later in the process the settings change; the menus shown from then on keep the first choice.
+        LaunchSettings.Current = new LaunchSettings();
+        screens.StartRun();
+        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        screens.Host.Step();
+        screens.StartRun();
+
+        Assert.False(screens.Run.isFormal);
+    }
+}
