@@ -9,7 +9,7 @@ namespace Lantern.Engine.Presentation;
 /// cells), centred on that point plus <see cref="offset"/> (world units). Its size is in canvas pixels,
 /// so it reads the same however far the camera looks; it sorts with the sprites by layer and order.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, ITextLabel
 {
     public string text = "";
     public int fontSize = 14;

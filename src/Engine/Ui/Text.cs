@@ -3,7 +3,7 @@ using Lantern.Engine.Presentation;
 namespace Lantern.Engine.Ui;
 
 /// <summary>A text label drawn in the game's font at an exact pixel size of the canvas, wrapped to its width.</summary>
-public sealed class Text : Widget
+public sealed class Text : Widget, Presentation.ITextLabel
 {
     public string text = "";
     public int fontSize = 20;
