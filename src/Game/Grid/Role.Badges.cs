@@ -21,13 +21,13 @@ public abstract partial class Role
     public const string InfiniteHealthText = "∞";
 
     private SceneObject? damageValueCircle;
-    private Text? damageText;
+    private ITextLabel? damageText;
     private readonly List<string> banDamageValueCircleIds = [];
     private SceneObject? healthValueCircle;
-    private Text? healthText;
+    private ITextLabel? healthText;
     private readonly List<string> banHealthValueCircleIds = [];
     private SceneObject? tempShieldCircle;
-    private Text? tempShieldText;
+    private ITextLabel? tempShieldText;
 
     /// <summary>The attack badge, or null when the template has none.</summary>
     public SceneObject? DamageValueCircle => damageValueCircle;

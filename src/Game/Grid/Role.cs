@@ -233,11 +233,11 @@ public abstract partial class Role : NotFloor
     private void findChildren()
     {
         damageValueCircle ??= SceneObject.FindChild(DamageValueCircleName);
-        damageText ??= damageValueCircle?.GetComponentInChildren<Engine.Ui.Text>(includeInactive: true);
+        damageText ??= damageValueCircle?.GetComponentInChildren<ITextLabel>(includeInactive: true);
         healthValueCircle ??= SceneObject.FindChild(HealthValueCircleName);
-        healthText ??= healthValueCircle?.GetComponentInChildren<Engine.Ui.Text>(includeInactive: true);
+        healthText ??= healthValueCircle?.GetComponentInChildren<ITextLabel>(includeInactive: true);
         tempShieldCircle ??= SceneObject.FindChild(TempShieldName);
-        tempShieldText ??= tempShieldCircle?.GetComponentInChildren<Engine.Ui.Text>(includeInactive: true);
+        tempShieldText ??= tempShieldCircle?.GetComponentInChildren<ITextLabel>(includeInactive: true);
         propPackage.parentTransform ??= SceneObject.FindChild(PropPackageName) ?? World.CreateObject(PropPackageName, SceneObject);
     }
 

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Lantern.Tools.Autoplay;
+
+/// <summary>What the bot is asked to do: which seed, how many turns, where the content lives.</summary>
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
+{
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--content DIR]";
+
+    /// <summary>Reads the command line; a bad argument is an <see cref="ArgumentException"/> naming it.</summary>
+    public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
+    {
+        var seed = 1;
+        var turns = 1000;
+        var content = defaultContentRoot;
+        for (var i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--seed": seed = Whole(args[i], Value()); break;
+                case "--turns": turns = Whole(args[i], Value()); break;
+                case "--content": content = Value(); break;
+                default: throw new ArgumentException($"unknown argument \"{args[i]}\"");
+            }
+        }
+        if (turns <= 0) throw new ArgumentException("--turns takes a number above 0");
+        return new AutoplayOptions(seed, turns, content);
+    }
+
+    private static int Whole(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ArgumentException($"{option} takes a whole number, not \"{text}\"");
+}

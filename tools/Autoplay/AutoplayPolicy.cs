@@ -1,0 +1,66 @@
+using Lantern.Engine.Input;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Grid;
+
+namespace Lantern.Tools.Autoplay;
+
+/// <summary>
+/// A simple player: walk toward the nearest enemy and bump into it when next to it; with no enemy,
+/// or no way toward it, wander to a free neighbouring cell; wait when boxed in. It answers with the
+/// key a person would press.
+/// </summary>
+public sealed class AutoplayPolicy(int seed)
+{
+    private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
+    private readonly Random random = new(seed);
+
+    public Key Choose(SceneController battlefield, Player player)
+    {
+        var here = player.IntPosition;
+        var target = NearestEnemy(battlefield, here);
+        if (target is { } goal)
+        {
+            var dx = goal.X - here.X;
+            var dy = goal.Y - here.Y;
+            if (Math.Abs(dx) + Math.Abs(dy) == 1) return KeyOf(DirectionOf(dx, dy));
+            var toward = new List<Directions>();
+            if (dx != 0) toward.Add(dx > 0 ? Directions.Right : Directions.Left);
+            if (dy != 0) toward.Add(dy > 0 ? Directions.Up : Directions.Down);
+            if (Math.Abs(dy) > Math.Abs(dx)) toward.Reverse();
+            foreach (var d in toward)
+                if (player.isRoadClear(d)) return KeyOf(d);
+        }
+        var free = AllDirections.Where(player.isRoadClear).ToList();
+        return free.Count == 0 ? Key.Space : KeyOf(free[random.Next(free.Count)]);
+    }
+
+    private static Vector2Int? NearestEnemy(SceneController battlefield, Vector2Int from)
+    {
+        Vector2Int? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var role in battlefield.AllNotPlayerRoles)
+        {
+            if (role is not { IsAlive: true, IsThisDestroyed: false } || role.Camp != Camps.Enemy || !role.IsIntPosition) continue;
+            var p = role.IntPosition;
+            var distance = Math.Abs(p.X - from.X) + Math.Abs(p.Y - from.Y);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private static Directions DirectionOf(int dx, int dy) =>
+        dx > 0 ? Directions.Right : dx < 0 ? Directions.Left : dy > 0 ? Directions.Up : Directions.Down;
+
+    public static Key KeyOf(Directions d) => d switch
+    {
+        Directions.Up => Key.Up,
+        Directions.Right => Key.Right,
+        Directions.Down => Key.Down,
+        _ => Key.Left,
+    };
+}

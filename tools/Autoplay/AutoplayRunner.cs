@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Lantern.Engine;
+using Lantern.Engine.Content;
+using Lantern.Engine.Hosting;
+using Lantern.Engine.Input;
+using Lantern.Engine.Services;
+using Lantern.Game;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Core.Events;
+using Lantern.Game.Core.Events.Payloads;
+using Lantern.Game.Grid;
+
+namespace Lantern.Tools.Autoplay;
+
+/// <summary>
+/// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
+/// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
+/// further rooms), starts a new run. Exceptions the rules raise are counted, never hidden.
+/// </summary>
+public sealed class AutoplayRunner
+{
+    // Frames of 100 ms: five fixed steps each, so a 200 ms action takes two frames.
+    private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
+    private const int FramesPerTurnLimit = 5_000;
+    private const int FramesToStartLimit = 600;
+
+    private readonly AutoplayOptions options;
+    private readonly AutoplayReport report = new();
+    private readonly HeadlessHost host;
+    private readonly AutoplayPolicy policy;
+    private EventsNotifier? watched;
+
+    public AutoplayRunner(AutoplayOptions options)
+    {
+        this.options = options;
+        var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
+        // thousands of turn banners are not worth printing; exceptions are counted through the hook
+        host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
+        host.World.Log.MessageLogged += OnLogged;
+        policy = new AutoplayPolicy(options.Seed);
+    }
+
+    public World World => host.World;
+
+    public AutoplayReport Run()
+    {
+        RunSeed.Fixed = options.Seed;
+        Constants.PreferenceStore = World.Preferences;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            if (!StartRun()) return Finish(clock);
+            while (report.Turns < options.Turns)
+            {
+                var run = MainSceneTransformer.single;
+                var battlefield = SceneController.singletonSceneController;
+                if (run is null || battlefield is null)
+                {
+                    report.Stuck = "the run state or the battlefield vanished";
+                    break;
+                }
+                if (run.GameStatus == GameStatuses.Lose || run.Player is not { IsAlive: true, IsThisDestroyed: false })
+                {
+                    report.PlayerDeaths++;
+                    if (!StartRun()) break;
+                    continue;
+                }
+                if (run.GameStatus == GameStatuses.Win || !battlefield.AllNotPlayerRoles.Any(IsLiveEnemy))
+                {
+                    if (!StartRun()) break;
+                    continue;
+                }
+                if (!PlayOneTurn(battlefield, run.Player)) break;
+            }
+        }
+        catch (Exception e)
+        {
+            Count(e.ToString());
+        }
+        return Finish(clock);
+    }
+
+    private AutoplayReport Finish(Stopwatch clock)
+    {
+        RunSeed.Fixed = null;
+        report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
+        return report;
+    }
+
+    private static bool IsLiveEnemy(NotPlayerRole role) =>
+        role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
+
+    private bool StartRun()
+    {
+        report.Runs++;
+        SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+        var started = host.RunUntil(() => MainSceneTransformer.single is { } run && SceneController.singletonSceneController is not null
+            && run.Player is not null && run.IsControlable, FramesToStartLimit);
+        if (!started)
+        {
+            report.Stuck = "a new run did not reach the player's first turn";
+            return false;
+        }
+        Watch(MainSceneTransformer.single!.GlobalGameEventsNotifier);
+        return true;
+    }
+
+    private void Watch(EventsNotifier global)
+    {
+        if (ReferenceEquals(watched, global)) return;
+        watched = global;
+        global.addListener(EventEnums.OnDead, e =>
+        {
+            if (e is OnDead { Deader: NotPlayerRole { Camp: Camps.Enemy } }) report.EnemiesKilled++;
+        });
+        global.addListener(EventEnums.OnChangeMap, _ => report.Rooms++);
+    }
+
+    /// <summary>One key press, then frames until the turn has come back to the player.</summary>
+    private bool PlayOneTurn(SceneController battlefield, Player player)
+    {
+        var turn = battlefield.TurnCount;
+        var key = policy.Choose(battlefield, player);
+        World.Input.ReportKeyDown(key);
+        World.Input.ReportKeyUp(key);
+        for (var frame = 0; frame < FramesPerTurnLimit; frame++)
+        {
+            host.Step();
+            var current = SceneController.singletonSceneController;
+            if (current != battlefield || current is null) { report.Turns++; return true; }
+            if (current.TurnCount != turn && MainSceneTransformer.single is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
+            {
+                report.Turns += current.TurnCount - turn;
+                return true;
+            }
+            if (MainSceneTransformer.single is { GameStatus: not GameStatuses.IsContinue }) return true;
+        }
+        report.Stuck = $"turn {turn} did not come back to the player within {FramesPerTurnLimit} frames (pressed {key})";
+        return false;
+    }
+
+    private void OnLogged(string message, string stackTrace, LogKind kind)
+    {
+        if (kind == LogKind.Exception) Count(message + Environment.NewLine + stackTrace);
+    }
+
+    private void Count(string what)
+    {
+        report.Exceptions++;
+        report.FirstException ??= what;
+    }
+
+    private sealed class QuietSink : ILogSink
+    {
+        public void Write(LogKind kind, string message, string stackTrace) { }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Text.Json;
+using Lantern.Tools.Autoplay;
+
+// Plays whole runs headless and prints one JSON line of what happened; exits 1 when the rules
+// threw, or a turn never came back to the player.
+AutoplayOptions options;
+try
+{
+    options = AutoplayOptions.Parse(args, FindContent());
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(AutoplayOptions.Usage);
+    return 2;
+}
+
+var report = new AutoplayRunner(options).Run();
+Console.WriteLine(JsonSerializer.Serialize(report));
+if (report.FirstException is { } first) Console.Error.WriteLine(first);
+if (report.Stuck is { } stuck) Console.Error.WriteLine("stuck: " + stuck);
+return report.Exceptions > 0 || report.Stuck is not null ? 1 : 0;
+
+static string FindContent()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+    {
+        var candidate = Path.Combine(dir.FullName, "content");
+        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate)) return candidate;
+    }
+    return Path.Combine(AppContext.BaseDirectory, "content");
+}
