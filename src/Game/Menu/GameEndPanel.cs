@@ -1,5 +1,6 @@
 using Lantern.Engine.Input;
 using Lantern.Game.Battle;
+using Lantern.Game.Core;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Menu;
@@ -11,7 +12,7 @@ namespace Lantern.Game.Menu;
 public sealed class GameEndPanel : UI
 {
     /// <summary>A new run from the starting room, with the start menu's formal and darkness choices.</summary>
-    public void startGame() => MainMenuPanel.gotoMainScene_UseOriSet(World, Core.BeginTypes.RebuildRoom, false, 0);
+    public void startGame() => MainMenuPanel.gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, false, 0);
 
     /// <summary>Deletes the battlefield save and returns to the start scene.</summary>
     public void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene();

@@ -14,7 +14,8 @@ namespace Lantern.Game.Ui;
 /// (<see cref="allPlayerHintMessages"/>) keeps the last ten messages.
 /// <para>
 /// Each line is a copy of "PlayerHint" (with its background) or "PlayerHint_NoBackground" whose
-/// text is the message, laid out <see cref="lineHeight"/> apart from the top of its group.
+/// text is the message, laid out <see cref="lineHeight"/> apart with the newest on the bottom edge
+/// of its group.
 /// </para>
 /// </summary>
 public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
@@ -139,11 +140,12 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
         }
 
         lines.Add(line);
+        float bottom = group.GetComponent<Widget>()?.size.Y ?? lines.Count * lineHeight;
         for (int i = 0; i < lines.Count; i++)
         {
             if (lines[i].GetComponent<Widget>() is { } widget)
             {
-                widget.position = new Vector2(widget.position.X, i * lineHeight);
+                widget.position = new Vector2(widget.position.X, bottom - (lines.Count - i) * lineHeight);
             }
         }
     }

@@ -32,7 +32,22 @@ public sealed class PlayerHintPanelTests
         var tops = panel.PartLines.Select(l => l.GetComponent<Widget>()!.CanvasRect.Top).ToList();
         Assert.Equal([tops[0], tops[0] + panel.lineHeight, tops[0] + 2 * panel.lineHeight], tops);
         var strip = panel.PartHints!.GetComponent<Widget>()!.CanvasRect;
-        Assert.True(panel.PartLines[^1].GetComponent<Widget>()!.CanvasRect.Bottom <= strip.Bottom, "the newest line leaves the strip");
+        Assert.Equal(strip.Bottom, panel.PartLines[^1].GetComponent<Widget>()!.CanvasRect.Top + panel.lineHeight);
+        var log = panel.WholeHints!.GetComponent<Widget>()!.CanvasRect;
+        Assert.Equal(log.Bottom, panel.WholeLines[^1].GetComponent<Widget>()!.CanvasRect.Top + panel.lineHeight);
+        Assert.True(panel.WholeLines[0].GetComponent<Widget>()!.CanvasRect.Top >= log.Top, "the oldest line leaves the full log");
+    }
+
+    [Fact]
+    public void A_single_message_stands_on_the_bottom_line()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var panel = PlayerHintPanel.Single!;
+
+        Hints.hintPlayer("欢迎");
+
+        var strip = panel.PartHints!.GetComponent<Widget>()!.CanvasRect;
+        Assert.Equal(strip.Bottom - panel.lineHeight, Assert.Single(panel.PartLines).GetComponent<Widget>()!.CanvasRect.Top);
     }
 
     [Fact]
