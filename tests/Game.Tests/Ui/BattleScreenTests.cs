@@ -26,9 +26,10 @@ public sealed class BattleScreenTests
         Assert.All(floors, f => Assert.False(f.IsInDark));
         Assert.All(floors, f => Assert.Equal(0, f.Dark!.color.A));
         Assert.All(floors.Where(f => f.isBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.isBorder), f => Assert.True(f.IsAbsoluteEmpty));
-        Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object and its markers are gone
-        Assert.Null(screens.Run.Player);
+        Assert.All(floors.Where(f => !f.isBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
+        Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
+        Assert.Same(screens.Run.Player, battleField.getRole(3, 1));
     }
 
     [Fact]
@@ -72,7 +73,8 @@ public sealed class BattleScreenTests
 
         Assert.False(screens.Run.isFormal);
         Assert.Equal(40, room.Count);
-        Assert.Contains(screens.Warnings, w => w.EndsWith($"\"{SceneController.IncipientTestName}\".", StringComparison.Ordinal));
+        Assert.Equal(new Vector2Int(1, 1), screens.Run.Player!.IntPosition);
+        Assert.Equal(3, screens.Battlefield.AllNotPlayerRoles.Count);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lantern.Game.Core;
 using Lantern.Engine.Input;
 using Lantern.Game.Battle;
 using Lantern.Game.Menu;
@@ -42,7 +43,10 @@ public sealed class StartMenuTests
         var run = screens.Run;
         Assert.Equal((formal, false, 0, false), (run.isFormal, run.isEducation, run.Chapter, run.isRestArea));
         Assert.True(run.IsRebuildRoom);
-        Assert.Contains(screens.Warnings, w => w == $"{SceneController.NoPlayerInStartingRoomMessage}\"{room}\".");
+        Assert.NotNull(run.Player);
+        Assert.DoesNotContain(screens.Warnings, w => w.StartsWith(SceneController.NoPlayerInStartingRoomMessage, StringComparison.Ordinal));
+        // each starting room has its own place for the player
+        Assert.Equal(room == SceneController.IncipientTestName ? new Vector2Int(1, 1) : new Vector2Int(3, 1), run.Player!.IntPosition);
         Assert.Equal(1, screens.Battlefield.TurnCount);
     }
 
