@@ -348,6 +348,28 @@ public sealed class AttackChainTests
     }
 
     [Fact]
+    public void A_role_that_dies_during_its_own_blow_strikes_no_more_and_ends_its_attack_action()
+    {
+        using var map = RoleMaps.Build("rf");
+        var archer = map.Get<ReachingRole>('r');
+        archer.SetAttackRadius(1);
+        archer.AttackTimes = 3;
+        var blows = blowsOf(archer);
+        var ends = 0;
+        archer.GameObjectEventsNotifier.addListener(EventEnums.OnVoluntaryAttackEnd, _ => ends++, owner: null);
+        archer.GameObjectEventsNotifier.addListener(EventEnums.OnAttack, _ => archer.HealthValue = 0, owner: null); // thorns
+
+        archer.ResistVisualDestroyCount++; // its picture stays a while, as a long death sound keeps it
+
+        archer.attackAnyTimes(Vector2Int.Right, false);
+        map.Step(60);
+
+        Assert.Single(blows);
+        Assert.Equal(1, ends);
+        Assert.Equal(7, map.Get<TestRole>('f').HealthValue);
+    }
+
+    [Fact]
     public void A_role_without_damage_does_not_attack_and_lets_the_next_role_act_when_asked()
     {
         using var map = RoleMaps.Build("r@");

@@ -278,6 +278,23 @@ public sealed class PlayerActionTests
         Assert.Equal(1, Constants.LoseInningCount);
     }
 
+    [Fact]
+    public void A_prop_dropped_on_an_object_touches_it_then_the_player_and_the_prop_hear_it()
+    {
+        using var map = Build("@fk");
+        var hero = map.Player!;
+        var knife = map.Get<TestProp>('k');
+        var foe = map.Get<TestRole>('f');
+        var heard = new List<string>();
+        foe.GameObjectEventsNotifier.addListener(EventEnums.OnTouch, _ => heard.Add("foe touched"), owner: null);
+        hero.GameObjectEventsNotifier.addListener(EventEnums.OnShortTouch, _ => heard.Add("player"), owner: null);
+        knife.GameObjectEventsNotifier.addListener(EventEnums.OnShortTouch, e => heard.Add("prop " + ((OnShortTouch)e).Goal.Appellation), owner: null);
+
+        hero.shortTouch(knife, foe);
+
+        Assert.Equal(["foe touched", "player", "prop 史莱姆"], heard);
+    }
+
     private static TextMap Build(string text)
     {
         var map = RoleMaps.Build(text, extra: null);

@@ -69,4 +69,31 @@ public sealed class RolePlacementTests
 
         Assert.Equal(["prop", "floor"], heard);
     }
+
+    [Fact]
+    public void A_roles_archive_holds_its_carried_props_and_its_saved_figures_but_not_what_the_template_gives()
+    {
+        using var map = RoleMaps.Build("fk");
+        var foe = map.Get<TestRole>('f');
+        var knife = map.Get<TestProp>('k');
+        map.Floor(1, 0)!.ObjectOnFloorOfThisFloor = null;
+        foe.propPackage.Add(knife);
+        foe.stopMoveCount = 2;
+
+        var archive = foe.getArchive();
+
+        var package = Assert.IsAssignableFrom<System.Collections.IList>(archive.Get(Lantern.Game.Grid.Role.PropPackageKey));
+        Assert.Single(package);
+        foreach (var key in new[] { "tempShieldValue", "attackValueTimes", "attackValue", "alreadyAttackTimes", "alreadyMoveTimes", "throwDistance",
+                     "stopActionCount", "stopMoveCount", "stopAttackCount", "letGiddyCount", "attackCriticalChance", "throwCriticalChance",
+                     "attackCriticalTimes", "throwCriticalTimes", "throwDamage", "attackHitRate", "throwHitRate", "recoverAddition" })
+        {
+            Assert.True(archive.ContainsKey(key), key);
+        }
+
+        foreach (var key in new[] { "attackTimes", "monitorRadious", "isLimitVerticalMove", "sharpValue", "camp", "isNextNotPlayerRoleOnVoAttackEnd" })
+        {
+            Assert.False(archive.ContainsKey(key), key);
+        }
+    }
 }
