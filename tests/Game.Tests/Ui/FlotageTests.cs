@@ -67,7 +67,10 @@ public sealed class FlotageTests
         var fontSizes = shown(screens).OrderBy(f => f.StartPosition.X).Select(f => f.flotageText!.fontSize).ToList();
         Assert.True(fontSizes[0] < fontSizes[1] && fontSizes[1] < fontSizes[2], string.Join(", ", fontSizes));
 
-        screens.Run.nextRoom(); // on to the next room, on a new battlefield
+        // the lantern room again, on a new battlefield; it brings its own player, so the old one goes first
+        screens.Run.Player!.SceneObject.Remove();
+        screens.Host.Step();
+        screens.Run.setChapterAndStageAndGo(0, 1, false);
         screens.Host.Step();
         Assert.Empty(shown(screens));
         Assert.Empty(screens.Battlefield.ExistingFlotages);
