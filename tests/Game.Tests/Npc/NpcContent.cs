@@ -43,6 +43,7 @@ public static class NpcContent
         .Asset(AIFolder, "CoinFlipAI", """{ "type": "MonitorAndChaseAndAttackOpponent", "isRandomSetIsRandomMoveWhenIdle": true }""")
         .Asset(AIFolder, "DontMoveAI", """{ "type": "DontMoveAI" }""")
         .Asset(AIFolder, "DoNothingAI", """{ "type": "DoNothingAI" }""")
+        .Asset("ChapterThemes/Chapter2", "NpcTheme", """{ "type": "ChapterTheme", "chapter": 2, "stageCount": 3 }""")
         .Asset("Drops", "GemDrop", DropJson((Gem, 1)))
         .Asset("Drops", "TwoGems", DropJson((Gem, 1)).Replace("\"minCreateCount\": 1, \"maxCreateCount\": 1", "\"minCreateCount\": 2, \"maxCreateCount\": 2"))
         .Asset("Drops", "CharmDrop", DropJson((Charm, 1)))
@@ -100,6 +101,28 @@ public static class NpcContent
 
         return textMap;
     }
+
+    /// <summary>The player waits; frames run until the turn is back to the player. False when it did not come back.</summary>
+    public static bool WaitTurn(this TextMap map, int maxFrames = 400)
+    {
+        map.Player!.useShield();
+        return map.BackToPlayer(maxFrames);
+    }
+
+    /// <summary>The player steps (or bumps) in a direction; frames run until the turn is back to the player.</summary>
+    public static bool StepTurn(this TextMap map, Directions direction, int maxFrames = 400)
+    {
+        Assert.True(map.Player!.moveOrAttack(direction, true), $"the player could not act toward {direction}");
+        return map.BackToPlayer(maxFrames);
+    }
+
+    /// <summary>Frames run until the phase is the resting phase again.</summary>
+    public static bool BackToPlayer(this TextMap map, int maxFrames = 400) =>
+        map.RunUntil(() => map.Controller.CurrentPhase == Phases.RestingPhase, maxFrames);
+
+    /// <summary>The warnings that tell of a second role put onto a floor.</summary>
+    public static IEnumerable<string> SecondRoleWarnings(this TextMap map) =>
+        map.Game.Warnings.Where(w => w.Contains(Floor.SecondRoleMessage, StringComparison.Ordinal));
 
     /// <summary>The one non-player role the letter made.</summary>
     public static NotPlayerRole Role(this TextMap map, char letter) => map.Get<NotPlayerRole>(letter);
