@@ -94,14 +94,17 @@ public sealed class AutoplayRunner
     private bool StartRun()
     {
         report.Runs++;
+        var previous = MainSceneTransformer.single;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
-        var started = host.RunUntil(() => MainSceneTransformer.single is { } run && SceneController.singletonSceneController is not null
-            && run.Player is not null && run.IsControlable, FramesToStartLimit);
+        // the old run's state stays until the new scene is in place, so wait for a new one
+        var started = host.RunUntil(() => MainSceneTransformer.single is { } run && !ReferenceEquals(run, previous)
+            && SceneController.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
             report.Stuck = "a new run did not reach the player's first turn";
             return false;
         }
+        report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(MainSceneTransformer.single!.GlobalGameEventsNotifier);
         return true;
     }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Lantern.Engine.Content;
+using Lantern.Engine.Hosting;
+using Lantern.Engine.Input;
+using Lantern.Engine.Services;
+using Lantern.Game;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Grid;
+
+// The logic time of one whole turn in the lantern room with ten enemies: the player waits, every
+// enemy decides and acts, the turn ends. Frames are stepped headless (20 ms each, one fixed step),
+// so the figure is what the rules cost, without drawing. Usage: TurnBench [--turns N] [--content DIR]
+var turns = 2000;
+var content = FindContent();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--turns" && i + 1 < args.Length) turns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
+    else { Console.Error.WriteLine("usage: TurnBench [--turns N] [--content DIR]"); return 2; }
+}
+
+var host = new HeadlessHost(ContentDatabase.OpenFolder(content, GameTypes.CreateRegistry()), rethrowHookExceptions: true, new Log(new Quiet()));
+RunSeed.Fixed = 1;
+Constants.PreferenceStore = host.World.Preferences;
+SceneMessageSender.RebuildRoom(host.World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+if (!host.RunUntil(() => MainSceneTransformer.single is { Player: not null, IsControlable: true }, 600))
+{
+    Console.Error.WriteLine("the run did not start");
+    return 1;
+}
+
+// Ten enemies that never die: the room fills up, and every one of them acts every turn.
+var battlefield = SceneController.singletonSceneController!;
+var player = MainSceneTransformer.single!.Player!;
+var enemies = battlefield.AllNotPlayerRoles.Count(r => r.IsAlive);
+foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder && f.IsAbsoluteEmpty).ToList())
+{
+    if (enemies >= 10) break;
+    var far = Math.Abs(floor.IntX - player.IntX) + Math.Abs(floor.IntY - player.IntY) >= 2;
+    if (!far) continue;
+    battlefield.generateGridObjectToGrid(floor.IntPosition, battlefield.getPrefab("Chap1_Mush_Slime")!);
+    enemies++;
+}
+host.Step();
+foreach (var role in battlefield.AllNotPlayerRoles.Where(r => r.IsAlive)) role.IsInfiniteHealth = true;
+player.IsInfiniteHealth = true;
+
+long Measure(int count)
+{
+    var clock = Stopwatch.StartNew();
+    for (var t = 0; t < count; t++)
+    {
+        var turn = battlefield.TurnCount;
+        host.World.Input.ReportKeyDown(Key.Space);
+        host.World.Input.ReportKeyUp(Key.Space);
+        if (!host.RunUntil(() => battlefield.TurnCount != turn && MainSceneTransformer.single!.IsControlable, 10_000))
+            throw new InvalidOperationException($"turn {turn} did not come back");
+    }
+    return clock.ElapsedTicks;
+}
+
+Measure(Math.Min(200, turns)); // warm up
+var ticks = Measure(turns);
+var perTurn = ticks * 1_000_000.0 / Stopwatch.Frequency / turns;
+var frames = host.World.Time.FrameCount;
+Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)}");
+Console.WriteLine($"logic time of one full turn: {perTurn:F0} µs (mean of {turns} turns; {frames} frames stepped in all)");
+RunSeed.Fixed = null;
+return 0;
+
+static string FindContent()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return Path.Combine(dir.FullName, "content");
+    return "content";
+}
+
+sealed class Quiet : ILogSink
+{
+    public void Write(LogKind kind, string message, string stackTrace) { }
+}
