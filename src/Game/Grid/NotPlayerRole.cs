@@ -32,8 +32,8 @@ namespace Lantern.Game.Grid;
 /// Saved of its fields (NotPlayerRole.Archive.cs): the acting order, the boss, pet and goal flags,
 /// the package size, the camp, the drop table and own strategy (as their archives), the drop
 /// radius, the locomotivity, the delayed decision, the intention and the attack radius; plus
-/// "actionAIArchives" (the current strategies). The planned offset is not saved: a reloaded role
-/// decides again.
+/// "actionAIArchives" (the current strategies). None of them is private, so that the roles of
+/// every subclass save them too. The planned offset is not saved: a reloaded role decides again.
 /// </para>
 /// </summary>
 public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
@@ -55,26 +55,26 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     public bool isPet;
 
     [Configured]
-    private int propPackageSize = 0;
+    protected int propPackageSize = 0;
 
     [Configured]
-    private Camps camp = Camps.Player;
+    protected Camps camp = Camps.Player;
 
     // The current strategies: copies of this role's own.
     [Configured]
     private List<RoleActionAI> actionAIs = [];
 
     [Configured]
-    private PersistentGameObjectProbabilityList? dropPropStrategy;
+    protected PersistentGameObjectProbabilityList? dropPropStrategy;
 
     [Configured]
-    private RoleActionAI? oriActionAI;
+    protected RoleActionAI? oriActionAI;
 
     [Configured]
-    private int dropPropRange = 3;
+    protected int dropPropRange = 3;
 
     [Configured]
-    private int locomotivity = 1;
+    protected int locomotivity = 1;
 
     /// <summary>Chooses its intention when its turn comes instead of at the turn's end.</summary>
     public bool isDelayDecide;
@@ -82,19 +82,26 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     /// <summary>Counts for the room's goal (a boss counts whatever this says).</summary>
     public bool IsSetToGoal = true;
 
-    /// <summary>What the role intends to do when its turn comes.</summary>
-    public IntentionTypes RoleIntention { get; private set; } = IntentionTypes.DoNothing;
+    /// <summary>What the role intends to do when its turn comes (see <see cref="RoleIntention"/>).</summary>
+    protected IntentionTypes roleIntention = IntentionTypes.DoNothing;
 
     private SceneObject? intentionArrow;
 
     private SceneObject? allyIcon;
 
     [Configured]
-    private int attackRadius = 1;
+    protected int attackRadius = 1;
 
     private readonly List<string> banIntentionArrowIds = [];
 
     // ----- what a non-player role answers -----
+
+    /// <summary>What the role intends to do when its turn comes; strategies write it through <see cref="setIntention"/>.</summary>
+    public IntentionTypes RoleIntention
+    {
+        get => roleIntention;
+        private set => roleIntention = value;
+    }
 
     /// <summary>The side; setting it shows the ally icon exactly for an ally.</summary>
     public override Camps Camp

@@ -15,7 +15,7 @@ namespace Lantern.Game.Tests.Npc;
 /// <item>"Chaser": an enemy (<see cref="TestEnemy"/>) with "ChaseAI", attack 1, health 3, monitor
 /// radius 4, an "IntentionArrow" whose child "Arrow" carries the picture, and an "AllyIcon";
 /// "Turret": the same with "DontMoveAI"; "Friend": an ally with "ChaseAI"; "Bare": an enemy whose
-/// template names no strategy;</item>
+/// template names no strategy; "Porter": a neutral role that does nothing, with room for one prop;</item>
 /// <item>"Hero": a player with infinite health and attack 1;</item>
 /// <item>"Gem" (a prop), "Charm" (a relic), and the drop tables "GemDrop" (one gem), "TwoGems",
 /// "CharmDrop" and "CrateDrop" (a scenery, which cannot be dropped).</item>
@@ -27,6 +27,7 @@ public static class NpcContent
     public const string Turret = "Turret";
     public const string Friend = "Friend";
     public const string Bare = "Bare";
+    public const string Porter = "Porter";
     public const string Hero = "Hero";
     public const string Gem = "Gem";
     public const string Charm = "Charm";
@@ -52,6 +53,7 @@ public static class NpcContent
         .Template(TextMapContent.RolesFolder, Turret, RoleJson(Turret, "毒蘑菇", "Enemy", "DontMoveAI"))
         .Template(TextMapContent.RolesFolder, Friend, RoleJson(Friend, "小蘑菇", "Ally", "ChaseAI"))
         .Template(TextMapContent.RolesFolder, Bare, RoleJson(Bare, "木桩", "Enemy", null))
+        .Template(TextMapContent.RolesFolder, Porter, RoleJson(Porter, "搬运工", "Neutrality", "DoNothingAI").Replace("\"attackValue\"", "\"propPackageSize\": 1, \"attackValue\""))
         .Template(TextMapContent.PlayersFolder, Hero, """
             {
               "components": [{ "type": "TestPlayer", "prefabName": "Hero", "nameInGame": "玩家", "isInfiniteHealth": true, "attackValue": 1 }],
@@ -64,13 +66,14 @@ public static class NpcContent
         .Template(PropsFolder, Gem, """{ "components": [{ "type": "TestProp", "prefabName": "Gem", "nameInGame": "宝石" }] }""")
         .Template(RelicsFolder, Charm, """{ "components": [{ "type": "Relic", "prefabName": "Charm", "nameInGame": "护符" }] }""");
 
-    /// <summary>The standard letters: 'c' chaser, 't' turret, 'f' friend, 'b' bare, '@' the hero, 'x' a pillar, 'k' a crate, 'p' a trap.</summary>
+    /// <summary>The standard letters: 'c' chaser, 't' turret, 'f' friend, 'b' bare, 'o' porter, '@' the hero, 'x' a pillar, 'k' a crate, 'p' a trap.</summary>
     public static readonly IReadOnlyDictionary<char, string> Letters = new Dictionary<char, string>
     {
         ['c'] = Chaser,
         ['t'] = Turret,
         ['f'] = Friend,
         ['b'] = Bare,
+        ['o'] = Porter,
         ['@'] = Hero,
         ['x'] = TextMapContent.Pillar,
         ['k'] = TextMapContent.Crate,

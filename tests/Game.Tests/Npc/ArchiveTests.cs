@@ -1,0 +1,95 @@
+using Lantern.Game.Abilities.ActionAI;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Core.Containers;
+using Lantern.Game.Core.Resources;
+using Lantern.Game.Grid;
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Tests.Npc;
+
+/// <summary>What a non-player role saves, how it comes back, and the attack it gains at the harder difficulty.</summary>
+public sealed class ArchiveTests
+{
+    [Fact]
+    public void A_role_saves_its_own_fields_in_order_then_the_role_keys_and_its_strategies()
+    {
+        using var map = NpcContent.Build("c", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>("GemDrop")));
+
+        var keys = map.Role('c').getArchive().Keys.ToList();
+
+        Assert.Equal(["ActionOrder", "isBoss", "isPet", "propPackageSize", "camp", "dropPropStrategy", "oriActionAI", "dropPropRange",
+            "locomotivity", "isDelayDecide", "IsSetToGoal", "roleIntention", "attackRadius"], keys.Take(13));
+        Assert.Equal(["propPackage", "actionAIArchives"], keys.TakeLast(2));
+        Assert.DoesNotContain("IntentionPosition", keys);
+    }
+
+    [Fact]
+    public void A_reloaded_role_gets_back_its_strategies_with_their_saved_idle_type_and_decides_on_its_first_frame()
+    {
+        using var map = NpcContent.Build("c....\n.....", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>
+        {
+            (r.Camp, r.Locomotivity, r.DropPropRange, r.OriActionAI) = (Camps.Ally, 2, 5, asset<RoleActionAI>("CoinFlipAI"));
+            r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>("GemDrop");
+        }));
+        var saved = map.Role('c');
+        saved.addActionAIByName("DontMoveAI", false);
+        ((MonitorAndChaseAndAttackOpponent)saved.ActionAIs[0]).IdleType = MonitorAndChaseAndAttackOpponent.IdleTypes.FollowPlayer;
+        saved.setIntention(IntentionTypes.Move, Vector2Int.Right);
+        var archive = saved.getArchive();
+        saved.destroyGameObject();
+        map.Step();
+
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(4, 0, NpcContent.Chaser, archive);
+        Assert.Equal(IntentionTypes.Move, reloaded.RoleIntention); // as saved
+        map.Step();
+        Assert.Equal(IntentionTypes.DoNothing, reloaded.RoleIntention); // decided anew: nobody to strike, no player to follow
+
+        Assert.Equal(["CoinFlipAI", "DontMoveAI"], reloaded.ActionAIs.Select(a => a.PrefabName));
+        Assert.Equal(MonitorAndChaseAndAttackOpponent.IdleTypes.FollowPlayer, ((MonitorAndChaseAndAttackOpponent)reloaded.ActionAIs[0]).IdleType);
+        Assert.All(reloaded.ActionAIs, a => Assert.True(a.IsRuntimeCopy));
+        Assert.Equal((Camps.Ally, 2, 5, "GemDrop"), (reloaded.Camp, reloaded.Locomotivity, reloaded.DropPropRange, reloaded.DropPropStrategy!.PrefabName));
+        Assert.True(reloaded.AllyIcon!.ActiveSelf);
+        Assert.Equal("CoinFlipAI", reloaded.OriActionAI!.PrefabName);
+        Assert.Equal(new Vector2Int(0, 1), reloaded.PositionWhenAwake); // where the saved role was made
+        Assert.Contains(reloaded, map.Controller.AllNotPlayerRoles);
+    }
+
+    [Fact]
+    public void A_saved_strategy_that_no_longer_exists_is_passed_over_with_a_warning()
+    {
+        using var map = NpcContent.Build("c.");
+        var archive = map.Role('c').getArchive();
+        var strategies = archive.get<List<Archive>>(NotPlayerRole.ActionAIArchivesKey)!;
+        var gone = new Archive();
+        gone.Add(NotPlayerRole.StrategyPrefabNameKey, "ForgottenAI");
+        archive.Add(NotPlayerRole.ActionAIArchivesKey, strategies.Append(gone).Cast<object>().ToList());
+
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(1, 0, NpcContent.Chaser, archive);
+
+        Assert.Equal(["ChaseAI"], reloaded.ActionAIs.Select(a => a.PrefabName));
+        Assert.Contains(NotPlayerRole.UnknownStrategyMessage + "ForgottenAI", map.Game.Warnings);
+    }
+
+    [Theory]
+    [InlineData(1, false, 3)] // chapter 2: attack 1 + 2
+    [InlineData(0, false, 1)]
+    [InlineData(1, true, 1)]  // not in the tutorial
+    public void At_difficulty_1_outside_the_tutorial_a_new_role_s_attack_rises_by_the_chapter(int difficulty, bool tutorial, int attack)
+    {
+        using var map = NpcContent.Build("c.", start: false);
+        map.Preferences.SetInt(Constants.DifficultyKey, difficulty);
+        var run = MainSceneTransformer.single!;
+        run.setChapterAndStage(2, 1, false);
+        run.isEducation = tutorial;
+
+        map.Step();
+        Assert.Equal(attack, map.Role('c').AttackValue);
+
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(1, 0, NpcContent.Chaser, map.Role('c').getArchive());
+        map.Step();
+        Assert.Equal(attack, reloaded.AttackValue); // the saved value, not raised again
+    }
+
+    private static T asset<T>(string name) where T : class => (ResourceLoader.getConfigAsset(name) as T)!;
+}
