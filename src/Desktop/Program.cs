@@ -51,5 +51,12 @@ public static class Program
         var peak = PeakMemory.Read() is { } bytes ? $"{bytes / (1024.0 * 1024.0):F1}" : "unknown";
         Console.WriteLine($"first-frame-ms: {first}");
         Console.WriteLine($"peak-memory-mib: {peak}");
+        // the first frames build textures and glyphs once; the steady cost is what follows
+        var steady = game.FrameWorkMilliseconds.Skip(30).Order().ToList();
+        if (steady.Count > 0)
+        {
+            Console.WriteLine($"frame-work-ms-mean: {steady.Average():F2}");
+            Console.WriteLine($"frame-work-ms-p99: {steady[(int)(steady.Count * 0.99)]:F2}");
+        }
     }
 }

@@ -91,8 +91,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         lastMouse = Mouse.GetState();
     }
 
+    /// <summary>The work of each frame so far (stepping the world, building and drawing the picture), without the wait for the next frame.</summary>
+    public IReadOnlyList<double> FrameWorkMilliseconds => frameWork;
+
+    private readonly List<double> frameWork = [];
+    private readonly Stopwatch frameClock = new();
+
     protected override void Update(GameTime gameTime)
     {
+        frameClock.Restart();
         var view = CurrentView();
         ReadMouse(view);
         world.StepFrame(gameTime.ElapsedGameTime);
@@ -110,6 +117,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
         {
             SuppressDraw();
+            frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
             pacer.WaitForNextFrame();
         }
     }
@@ -138,6 +146,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
