@@ -25,6 +25,9 @@ public class BattleInterface
     /// <summary>The handbook and base-information window is shown over the battlefield.</summary>
     public virtual bool IsHandbookShown => false;
 
+    /// <summary>The in-game menu is open (the player's keys then belong to the menu).</summary>
+    public virtual bool IsMenuShown => false;
+
     /// <summary>Removes the floating texts left on the battlefield canvas by the previous room.</summary>
     public virtual void clearFloatingTexts()
     {

@@ -132,13 +132,15 @@ public sealed partial class MainSceneTransformer : Extension
     public bool IsFinalStage => stage == (currentTheme ?? throw new InvalidOperationException(NoThemeMessage)).MaxStage;
 
     /// <summary>
-    /// The player may act: the battlefield is in the resting phase, no throw is being chosen and
-    /// the handbook is not shown.
+    /// The player may act: the battlefield is in the resting phase, no throw is being chosen, the
+    /// handbook is not shown, and the in-game menu is closed (keys pressed while it is open do not
+    /// move the role behind it).
     /// </summary>
     public bool IsControlable =>
         SceneController.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
         && !BattleInterface.Current.IsPlayerThrowing
-        && !BattleInterface.Current.IsHandbookShown;
+        && !BattleInterface.Current.IsHandbookShown
+        && !BattleInterface.Current.IsMenuShown;
 
     /// <summary>The run's background-music player: the audio source on the run state's own object, if any.</summary>
     public AudioSource? BGMSource => SceneObject.GetComponent<AudioSource>();

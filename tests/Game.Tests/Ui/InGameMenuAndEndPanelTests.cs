@@ -28,6 +28,26 @@ public sealed class InGameMenuAndEndPanelTests
     }
 
     [Fact]
+    public void While_the_menu_is_open_the_keys_do_not_move_the_player()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var player = screens.Run.Player!;
+        var start = player.IntPosition;
+
+        screens.Host.Tap(Key.Escape);
+        Assert.False(screens.Run.IsControlable);
+        screens.Host.Tap(Key.Up);
+        screens.Host.Step(20);
+        Assert.Equal((start, 1), (player.IntPosition, screens.Battlefield.TurnCount));
+
+        screens.Host.Tap(Key.Escape);
+        Assert.True(screens.Run.IsControlable);
+        screens.Host.Tap(Key.Up);
+        screens.Host.RunUntil(() => screens.Battlefield.TurnCount == 2 && screens.Run.IsControlable, 200);
+        Assert.Equal(start + Vector2Int.Up, player.IntPosition);
+    }
+
+    [Fact]
     public void Continue_hides_the_menu_and_the_run_goes_on()
     {
         using var screens = new ShippedScreens().StartRun();
