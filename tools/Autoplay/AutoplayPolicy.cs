@@ -6,9 +6,11 @@ using Lantern.Game.Grid;
 namespace Lantern.Tools.Autoplay;
 
 /// <summary>
-/// A simple player: walk toward the nearest enemy and bump into it when next to it; with no enemy,
-/// or no way toward it, wander to a free neighbouring cell; wait when boxed in. It answers with the
-/// key a person would press.
+/// A simple player: walk toward the nearest enemy and bump into it when next to it; wait for an
+/// enemy two steps away that is about to step closer (walking at it would only trade places with it
+/// forever, since it moves to where the player was); with no enemy, or no way toward it, wander to a
+/// free neighbouring cell; wait when boxed in. Now and then it wanders anyway, so that it never loops.
+/// It answers with the key a person would press.
 /// </summary>
 public sealed class AutoplayPolicy(int seed)
 {
@@ -18,12 +20,15 @@ public sealed class AutoplayPolicy(int seed)
     public Key Choose(SceneController battlefield, Player player)
     {
         var here = player.IntPosition;
-        var target = NearestEnemy(battlefield, here);
-        if (target is { } goal)
+        var nearest = NearestEnemy(battlefield, here);
+        if (nearest is { } enemy && random.Next(10) > 0)
         {
+            var goal = enemy.IntPosition;
             var dx = goal.X - here.X;
             var dy = goal.Y - here.Y;
-            if (Math.Abs(dx) + Math.Abs(dy) == 1) return KeyOf(DirectionOf(dx, dy));
+            var distance = Math.Abs(dx) + Math.Abs(dy);
+            if (distance == 1) return KeyOf(DirectionOf(dx, dy));
+            if (distance == 2 && enemy.RoleIntention == IntentionTypes.Move) return Key.Space;
             var toward = new List<Directions>();
             if (dx != 0) toward.Add(dx > 0 ? Directions.Right : Directions.Left);
             if (dy != 0) toward.Add(dy > 0 ? Directions.Up : Directions.Down);
@@ -35,9 +40,9 @@ public sealed class AutoplayPolicy(int seed)
         return free.Count == 0 ? Key.Space : KeyOf(free[random.Next(free.Count)]);
     }
 
-    private static Vector2Int? NearestEnemy(SceneController battlefield, Vector2Int from)
+    private static NotPlayerRole? NearestEnemy(SceneController battlefield, Vector2Int from)
     {
-        Vector2Int? best = null;
+        NotPlayerRole? best = null;
         var bestDistance = int.MaxValue;
         foreach (var role in battlefield.AllNotPlayerRoles)
         {
@@ -47,7 +52,7 @@ public sealed class AutoplayPolicy(int seed)
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = p;
+                best = role;
             }
         }
         return best;

@@ -94,6 +94,8 @@ public sealed class AutoplayRunner
     private bool StartRun()
     {
         report.Runs++;
+        // every run of a session has its own seed, derived from the session's, so runs differ but replay
+        RunSeed.Fixed = unchecked(options.Seed * 7919 + report.Runs);
         var previous = MainSceneTransformer.single;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
