@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lantern.Engine.Presentation;
+using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -118,14 +119,16 @@ public abstract partial class Player
     /// <summary>
     /// Every lethal change (0 or less) draws 0..99 from the battlefield's generator, also with no
     /// chance at all: under <see cref="RevivePercent"/> the player lives on with 20 health, the
-    /// chance is halved and the player is told; otherwise it falls.
+    /// chance is halved and the player is told; otherwise it falls. Outside a battlefield there
+    /// is no draw and no revival.
     /// </summary>
     public override int HealthValue
     {
         get => base.HealthValue;
         set
         {
-            if (value <= 0 && SC.RandomValueGenerator.Next(0, 100) < RevivePercent)
+            if (value <= 0 && SceneController.singletonSceneController is { } battleField
+                && battleField.RandomValueGenerator.Next(0, 100) < RevivePercent)
             {
                 base.HealthValue = ReviveHealth;
                 revivePercent = Math.Max(0, revivePercent) / 2;

@@ -65,11 +65,12 @@ public abstract partial class Role
     /// <summary>
     /// The next blow of the attack action, toward the neighbour in the kept direction from the
     /// cell the role stands on now (a role pushed between two blows strikes from its new cell);
-    /// after the last blow (or a blow that could not start) the attack action ends.
+    /// after the last blow (or a blow that could not start, or once the role has died) the attack
+    /// action ends.
     /// </summary>
     public void attackOnece()
     {
-        if (AttackTimes - alreadyAttackTimes > 0
+        if (AttackTimes - alreadyAttackTimes > 0 && !IsThisDestroyed
             && setAttackManager(CurrentFloorIntPosition + IntentionPosition, alreadyAttackTimes + 1, false, null) is { } manager)
         {
             manager.DoWhatOnOver = attackOnece;

@@ -121,8 +121,8 @@ public abstract partial class Role : NotFloor
 
     private Vector2Int intentionPosition;
 
-    /// <summary>When the attack action ends, let the next non-player role act.</summary>
-    public bool isNextNotPlayerRoleOnVoAttackEnd;
+    // When the attack action ends, let the next non-player role act.
+    private bool isNextNotPlayerRoleOnVoAttackEnd;
 
     /// <summary>
     /// The temporary shield lost points during this turn; the battlefield then removes what is
