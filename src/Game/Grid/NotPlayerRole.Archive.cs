@@ -5,10 +5,11 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Grid;
 
 /// <summary>
-/// Saving and reloading a non-player role: the role's keys, the fields of this class (see the
-/// class summary) and "actionAIArchives", the archive of each current strategy in list order.
-/// Reloaded, the role's strategies are replaced by copies of the stored assets the archives name,
-/// each restored from its archive; an archive naming no strategy is passed over with a warning.
+/// Saving and reloading a non-player role: the role's keys (its carried props under
+/// "propPackage"), the fields of this class (see the class summary) and "actionAIArchives", the
+/// archive of each current strategy in list order. Reloaded, the role's strategies are replaced by
+/// copies of the stored assets the archives name, each restored from its archive (an archive
+/// naming no strategy is passed over with a warning), and its props are carried again.
 /// </summary>
 public partial class NotPlayerRole
 {
@@ -24,12 +25,26 @@ public partial class NotPlayerRole
     }
 
     /// <summary>
-    /// Restores the role, then its strategies. The carried props are not restored here: the prop
-    /// rules bring them back with their places (they are saved under "propPackage").
+    /// Restores the role, then its strategies, then its package: each saved prop is made again
+    /// from its template at its saved cell, restored from its archive and carried again (whatever
+    /// the package's size).
     /// </summary>
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
+        restoreActionAIs(archive);
+        foreach (var entry in archive.get<List<Archive>>(PropPackageKey) ?? [])
+        {
+            if (prefabNameOf(entry) is { } name
+                && SC.generateAndInitialize(entry.get<int>(IntXKey), entry.get<int>(IntYKey), name, entry) is Prop prop)
+            {
+                carry(prop);
+            }
+        }
+    }
+
+    private void restoreActionAIs(Archive archive)
+    {
         if (archive.get<List<Archive>>(ActionAIArchivesKey) is not { } saved)
         {
             return;

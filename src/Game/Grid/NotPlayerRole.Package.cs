@@ -46,6 +46,14 @@ public partial class NotPlayerRole
             return false;
         }
 
+        carry(prop);
+        return true;
+    }
+
+    // The prop leaves its floor's slot and goes with the role. Where a prop is (on a floor, in a
+    // package) belongs to the prop rules; until they say it, the prop only moves.
+    private void carry(Prop prop)
+    {
         if (prop.CurrentGridFloor is { } floor && floor.ObjectOnFloorOfThisFloor == prop)
         {
             floor.ObjectOnFloorOfThisFloor = null;
@@ -55,7 +63,6 @@ public partial class NotPlayerRole
         propPackage.Add(prop);
         prop.CurrentGridFloor = CurrentGridFloor;
         prop.Position = Position;
-        return true;
     }
 
     /// <summary>A non-player role fills its package only by picking props up: an error.</summary>

@@ -71,6 +71,26 @@ public sealed class ArchiveTests
         Assert.Contains(NotPlayerRole.UnknownStrategyMessage + "ForgottenAI", map.Game.Warnings);
     }
 
+    [Fact]
+    public void A_reloaded_role_carries_its_props_again_and_leaves_none_on_the_floor()
+    {
+        using var map = NpcContent.Build("og", l => l.Add('g', NpcContent.Gem));
+        var porter = map.Role('o');
+        porter.pickUpProp(map.Get<Prop>('g'));
+        var archive = porter.getArchive();
+        Assert.Single(archive.get<List<Archive>>(Role.PropPackageKey)!);
+        porter.destroyGameObject();
+        map.Step();
+
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(1, 0, NpcContent.Porter, archive);
+
+        var carried = Assert.Single(reloaded.propPackage);
+        Assert.Equal(NpcContent.Gem, carried.PrefabName);
+        Assert.Same(reloaded.CurrentGridFloor, carried.CurrentGridFloor);
+        Assert.Null(map.Floor(0, 0)!.ObjectOnFloorOfThisFloor);
+        Assert.Null(map.Floor(1, 0)!.ObjectOnFloorOfThisFloor);
+    }
+
     [Theory]
     [InlineData(1, false, 3)] // chapter 2: attack 1 + 2
     [InlineData(0, false, 1)]

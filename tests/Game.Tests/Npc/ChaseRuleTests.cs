@@ -2,6 +2,7 @@ using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
+using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Npc;
 
@@ -125,6 +126,30 @@ public sealed class ChaseRuleTests
         Assert.InRange(downs / 400.0, atLeast, atMost);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_wanderer_draws_once_for_heading_home_below_34_per_cell_then_once_among_its_directions(int distance)
+    {
+        using var map = Wanderer(out var role);
+        role.PositionWhenAwake = role.Cell() + new Vector2Int(0, -distance);
+        Vector2Int[] wandering = distance == 0
+            ? [Vector2Int.Up, Vector2Int.Down, Vector2Int.Left, Vector2Int.Right]
+            : [Vector2Int.Up, Vector2Int.Left, Vector2Int.Right]; // above home: up, never down
+
+        for (int seed = 0; seed < 30; seed++)
+        {
+            var fortune = map.Reseed(seed);
+            var expected = fortune.Next(100) < 34 * distance ? Vector2Int.Down : wandering[fortune.Next(wandering.Length)];
+
+            role.setIntentionByActionAI();
+
+            Assert.Equal(expected, role.IntentionPosition);
+        }
+    }
+
     [Fact]
     public void At_home_a_wanderer_always_wanders_in_any_clear_direction()
     {
@@ -178,6 +203,25 @@ public sealed class ChaseRuleTests
         Assert.Contains(MonitorAndChaseAndAttackOpponent.IdleTypes.Static, types);
         Assert.DoesNotContain(MonitorAndChaseAndAttackOpponent.IdleTypes.FollowPlayer, types);
         Assert.Equal(MonitorAndChaseAndAttackOpponent.IdleTypes.Static, ((MonitorAndChaseAndAttackOpponent)strategy("CoinFlipAI")).IdleType);
+    }
+
+    [Fact]
+    public void The_idle_type_is_drawn_when_the_copy_is_made_wandering_below_50()
+    {
+        using var map = NpcContent.Build("....");
+        for (int seed = 0; seed < 12; seed++)
+        {
+            var role = (NotPlayerRole)map.Create(NpcContent.Chaser, seed % 4, 0);
+            role.OriActionAI = strategy("CoinFlipAI");
+            var fortune = map.Reseed(seed);
+
+            map.Step(); // its first frame takes its own strategy: one draw
+
+            var expected = fortune.Next(100) < 50 ? MonitorAndChaseAndAttackOpponent.IdleTypes.RandomMove : MonitorAndChaseAndAttackOpponent.IdleTypes.Static;
+            Assert.Equal(expected, ((MonitorAndChaseAndAttackOpponent)role.ActionAIs.Single(a => a.PrefabName == "CoinFlipAI")).IdleType);
+            role.destroyGameObject();
+            map.Step();
+        }
     }
 
     private static RoleActionAI strategy(string name) => (RoleActionAI)ResourceLoader.getConfigAsset(name)!;
