@@ -44,16 +44,25 @@ public sealed class World
     public AudioSystem Audio { get; }
     public SortingLayers SortingLayers { get; }
 
-    /// <summary>The main camera: the first active camera marked main, or null.</summary>
+    private readonly List<Camera> shownCameras = [];
+
+    /// <summary>The main camera: the first shown camera marked main (in the order they were shown), or null.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var root in Roots)
-                if (root.GetComponentInChildren<Camera>() is { isMain: true } c) return c;
+            foreach (var c in shownCameras)
+                if (c.isMain && c.IsActiveAndEnabled) return c;
             return null;
         }
     }
+
+    internal void CameraShown(Camera camera)
+    {
+        if (!shownCameras.Contains(camera)) shownCameras.Add(camera);
+    }
+
+    internal void CameraHidden(Camera camera) => shownCameras.Remove(camera);
 
     public GameTime Time { get; }
     public TimerScheduler Timers { get; }

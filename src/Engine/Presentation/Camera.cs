@@ -36,6 +36,10 @@ public sealed class Camera : Component
         shakeStrength = Math.Max(shakeStrength, strength);
     }
 
+    protected internal override void OnShown() => World.CameraShown(this);
+
+    protected internal override void OnHidden() => World.CameraHidden(this);
+
     protected internal override void OnFrame()
     {
         if (World.Time.UnscaledTime >= shakeUntil)
