@@ -11,13 +11,24 @@ internal sealed class Lifecycle
     private readonly World world;
     private List<Component> pendingStart = [];
     private List<Component> spareStart = [];
-    private readonly List<Component> running = [];
+    // Started components, kept only in the lists of the hooks their class overrides: most components
+    // (drawers, texts, floors) have no fixed-step or frame work, and a frame should not visit them.
+    private readonly List<Component> fixedSteppers = [];
+    private readonly List<Component> framers = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool FixedStep, bool Frame)> Overrides = new();
     private readonly Queue<object> removals = new();
     private bool anyRemoved;
 
     public Lifecycle(World world) => this.world = world;
 
-    public int RunningCount => running.Count;
+    public int RunningCount => fixedSteppers.Count + framers.Count;
+
+    private static (bool FixedStep, bool Frame) OverridesOf(Type type) => Overrides.GetOrAdd(type, static t =>
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        bool overrides(string name) => t.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (overrides(nameof(Component.OnFixedStep)), overrides(nameof(Component.OnFrame)));
+    });
 
     /// <summary>Created (once) then shown, in two passes over the components given in tree order.</summary>
     public void CreateAndShow(IReadOnlyList<Component> components)
@@ -92,7 +103,9 @@ internal sealed class Lifecycle
             c.IsStartQueued = false;
             if (c.IsStarted || !c.IsActiveAndEnabled || c.IsLeaving) continue; // queued again when shown
             c.IsStarted = true;
-            running.Add(c);
+            var (fixedStep, frame) = OverridesOf(c.GetType());
+            if (fixedStep) fixedSteppers.Add(c);
+            if (frame) framers.Add(c);
             Call(c, static x => x.OnBeforeFirstFrame(), "before first frame");
         }
         spareStart.Clear();
@@ -101,20 +114,20 @@ internal sealed class Lifecycle
     public void RunFixedStep()
     {
         // components started later join at the next frame step; the count is fixed here
-        var count = running.Count;
+        var count = fixedSteppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = running[i];
+            var c = fixedSteppers[i];
             if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFixedStep(), "fixed step");
         }
     }
 
     public void RunFrame()
     {
-        var count = running.Count;
+        var count = framers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = running[i];
+            var c = framers[i];
             if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFrame(), "frame");
         }
     }
@@ -148,7 +161,8 @@ internal sealed class Lifecycle
         }
         if (anyRemoved)
         {
-            running.RemoveAll(static c => c.IsRemoved);
+            fixedSteppers.RemoveAll(static c => c.IsRemoved);
+            framers.RemoveAll(static c => c.IsRemoved);
             anyRemoved = false;
         }
     }
