@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Lantern.Engine.Content;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Resources;
@@ -230,11 +229,12 @@ public abstract partial class Extension : Component
     }
 
     /// <summary>
-    /// Names the scene object after the template followed by a number of this instance (the
-    /// runtime's identity hash code). Objects with fixed names make it do nothing.
+    /// Names the scene object after the template followed by a number of this instance, one that no
+    /// other object of the program holds (<see cref="InstanceNumbers"/>: a hash code could repeat, and
+    /// saves link objects by name). Objects with fixed names make it do nothing.
     /// </summary>
     public virtual void setGameObjectName() =>
-        SceneObject.Name = (prefabName ?? "") + RuntimeHelpers.GetHashCode(this).ToString(CultureInfo.InvariantCulture);
+        SceneObject.Name = (prefabName ?? "") + InstanceNumbers.next().ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Logs the warning "还没有Start" when the object has not passed its first frame.</summary>
     public void DebugLogIfNotStart()

@@ -49,11 +49,25 @@ public sealed class ExtensionTests : IDisposable
         var bat = game.Spawn<TestEntity>("Bat");
         var other = game.Spawn<TestEntity>("Bat");
 
-        Assert.Equal("Bat" + RuntimeHelpers.GetHashCode(bat), bat.SceneObject.Name);
+        Assert.Matches("^Bat[0-9]+$", bat.SceneObject.Name);
         Assert.NotEqual(bat.SceneObject.Name, other.SceneObject.Name);
         Assert.Equal("蝙蝠", bat.NameInGame);
         Assert.Equal("TestEntity", bat.ClassName);
         Assert.Same(ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
+    }
+
+    [Fact]
+    public void Objects_made_after_a_reload_never_take_a_restored_name()
+    {
+        var restored = game.Spawn<TestEntity>("Bat");
+        var archive = restored.getArchive();
+        archive.Add(Extension.GameObjectNameKey, "Bat900000");
+        restored.initializeByArchive(archive);
+
+        var fresh = game.Spawn<TestEntity>("Bat");
+
+        Assert.Equal("Bat900000", restored.SceneObject.Name);
+        Assert.True(long.Parse(fresh.SceneObject.Name["Bat".Length..], System.Globalization.CultureInfo.InvariantCulture) > 900000, fresh.SceneObject.Name);
     }
 
     [Fact]
