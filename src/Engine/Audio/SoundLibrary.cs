@@ -104,15 +104,7 @@ public sealed class SoundLibrary : IAudioSource
     private AudioClip Load(string normal, string file)
     {
         var relative = normal + Extension;
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
-        }
+        var text = ContentFileIndex.ReadText(file, relative);
         if (!IsMusic(normal)) return Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
         if (_clipCache is null) return MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
 

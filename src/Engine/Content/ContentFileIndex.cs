@@ -47,4 +47,17 @@ internal sealed class ContentFileIndex
     /// <summary>Resource paths inside <paramref name="folder"/> (normalised), recursively, sorted.</summary>
     public IReadOnlyList<string> List(string folder) =>
         Paths.Where(p => ContentPath.IsUnder(p, folder)).ToArray();
+
+    /// <summary>The text of a content file; a file that cannot be read is a <see cref="ContentException"/> naming it.</summary>
+    public static string ReadText(string file, string relative)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
+        }
+    }
 }

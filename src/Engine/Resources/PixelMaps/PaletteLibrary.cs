@@ -43,15 +43,7 @@ public sealed class PaletteLibrary
             return null;
 
         var relative = $"{Folder}/{name}.json";
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
-        }
+        var text = ContentFileIndex.ReadText(file, relative);
         var palette = Palette.Parse(text, relative, name);
         lock (_lock)
         {

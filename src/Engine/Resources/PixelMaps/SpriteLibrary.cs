@@ -71,15 +71,7 @@ public sealed class SpriteLibrary : ISpriteSource
         if (!Index.TryGetFile(normal, out var file)) return null;
 
         var relative = normal + Extension;
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
-        }
+        var text = ContentFileIndex.ReadText(file, relative);
         var sprites = PixelMap.Parse(text, relative).ToSprites(relative, normal, Palettes.Get);
         lock (_lock)
         {
