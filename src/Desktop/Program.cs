@@ -34,7 +34,11 @@ public static class Program
         {
             using var game = new DesktopGame(options, () => WorldSetup.Create(options, log));
             game.Run();
-            if (options.ReportStartup) ReportStartup(game);
+            if (options.ReportStartup)
+            {
+                ReportStartup(game);
+            }
+
             return game.ExitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
-using Lantern.Engine.Presentation;
 using Lantern.Engine.Input;
+using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
 using Lantern.Engine.Services;
@@ -52,14 +52,23 @@ public sealed class World
         get
         {
             foreach (var c in shownCameras)
-                if (c.isMain && c.IsActiveAndEnabled) return c;
+            {
+                if (c.isMain && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+
             return null;
         }
     }
 
     internal void CameraShown(Camera camera)
     {
-        if (!shownCameras.Contains(camera)) shownCameras.Add(camera);
+        if (!shownCameras.Contains(camera))
+        {
+            shownCameras.Add(camera);
+        }
     }
 
     internal void CameraHidden(Camera camera) => shownCameras.Remove(camera);
@@ -91,7 +100,11 @@ public sealed class World
 
     internal void ReportException(Exception e, string where)
     {
-        if (RethrowHookExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        if (RethrowHookExceptions)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        }
+
         ExceptionReporter(e, where);
     }
 
@@ -105,14 +118,21 @@ public sealed class World
 
     internal void AddRoot(SceneObject o)
     {
-        if (sceneRoots.Contains(o) || keptRoots.Contains(o)) return;
+        if (sceneRoots.Contains(o) || keptRoots.Contains(o))
+        {
+            return;
+        }
+
         sceneRoots.Add(o);
         rootsSnapshot = null;
     }
 
     internal void RemoveRoot(SceneObject o)
     {
-        if (sceneRoots.Remove(o) || keptRoots.Remove(o)) rootsSnapshot = null;
+        if (sceneRoots.Remove(o) || keptRoots.Remove(o))
+        {
+            rootsSnapshot = null;
+        }
     }
 
     internal int IndexOfRoot(SceneObject o)
@@ -125,8 +145,16 @@ public sealed class World
     public void KeepAcrossScenes(SceneObject o)
     {
         var root = o.Root;
-        if (root.IsTemplate) throw new InvalidOperationException("a template is not part of any scene");
-        if (!sceneRoots.Remove(root)) return;
+        if (root.IsTemplate)
+        {
+            throw new InvalidOperationException("a template is not part of any scene");
+        }
+
+        if (!sceneRoots.Remove(root))
+        {
+            return;
+        }
+
         keptRoots.Add(root);
         rootsSnapshot = null;
     }
@@ -137,7 +165,11 @@ public sealed class World
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);
-        if (parent is not null) o.SetParent(parent, keepWorldPosition: false);
+        if (parent is not null)
+        {
+            o.SetParent(parent, keepWorldPosition: false);
+        }
+
         return o;
     }
 
@@ -149,7 +181,11 @@ public sealed class World
     public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector2? position = null)
     {
         ArgumentNullException.ThrowIfNull(original);
-        if (!original.IsAlive) throw new InvalidOperationException($"'{original.Name}' has been removed and cannot be copied");
+        if (!original.IsAlive)
+        {
+            throw new InvalidOperationException($"'{original.Name}' has been removed and cannot be copied");
+        }
+
         var copy = ObjectCopier.CopyTree(original, this);
         PlaceAndCreate(copy.Root, copy.Components, parent, position);
         return copy.Root;
@@ -167,16 +203,31 @@ public sealed class World
         {
             AddRoot(root);
         }
-        if (position is { } p) root.Position = p;
-        foreach (var o in root.SelfAndDescendants()) o.IsBeingBuilt = false;
-        if (root.ActiveInHierarchy) Lifecycle.CreateAndShow(components);
+        if (position is { } p)
+        {
+            root.Position = p;
+        }
+
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.IsBeingBuilt = false;
+        }
+
+        if (root.ActiveInHierarchy)
+        {
+            Lifecycle.CreateAndShow(components);
+        }
     }
 
     /// <summary>Every live component of a type, in tree order (active objects only unless asked).</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var root in Roots) result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        foreach (var root in Roots)
+        {
+            result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+
         return result;
     }
 
@@ -187,9 +238,20 @@ public sealed class World
         var first = slash < 0 ? path : path[..slash];
         foreach (var root in Roots)
         {
-            if (!root.IsAlive || root.Name != first) continue;
-            if (slash < 0) return root;
-            if (root.Find(path[(slash + 1)..]) is { } found) return found;
+            if (!root.IsAlive || root.Name != first)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return root;
+            }
+
+            if (root.Find(path[(slash + 1)..]) is { } found)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -200,7 +262,11 @@ public sealed class World
     /// </summary>
     public void StepFrame(TimeSpan realDelta)
     {
-        if (inFrame) throw new InvalidOperationException("a frame step cannot start inside another");
+        if (inFrame)
+        {
+            throw new InvalidOperationException("a frame step cannot start inside another");
+        }
+
         inFrame = true;
         try
         {
@@ -231,7 +297,11 @@ public sealed class World
     /// <summary>Removes every object of the current scene at once (used by scene changes).</summary>
     internal void ClearScene()
     {
-        foreach (var root in sceneRoots.ToList()) Lifecycle.RequestRemoval(root);
+        foreach (var root in sceneRoots.ToList())
+        {
+            Lifecycle.RequestRemoval(root);
+        }
+
         Lifecycle.ProcessRemovals();
     }
 

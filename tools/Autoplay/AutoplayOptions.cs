@@ -18,13 +18,24 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
-                case "--seed": seed = Whole(args[i], Value()); break;
-                case "--turns": turns = Whole(args[i], Value()); break;
-                case "--content": content = Value(); break;
-                default: throw new ArgumentException($"unknown argument \"{args[i]}\"");
+                case "--seed":
+                    seed = Whole(args[i], Value());
+                    break;
+                case "--turns":
+                    turns = Whole(args[i], Value());
+                    break;
+                case "--content":
+                    content = Value();
+                    break;
+                default:
+                    throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
         }
-        if (turns <= 0) throw new ArgumentException("--turns takes a number above 0");
+        if (turns <= 0)
+        {
+            throw new ArgumentException("--turns takes a number above 0");
+        }
+
         return new AutoplayOptions(seed, turns, content);
     }
 

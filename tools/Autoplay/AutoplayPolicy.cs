@@ -27,14 +27,39 @@ public sealed class AutoplayPolicy(int seed)
             var dx = goal.X - here.X;
             var dy = goal.Y - here.Y;
             var distance = Math.Abs(dx) + Math.Abs(dy);
-            if (distance == 1) return KeyOf(DirectionOf(dx, dy));
-            if (distance == 2 && enemy.RoleIntention == IntentionTypes.Move) return Key.Space;
+            if (distance == 1)
+            {
+                return KeyOf(DirectionOf(dx, dy));
+            }
+
+            if (distance == 2 && enemy.RoleIntention == IntentionTypes.Move)
+            {
+                return Key.Space;
+            }
+
             var toward = new List<Directions>();
-            if (dx != 0) toward.Add(dx > 0 ? Directions.Right : Directions.Left);
-            if (dy != 0) toward.Add(dy > 0 ? Directions.Up : Directions.Down);
-            if (Math.Abs(dy) > Math.Abs(dx)) toward.Reverse();
+            if (dx != 0)
+            {
+                toward.Add(dx > 0 ? Directions.Right : Directions.Left);
+            }
+
+            if (dy != 0)
+            {
+                toward.Add(dy > 0 ? Directions.Up : Directions.Down);
+            }
+
+            if (Math.Abs(dy) > Math.Abs(dx))
+            {
+                toward.Reverse();
+            }
+
             foreach (var d in toward)
-                if (player.isRoadClear(d)) return KeyOf(d);
+            {
+                if (player.isRoadClear(d))
+                {
+                    return KeyOf(d);
+                }
+            }
         }
         var free = AllDirections.Where(player.isRoadClear).ToList();
         return free.Count == 0 ? Key.Space : KeyOf(free[random.Next(free.Count)]);
@@ -46,7 +71,11 @@ public sealed class AutoplayPolicy(int seed)
         var bestDistance = int.MaxValue;
         foreach (var role in battlefield.AllNotPlayerRoles)
         {
-            if (role is not { IsAlive: true, IsThisDestroyed: false } || role.Camp != Camps.Enemy || !role.IsIntPosition) continue;
+            if (role is not { IsAlive: true, IsThisDestroyed: false } || role.Camp != Camps.Enemy || !role.IsIntPosition)
+            {
+                continue;
+            }
+
             var p = role.IntPosition;
             var distance = Math.Abs(p.X - from.X) + Math.Abs(p.Y - from.Y);
             if (distance < bestDistance)

@@ -50,7 +50,11 @@ public sealed class AutoplayRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            if (!StartRun()) return Finish(clock);
+            if (!StartRun())
+            {
+                return Finish(clock);
+            }
+
             while (report.Turns < options.Turns)
             {
                 var run = MainSceneTransformer.single;
@@ -63,15 +67,26 @@ public sealed class AutoplayRunner
                 if (run.GameStatus == GameStatuses.Lose || run.Player is not { IsAlive: true, IsThisDestroyed: false })
                 {
                     report.PlayerDeaths++;
-                    if (!StartRun()) break;
+                    if (!StartRun())
+                    {
+                        break;
+                    }
+
                     continue;
                 }
                 if (run.GameStatus == GameStatuses.Win || !battlefield.AllNotPlayerRoles.Any(IsLiveEnemy))
                 {
-                    if (!StartRun()) break;
+                    if (!StartRun())
+                    {
+                        break;
+                    }
+
                     continue;
                 }
-                if (!PlayOneTurn(battlefield, run.Player)) break;
+                if (!PlayOneTurn(battlefield, run.Player))
+                {
+                    break;
+                }
             }
         }
         catch (Exception e)
@@ -113,11 +128,18 @@ public sealed class AutoplayRunner
 
     private void Watch(EventsNotifier global)
     {
-        if (ReferenceEquals(watched, global)) return;
+        if (ReferenceEquals(watched, global))
+        {
+            return;
+        }
+
         watched = global;
         global.addListener(EventEnums.OnDead, e =>
         {
-            if (e is OnDead { Deader: NotPlayerRole { Camp: Camps.Enemy } }) report.EnemiesKilled++;
+            if (e is OnDead { Deader: NotPlayerRole { Camp: Camps.Enemy } })
+            {
+                report.EnemiesKilled++;
+            }
         });
         global.addListener(EventEnums.OnChangeMap, _ => report.Rooms++);
     }
@@ -133,13 +155,17 @@ public sealed class AutoplayRunner
         {
             host.Step();
             var current = SceneController.singletonSceneController;
-            if (current != battlefield || current is null) { report.Turns++; return true; }
+            if (current != battlefield || current is null)
+            { report.Turns++; return true; }
             if (current.TurnCount != turn && MainSceneTransformer.single is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
             {
                 report.Turns += current.TurnCount - turn;
                 return true;
             }
-            if (MainSceneTransformer.single is { GameStatus: not GameStatuses.IsContinue }) return true;
+            if (MainSceneTransformer.single is { GameStatus: not GameStatuses.IsContinue })
+            {
+                return true;
+            }
         }
         report.Stuck = $"turn {turn} did not come back to the player within {FramesPerTurnLimit} frames (pressed {key})";
         return false;
@@ -147,7 +173,10 @@ public sealed class AutoplayRunner
 
     private void OnLogged(string message, string stackTrace, LogKind kind)
     {
-        if (kind == LogKind.Exception) Count(message + Environment.NewLine + stackTrace);
+        if (kind == LogKind.Exception)
+        {
+            Count(message + Environment.NewLine + stackTrace);
+        }
     }
 
     private void Count(string what)

@@ -17,8 +17,16 @@ catch (ArgumentException e)
 
 var report = new AutoplayRunner(options).Run();
 Console.WriteLine(JsonSerializer.Serialize(report));
-if (report.FirstException is { } first) Console.Error.WriteLine(first);
-if (report.Stuck is { } stuck) Console.Error.WriteLine("stuck: " + stuck);
+if (report.FirstException is { } first)
+{
+    Console.Error.WriteLine(first);
+}
+
+if (report.Stuck is { } stuck)
+{
+    Console.Error.WriteLine("stuck: " + stuck);
+}
+
 return report.Exceptions > 0 || report.Stuck is not null ? 1 : 0;
 
 static string FindContent()
@@ -26,7 +34,10 @@ static string FindContent()
     for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
     {
         var candidate = Path.Combine(dir.FullName, "content");
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate)) return candidate;
+        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate))
+        {
+            return candidate;
+        }
     }
     return Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -11,7 +11,11 @@ internal static class Crc32
         for (uint n = 0; n < 256; n++)
         {
             var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
             table[n] = c;
         }
         return table;
@@ -20,8 +24,16 @@ internal static class Crc32
     public static uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
         var crc = 0xFFFFFFFFu;
-        foreach (var b in first) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        foreach (var b in second) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in first)
+        {
+            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
+        foreach (var b in second)
+        {
+            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
         return crc ^ 0xFFFFFFFFu;
     }
 }

@@ -31,7 +31,10 @@ var library = new SpriteLibrary(contentRoot);
 var sprites = new List<Sprite>();
 try
 {
-    foreach (var path in library.AllPaths) sprites.AddRange(library.GetFrames(path)!);
+    foreach (var path in library.AllPaths)
+    {
+        sprites.AddRange(library.GetFrames(path)!);
+    }
 }
 catch (ContentException e)
 {
@@ -63,8 +66,12 @@ for (var index = 0; index < sprites.Count; index++)
 
     // A checkerboard of one cell per sprite pixel shows transparency and half-transparency.
     for (var y = 0; y < sprite.Height; y++)
-    for (var x = 0; x < sprite.Width; x++)
-        canvas.Fill(left + x * Scale, top + y * Scale, Scale, Scale, (x + y) % 2 == 0 ? 0x8C8C94u : 0x74747Cu);
+    {
+        for (var x = 0; x < sprite.Width; x++)
+        {
+            canvas.Fill(left + x * Scale, top + y * Scale, Scale, Scale, (x + y) % 2 == 0 ? 0x8C8C94u : 0x74747Cu);
+        }
+    }
 
     RoomPreview.Blit(canvas, sprite, left, top, Scale);
 
@@ -73,7 +80,9 @@ for (var index = 0; index < sprites.Count; index++)
         : sprite.ResourcePath;
     var lines = WrapLabel(label, charsPerLine, LabelLines);
     for (var line = 0; line < lines.Count; line++)
+    {
         PixelFont.Draw(canvas, lines[line], left, top + sprite.Height * Scale + Pad / 2 + line * lineHeight, LabelScale, 0xE8, 0xE4, 0xD8);
+    }
 }
 
 RoomPreview.Draw(canvas, library, Pad, sheetHeight, RoomScale);
@@ -91,7 +100,10 @@ static string? FindContentRoot()
     {
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
         }
     }
     return null;

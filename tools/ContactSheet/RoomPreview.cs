@@ -30,44 +30,59 @@ internal static class RoomPreview
         Sprite?[] floors = [library.Get("Sprites/Floor"), library.Get("Sprites/Floor_1"), library.Get("Sprites/Floor_2")];
         var darkness = library.Get("Sprites/Darkness");
         for (var row = 0; row < Layout.Length; row++)
-        for (var column = 0; column < Layout[row].Length; column++)
         {
-            var x = left + column * PixelMap.Size * scale;
-            var y = top + row * PixelMap.Size * scale;
-            var cell = Layout[row][column];
-            // Mostly plain floor, now and then a variant, in a fixed pattern.
-            var variant = (row * 7 + column * 3) % 5 == 0 ? 1 + (row + column) % 2 : 0;
-            var ground = cell switch
+            for (var column = 0; column < Layout[row].Length; column++)
             {
-                'W' => library.Get("Sprites/Wall"),
-                'D' => library.Get("Sprites/Door"),
-                'O' => library.Get("Sprites/DoorOpen"),
-                _ => floors[variant],
-            };
-            var figure = cell switch
-            {
-                '@' => library.Get("Sprites/Player"),
-                's' => library.Get("Sprites/Slime"),
-                'x' => library.Get("Sprites/Sword"),
-                _ => null,
-            };
-            Blit(canvas, ground, x, y, scale);
-            Blit(canvas, figure, x, y, scale);
-            if (column >= DarkFrom) Blit(canvas, darkness, x, y, scale);
+                var x = left + column * PixelMap.Size * scale;
+                var y = top + row * PixelMap.Size * scale;
+                var cell = Layout[row][column];
+                // Mostly plain floor, now and then a variant, in a fixed pattern.
+                var variant = (row * 7 + column * 3) % 5 == 0 ? 1 + (row + column) % 2 : 0;
+                var ground = cell switch
+                {
+                    'W' => library.Get("Sprites/Wall"),
+                    'D' => library.Get("Sprites/Door"),
+                    'O' => library.Get("Sprites/DoorOpen"),
+                    _ => floors[variant],
+                };
+                var figure = cell switch
+                {
+                    '@' => library.Get("Sprites/Player"),
+                    's' => library.Get("Sprites/Slime"),
+                    'x' => library.Get("Sprites/Sword"),
+                    _ => null,
+                };
+                Blit(canvas, ground, x, y, scale);
+                Blit(canvas, figure, x, y, scale);
+                if (column >= DarkFrom)
+                {
+                    Blit(canvas, darkness, x, y, scale);
+                }
+            }
         }
     }
 
     public static void Blit(Canvas canvas, Sprite? sprite, int left, int top, int scale)
     {
-        if (sprite is null) return;
+        if (sprite is null)
+        {
+            return;
+        }
+
         var p = sprite.Rgba;
         for (var y = 0; y < sprite.Height; y++)
-        for (var x = 0; x < sprite.Width; x++)
         {
-            var at = (y * sprite.Width + x) * 4;
-            for (var j = 0; j < scale; j++)
-            for (var i = 0; i < scale; i++)
-                canvas.Blend(left + x * scale + i, top + y * scale + j, p[at], p[at + 1], p[at + 2], p[at + 3]);
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                var at = (y * sprite.Width + x) * 4;
+                for (var j = 0; j < scale; j++)
+                {
+                    for (var i = 0; i < scale; i++)
+                    {
+                        canvas.Blend(left + x * scale + i, top + y * scale + j, p[at], p[at + 1], p[at + 2], p[at + 3]);
+                    }
+                }
+            }
         }
     }
 }

@@ -18,16 +18,25 @@ for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--wav" when i + 1 < args.Length: wavFolder = args[++i]; break;
-        case "--content" when i + 1 < args.Length: content = args[++i]; break;
-        case "--only" when i + 1 < args.Length: only.Add(args[++i].Replace('\\', '/').Trim('/')); break;
+        case "--wav" when i + 1 < args.Length:
+            wavFolder = args[++i];
+            break;
+        case "--content" when i + 1 < args.Length:
+            content = args[++i];
+            break;
+        case "--only" when i + 1 < args.Length:
+            only.Add(args[++i].Replace('\\', '/').Trim('/'));
+            break;
         default:
             Console.Error.WriteLine("usage: SoundBench [--wav <folder>] [--only <clip>]... [--content <folder>]");
             return 2;
     }
 }
 content ??= FindContent();
-if (wavFolder is not null) Directory.CreateDirectory(wavFolder);
+if (wavFolder is not null)
+{
+    Directory.CreateDirectory(wavFolder);
+}
 
 // First every clip as the game meets it: once, in a fresh process (so the times include the
 // start-up of the code). Then everything again on a new library, to show the rendering alone.
@@ -47,8 +56,14 @@ foreach (var path in paths)
     var clip = library.Get(path)!;
     var ms = watch.Elapsed.TotalMilliseconds;
     var music = SoundLibrary.IsMusic(path);
-    if (music) musicMs += ms;
-    else effectsMs += ms;
+    if (music)
+    {
+        musicMs += ms;
+    }
+    else
+    {
+        effectsMs += ms;
+    }
 
     var join = music ? $"{Math.Abs(clip.Samples[^1] - clip.Samples[0]),6:0.000}" : "";
     Console.WriteLine($"{path,-32} {clip.Length,9:0.000} {ms,10:0.0} {Peak(clip),6:0.000} {Rms(clip),6:0.000} {Dc(clip),8:0.00000} {join}");
@@ -56,18 +71,29 @@ foreach (var path in paths)
     {
         var wav = Path.Combine(wavFolder, path.Replace('/', '_') + ".wav");
         WavWriter.Write(clip, wav);
-        if (only.Count > 0) Console.WriteLine($"  -> {wav}");
+        if (only.Count > 0)
+        {
+            Console.WriteLine($"  -> {wav}");
+        }
     }
 }
 Console.WriteLine($"first use: sound effects {effectsMs:0} ms, music loops {musicMs:0} ms");
 
 var again = new SoundLibrary(content);
 var effectsWatch = Stopwatch.StartNew();
-foreach (var path in paths.Where(p => !SoundLibrary.IsMusic(p))) again.Get(path);
+foreach (var path in paths.Where(p => !SoundLibrary.IsMusic(p)))
+{
+    again.Get(path);
+}
+
 var effectsAgain = effectsWatch.Elapsed.TotalMilliseconds;
 var musicWatch = Stopwatch.StartNew();
 var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
-foreach (var path in paths.Where(SoundLibrary.IsMusic)) again.Get(path);
+foreach (var path in paths.Where(SoundLibrary.IsMusic))
+{
+    again.Get(path);
+}
+
 var musicAgain = musicWatch.Elapsed.TotalMilliseconds;
 var musicProcessor = (Process.GetCurrentProcess().TotalProcessorTime - processorTime).TotalMilliseconds;
 Console.WriteLine($"again: sound effects {effectsAgain:0} ms, music loops {musicAgain:0} ms "
@@ -83,7 +109,11 @@ if (loops.Length > 0)
     {
         var writeWatch = Stopwatch.StartNew();
         var writing = new SoundLibrary(content, cache);
-        foreach (var path in loops) writing.Get(path);
+        foreach (var path in loops)
+        {
+            writing.Get(path);
+        }
+
         var writeMs = writeWatch.Elapsed.TotalMilliseconds;
         var bytes = Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
 
@@ -115,7 +145,10 @@ static string FindContent()
 {
     for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
     {
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return Path.Combine(dir.FullName, "content");
+        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
+        {
+            return Path.Combine(dir.FullName, "content");
+        }
     }
     throw new InvalidOperationException("no Lantern.slnx above the program; pass --content <folder>");
 }

@@ -23,6 +23,9 @@ internal static class WavWriter
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (var sample in clip.Samples) writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        foreach (var sample in clip.Samples)
+        {
+            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        }
     }
 }

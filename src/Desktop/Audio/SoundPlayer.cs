@@ -53,13 +53,21 @@ internal sealed class SoundPlayer : IDisposable
     {
         var queued = audio.TakeQueued();
         var playing = audio.PlayingLoops;
-        if (IsSilent) return;
+        if (IsSilent)
+        {
+            return;
+        }
+
         try
         {
             var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
             foreach (var request in queued)
             {
-                if (request.Volume * master <= 0f || request.Clip.Samples.Length == 0) continue;
+                if (request.Volume * master <= 0f || request.Clip.Samples.Length == 0)
+                {
+                    continue;
+                }
+
                 SoundOf(request.Clip).Play(request.Volume * master, 0f, 0f);
             }
             SyncLoops(playing, master);
@@ -77,7 +85,11 @@ internal sealed class SoundPlayer : IDisposable
         stillPlaying.Clear();
         foreach (var source in playing)
         {
-            if (source.clip is not { } clip || clip.Samples.Length == 0) continue;
+            if (source.clip is not { } clip || clip.Samples.Length == 0)
+            {
+                continue;
+            }
+
             stillPlaying.Add(source);
             if (loops.TryGetValue(source, out var loop) && loop.Clip != clip)
             {
@@ -109,7 +121,11 @@ internal sealed class SoundPlayer : IDisposable
 
     private SoundEffect SoundOf(AudioClip clip)
     {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
+        if (sounds.TryGetValue(clip, out var sound))
+        {
+            return sound;
+        }
+
         sound = new SoundEffect(Pcm.ToSixteenBit(clip.Samples), clip.SampleRate, AudioChannels.Mono);
         sounds.Add(clip, sound);
         made.Add(sound);
@@ -126,7 +142,8 @@ internal sealed class SoundPlayer : IDisposable
     {
         foreach (var (_, voice) in loops.Values)
         {
-            try { Stop(voice); }
+            try
+            { Stop(voice); }
             catch (Exception e) when (IsNoDevice(e)) { }
         }
         loops.Clear();
@@ -134,8 +151,16 @@ internal sealed class SoundPlayer : IDisposable
 
     public void Dispose()
     {
-        if (!IsSilent) StopAll();
-        foreach (var s in made) s.Dispose();
+        if (!IsSilent)
+        {
+            StopAll();
+        }
+
+        foreach (var s in made)
+        {
+            s.Dispose();
+        }
+
         made.Clear();
     }
 }

@@ -10,15 +10,18 @@ internal static class FallbackSprite
         const int size = 16;
         var rgba = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
         {
-            var i = (y * size + x) * 4;
-            var light = (x / 4 + y / 4) % 2 == 0;
-            rgba[i] = light ? (byte)255 : (byte)40;
-            rgba[i + 1] = 0;
-            rgba[i + 2] = light ? (byte)255 : (byte)40;
-            rgba[i + 3] = 255;
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var light = (x / 4 + y / 4) % 2 == 0;
+                rgba[i] = light ? (byte)255 : (byte)40;
+                rgba[i + 1] = 0;
+                rgba[i + 2] = light ? (byte)255 : (byte)40;
+                rgba[i + 3] = 255;
+            }
         }
+
         return new Sprite(path, size, size, rgba);
     }
 }

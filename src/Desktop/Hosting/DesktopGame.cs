@@ -129,7 +129,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         framesDrawn++;
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
-            if (options.ScreenshotFile is { } file) SaveScreenshot(file);
+            if (options.ScreenshotFile is { } file)
+            {
+                SaveScreenshot(file);
+            }
+
             Exit();
         }
         base.Draw(gameTime);
@@ -138,7 +142,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override bool BeginDraw()
     {
         // No drawing this time (a lost device): still hold the frame rate.
-        if (base.BeginDraw()) return true;
+        if (base.BeginDraw())
+        {
+            return true;
+        }
+
         pacer.WaitForNextFrame();
         return false;
     }
@@ -164,11 +172,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void OnKey(Keys key, bool down)
     {
-        if (!KeyMap.TryMap(key, out var mapped)) return;
+        if (!KeyMap.TryMap(key, out var mapped))
+        {
+            return;
+        }
+
         if (down)
         {
             // Held keys repeat their key-down; the world hears the first only.
-            if (!keysDown.Add(mapped)) return;
+            if (!keysDown.Add(mapped))
+            {
+                return;
+            }
+
             world.Input.ReportKeyDown(mapped);
         }
         else if (keysDown.Remove(mapped))
@@ -180,7 +196,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Keys held when the window loses the keyboard never see their release: let them go now.</summary>
     private void ReleaseKeys()
     {
-        foreach (var key in keysDown) world.Input.ReportKeyUp(key);
+        foreach (var key in keysDown)
+        {
+            world.Input.ReportKeyUp(key);
+        }
+
         keysDown.Clear();
     }
 
@@ -188,7 +208,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var mouse = Mouse.GetState();
         var at = view.WindowToCanvas(new System.Numerics.Vector2(mouse.X, mouse.Y));
-        if (mouse.Position != lastMouse.Position) world.Input.ReportPointerMove(at);
+        if (mouse.Position != lastMouse.Position)
+        {
+            world.Input.ReportPointerMove(at);
+        }
+
         Button(mouse.LeftButton, lastMouse.LeftButton, PointerButton.Left, at);
         Button(mouse.RightButton, lastMouse.RightButton, PointerButton.Right, at);
         Button(mouse.MiddleButton, lastMouse.MiddleButton, PointerButton.Middle, at);
@@ -197,16 +221,34 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Button(ButtonState now, ButtonState before, PointerButton button, System.Numerics.Vector2 at)
     {
-        if (now == before) return;
-        if (now == ButtonState.Pressed) world.Input.ReportPointerDown(at, button);
-        else world.Input.ReportPointerUp(at, button);
+        if (now == before)
+        {
+            return;
+        }
+
+        if (now == ButtonState.Pressed)
+        {
+            world.Input.ReportPointerDown(at, button);
+        }
+        else
+        {
+            world.Input.ReportPointerUp(at, button);
+        }
     }
 
     private void OnResize()
     {
-        if (resizing) return;
+        if (resizing)
+        {
+            return;
+        }
+
         var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
         resizing = true;
         try
         {
@@ -227,11 +269,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var (w, h) = (pp.BackBufferWidth, pp.BackBufferHeight);
         var pixels = new Microsoft.Xna.Framework.Color[w * h];
         GraphicsDevice.GetBackBufferData(pixels);
-        for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i].A = 255;
+        }
+
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             using var texture = new Texture2D(GraphicsDevice, w, h);
             texture.SetData(pixels);
             using var stream = File.Create(file);

@@ -18,7 +18,11 @@ public sealed class FramePacer
     /// <param name="now">The clock, in <see cref="Stopwatch"/> ticks.</param>
     public FramePacer(TimeSpan frameLength, Func<long> now, Action<TimeSpan> sleep)
     {
-        if (frameLength <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(frameLength));
+        if (frameLength <= TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameLength));
+        }
+
         frameTicks = (long)(frameLength.TotalSeconds * Stopwatch.Frequency);
         this.now = now;
         this.sleep = sleep;

@@ -26,7 +26,11 @@ public sealed class IdleGate
     public bool ShouldDraw(int signature, TimeSpan elapsed)
     {
         sinceDrawn += elapsed;
-        if (forced || signature != shownSignature || sinceDrawn >= RefreshInterval) return true;
+        if (forced || signature != shownSignature || sinceDrawn >= RefreshInterval)
+        {
+            return true;
+        }
+
         Skipped++;
         return false;
     }

@@ -11,8 +11,12 @@ internal static class PeakMemory
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
+            {
                 if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
                     return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

@@ -25,7 +25,9 @@ public static class WorldSetup
     {
         var paths = new DataPaths(options.DataDirectory);
         if (!Directory.Exists(paths.DataPath))
+        {
             throw new DirectoryNotFoundException($"the game's content folder is missing: {paths.DataPath}");
+        }
 
         var types = GameTypes.CreateRegistry();
         types.RegisterAssembly(typeof(WorldSetup).Assembly);
@@ -50,7 +52,11 @@ public static class WorldSetup
     /// </summary>
     public static async Task PreloadFirstMusic(World world)
     {
-        if (world.Content.Audio is not SoundLibrary library) return;
+        if (world.Content.Audio is not SoundLibrary library)
+        {
+            return;
+        }
+
         try
         {
             await library.Preload(FirstMusic).ConfigureAwait(false);

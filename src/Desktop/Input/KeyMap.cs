@@ -33,14 +33,24 @@ public static class KeyMap
         };
         // Letters, digits (the row above the letters and the number pad) and function keys share their names.
         for (var c = 'A'; c <= 'Z'; c++)
-            if (Enum.TryParse<Key>(c.ToString(), out var letter)) map[Enum.Parse<Keys>(c.ToString())] = letter;
+        {
+            if (Enum.TryParse<Key>(c.ToString(), out var letter))
+            {
+                map[Enum.Parse<Keys>(c.ToString())] = letter;
+            }
+        }
+
         for (var d = 0; d <= 9; d++)
         {
             var digit = Enum.Parse<Key>("D" + d);
             map[Enum.Parse<Keys>("D" + d)] = digit;
             map[Enum.Parse<Keys>("NumPad" + d)] = digit;
         }
-        for (var f = 1; f <= 12; f++) map[Enum.Parse<Keys>("F" + f)] = Enum.Parse<Key>("F" + f);
+        for (var f = 1; f <= 12; f++)
+        {
+            map[Enum.Parse<Keys>("F" + f)] = Enum.Parse<Key>("F" + f);
+        }
+
         return map;
     }
 }

@@ -36,7 +36,8 @@ public static class LaunchOptionsParser
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg is "-h" or "-?") { options = options with { ShowHelp = true }; continue; }
+                if (arg is "-h" or "-?")
+                { options = options with { ShowHelp = true }; continue; }
                 throw new LaunchOptionsException($"unexpected argument \"{arg}\" (options start with --)");
             }
 
@@ -48,19 +49,32 @@ public static class LaunchOptionsParser
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
             }
-            if (!seen.Add(name)) throw new LaunchOptionsException($"{name} is given more than once");
+            if (!seen.Add(name))
+            {
+                throw new LaunchOptionsException($"{name} is given more than once");
+            }
 
             string Value()
             {
-                if (inlineValue is not null) return inlineValue;
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
                     throw new LaunchOptionsException($"{name} needs a value");
+                }
+
                 return args[++i];
             }
 
             void NoValue()
             {
-                if (inlineValue is not null) throw new LaunchOptionsException($"{name} takes no value");
+                if (inlineValue is not null)
+                {
+                    throw new LaunchOptionsException($"{name} takes no value");
+                }
             }
 
             switch (name)
@@ -132,7 +146,11 @@ public static class LaunchOptionsParser
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide) return (w, h);
+            if (w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            {
+                return (w, h);
+            }
+
             throw new LaunchOptionsException($"--window {text}: each side must be from {MinWindowSide} to {MaxWindowSide} pixels");
         }
         throw new LaunchOptionsException($"--window wants WIDTHxHEIGHT in pixels, such as 540x960, not \"{text}\"");

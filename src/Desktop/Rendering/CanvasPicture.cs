@@ -25,16 +25,34 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
         while (stack.Count > 0)
         {
             var o = stack.Pop();
-            if (!o.IsAlive || !o.ActiveSelf) continue;
-            if (o != canvas.SceneObject && o.GetComponent<Canvas>() is { } inner && ScenePicture.IsShown(inner)) continue;
+            if (!o.IsAlive || !o.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (o != canvas.SceneObject && o.GetComponent<Canvas>() is { } inner && ScenePicture.IsShown(inner))
+            {
+                continue;
+            }
+
             foreach (var c in o.Components)
             {
-                if (c is not Widget widget || !ScenePicture.IsShown(c)) continue;
+                if (c is not Widget widget || !ScenePicture.IsShown(c))
+                {
+                    continue;
+                }
+
                 DrawWidget(widget, origin, scale, list);
             }
-            for (var i = o.Children.Count - 1; i >= 0; i--) stack.Push(o.Children[i]);
+            for (var i = o.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(o.Children[i]);
+            }
         }
-        foreach (var dropdown in openLists) DrawOpenList(dropdown, origin, scale, list);
+        foreach (var dropdown in openLists)
+        {
+            DrawOpenList(dropdown, origin, scale, list);
+        }
     }
 
     private void DrawWidget(Widget widget, Vector2 origin, Vector2 scale, DrawList list)
@@ -43,7 +61,11 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
         {
             case Image image:
                 var tint = image.color;
-                if (image is Button button) tint = Multiply(tint, button.CurrentTint);
+                if (image is Button button)
+                {
+                    tint = Multiply(tint, button.CurrentTint);
+                }
+
                 var (at, size) = ToWindow(image.CanvasRect, origin, scale);
                 if (image.sprite is { } sprite && image.preserveAspect)
                 {
@@ -59,7 +81,11 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
                 break;
             case Dropdown dropdown:
                 DrawDropdownBox(dropdown, origin, scale, list);
-                if (dropdown.IsExpanded) openLists.Add(dropdown);
+                if (dropdown.IsExpanded)
+                {
+                    openLists.Add(dropdown);
+                }
+
                 break;
         }
     }
@@ -100,7 +126,11 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
     private void DrawText(string content, int fontSize, Color color, TextAlignment alignment, bool wrap, bool outline,
         WidgetRect rect, Vector2 origin, Vector2 scale, DrawList list)
     {
-        if (string.IsNullOrEmpty(content) || fontSize <= 0 || color.A <= 0f) return;
+        if (string.IsNullOrEmpty(content) || fontSize <= 0 || color.A <= 0f)
+        {
+            return;
+        }
+
         var pixels = Math.Max(1, (int)MathF.Round(fontSize * scale.Y));
         var (at, size) = ToWindow(rect, origin, scale);
         var layout = layouts.Get(content, pixels, wrap ? MathF.Round(size.X) : float.PositiveInfinity);
@@ -113,7 +143,11 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
         };
         for (var i = 0; i < layout.Lines.Count; i++, y += layout.LineHeight)
         {
-            if (layout.Lines[i].Length == 0) continue;
+            if (layout.Lines[i].Length == 0)
+            {
+                continue;
+            }
+
             var width = layout.Widths[i];
             var x = column switch
             {

@@ -36,7 +36,11 @@ public sealed class DrawList
             hash.Add(View);
             hash.Add(Background);
             hash.Add(commands.Count);
-            foreach (var c in commands) c.AddTo(ref hash);
+            foreach (var c in commands)
+            {
+                c.AddTo(ref hash);
+            }
+
             return hash.ToHashCode();
         }
     }

@@ -1,6 +1,6 @@
-using Color = Lantern.Engine.Presentation.Color;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Color = Lantern.Engine.Presentation.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -70,10 +70,18 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private void DrawQuad(in DrawCommand c)
     {
-        if (c.Color.A <= 0f) return;
+        if (c.Color.A <= 0f)
+        {
+            return;
+        }
+
         Use(additive: false);
         var rect = ToRectangle(c.Position, c.Size);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
         var texture = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
         batch.Draw(texture, rect, null, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
     }
@@ -87,15 +95,26 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             var t = c.Thickness;
             var outline = OutlineColour * (0.9f * c.Color.A);
             for (var dy = -1; dy <= 1; dy++)
-            for (var dx = -1; dx <= 1; dx++)
-                if (dx != 0 || dy != 0) spriteFont.DrawText(batch, c.Text, at + new XnaVector2(dx * t, dy * t), outline);
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        spriteFont.DrawText(batch, c.Text, at + new XnaVector2(dx * t, dy * t), outline);
+                    }
+                }
+            }
         }
         spriteFont.DrawText(batch, c.Text, at, Premultiplied(c.Color));
     }
 
     private void Use(bool additive)
     {
-        if (this.additive == additive) return;
+        if (this.additive == additive)
+        {
+            return;
+        }
+
         End();
         this.additive = additive;
         Begin();
@@ -103,7 +122,11 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private void Begin()
     {
-        if (begun) return;
+        if (begun)
+        {
+            return;
+        }
+
         batch.Begin(SpriteSortMode.Deferred, additive ? BlendState.Additive : BlendState.AlphaBlend,
             additive ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
         begun = true;
@@ -111,7 +134,11 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private void End()
     {
-        if (!begun) return;
+        if (!begun)
+        {
+            return;
+        }
+
         batch.End();
         begun = false;
     }

@@ -32,7 +32,11 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     public DynamicSpriteFont At(int pixels)
     {
         pixels = Math.Max(1, pixels);
-        if (!bySize.TryGetValue(pixels, out var font)) bySize[pixels] = font = fonts.GetFont(pixels);
+        if (!bySize.TryGetValue(pixels, out var font))
+        {
+            bySize[pixels] = font = fonts.GetFont(pixels);
+        }
+
         return font;
     }
 

@@ -10,7 +10,11 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height, flo
 {
     public static Letterbox Fit(int windowWidth, int windowHeight, Vector2 canvasSize)
     {
-        if (canvasSize.X <= 0 || canvasSize.Y <= 0) throw new ArgumentOutOfRangeException(nameof(canvasSize), canvasSize, "a canvas needs a positive size");
+        if (canvasSize.X <= 0 || canvasSize.Y <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(canvasSize), canvasSize, "a canvas needs a positive size");
+        }
+
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
         var scale = Math.Min(windowWidth / canvasSize.X, windowHeight / canvasSize.Y);

@@ -23,8 +23,16 @@ internal sealed class LightTextures(GraphicsDevice device) : IDisposable
     /// <summary>The strength of the glow at a distance from the centre (as a share of the radius).</summary>
     public static float Falloff(float distance, float innerShare)
     {
-        if (distance <= innerShare) return 1f;
-        if (distance >= 1f) return 0f;
+        if (distance <= innerShare)
+        {
+            return 1f;
+        }
+
+        if (distance >= 1f)
+        {
+            return 0f;
+        }
+
         var t = (distance - innerShare) / (1f - innerShare);
         return (1f - t) * (1f - t) * (1f + 2f * t); // smooth at both ends
     }
@@ -33,13 +41,16 @@ internal sealed class LightTextures(GraphicsDevice device) : IDisposable
     {
         var pixels = new XnaColor[Size * Size];
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
         {
-            var dx = (x + 0.5f) / Size * 2f - 1f;
-            var dy = (y + 0.5f) / Size * 2f - 1f;
-            var a = (int)MathF.Round(255f * Falloff(MathF.Sqrt(dx * dx + dy * dy), innerShare));
-            pixels[y * Size + x] = new XnaColor(255, 255, 255, a);
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f) / Size * 2f - 1f;
+                var dy = (y + 0.5f) / Size * 2f - 1f;
+                var a = (int)MathF.Round(255f * Falloff(MathF.Sqrt(dx * dx + dy * dy), innerShare));
+                pixels[y * Size + x] = new XnaColor(255, 255, 255, a);
+            }
         }
+
         var texture = new Texture2D(device, Size, Size);
         texture.SetData(pixels);
         return texture;
@@ -47,6 +58,9 @@ internal sealed class LightTextures(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures) t?.Dispose();
+        foreach (var t in textures)
+        {
+            t?.Dispose();
+        }
     }
 }

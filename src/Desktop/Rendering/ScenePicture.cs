@@ -39,7 +39,11 @@ public sealed class ScenePicture
         canvases.AddRange(worldPicture.Canvases);
         // Stable: canvases of equal order keep their tree order.
         var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered) canvasPicture.Draw(canvas, view, list);
+        foreach (var canvas in ordered)
+        {
+            canvasPicture.Draw(canvas, view, list);
+        }
+
         list.Add(new DrawCommand(DrawKind.Clip, default, default, Color.White));
     }
 
@@ -49,13 +53,24 @@ public sealed class ScenePicture
     internal static IEnumerable<SceneObject> ActiveObjects(IEnumerable<SceneObject> roots)
     {
         var stack = new Stack<SceneObject>();
-        foreach (var root in roots.Reverse()) stack.Push(root);
+        foreach (var root in roots.Reverse())
+        {
+            stack.Push(root);
+        }
+
         while (stack.Count > 0)
         {
             var o = stack.Pop();
-            if (!o.IsAlive || !o.ActiveSelf) continue;
+            if (!o.IsAlive || !o.ActiveSelf)
+            {
+                continue;
+            }
+
             yield return o;
-            for (var i = o.Children.Count - 1; i >= 0; i--) stack.Push(o.Children[i]);
+            for (var i = o.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(o.Children[i]);
+            }
         }
     }
 }

@@ -12,8 +12,16 @@ internal sealed class TextLayoutCache(ITextMeasurer measurer)
 
     public TextLayout Get(string text, int pixels, float maxWidth)
     {
-        if (layouts.TryGetValue((text, pixels, maxWidth), out var layout)) return layout;
-        if (layouts.Count >= Capacity) layouts.Clear();
+        if (layouts.TryGetValue((text, pixels, maxWidth), out var layout))
+        {
+            return layout;
+        }
+
+        if (layouts.Count >= Capacity)
+        {
+            layouts.Clear();
+        }
+
         var lines = TextWrapper.Wrap(text, maxWidth, s => measurer.Width(s, pixels));
         var widths = lines.Select(l => l.Length == 0 ? 0f : measurer.Width(l, pixels)).ToArray();
         layout = new TextLayout(lines, widths, measurer.LineHeight(pixels));

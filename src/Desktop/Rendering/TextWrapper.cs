@@ -23,8 +23,14 @@ public static class TextWrapper
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (float.IsPositiveInfinity(maxWidth)) lines.Add(paragraph);
-            else WrapParagraph(paragraph, maxWidth, measure, lines);
+            if (float.IsPositiveInfinity(maxWidth))
+            {
+                lines.Add(paragraph);
+            }
+            else
+            {
+                WrapParagraph(paragraph, maxWidth, measure, lines);
+            }
         }
         return lines;
     }
@@ -45,11 +51,18 @@ public static class TextWrapper
         {
             var isSpace = unit[0] == ' ';
             var width = measure(unit);
-            if (line.Length == 0 && isSpace) continue;
+            if (line.Length == 0 && isSpace)
+            {
+                continue;
+            }
+
             if (line.Length > 0 && lineWidth + width > maxWidth)
             {
                 EndLine();
-                if (isSpace) continue;
+                if (isSpace)
+                {
+                    continue;
+                }
             }
             if (line.Length == 0 && width > maxWidth && unit.Length > 1)
             {
@@ -57,7 +70,11 @@ public static class TextWrapper
                 foreach (var ch in unit)
                 {
                     var w = measure(ch.ToString());
-                    if (line.Length > 0 && lineWidth + w > maxWidth) EndLine();
+                    if (line.Length > 0 && lineWidth + w > maxWidth)
+                    {
+                        EndLine();
+                    }
+
                     line.Append(ch);
                     lineWidth += w;
                 }
@@ -66,7 +83,10 @@ public static class TextWrapper
             line.Append(unit);
             lineWidth += width;
         }
-        if (line.Length > 0 || lines.Count == 0 || paragraph.Length == 0) EndLine();
+        if (line.Length > 0 || lines.Count == 0 || paragraph.Length == 0)
+        {
+            EndLine();
+        }
     }
 
     /// <summary>The pieces a line may break between: runs of spaces, words, single Chinese characters, with punctuation held to its neighbour.</summary>
@@ -78,7 +98,11 @@ public static class TextWrapper
 
         void Flush()
         {
-            if (current.Length == 0) return;
+            if (current.Length == 0)
+            {
+                return;
+            }
+
             units.Add(current.ToString());
             current.Clear();
         }
@@ -103,9 +127,17 @@ public static class TextWrapper
             var kind = KindOf(ch);
             var previous = current.Length == 0 ? CharKind.None : KindOf(current[^1]);
             var joins = holdNext || (kind == previous && kind is CharKind.Word or CharKind.Space);
-            if (!joins) Flush();
+            if (!joins)
+            {
+                Flush();
+            }
+
             current.Append(ch);
-            if (char.IsHighSurrogate(ch) && i + 1 < paragraph.Length) current.Append(paragraph[++i]);
+            if (char.IsHighSurrogate(ch) && i + 1 < paragraph.Length)
+            {
+                current.Append(paragraph[++i]);
+            }
+
             holdNext = Opening.Contains(ch);
         }
         Flush();

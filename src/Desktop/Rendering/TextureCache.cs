@@ -31,7 +31,11 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 
     public Texture2D Get(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite, out var texture)) return texture;
+        if (textures.TryGetValue(sprite, out var texture))
+        {
+            return texture;
+        }
+
         texture = new Texture2D(device, sprite.Width, sprite.Height);
         texture.SetData(Premultiply(sprite.Rgba));
         textures.Add(sprite, texture);
@@ -53,7 +57,11 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in made) t.Dispose();
+        foreach (var t in made)
+        {
+            t.Dispose();
+        }
+
         made.Clear();
         white?.Dispose();
     }

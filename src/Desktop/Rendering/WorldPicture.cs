@@ -43,16 +43,34 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         {
             foreach (var c in o.Components)
             {
-                if (!ScenePicture.IsShown(c)) continue;
+                if (!ScenePicture.IsShown(c))
+                {
+                    continue;
+                }
+
                 switch (c)
                 {
-                    case SpriteDrawer s: sprites.Add(s); break;
-                    case WorldText t: texts.Add(t); break;
-                    case LineDrawer l: lines.Add(l); break;
-                    case LightEffect e: lights.Add(e); break;
-                    case Canvas k: canvases.Add(k); break;
+                    case SpriteDrawer s:
+                        sprites.Add(s);
+                        break;
+                    case WorldText t:
+                        texts.Add(t);
+                        break;
+                    case LineDrawer l:
+                        lines.Add(l);
+                        break;
+                    case LightEffect e:
+                        lights.Add(e);
+                        break;
+                    case Canvas k:
+                        canvases.Add(k);
+                        break;
                     case Camera cam:
-                        if (cam.isMain) Camera ??= cam;
+                        if (cam.isMain)
+                        {
+                            Camera ??= cam;
+                        }
+
                         anyCamera ??= cam;
                         break;
                 }
@@ -73,13 +91,21 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.sprite is null) continue;
+            if (s.sprite is null)
+            {
+                continue;
+            }
+
             sortedDrawn.Add((world.SortingLayers.IndexOf(s.sortingLayer), s.sortingOrder, 0, s.SceneObject.Depth, i, s, null));
         }
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.A <= 0f) continue;
+            if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.A <= 0f)
+            {
+                continue;
+            }
+
             sortedDrawn.Add((world.SortingLayers.IndexOf(t.sortingLayer), t.sortingOrder, 1, t.SceneObject.Depth, i, null, t));
         }
         // Back to front: layer, order in layer, sprites before texts, then larger depth further back; ties keep tree order.
@@ -108,17 +134,28 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             var at = ToWindow(s.SceneObject.Position);
             // Leave out what lies wholly outside the view.
             var reach = size.Length() / 2f;
-            if (MathF.Abs(at.X - middle.X) > halfView.X + reach || MathF.Abs(at.Y - middle.Y) > halfView.Y + reach) continue;
+            if (MathF.Abs(at.X - middle.X) > halfView.X + reach || MathF.Abs(at.Y - middle.Y) > halfView.Y + reach)
+            {
+                continue;
+            }
+
             var rotation = s.SceneObject.Rotation;
             if (rotation % 360f == 0f)
+            {
                 list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, s.color, sprite, FlipX: flipX, FlipY: flipY));
+            }
             else
+            {
                 list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, s.color, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
+            }
         }
 
         sortedLines.Clear();
         for (var i = 0; i < lines.Count; i++)
+        {
             sortedLines.Add((world.SortingLayers.IndexOf(lines[i].sortingLayer), lines[i].sortingOrder, i, lines[i]));
+        }
+
         sortedLines.Sort((a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
         foreach (var (_, _, _, line) in sortedLines)
         {
@@ -128,7 +165,11 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
 
         foreach (var light in lights)
         {
-            if (light.radius <= 0f || light.intensity <= 0f) continue;
+            if (light.radius <= 0f || light.intensity <= 0f)
+            {
+                continue;
+            }
+
             var diameter = 2f * light.radius * unit;
             var softness = Math.Clamp(light.innerRadius / light.radius, 0f, 1f);
             var colour = light.color with { A = light.color.A * light.intensity };
@@ -147,12 +188,20 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         var left = column switch { 0 => point.X, 1 => point.X - width / 2f, _ => point.X - width };
         var top = row switch { 0 => point.Y, 1 => point.Y - layout.Height / 2f, _ => point.Y - layout.Height };
         if (left > middle.X + halfView.X || left + width < middle.X - halfView.X
-            || top > middle.Y + halfView.Y || top + layout.Height < middle.Y - halfView.Y) return;
+            || top > middle.Y + halfView.Y || top + layout.Height < middle.Y - halfView.Y)
+        {
+            return;
+        }
+
         var thickness = text.outline ? MathF.Max(1f, MathF.Round(scale)) : 0f;
         var y = top;
         for (var i = 0; i < layout.Lines.Count; i++, y += layout.LineHeight)
         {
-            if (layout.Lines[i].Length == 0) continue;
+            if (layout.Lines[i].Length == 0)
+            {
+                continue;
+            }
+
             var lineWidth = layout.Widths[i];
             var x = column switch { 0 => left, 1 => left + (width - lineWidth) / 2f, _ => left + width - lineWidth };
             list.Add(new DrawCommand(DrawKind.Text, new Vector2(x, y), new Vector2(lineWidth, layout.LineHeight), text.color,

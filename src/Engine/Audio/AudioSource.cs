@@ -25,12 +25,19 @@ public sealed class AudioSource : Component
 
     protected internal override void OnBeforeFirstFrame()
     {
-        if (playOnAwake) Play();
+        if (playOnAwake)
+        {
+            Play();
+        }
     }
 
     public void Play()
     {
-        if (clip is null) return;
+        if (clip is null)
+        {
+            return;
+        }
+
         if (loop)
         {
             loopPlaying = true;
@@ -39,7 +46,10 @@ public sealed class AudioSource : Component
         }
         startedAt = World.Time.UnscaledTime;
         playingLength = clip.Length;
-        if (!mute) World.Audio.PlayOneShot(clip, volume);
+        if (!mute)
+        {
+            World.Audio.PlayOneShot(clip, volume);
+        }
     }
 
     public void PlayOneShot(AudioClip oneShot, float atVolume = 1f)
@@ -48,7 +58,10 @@ public sealed class AudioSource : Component
         var remaining = Math.Max(0, startedAt + playingLength - now);
         startedAt = now;
         playingLength = Math.Max(remaining, oneShot.Length);
-        if (!mute) World.Audio.PlayOneShot(oneShot, atVolume * volume);
+        if (!mute)
+        {
+            World.Audio.PlayOneShot(oneShot, atVolume * volume);
+        }
     }
 
     public void Stop()

@@ -23,7 +23,11 @@ public sealed class AudioSystem
     /// <summary>Sounds asked for since the last call; the host plays them and they are forgotten.</summary>
     public IReadOnlyList<SoundRequest> TakeQueued()
     {
-        if (queued.Count == 0) return [];
+        if (queued.Count == 0)
+        {
+            return [];
+        }
+
         var list = queued.ToArray();
         queued.Clear();
         return list;
@@ -41,7 +45,10 @@ public sealed class AudioSystem
 
     internal void Track(AudioSource source)
     {
-        if (!loops.Contains(source)) loops.Add(source);
+        if (!loops.Contains(source))
+        {
+            loops.Add(source);
+        }
     }
 
     internal void Untrack(AudioSource source) => loops.Remove(source);

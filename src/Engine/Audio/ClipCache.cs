@@ -90,8 +90,16 @@ public sealed class ClipCache
             return null;
         }
         var version = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8));
-        if (version != FormatVersion) return null; // laid out by another version of the game: simply stale
-        if (!header.AsSpan(12, KeyLength).SequenceEqual(key)) return null; // rendered from other notes
+        if (version != FormatVersion)
+        {
+            return null; // laid out by another version of the game: simply stale
+        }
+
+        if (!header.AsSpan(12, KeyLength).SequenceEqual(key))
+        {
+            return null; // rendered from other notes
+        }
+
         var sampleRate = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12 + KeyLength));
         var count = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(16 + KeyLength));
         if (sampleRate <= 0 || count < 0 || stream.Length != HeaderLength + 4L * count + ChecksumLength)
@@ -113,7 +121,11 @@ public sealed class ClipCache
             problem = "its checksum does not match its contents";
             return null;
         }
-        if (!BitConverter.IsLittleEndian) SwapBytes(samples);
+        if (!BitConverter.IsLittleEndian)
+        {
+            SwapBytes(samples);
+        }
+
         return new AudioClip(path, sampleRate, samples);
     }
 
@@ -125,7 +137,11 @@ public sealed class ClipCache
     /// <exception cref="UnauthorizedAccessException">The file cannot be written.</exception>
     public void Write(string path, byte[] key, AudioClip clip)
     {
-        if (key.Length != KeyLength) throw new ArgumentException($"a key is {KeyLength} bytes", nameof(key));
+        if (key.Length != KeyLength)
+        {
+            throw new ArgumentException($"a key is {KeyLength} bytes", nameof(key));
+        }
+
         var file = FileOf(path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         SweepLeftovers();
@@ -162,12 +178,19 @@ public sealed class ClipCache
     /// </summary>
     private void SweepLeftovers()
     {
-        if (Interlocked.Exchange(ref _swept, 1) != 0) return;
+        if (Interlocked.Exchange(ref _swept, 1) != 0)
+        {
+            return;
+        }
+
         try
         {
             foreach (var leftover in Directory.EnumerateFiles(Folder, ".*.tmp", SearchOption.AllDirectories))
             {
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > StaleTemporary) File.Delete(leftover);
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > StaleTemporary)
+                {
+                    File.Delete(leftover);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -179,6 +202,9 @@ public sealed class ClipCache
     private static void SwapBytes(float[] samples)
     {
         var words = MemoryMarshal.Cast<float, int>(samples.AsSpan());
-        for (var i = 0; i < words.Length; i++) words[i] = BinaryPrimitives.ReverseEndianness(words[i]);
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i] = BinaryPrimitives.ReverseEndianness(words[i]);
+        }
     }
 }

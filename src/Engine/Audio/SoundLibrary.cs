@@ -49,7 +49,10 @@ public sealed class SoundLibrary : IAudioSource
     {
         get
         {
-            lock (_lock) return _index ??= ContentFileIndex.Build(_contentRoot, Folder, Extension);
+            lock (_lock)
+            {
+                return _index ??= ContentFileIndex.Build(_contentRoot, Folder, Extension);
+            }
         }
     }
 
@@ -67,7 +70,11 @@ public sealed class SoundLibrary : IAudioSource
         {
             if (!_cache.TryGetValue(normal, out entry!))
             {
-                if (!index.TryGetFile(normal, out var file)) return null;
+                if (!index.TryGetFile(normal, out var file))
+                {
+                    return null;
+                }
+
                 entry = new Lazy<AudioClip>(() => Load(normal, file), LazyThreadSafetyMode.ExecutionAndPublication);
                 _cache.Add(normal, entry);
             }
@@ -81,7 +88,10 @@ public sealed class SoundLibrary : IAudioSource
             // A broken file is not remembered, so that it is read again next time.
             lock (_lock)
             {
-                if (_cache.TryGetValue(normal, out var current) && current == entry) _cache.Remove(normal);
+                if (_cache.TryGetValue(normal, out var current) && current == entry)
+                {
+                    _cache.Remove(normal);
+                }
             }
             throw;
         }
@@ -97,7 +107,10 @@ public sealed class SoundLibrary : IAudioSource
         var list = paths.ToArray();
         return Task.Run(() =>
         {
-            foreach (var path in list) Get(path);
+            foreach (var path in list)
+            {
+                Get(path);
+            }
         });
     }
 
@@ -105,12 +118,27 @@ public sealed class SoundLibrary : IAudioSource
     {
         var relative = normal + Extension;
         var text = ContentFileIndex.ReadText(file, relative);
-        if (!IsMusic(normal)) return Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
-        if (_clipCache is null) return MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
+        if (!IsMusic(normal))
+        {
+            return Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
+        }
+
+        if (_clipCache is null)
+        {
+            return MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
+        }
 
         var key = ClipCache.KeyOf(text);
-        if (_clipCache.TryRead(normal, key, out var problem) is { } kept) return kept;
-        if (problem is not null) _log.Warning($"The kept copy of the sound \"{normal}\" ({_clipCache.FileOf(normal)}) is not usable: {problem}; it is rendered again.");
+        if (_clipCache.TryRead(normal, key, out var problem) is { } kept)
+        {
+            return kept;
+        }
+
+        if (problem is not null)
+        {
+            _log.Warning($"The kept copy of the sound \"{normal}\" ({_clipCache.FileOf(normal)}) is not usable: {problem}; it is rendered again.");
+        }
+
         var clip = MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
         try
         {

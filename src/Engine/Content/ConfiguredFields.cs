@@ -21,9 +21,21 @@ public static class ConfiguredFields
         {
             foreach (var f in x.GetFields(Declared))
             {
-                if (f.IsInitOnly || f.IsLiteral || IsCompilerGenerated(f)) continue;
-                if (f.IsDefined(typeof(NotConfiguredAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) continue;
-                if (!f.IsPublic && !f.IsDefined(typeof(ConfiguredAttribute))) continue;
+                if (f.IsInitOnly || f.IsLiteral || IsCompilerGenerated(f))
+                {
+                    continue;
+                }
+
+                if (f.IsDefined(typeof(NotConfiguredAttribute)) || f.IsDefined(typeof(NonSerializedAttribute)))
+                {
+                    continue;
+                }
+
+                if (!f.IsPublic && !f.IsDefined(typeof(ConfiguredAttribute)))
+                {
+                    continue;
+                }
+
                 fields.TryAdd(f.Name, f); // a derived field hides a base field of the same name
             }
         }
@@ -38,7 +50,10 @@ public static class ConfiguredFields
     {
         var list = new List<FieldInfo>();
         for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+        {
             list.AddRange(x.GetFields(Declared).Where(f => !f.IsLiteral && !f.IsDefined(typeof(NotConfiguredAttribute)) && !f.IsDefined(typeof(NonSerializedAttribute))));
+        }
+
         return [.. list];
     });
 

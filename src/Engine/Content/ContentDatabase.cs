@@ -40,11 +40,24 @@ public sealed class ContentDatabase
         foreach (var file in files.AllFiles)
         {
             resourcePaths.Add(WithoutExtension(file));
-            if (!file.EndsWith(".json", StringComparison.Ordinal)) continue;
+            if (!file.EndsWith(".json", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             var name = NameOf(file);
-            if (file.StartsWith(TemplateFolder + "/", StringComparison.Ordinal)) Add(templateFiles, name, file);
-            else if (file.StartsWith(AssetFolder + "/", StringComparison.Ordinal)) Add(assetFiles, name, file);
-            else if (file.StartsWith(SceneFolder + "/", StringComparison.Ordinal)) Add(sceneFiles, name, file);
+            if (file.StartsWith(TemplateFolder + "/", StringComparison.Ordinal))
+            {
+                Add(templateFiles, name, file);
+            }
+            else if (file.StartsWith(AssetFolder + "/", StringComparison.Ordinal))
+            {
+                Add(assetFiles, name, file);
+            }
+            else if (file.StartsWith(SceneFolder + "/", StringComparison.Ordinal))
+            {
+                Add(sceneFiles, name, file);
+            }
         }
     }
 
@@ -78,7 +91,11 @@ public sealed class ContentDatabase
 
     private static void Add(Dictionary<string, List<string>> index, string name, string file)
     {
-        if (!index.TryGetValue(name, out var list)) index[name] = list = [];
+        if (!index.TryGetValue(name, out var list))
+        {
+            index[name] = list = [];
+        }
+
         list.Add(file);
     }
 
@@ -107,7 +124,13 @@ public sealed class ContentDatabase
             if (outermost)
             {
                 while (toRead.TryDequeue(out var file))
-                    if (unread.Contains(file)) ReadTemplateFile(file);
+                {
+                    if (unread.Contains(file))
+                    {
+                        ReadTemplateFile(file);
+                    }
+                }
+
                 undo.Clear();
             }
             return result;
@@ -116,7 +139,11 @@ public sealed class ContentDatabase
         {
             if (outermost)
             {
-                for (var i = undo.Count - 1; i >= 0; i--) undo[i]();
+                for (var i = undo.Count - 1; i >= 0; i--)
+                {
+                    undo[i]();
+                }
+
                 undo.Clear();
                 toRead.Clear();
                 unread.Clear();
@@ -136,9 +163,16 @@ public sealed class ContentDatabase
 
     private string? TemplateFileOf(string name)
     {
-        if (!templateFiles.TryGetValue(name, out var files)) return null;
+        if (!templateFiles.TryGetValue(name, out var files))
+        {
+            return null;
+        }
+
         if (files.Count > 1)
+        {
             throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        }
+
         return files[0];
     }
 
@@ -152,8 +186,16 @@ public sealed class ContentDatabase
     /// </summary>
     internal SceneObject? GetTemplateReference(string name)
     {
-        if (TemplateFileOf(name) is not { } file) return null;
-        if (templates.TryGetValue(file, out var root)) return root;
+        if (TemplateFileOf(name) is not { } file)
+        {
+            return null;
+        }
+
+        if (templates.TryGetValue(file, out var root))
+        {
+            return root;
+        }
+
         root = NewTemplateRoot(file);
         unread.Add(file);
         toRead.Enqueue(file);
@@ -163,7 +205,11 @@ public sealed class ContentDatabase
     /// <summary>A template whose components are needed (a component named by template name): read now unless it is being read.</summary>
     internal SceneObject? GetTemplateWithComponents(string name, string fromFile, string location)
     {
-        if (TemplateFileOf(name) is not { } file) return null;
+        if (TemplateFileOf(name) is not { } file)
+        {
+            return null;
+        }
+
         return building.Contains(file) ? templates[file] : LoadTemplateFile(file, fromFile, location);
     }
 
@@ -177,7 +223,10 @@ public sealed class ContentDatabase
     private SceneObject LoadTemplateFile(string file, string? fromFile, string? location) => Load(() =>
     {
         if (building.Contains(file))
+        {
             throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}");
+        }
+
         return templates.TryGetValue(file, out var root) && !unread.Contains(file) ? root : ReadTemplateFile(file);
     });
 
@@ -218,7 +267,13 @@ public sealed class ContentDatabase
     public string? PathOf(SceneObject template)
     {
         foreach (var (file, root) in templates)
-            if (ReferenceEquals(root, template)) return WithoutExtension(file);
+        {
+            if (ReferenceEquals(root, template))
+            {
+                return WithoutExtension(file);
+            }
+        }
+
         return null;
     }
 
@@ -231,24 +286,41 @@ public sealed class ContentDatabase
 
     internal ConfigAsset? GetAssetOrNull(string name)
     {
-        if (!assetFiles.TryGetValue(name, out var files)) return null;
+        if (!assetFiles.TryGetValue(name, out var files))
+        {
+            return null;
+        }
+
         if (files.Count > 1)
+        {
             throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        }
+
         return LoadAssetFile(files[0]);
     }
 
     private ConfigAsset LoadAssetFile(string file) => Load(() =>
     {
-        if (assets.TryGetValue(file, out var cached)) return cached;
+        if (assets.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+
         var described = Files.Describe(file);
         using var doc = Parse(file);
         var e = doc.RootElement;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        {
             throw new ContentException(described, null, "a configuration asset is an object with a \"type\"");
+        }
+
         var typeName = typeElement.GetString()!;
         var type = Types.Find(typeName);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
+        {
             throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class");
+        }
+
         var asset = (ConfigAsset)Activator.CreateInstance(type, nonPublic: true)!;
         asset.ResourcePath = WithoutExtension(file);
         assets[file] = asset; // assets may name each other
@@ -269,10 +341,21 @@ public sealed class ContentDatabase
     /// <summary>The inert top objects of a scene file; loading a scene copies them into the world.</summary>
     public IReadOnlyList<SceneObject>? GetScene(string name)
     {
-        if (scenes.TryGetValue(name, out var cached)) return cached;
-        if (!sceneFiles.TryGetValue(name, out var files)) return null;
+        if (scenes.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        if (!sceneFiles.TryGetValue(name, out var files))
+        {
+            return null;
+        }
+
         if (files.Count > 1)
+        {
             throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+        }
+
         var file = files[0];
         return Load(() =>
         {
@@ -306,21 +389,28 @@ public sealed class ContentDatabase
         void Try(Action a)
         {
             // a file that copies or names a broken one fails with that one's fault: it is listed once
-            try { a(); }
+            try
+            { a(); }
             catch (ContentException e) when (seen.Add(e.Message)) { errors.Add(e); }
             catch (ContentException) { }
         }
         foreach (var (name, files) in templateFiles)
         {
-            if (files.Count > 1) { Try(() => GetTemplate(name)); continue; }
+            if (files.Count > 1)
+            { Try(() => GetTemplate(name)); continue; }
             Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
         }
         foreach (var (name, files) in assetFiles)
         {
-            if (files.Count > 1) { Try(() => GetAsset(name)); continue; }
+            if (files.Count > 1)
+            { Try(() => GetAsset(name)); continue; }
             Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
         }
-        foreach (var name in sceneFiles.Keys) Try(() => GetScene(name));
+        foreach (var name in sceneFiles.Keys)
+        {
+            Try(() => GetScene(name));
+        }
+
         return errors;
     }
 

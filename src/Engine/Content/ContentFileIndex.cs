@@ -31,10 +31,18 @@ internal sealed class ContentFileIndex
             var skip = skipFolder is null ? null : ContentPath.Normalize(folder + "/" + skipFolder);
             foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
             {
-                if (!file.EndsWith(extension, StringComparison.Ordinal)) continue;
+                if (!file.EndsWith(extension, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
                 var relative = Path.GetRelativePath(contentRoot, file);
                 var path = ContentPath.Normalize(relative[..^extension.Length]);
-                if (skip is not null && ContentPath.IsUnder(path, skip)) continue;
+                if (skip is not null && ContentPath.IsUnder(path, skip))
+                {
+                    continue;
+                }
+
                 files[path] = file;
             }
         }

@@ -7,7 +7,11 @@ public sealed class DirectoryContentFiles : IContentFiles
 
     public DirectoryContentFiles(string root)
     {
-        if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"content folder not found: {root}");
+        if (!Directory.Exists(root))
+        {
+            throw new DirectoryNotFoundException($"content folder not found: {root}");
+        }
+
         this.root = Path.GetFullPath(root);
         AllFiles = Directory.EnumerateFiles(this.root, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(this.root, f).Replace('\\', '/'))

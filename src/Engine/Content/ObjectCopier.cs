@@ -34,7 +34,10 @@ internal static class ObjectCopier
         foreach (var (from, to) in pairs)
         {
             foreach (var field in ConfiguredFields.Of(from.GetType()).Values)
+            {
                 field.SetValue(to, CopyValue(field.GetValue(from), map));
+            }
+
             to.SetEnabledDirect(from.Enabled);
         }
         return new TreeCopy(roots[0], roots, pairs.ConvertAll(p => p.To));
@@ -55,14 +58,24 @@ internal static class ObjectCopier
         map[from] = to;
         foreach (var c in from.Components)
         {
-            if (c.IsRemoved) continue;
+            if (c.IsRemoved)
+            {
+                continue;
+            }
+
             var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             to.AddComponent(copy);
             map[c] = copy;
             pairs.Add((c, copy));
         }
         foreach (var child in from.Children)
-            if (child.IsAlive) CopyStructure(child, to, world, isTemplate, map, pairs);
+        {
+            if (child.IsAlive)
+            {
+                CopyStructure(child, to, world, isTemplate, map, pairs);
+            }
+        }
+
         return to;
     }
 
@@ -73,7 +86,10 @@ internal static class ObjectCopier
         var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
         map[asset] = copy;
         foreach (var field in ConfiguredFields.Of(asset.GetType()).Values)
+        {
             field.SetValue(copy, CopyValue(field.GetValue(asset), map));
+        }
+
         return copy;
     }
 
@@ -81,38 +97,66 @@ internal static class ObjectCopier
     {
         switch (value)
         {
-            case null: return null;
-            case string or Type or Delegate or MemberInfo or World: return value;
-            case SceneObject or Component: return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case IAsset: return map.TryGetValue(value, out var self) ? self : value;
+            case null:
+                return null;
+            case string or Type or Delegate or MemberInfo or World:
+                return value;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IAsset:
+                return map.TryGetValue(value, out var self) ? self : value;
         }
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || value is decimal or Vector2 or Vector3) return value;
-        if (type.IsValueType) return CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(type), map);
-        if (map.TryGetValue(value, out var seen)) return seen;
+        if (type.IsPrimitive || type.IsEnum || value is decimal or Vector2 or Vector3)
+        {
+            return value;
+        }
+
+        if (type.IsValueType)
+        {
+            return CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(type), map);
+        }
+
+        if (map.TryGetValue(value, out var seen))
+        {
+            return seen;
+        }
+
         switch (value)
         {
             case Array array:
-            {
-                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-                map[value] = copy;
-                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                    map[value] = copy;
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                    }
+
+                    return copy;
+                }
             case IList list when type.IsGenericType:
-            {
-                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-                map[value] = copy;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    map[value] = copy;
+                    foreach (var item in list)
+                    {
+                        copy.Add(CopyValue(item, map));
+                    }
+
+                    return copy;
+                }
             case IDictionary dictionary when type.IsGenericType:
-            {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
-                map[value] = copy;
-                foreach (DictionaryEntry e in dictionary) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(type)!;
+                    map[value] = copy;
+                    foreach (DictionaryEntry e in dictionary)
+                    {
+                        copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                    }
+
+                    return copy;
+                }
         }
         // made by its own constructor, so that run-time state kept out of copies starts as the class sets it
         var instance = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
@@ -125,7 +169,10 @@ internal static class ObjectCopier
     private static object CopyFieldsOf(object from, object to, Dictionary<object, object> map)
     {
         foreach (var f in ConfiguredFields.AllOf(from.GetType()))
+        {
             f.SetValue(to, CopyValue(f.GetValue(from), map));
+        }
+
         return to;
     }
 }

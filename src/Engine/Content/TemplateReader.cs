@@ -37,12 +37,22 @@ internal sealed class TemplateReader
     {
         var reader = new TemplateReader(database, file, isScene: false);
         var name = root.Name;
-        if (element.ValueKind != JsonValueKind.Object) throw new ContentException(file, null, "a template file holds one object");
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(file, null, "a template file holds one object");
+        }
+
         if (element.TryGetProperty("name", out var n))
         {
-            if (n.ValueKind != JsonValueKind.String) throw new ContentException(file, null, "\"name\" takes a text");
+            if (n.ValueKind != JsonValueKind.String)
+            {
+                throw new ContentException(file, null, "\"name\" takes a text");
+            }
+
             if (n.GetString() != name)
+            {
                 throw new ContentException(file, null, $"the template is named \"{n.GetString()}\" but its file is named \"{name}\"; they must agree");
+            }
         }
         reader.roots.Add(root);
         reader.BuildNode(element, null, name, name, root);
@@ -54,9 +64,18 @@ internal sealed class TemplateReader
     {
         var reader = new TemplateReader(database, file, isScene: true);
         if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
             throw new ContentException(file, null, "a scene file holds {\"objects\": [ ... ]}");
+        }
+
         foreach (var p in element.EnumerateObject())
-            if (p.Name != "objects") throw new ContentException(file, null, $"unknown key \"{p.Name}\" in a scene file");
+        {
+            if (p.Name != "objects")
+            {
+                throw new ContentException(file, null, $"unknown key \"{p.Name}\" in a scene file");
+            }
+        }
+
         var i = 0;
         foreach (var node in objects.EnumerateArray())
         {
@@ -71,14 +90,20 @@ internal sealed class TemplateReader
     /// <summary>Builds one object node (and all below it), into <paramref name="into"/> when given.</summary>
     private SceneObject BuildNode(JsonElement e, SceneObject? parent, string? forcedName, string location, SceneObject? into = null)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new ContentException(file, location, "an object node must be a JSON object");
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(file, location, "an object node must be a JSON object");
+        }
+
         var isCopy = e.TryGetProperty("template", out var templateName);
         foreach (var p in e.EnumerateObject())
         {
             if (Array.IndexOf(isCopy ? CopyKeys : NodeKeys, p.Name) < 0)
+            {
                 throw new ContentException(file, location, isCopy
                     ? $"a node copying a template may only change {string.Join(", ", CopyKeys[..^1])}; \"{p.Name}\" is not allowed"
                     : $"unknown key \"{p.Name}\" (an object node has {string.Join(", ", NodeKeys)})");
+            }
         }
 
         SceneObject node;
@@ -94,27 +119,60 @@ internal sealed class TemplateReader
         }
 
         if (forcedName is null && e.TryGetProperty("name", out var nameElement))
+        {
             node.Name = nameElement.ValueKind == JsonValueKind.String ? nameElement.GetString()! : throw new ContentException(file, location, "\"name\" takes a text");
+        }
         else if (forcedName is not null)
+        {
             node.Name = forcedName;
+        }
         else if (!isCopy)
+        {
             throw new ContentException(file, location, "every object needs a \"name\"");
+        }
 
         var reader = new ValueReader(database, file, null);
-        if (e.TryGetProperty("position", out var pos)) node.LocalPosition = (Vector2)reader.Read(pos, typeof(Vector2), $"{location} position")!;
-        if (e.TryGetProperty("depth", out var depth)) node.LocalDepth = (float)reader.Read(depth, typeof(float), $"{location} depth")!;
-        if (e.TryGetProperty("rotation", out var rot)) node.LocalRotation = (float)reader.Read(rot, typeof(float), $"{location} rotation")!;
-        if (e.TryGetProperty("active", out var active)) node.SetActiveSelfDirect((bool)reader.Read(active, typeof(bool), $"{location} active")!);
+        if (e.TryGetProperty("position", out var pos))
+        {
+            node.LocalPosition = (Vector2)reader.Read(pos, typeof(Vector2), $"{location} position")!;
+        }
+
+        if (e.TryGetProperty("depth", out var depth))
+        {
+            node.LocalDepth = (float)reader.Read(depth, typeof(float), $"{location} depth")!;
+        }
+
+        if (e.TryGetProperty("rotation", out var rot))
+        {
+            node.LocalRotation = (float)reader.Read(rot, typeof(float), $"{location} rotation")!;
+        }
+
+        if (e.TryGetProperty("active", out var active))
+        {
+            node.SetActiveSelfDirect((bool)reader.Read(active, typeof(bool), $"{location} active")!);
+        }
+
         parent?.AttachChildDirect(node);
 
         if (e.TryGetProperty("components", out var components))
         {
-            if (components.ValueKind != JsonValueKind.Array) throw new ContentException(file, location, "\"components\" takes a list");
-            foreach (var c in components.EnumerateArray()) node.AddComponent(MakeComponent(c, location));
+            if (components.ValueKind != JsonValueKind.Array)
+            {
+                throw new ContentException(file, location, "\"components\" takes a list");
+            }
+
+            foreach (var c in components.EnumerateArray())
+            {
+                node.AddComponent(MakeComponent(c, location));
+            }
         }
         if (e.TryGetProperty("children", out var children))
         {
-            if (children.ValueKind != JsonValueKind.Array) throw new ContentException(file, location, "\"children\" takes a list");
+            if (children.ValueKind != JsonValueKind.Array)
+            {
+                throw new ContentException(file, location, "\"children\" takes a list");
+            }
+
             foreach (var child in children.EnumerateArray())
             {
                 var childName = child.ValueKind == JsonValueKind.Object && child.TryGetProperty("name", out var cn) && cn.ValueKind == JsonValueKind.String
@@ -129,11 +187,17 @@ internal sealed class TemplateReader
     private Component MakeComponent(JsonElement c, string location)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        {
             throw new ContentException(file, location, "a component is an object with a \"type\"");
+        }
+
         var typeName = typeElement.GetString()!;
         var type = database.Types.Find(typeName);
         if (type is null || !typeof(Component).IsAssignableFrom(type))
+        {
             throw new ContentException(file, $"{location} component {typeName}", type is null ? $"unknown component \"{typeName}\"" : $"\"{typeName}\" is not a component");
+        }
+
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         pending.Add((component, c, $"{location} component {typeName}"));
         return component;
@@ -146,21 +210,38 @@ internal sealed class TemplateReader
         {
             reader.SetFields(component, element, location, "type", "enabled");
             if (element.TryGetProperty("enabled", out var enabled))
+            {
                 component.SetEnabledDirect((bool)reader.Read(enabled, typeof(bool), $"{location} field 'enabled'")!);
+            }
         }
     }
 
     private SceneObject? FindInner(string path)
     {
         var rest = path.TrimStart('/');
-        if (!isScene) return rest.Length == 0 ? roots[0] : roots[0].Find(rest);
+        if (!isScene)
+        {
+            return rest.Length == 0 ? roots[0] : roots[0].Find(rest);
+        }
+
         var slash = rest.IndexOf('/');
         var first = slash < 0 ? rest : rest[..slash];
         foreach (var root in roots)
         {
-            if (root.Name != first) continue;
-            if (slash < 0) return root;
-            if (root.Find(rest[(slash + 1)..]) is { } found) return found;
+            if (root.Name != first)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return root;
+            }
+
+            if (root.Find(rest[(slash + 1)..]) is { } found)
+            {
+                return found;
+            }
         }
         return null;
     }

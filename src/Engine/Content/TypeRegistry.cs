@@ -29,7 +29,11 @@ public sealed class TypeRegistry
         var name = NameOf(type);
         if (byName.TryGetValue(name, out var existing))
         {
-            if (existing == type) return;
+            if (existing == type)
+            {
+                return;
+            }
+
             throw new InvalidOperationException($"two content classes are named '{name}': {existing.FullName} and {type.FullName}");
         }
         byName[name] = type;
@@ -39,9 +43,15 @@ public sealed class TypeRegistry
     {
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsClass) continue;
+            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsClass)
+            {
+                continue;
+            }
+
             if (typeof(Component).IsAssignableFrom(type) || typeof(ConfigAsset).IsAssignableFrom(type) || type.IsDefined(typeof(ContentTypeAttribute), false))
+            {
                 Register(type);
+            }
         }
     }
 

@@ -37,9 +37,16 @@ internal sealed class ValueReader
         var fields = ConfiguredFields.Of(target.GetType());
         foreach (var property in obj.EnumerateObject())
         {
-            if (Array.IndexOf(skip, property.Name) >= 0) continue;
+            if (Array.IndexOf(skip, property.Name) >= 0)
+            {
+                continue;
+            }
+
             if (!fields.TryGetValue(property.Name, out var field))
+            {
                 throw Error(location, $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'");
+            }
+
             field.SetValue(target, Read(property.Value, field.FieldType, $"{location} field '{property.Name}'"));
         }
     }
@@ -48,7 +55,11 @@ internal sealed class ValueReader
     {
         if (e.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw Error(location, $"null is not a {Describe(type)}");
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
+            {
+                throw Error(location, $"null is not a {Describe(type)}");
+            }
+
             return null;
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -65,25 +76,85 @@ internal sealed class ValueReader
 
     private object? ReadValue(JsonElement e, Type type, string location)
     {
-        if (type == typeof(string)) return Expect(e, JsonValueKind.String, type, location).GetString();
+        if (type == typeof(string))
+        {
+            return Expect(e, JsonValueKind.String, type, location).GetString();
+        }
+
         if (type == typeof(bool))
         {
-            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                return e.GetBoolean();
+            }
+
             throw Mismatch(e, type, location);
         }
-        if (type.IsEnum) return ReadEnum(e, type, location);
-        if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, location);
-        if (type == typeof(Vector2)) return ReadVector2(e, location);
-        if (type == typeof(Color)) return ReadColor(e, location);
-        if (type == typeof(SceneObject)) return ReadObjectReference(e, location);
-        if (typeof(Component).IsAssignableFrom(type)) return ReadComponentReference(e, type, location);
-        if (type == typeof(Sprite)) return Lookup(e, location, "sprite", database.GetSprite);
-        if (type == typeof(AudioClip)) return Lookup(e, location, "audio clip", database.GetAudioClip);
-        if (typeof(ConfigAsset).IsAssignableFrom(type)) return ReadAsset(e, type, location);
-        if (type.IsArray) return ReadArray(e, type.GetElementType()!, location);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, location);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadDictionary(e, type, location);
-        if (type == typeof(object)) return ReadLoose(e, location);
+        if (type.IsEnum)
+        {
+            return ReadEnum(e, type, location);
+        }
+
+        if (type.IsPrimitive || type == typeof(decimal))
+        {
+            return ReadNumber(e, type, location);
+        }
+
+        if (type == typeof(Vector2))
+        {
+            return ReadVector2(e, location);
+        }
+
+        if (type == typeof(Color))
+        {
+            return ReadColor(e, location);
+        }
+
+        if (type == typeof(SceneObject))
+        {
+            return ReadObjectReference(e, location);
+        }
+
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            return ReadComponentReference(e, type, location);
+        }
+
+        if (type == typeof(Sprite))
+        {
+            return Lookup(e, location, "sprite", database.GetSprite);
+        }
+
+        if (type == typeof(AudioClip))
+        {
+            return Lookup(e, location, "audio clip", database.GetAudioClip);
+        }
+
+        if (typeof(ConfigAsset).IsAssignableFrom(type))
+        {
+            return ReadAsset(e, type, location);
+        }
+
+        if (type.IsArray)
+        {
+            return ReadArray(e, type.GetElementType()!, location);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return ReadList(e, type, location);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            return ReadDictionary(e, type, location);
+        }
+
+        if (type == typeof(object))
+        {
+            return ReadLoose(e, location);
+        }
+
         return ReadPlainObject(e, type, location);
     }
 
@@ -98,11 +169,19 @@ internal sealed class ValueReader
         if (e.ValueKind == JsonValueKind.Number)
         {
             var number = Enum.ToObject(type, e.GetInt64());
-            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false)) return number;
+            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false))
+            {
+                return number;
+            }
+
             throw Error(location, $"{e.GetRawText()} is not a member of {type.Name} (members: {string.Join(", ", Enum.GetNames(type))})");
         }
         var name = Expect(e, JsonValueKind.String, type, location).GetString()!;
-        if (Enum.TryParse(type, name, ignoreCase: false, out var value) && Enum.GetNames(type).Contains(name)) return value!;
+        if (Enum.TryParse(type, name, ignoreCase: false, out var value) && Enum.GetNames(type).Contains(name))
+        {
+            return value!;
+        }
+
         throw Error(location, $"'{name}' is not a member of {type.Name} (members: {string.Join(", ", Enum.GetNames(type))})");
     }
 
@@ -114,26 +193,56 @@ internal sealed class ValueReader
             return s.Length == 1 ? s[0] : throw Error(location, $"expected one character, found \"{s}\"");
         }
         var raw = Expect(e, JsonValueKind.Number, type, location).GetRawText();
-        if (type == typeof(float)) return float.Parse(raw, CultureInfo.InvariantCulture);
-        if (type == typeof(double)) return double.Parse(raw, CultureInfo.InvariantCulture);
-        if (!decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) throw Error(location, $"{raw} is out of range");
-        if (type == typeof(decimal)) return d;
-        if (d != decimal.Truncate(d)) throw Error(location, $"expected a whole number, found {raw}");
+        if (type == typeof(float))
+        {
+            return float.Parse(raw, CultureInfo.InvariantCulture);
+        }
+
+        if (type == typeof(double))
+        {
+            return double.Parse(raw, CultureInfo.InvariantCulture);
+        }
+
+        if (!decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
+        {
+            throw Error(location, $"{raw} is out of range");
+        }
+
+        if (type == typeof(decimal))
+        {
+            return d;
+        }
+
+        if (d != decimal.Truncate(d))
+        {
+            throw Error(location, $"expected a whole number, found {raw}");
+        }
+
         return Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
     }
 
     private Vector2 ReadVector2(JsonElement e, string location)
     {
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number)
+        {
             return new Vector2(e[0].GetSingle(), e[1].GetSingle());
+        }
+
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("x", out var x) && e.TryGetProperty("y", out var y))
+        {
             return new Vector2(x.GetSingle(), y.GetSingle());
+        }
+
         throw Error(location, $"expected a position [x, y], found {Show(e)}");
     }
 
     private Color ReadColor(JsonElement e, string location)
     {
-        if (e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString()!, out var c)) return c;
+        if (e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString()!, out var c))
+        {
+            return c;
+        }
+
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4 && e.EnumerateArray().All(v => v.ValueKind == JsonValueKind.Number))
         {
             var v = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
@@ -147,7 +256,11 @@ internal sealed class ValueReader
         var text = Expect(e, JsonValueKind.String, typeof(SceneObject), location).GetString()!;
         if (text.StartsWith('/'))
         {
-            if (innerLookup is null) throw Error(location, $"\"{text}\" points inside a file, but this file has no objects");
+            if (innerLookup is null)
+            {
+                throw Error(location, $"\"{text}\" points inside a file, but this file has no objects");
+            }
+
             return innerLookup(text) ?? throw Error(location, $"no object at \"{text}\" in this file");
         }
         var template = needComponents ? database.GetTemplateWithComponents(text, file, location) : database.GetTemplateReference(text);
@@ -158,7 +271,13 @@ internal sealed class ValueReader
     {
         var owner = ReadObjectReference(e, location, needComponents: true);
         foreach (var c in owner.Components)
-            if (type.IsInstanceOfType(c)) return c;
+        {
+            if (type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
         throw Error(location, $"\"{e.GetString()}\" carries no {TypeRegistry.NameOf(type)}");
     }
 
@@ -194,7 +313,11 @@ internal sealed class ValueReader
         var element = type.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(type)!;
         var i = 0;
-        foreach (var item in e.EnumerateArray()) list.Add(Read(item, element, $"{location}[{i++}]"));
+        foreach (var item in e.EnumerateArray())
+        {
+            list.Add(Read(item, element, $"{location}[{i++}]"));
+        }
+
         return list;
     }
 
@@ -202,9 +325,17 @@ internal sealed class ValueReader
     {
         Expect(e, JsonValueKind.Object, type, location);
         var args = type.GetGenericArguments();
-        if (args[0] != typeof(string)) throw Error(location, $"only maps with text keys can be configured ({Describe(type)})");
+        if (args[0] != typeof(string))
+        {
+            throw Error(location, $"only maps with text keys can be configured ({Describe(type)})");
+        }
+
         var map = (IDictionary)Activator.CreateInstance(type)!;
-        foreach (var p in e.EnumerateObject()) map[p.Name] = Read(p.Value, args[1], $"{location}[\"{p.Name}\"]");
+        foreach (var p in e.EnumerateObject())
+        {
+            map[p.Name] = Read(p.Value, args[1], $"{location}[\"{p.Name}\"]");
+        }
+
         return map;
     }
 
@@ -225,9 +356,16 @@ internal sealed class ValueReader
         {
             var name = typeName.GetString() ?? "";
             actual = database.Types.Find(name) ?? throw Error(location, $"unknown type \"{name}\"");
-            if (!type.IsAssignableFrom(actual)) throw Error(location, $"{name} is not a {TypeRegistry.NameOf(type)}");
+            if (!type.IsAssignableFrom(actual))
+            {
+                throw Error(location, $"{name} is not a {TypeRegistry.NameOf(type)}");
+            }
         }
-        if (actual.IsAbstract || actual.IsInterface) throw Error(location, $"{TypeRegistry.NameOf(actual)} is abstract: say which kind with \"$type\"");
+        if (actual.IsAbstract || actual.IsInterface)
+        {
+            throw Error(location, $"{TypeRegistry.NameOf(actual)} is abstract: say which kind with \"$type\"");
+        }
+
         object instance;
         try
         {
@@ -243,12 +381,36 @@ internal sealed class ValueReader
 
     private static string Describe(Type type)
     {
-        if (type == typeof(string)) return "a text";
-        if (type == typeof(bool)) return "true or false";
-        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)) return "a whole number";
-        if (type == typeof(float) || type == typeof(double)) return "a number";
-        if (type.IsEnum) return $"a {type.Name} name";
-        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))) return "a list";
+        if (type == typeof(string))
+        {
+            return "a text";
+        }
+
+        if (type == typeof(bool))
+        {
+            return "true or false";
+        }
+
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte))
+        {
+            return "a whole number";
+        }
+
+        if (type == typeof(float) || type == typeof(double))
+        {
+            return "a number";
+        }
+
+        if (type.IsEnum)
+        {
+            return $"a {type.Name} name";
+        }
+
+        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            return "a list";
+        }
+
         return $"a {TypeRegistry.NameOf(type)}";
     }
 

@@ -26,7 +26,10 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> (or the given length).</summary>
     public void Step(int frames = 1, TimeSpan? length = null)
     {
-        for (var i = 0; i < frames; i++) World.StepFrame(length ?? FrameLength);
+        for (var i = 0; i < frames; i++)
+        {
+            World.StepFrame(length ?? FrameLength);
+        }
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
@@ -34,7 +37,11 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            if (done()) return true;
+            if (done())
+            {
+                return true;
+            }
+
             World.StepFrame(FrameLength);
         }
         return done();

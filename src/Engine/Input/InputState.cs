@@ -43,7 +43,10 @@ public sealed class InputState
         {
             if (down)
             {
-                if (held.Add(key)) pressed.Add(key);
+                if (held.Add(key))
+                {
+                    pressed.Add(key);
+                }
             }
             else if (held.Remove(key))
             {
@@ -58,8 +61,14 @@ public sealed class InputState
         foreach (var e in pointerEvents)
         {
             PointerPosition = e.Position;
-            if (e.Kind == PointerEventKind.Down) pointerHeld.Add(e.Button);
-            else if (e.Kind == PointerEventKind.Up) pointerHeld.Remove(e.Button);
+            if (e.Kind == PointerEventKind.Down)
+            {
+                pointerHeld.Add(e.Button);
+            }
+            else if (e.Kind == PointerEventKind.Up)
+            {
+                pointerHeld.Remove(e.Button);
+            }
         }
     }
 

@@ -18,9 +18,21 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(string text, out Color color)
     {
         color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-        if (text.Length == 7) v = (v << 8) | 0xFF;
+        if (text.Length is not (7 or 9) || text[0] != '#')
+        {
+            return false;
+        }
+
+        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+
+        if (text.Length == 7)
+        {
+            v = (v << 8) | 0xFF;
+        }
+
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
     }

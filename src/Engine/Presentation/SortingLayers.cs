@@ -12,7 +12,10 @@ public sealed class SortingLayers
     {
         names.Clear();
         names.AddRange(backToFront.Distinct());
-        if (!names.Contains("Default")) names.Insert(0, "Default");
+        if (!names.Contains("Default"))
+        {
+            names.Insert(0, "Default");
+        }
     }
 
     public int IndexOf(string? name)

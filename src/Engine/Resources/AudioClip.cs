@@ -5,7 +5,11 @@ public sealed class AudioClip : IAsset
 {
     public AudioClip(string resourcePath, int sampleRate, float[] samples)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        }
+
         ResourcePath = resourcePath;
         SampleRate = sampleRate;
         Samples = samples;

@@ -25,7 +25,11 @@ public abstract class ConfigAsset : IAsset
     /// <summary>An independent copy whose configured fields may be changed freely.</summary>
     public T CreateRuntimeCopy<T>() where T : ConfigAsset
     {
-        if (this is not T) throw new InvalidCastException($"{GetType().Name} '{AssetName}' is not a {typeof(T).Name}");
+        if (this is not T)
+        {
+            throw new InvalidCastException($"{GetType().Name} '{AssetName}' is not a {typeof(T).Name}");
+        }
+
         var copy = ObjectCopier.CopyAsset((T)this);
         copy.ResourcePath = ResourcePath;
         copy.IsRuntimeCopy = true;

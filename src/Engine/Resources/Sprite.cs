@@ -8,8 +8,16 @@ public sealed class Sprite : IAsset
 {
     public Sprite(string resourcePath, int width, int height, byte[] rgba, int pixelsPerUnit = 16)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a sprite needs a positive size");
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"{resourcePath}: expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "a sprite needs a positive size");
+        }
+
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{resourcePath}: expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        }
+
         ResourcePath = resourcePath;
         Width = width;
         Height = height;

@@ -18,13 +18,24 @@ public sealed class Callback
     /// <summary>Calls it; returns how many components answered.</summary>
     public int Invoke()
     {
-        if (target is not { IsAlive: true } t || string.IsNullOrEmpty(method)) return 0;
+        if (target is not { IsAlive: true } t || string.IsNullOrEmpty(method))
+        {
+            return 0;
+        }
+
         object? argument = textArgument is not null ? textArgument : numberArgument;
         var count = 0;
         foreach (var c in t.Components.ToArray())
         {
-            if (c.IsRemoved || (component is not null && TypeRegistry.NameOf(c.GetType()) != component)) continue;
-            if (MethodCaller.TryCall(c, method, argument)) count++;
+            if (c.IsRemoved || (component is not null && TypeRegistry.NameOf(c.GetType()) != component))
+            {
+                continue;
+            }
+
+            if (MethodCaller.TryCall(c, method, argument))
+            {
+                count++;
+            }
         }
         return count;
     }

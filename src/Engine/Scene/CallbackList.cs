@@ -17,8 +17,19 @@ public sealed class CallbackList
 
     public void Invoke()
     {
-        foreach (var c in calls.ToArray()) c.Invoke();
-        if (listeners is null) return;
-        foreach (var l in listeners.ToArray()) l();
+        foreach (var c in calls.ToArray())
+        {
+            c.Invoke();
+        }
+
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var l in listeners.ToArray())
+        {
+            l();
+        }
     }
 }

@@ -24,9 +24,16 @@ public abstract class Component
         get => enabled;
         set
         {
-            if (enabled == value) return;
+            if (enabled == value)
+            {
+                return;
+            }
+
             enabled = value;
-            if (sceneObject is { IsTemplate: false } so) so.WorldOrNull?.Lifecycle.OnEnabledChanged(this);
+            if (sceneObject is { IsTemplate: false } so)
+            {
+                so.WorldOrNull?.Lifecycle.OnEnabledChanged(this);
+            }
         }
     }
 
@@ -76,7 +83,11 @@ public abstract class Component
     /// <summary>Asks for the removal of this component alone, after the current step.</summary>
     public void Remove()
     {
-        if (sceneObject is { IsTemplate: true }) throw new InvalidOperationException("a template is never changed by removal");
+        if (sceneObject is { IsTemplate: true })
+        {
+            throw new InvalidOperationException("a template is never changed by removal");
+        }
+
         World.Lifecycle.RequestRemoval(this);
     }
 

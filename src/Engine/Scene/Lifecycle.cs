@@ -35,14 +35,22 @@ internal sealed class Lifecycle
     {
         foreach (var c in components)
         {
-            if (c.IsCreated || !Eligible(c)) continue;
+            if (c.IsCreated || !Eligible(c))
+            {
+                continue;
+            }
+
             c.IsCreated = true;
             Call(c, static x => x.OnCreated(), "created");
             QueueStart(c);
         }
         foreach (var c in components)
         {
-            if (!c.IsCreated || c.IsShown || !Eligible(c) || !c.Enabled) continue;
+            if (!c.IsCreated || c.IsShown || !Eligible(c) || !c.Enabled)
+            {
+                continue;
+            }
+
             c.IsShown = true;
             Call(c, static x => x.OnShown(), "shown");
             QueueStart(c);
@@ -53,7 +61,11 @@ internal sealed class Lifecycle
 
     private void QueueStart(Component c)
     {
-        if (c.IsStarted || c.IsStartQueued) return;
+        if (c.IsStarted || c.IsStartQueued)
+        {
+            return;
+        }
+
         c.IsStartQueued = true;
         pendingStart.Add(c);
     }
@@ -68,7 +80,10 @@ internal sealed class Lifecycle
         }
         else
         {
-            foreach (var c in components) Hide(c);
+            foreach (var c in components)
+            {
+                Hide(c);
+            }
         }
     }
 
@@ -77,19 +92,38 @@ internal sealed class Lifecycle
     {
         into.AddRange(o.Components);
         foreach (var child in o.Children)
-            if (child.ActiveSelf) Collect(child, into);
+        {
+            if (child.ActiveSelf)
+            {
+                Collect(child, into);
+            }
+        }
     }
 
     public void OnEnabledChanged(Component c)
     {
-        if (!c.IsAlive) return;
-        if (c.Enabled) CreateAndShow([c]);
-        else Hide(c);
+        if (!c.IsAlive)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            CreateAndShow([c]);
+        }
+        else
+        {
+            Hide(c);
+        }
     }
 
     private void Hide(Component c)
     {
-        if (!c.IsShown) return;
+        if (!c.IsShown)
+        {
+            return;
+        }
+
         c.IsShown = false;
         Call(c, static x => x.OnHidden(), "hidden");
     }
@@ -101,11 +135,23 @@ internal sealed class Lifecycle
         foreach (var c in spareStart)
         {
             c.IsStartQueued = false;
-            if (c.IsStarted || !c.IsActiveAndEnabled || c.IsLeaving) continue; // queued again when shown
+            if (c.IsStarted || !c.IsActiveAndEnabled || c.IsLeaving)
+            {
+                continue; // queued again when shown
+            }
+
             c.IsStarted = true;
             var (fixedStep, frame) = OverridesOf(c.GetType());
-            if (fixedStep) fixedSteppers.Add(c);
-            if (frame) framers.Add(c);
+            if (fixedStep)
+            {
+                fixedSteppers.Add(c);
+            }
+
+            if (frame)
+            {
+                framers.Add(c);
+            }
+
             Call(c, static x => x.OnBeforeFirstFrame(), "before first frame");
         }
         spareStart.Clear();
@@ -118,7 +164,10 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = fixedSteppers[i];
-            if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFixedStep(), "fixed step");
+            if (c.IsActiveAndEnabled && !c.IsLeaving)
+            {
+                Call(c, static x => x.OnFixedStep(), "fixed step");
+            }
         }
     }
 
@@ -128,20 +177,31 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = framers[i];
-            if (c.IsActiveAndEnabled && !c.IsLeaving) Call(c, static x => x.OnFrame(), "frame");
+            if (c.IsActiveAndEnabled && !c.IsLeaving)
+            {
+                Call(c, static x => x.OnFrame(), "frame");
+            }
         }
     }
 
     public void RequestRemoval(SceneObject o)
     {
-        if (!o.IsAlive || o.IsRemovalPending) return;
+        if (!o.IsAlive || o.IsRemovalPending)
+        {
+            return;
+        }
+
         o.IsRemovalPending = true;
         removals.Enqueue(o);
     }
 
     public void RequestRemoval(Component c)
     {
-        if (c.IsRemoved || c.IsRemovalPending) return;
+        if (c.IsRemoved || c.IsRemovalPending)
+        {
+            return;
+        }
+
         c.IsRemovalPending = true;
         removals.Enqueue(c);
     }
@@ -152,11 +212,19 @@ internal sealed class Lifecycle
         var guard = 0;
         while (removals.Count > 0)
         {
-            if (++guard > 1_000_000) throw new InvalidOperationException("removal hooks keep asking for more removals");
+            if (++guard > 1_000_000)
+            {
+                throw new InvalidOperationException("removal hooks keep asking for more removals");
+            }
+
             switch (removals.Dequeue())
             {
-                case SceneObject o: RemoveNow(o); break;
-                case Component c: RemoveNow(c); break;
+                case SceneObject o:
+                    RemoveNow(o);
+                    break;
+                case Component c:
+                    RemoveNow(c);
+                    break;
             }
         }
         if (anyRemoved)
@@ -169,28 +237,55 @@ internal sealed class Lifecycle
 
     private void RemoveNow(SceneObject o)
     {
-        if (!o.IsAlive) return;
+        if (!o.IsAlive)
+        {
+            return;
+        }
+
         o.DetachForRemoval();
         var all = o.SelfAndDescendants().ToList();
         var components = new List<Component>();
-        foreach (var x in all) components.AddRange(x.Components);
-        foreach (var c in components) Hide(c);
-        foreach (var x in all) x.IsAlive = false;
+        foreach (var x in all)
+        {
+            components.AddRange(x.Components);
+        }
+
+        foreach (var c in components)
+        {
+            Hide(c);
+        }
+
+        foreach (var x in all)
+        {
+            x.IsAlive = false;
+        }
+
         foreach (var c in components)
         {
             var wasCreated = c.IsCreated;
             c.IsRemoved = true;
-            if (wasCreated) Call(c, static x => x.OnRemoved(), "removed");
+            if (wasCreated)
+            {
+                Call(c, static x => x.OnRemoved(), "removed");
+            }
         }
         anyRemoved = true;
     }
 
     private void RemoveNow(Component c)
     {
-        if (c.IsRemoved) return;
+        if (c.IsRemoved)
+        {
+            return;
+        }
+
         Hide(c);
         c.IsRemoved = true;
-        if (c.IsCreated) Call(c, static x => x.OnRemoved(), "removed");
+        if (c.IsCreated)
+        {
+            Call(c, static x => x.OnRemoved(), "removed");
+        }
+
         c.SceneObject.RemoveComponentDirect(c);
         anyRemoved = true;
     }

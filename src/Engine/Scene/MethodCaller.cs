@@ -34,12 +34,28 @@ internal static class MethodCaller
         var pair = Lookup(target.GetType(), methodName);
         if (argument is null)
         {
-            if (pair.NoArgument is { } none) return Call(none, target, null);
-            if (pair.OneArgument is { } takesNull && AcceptsNull(takesNull.GetParameters()[0].ParameterType)) return Call(takesNull, target, [null]);
+            if (pair.NoArgument is { } none)
+            {
+                return Call(none, target, null);
+            }
+
+            if (pair.OneArgument is { } takesNull && AcceptsNull(takesNull.GetParameters()[0].ParameterType))
+            {
+                return Call(takesNull, target, [null]);
+            }
+
             return false;
         }
-        if (pair.OneArgument is { } one && TryConvert(argument, one.GetParameters()[0].ParameterType, out var value)) return Call(one, target, [value]);
-        if (pair.NoArgument is { } fallback) return Call(fallback, target, null);
+        if (pair.OneArgument is { } one && TryConvert(argument, one.GetParameters()[0].ParameterType, out var value))
+        {
+            return Call(one, target, [value]);
+        }
+
+        if (pair.NoArgument is { } fallback)
+        {
+            return Call(fallback, target, null);
+        }
+
         return false;
     }
 
@@ -55,9 +71,17 @@ internal static class MethodCaller
     private static bool TryConvert(object argument, Type parameter, out object? value)
     {
         value = argument;
-        if (parameter.IsInstanceOfType(argument)) return true;
+        if (parameter.IsInstanceOfType(argument))
+        {
+            return true;
+        }
+
         var target = Nullable.GetUnderlyingType(parameter) ?? parameter;
-        if (!IsNumber(argument.GetType()) || !IsNumber(target)) return false;
+        if (!IsNumber(argument.GetType()) || !IsNumber(target))
+        {
+            return false;
+        }
+
         try
         {
             value = Convert.ChangeType(argument, target, CultureInfo.InvariantCulture);
@@ -80,10 +104,20 @@ internal static class MethodCaller
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                if (m.Name != key.Item2 || m.IsGenericMethodDefinition)
+                {
+                    continue;
+                }
+
                 var count = m.GetParameters().Length;
-                if (count == 0) none ??= m;
-                else if (count == 1) one ??= m;
+                if (count == 0)
+                {
+                    none ??= m;
+                }
+                else if (count == 1)
+                {
+                    one ??= m;
+                }
             }
         }
         return new MethodPair(none, one);

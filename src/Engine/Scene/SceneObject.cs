@@ -99,7 +99,11 @@ public sealed class SceneObject
 
     internal static Vector2 Rotate(Vector2 v, float degrees)
     {
-        if (degrees == 0f || v == Vector2.Zero) return v;
+        if (degrees == 0f || v == Vector2.Zero)
+        {
+            return v;
+        }
+
         var quarter = degrees / 90f;
         if (quarter == MathF.Round(quarter))
         {
@@ -129,7 +133,11 @@ public sealed class SceneObject
     /// <summary>Shows or hides the object and everything below it.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
+        if (activeSelf == value)
+        {
+            return;
+        }
+
         if (world is null || IsTemplate)
         {
             activeSelf = value;
@@ -138,7 +146,10 @@ public sealed class SceneObject
         var before = ActiveInHierarchy;
         activeSelf = value;
         var after = ActiveInHierarchy;
-        if (before != after) world.Lifecycle.OnActivityChanged(this, after);
+        if (before != after)
+        {
+            world.Lifecycle.OnActivityChanged(this, after);
+        }
     }
 
     // ----- hierarchy -----
@@ -146,18 +157,38 @@ public sealed class SceneObject
     /// <summary>Moves the object under another parent (or to the top of its world's scene when null).</summary>
     public void SetParent(SceneObject? newParent, bool keepWorldPosition = true)
     {
-        if (newParent == parent) return;
+        if (newParent == parent)
+        {
+            return;
+        }
+
         if (newParent is not null)
         {
             for (var p = newParent; p is not null; p = p.parent)
-                if (p == this) throw new InvalidOperationException($"cannot put '{Path}' under its own descendant '{newParent.Path}'");
-            if (newParent.IsTemplate != IsTemplate) throw new InvalidOperationException("templates and live objects do not mix");
+            {
+                if (p == this)
+                {
+                    throw new InvalidOperationException($"cannot put '{Path}' under its own descendant '{newParent.Path}'");
+                }
+            }
+
+            if (newParent.IsTemplate != IsTemplate)
+            {
+                throw new InvalidOperationException("templates and live objects do not mix");
+            }
         }
         var worldPos = Position;
         var worldRot = Rotation;
         var wasActive = ActiveInHierarchy;
-        if (parent is null) world?.RemoveRoot(this);
-        else parent.children.Remove(this);
+        if (parent is null)
+        {
+            world?.RemoveRoot(this);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
         parent = newParent;
         if (newParent is null)
         {
@@ -175,14 +206,24 @@ public sealed class SceneObject
         if (world is not null && !IsTemplate && IsAlive)
         {
             var isActive = ActiveInHierarchy;
-            if (wasActive != isActive) world.Lifecycle.OnActivityChanged(this, isActive);
+            if (wasActive != isActive)
+            {
+                world.Lifecycle.OnActivityChanged(this, isActive);
+            }
         }
     }
 
     internal void DetachForRemoval()
     {
-        if (parent is null) world?.RemoveRoot(this);
-        else parent.children.Remove(this);
+        if (parent is null)
+        {
+            world?.RemoveRoot(this);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
         parent = null;
     }
 
@@ -198,7 +239,11 @@ public sealed class SceneObject
         get => parent is null ? world?.IndexOfRoot(this) ?? 0 : parent.children.IndexOf(this);
         set
         {
-            if (parent is null) return;
+            if (parent is null)
+            {
+                return;
+            }
+
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
         }
@@ -208,7 +253,13 @@ public sealed class SceneObject
     public SceneObject? FindChild(string name)
     {
         foreach (var c in children)
-            if (c.IsAlive && c.Name == name) return c;
+        {
+            if (c.IsAlive && c.Name == name)
+            {
+                return c;
+            }
+        }
+
         return null;
     }
 
@@ -219,7 +270,10 @@ public sealed class SceneObject
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             current = current.FindChild(part);
-            if (current is null) return null;
+            if (current is null)
+            {
+                return null;
+            }
         }
         return current;
     }
@@ -233,7 +287,10 @@ public sealed class SceneObject
         {
             var o = stack.Pop();
             yield return o;
-            for (var i = o.children.Count - 1; i >= 0; i--) stack.Push(o.children[i]);
+            for (var i = o.children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(o.children[i]);
+            }
         }
     }
 
@@ -244,7 +301,10 @@ public sealed class SceneObject
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
             throw new ArgumentException($"{type.Name} is not a concrete component", nameof(type));
+        }
+
         return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
@@ -253,7 +313,10 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         if (world is not null && !IsTemplate && IsAlive && ActiveInHierarchy && !IsBeingBuilt)
+        {
             world.Lifecycle.CreateAndShow([component]);
+        }
+
         return component;
     }
 
@@ -265,22 +328,40 @@ public sealed class SceneObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsRemoved) return t;
+        {
+            if (c is T t && !c.IsRemoved)
+            {
+                return t;
+            }
+        }
+
         return null;
     }
 
     public IEnumerable<T> GetComponents<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsRemoved) yield return t;
+        {
+            if (c is T t && !c.IsRemoved)
+            {
+                yield return t;
+            }
+        }
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in SelfAndDescendants())
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            if (o.GetComponent<T>() is { } t) return t;
+            if (!includeInactive && !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (o.GetComponent<T>() is { } t)
+            {
+                return t;
+            }
         }
         return null;
     }
@@ -290,7 +371,11 @@ public sealed class SceneObject
         var result = new List<T>();
         foreach (var o in SelfAndDescendants())
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            if (!includeInactive && !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             result.AddRange(o.GetComponents<T>());
         }
         return result;
@@ -299,7 +384,13 @@ public sealed class SceneObject
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o is not null; o = o.parent)
-            if (o.GetComponent<T>() is { } t) return t;
+        {
+            if (o.GetComponent<T>() is { } t)
+            {
+                return t;
+            }
+        }
+
         return null;
     }
 
@@ -311,15 +402,27 @@ public sealed class SceneObject
     {
         var called = 0;
         foreach (var o in SelfAndDescendants().ToList())
+        {
             foreach (var c in o.components.ToArray())
-                if (!c.IsRemoved && MethodCaller.TryCall(c, methodName, argument)) called++;
+            {
+                if (!c.IsRemoved && MethodCaller.TryCall(c, methodName, argument))
+                {
+                    called++;
+                }
+            }
+        }
+
         return called;
     }
 
     /// <summary>Asks for the removal of this object and everything below it, after the current step.</summary>
     public void Remove()
     {
-        if (IsTemplate) throw new InvalidOperationException($"template '{Path}' is never removed by the rules");
+        if (IsTemplate)
+        {
+            throw new InvalidOperationException($"template '{Path}' is never removed by the rules");
+        }
+
         world?.Lifecycle.RequestRemoval(this);
     }
 

@@ -40,7 +40,11 @@ public sealed class SceneManager
     /// <summary>Reads the scene over the coming frames and switches when it is ready and allowed.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
-        if (loading is { IsDone: false }) throw new InvalidOperationException($"scene \"{loading.SceneName}\" is still loading");
+        if (loading is { IsDone: false })
+        {
+            throw new InvalidOperationException($"scene \"{loading.SceneName}\" is still loading");
+        }
+
         loading = new SceneLoadOperation(name);
         return loading;
     }
@@ -55,9 +59,19 @@ public sealed class SceneManager
         if (roots.Count > 0)
         {
             var copy = ObjectCopier.CopyForest(roots, world);
-            foreach (var root in copy.Roots) world.AddRoot(root);
             foreach (var root in copy.Roots)
-                foreach (var o in root.SelfAndDescendants()) o.IsBeingBuilt = false;
+            {
+                world.AddRoot(root);
+            }
+
+            foreach (var root in copy.Roots)
+            {
+                foreach (var o in root.SelfAndDescendants())
+                {
+                    o.IsBeingBuilt = false;
+                }
+            }
+
             world.Lifecycle.CreateAndShow(copy.Components);
         }
         SceneLoaded?.Invoke(name);
@@ -70,7 +84,10 @@ public sealed class SceneManager
             requested = null;
             Switch(Read(name), name);
         }
-        if (loading is { IsDone: false } op) Advance(op);
+        if (loading is { IsDone: false } op)
+        {
+            Advance(op);
+        }
     }
 
     // one stage per frame, so the frames in between can draw a progress bar; a scene that cannot be
@@ -91,7 +108,11 @@ public sealed class SceneManager
                     op.Stage = 2;
                     break;
                 default:
-                    if (!op.AllowSceneActivation) break;
+                    if (!op.AllowSceneActivation)
+                    {
+                        break;
+                    }
+
                     Switch(Read(op.SceneName), op.SceneName);
                     op.Progress = 1f;
                     break;
@@ -102,6 +123,9 @@ public sealed class SceneManager
             op.Error = e;
             world.Log.Write(LogKind.Error, $"loading scene \"{op.SceneName}\" failed: {e.Message}", e.StackTrace);
         }
-        if (op.Error is not null || op.Progress >= 1f) op.Complete();
+        if (op.Error is not null || op.Progress >= 1f)
+        {
+            op.Complete();
+        }
     }
 }

@@ -46,7 +46,11 @@ public sealed class GameTime
         get => timeScale;
         set
         {
-            if (!double.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a finite number, 0 or more");
+            if (!double.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the time scale is a finite number, 0 or more");
+            }
+
             timeScale = value;
         }
     }
@@ -54,7 +58,11 @@ public sealed class GameTime
     /// <summary>Advances by one frame of real time; returns how many fixed steps are now due.</summary>
     internal int BeginFrame(long realTicks)
     {
-        if (realTicks < 0) throw new ArgumentOutOfRangeException(nameof(realTicks), "a frame cannot go back in time");
+        if (realTicks < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(realTicks), "a frame cannot go back in time");
+        }
+
         realTicks = Math.Min(realTicks, MaximumFrameTicks);
         FrameCount++;
         UnscaledDeltaTicks = realTicks;

@@ -23,14 +23,23 @@ public sealed class TimerScheduler
     public TimerHandle Every(double delay, double interval, Action action, object? owner = null, string? name = null)
     {
         var intervalTicks = ToTicks(interval);
-        if (intervalTicks <= 0) throw new ArgumentOutOfRangeException(nameof(interval), interval, "a repeating call needs an interval above 0");
+        if (intervalTicks <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(interval), interval, "a repeating call needs an interval above 0");
+        }
+
         return Schedule(ToTicks(delay), intervalTicks, action, owner, name);
     }
 
     public void Cancel(object owner, string? name = null)
     {
         foreach (var t in active)
-            if (ReferenceEquals(t.Owner, owner) && (name is null || t.Name == name)) t.Cancel();
+        {
+            if (ReferenceEquals(t.Owner, owner) && (name is null || t.Name == name))
+            {
+                t.Cancel();
+            }
+        }
     }
 
     public bool IsPending(object owner, string? name = null) =>
@@ -38,7 +47,11 @@ public sealed class TimerScheduler
 
     private static long ToTicks(double seconds)
     {
-        if (double.IsNaN(seconds) || seconds < 0) seconds = 0;
+        if (double.IsNaN(seconds) || seconds < 0)
+        {
+            seconds = 0;
+        }
+
         return (long)Math.Round(seconds * GameTime.TicksPerSecond);
     }
 
@@ -59,9 +72,17 @@ public sealed class TimerScheduler
         var repeats = new List<TimerHandle>();
         while (queue.TryPeek(out var t, out var key) && key.Due <= now)
         {
-            if (key.Sequence > lastSequence) break;
+            if (key.Sequence > lastSequence)
+            {
+                break;
+            }
+
             queue.Dequeue();
-            if (t.IsCancelled) continue;
+            if (t.IsCancelled)
+            {
+                continue;
+            }
+
             if (t.IsOwnerGone)
             {
                 t.Cancel();
@@ -75,13 +96,23 @@ public sealed class TimerScheduler
             {
                 report(e, t.Name ?? "timer");
             }
-            if (t.IsRepeating && !t.IsCancelled) repeats.Add(t);
-            else t.HasRun = true;
+            if (t.IsRepeating && !t.IsCancelled)
+            {
+                repeats.Add(t);
+            }
+            else
+            {
+                t.HasRun = true;
+            }
         }
         foreach (var t in repeats)
         {
             t.DueTicks += t.IntervalTicks;
-            if (t.DueTicks <= now) t.DueTicks = now + t.IntervalTicks; // a repeating call never runs twice in one frame
+            if (t.DueTicks <= now)
+            {
+                t.DueTicks = now + t.IntervalTicks; // a repeating call never runs twice in one frame
+            }
+
             t.Sequence = ++sequence;
             queue.Enqueue(t, (t.DueTicks, t.Sequence));
         }

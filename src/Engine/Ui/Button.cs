@@ -34,18 +34,27 @@ public sealed class Button : Image, IPointerDownHandler, IPointerUpHandler, IPoi
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (e.Button == PointerButton.Left) IsPressed = interactable;
+        if (e.Button == PointerButton.Left)
+        {
+            IsPressed = interactable;
+        }
     }
 
     public void OnPointerUp(PointerEventData e)
     {
-        if (e.Button == PointerButton.Left) IsPressed = false;
+        if (e.Button == PointerButton.Left)
+        {
+            IsPressed = false;
+        }
     }
 
     /// <summary>Only the left button presses a button; the others are left to whatever else listens.</summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (e.Button == PointerButton.Left && interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (e.Button == PointerButton.Left && interactable && IsActiveAndEnabled)
+        {
+            onClick.Invoke();
+        }
     }
 
     // a hidden button hears no exit or release, so it forgets the pointer, and hears an enter when shown under it again
@@ -59,7 +68,10 @@ public sealed class Button : Image, IPointerDownHandler, IPointerUpHandler, IPoi
     /// <summary>Clicks it from code (as a keyboard shortcut would).</summary>
     public void Press()
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (interactable && IsActiveAndEnabled)
+        {
+            onClick.Invoke();
+        }
     }
 
     public Sprite? Background { get => sprite; set => sprite = value; }

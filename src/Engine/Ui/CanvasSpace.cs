@@ -27,7 +27,10 @@ public static class CanvasSpace
     {
         var size = referenceSize ?? Canvas.DefaultReferenceSize;
         if (!(size.X > 0 && size.Y > 0))
+        {
             throw new ArgumentOutOfRangeException(nameof(referenceSize), size, "a canvas reference size must be positive in both directions");
+        }
+
         return size;
     }
 }

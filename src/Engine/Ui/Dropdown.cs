@@ -28,16 +28,34 @@ public sealed class Dropdown : Widget, IPointerClickHandler
 
     public override bool Contains(System.Numerics.Vector2 canvasPoint)
     {
-        if (base.Contains(canvasPoint)) return true;
-        if (!IsExpanded) return false;
+        if (base.Contains(canvasPoint))
+        {
+            return true;
+        }
+
+        if (!IsExpanded)
+        {
+            return false;
+        }
+
         for (var i = 0; i < options.Count; i++)
-            if (OptionRect(i).Contains(canvasPoint)) return true;
+        {
+            if (OptionRect(i).Contains(canvasPoint))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (e.Button != PointerButton.Left) return;
+        if (e.Button != PointerButton.Left)
+        {
+            return;
+        }
+
         if (!IsExpanded)
         {
             IsExpanded = options.Count > 0;
@@ -45,7 +63,11 @@ public sealed class Dropdown : Widget, IPointerClickHandler
         }
         for (var i = 0; i < options.Count; i++)
         {
-            if (!OptionRect(i).Contains(e.Position)) continue;
+            if (!OptionRect(i).Contains(e.Position))
+            {
+                continue;
+            }
+
             Select(i);
             break;
         }
@@ -57,9 +79,16 @@ public sealed class Dropdown : Widget, IPointerClickHandler
 
     public void Select(int index)
     {
-        if (index < 0 || index >= options.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"the list has {options.Count} options");
+        if (index < 0 || index >= options.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"the list has {options.Count} options");
+        }
+
         var changed = index != value;
         value = index;
-        if (changed) ValueChanged?.Invoke(index);
+        if (changed)
+        {
+            ValueChanged?.Invoke(index);
+        }
     }
 }

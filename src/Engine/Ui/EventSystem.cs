@@ -26,7 +26,11 @@ public sealed class EventSystem
     {
         ArgumentNullException.ThrowIfNull(world);
         this.world = world;
-        foreach (var b in Enum.GetValues<PointerButton>()) buttons[b] = new ButtonState(b);
+        foreach (var b in Enum.GetValues<PointerButton>())
+        {
+            buttons[b] = new ButtonState(b);
+        }
+
         left = buttons[PointerButton.Left];
         world.FrameStarted += ProcessFrame;
     }
@@ -37,7 +41,11 @@ public sealed class EventSystem
         get => dragThreshold;
         set
         {
-            if (!(value >= 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "the drag threshold is a distance, 0 or more");
+            if (!(value >= 0))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the drag threshold is a distance, 0 or more");
+            }
+
             dragThreshold = value;
         }
     }
@@ -77,8 +85,15 @@ public sealed class EventSystem
     private void ProcessFrame()
     {
         frameEvents.Clear();
-        foreach (var e in world.Input.PointerEvents.ToArray()) Handle(e);
-        if (!hasPointer) return;
+        foreach (var e in world.Input.PointerEvents.ToArray())
+        {
+            Handle(e);
+        }
+
+        if (!hasPointer)
+        {
+            return;
+        }
         // the interface may have changed under a still pointer
         ForgetLostDrags();
         PlacePointer(Vector2.Zero);
@@ -114,8 +129,12 @@ public sealed class EventSystem
         UpdateHover(target);
         switch (e.Kind)
         {
-            case PointerEventKind.Down: Press(buttons[e.Button], target); break;
-            case PointerEventKind.Up: Release(buttons[e.Button], target); break;
+            case PointerEventKind.Down:
+                Press(buttons[e.Button], target);
+                break;
+            case PointerEventKind.Up:
+                Release(buttons[e.Button], target);
+                break;
         }
     }
 
@@ -124,7 +143,11 @@ public sealed class EventSystem
     private void UpdateHover(Widget? target)
     {
         var path = new List<SceneObject>();
-        for (var o = target?.SceneObject; o is not null; o = o.Parent) path.Add(o);
+        for (var o = target?.SceneObject; o is not null; o = o.Parent)
+        {
+            path.Add(o);
+        }
+
         var old = hovered.Where(EventTargets.IsReachable).ToList();
         hovered.Clear();
         hovered.AddRange(path);
@@ -132,19 +155,38 @@ public sealed class EventSystem
         // exits from the innermost object outwards, then enters from the outermost inwards;
         // an object holding both the old and the new widget hears neither
         foreach (var o in old)
-            if (!path.Contains(o)) Send<IPointerExitHandler>(o, left.Data, static (h, e) => h.OnPointerExit(e), "exit");
+        {
+            if (!path.Contains(o))
+            {
+                Send<IPointerExitHandler>(o, left.Data, static (h, e) => h.OnPointerExit(e), "exit");
+            }
+        }
+
         var enter = target?.SceneObject;
         hoveredTarget = enter;
-        foreach (var s in buttons.Values) s.Data.PointerEnter = enter;
+        foreach (var s in buttons.Values)
+        {
+            s.Data.PointerEnter = enter;
+        }
+
         for (var i = path.Count - 1; i >= 0; i--)
-            if (!old.Contains(path[i])) Send<IPointerEnterHandler>(path[i], left.Data, static (h, e) => h.OnPointerEnter(e), "enter");
+        {
+            if (!old.Contains(path[i]))
+            {
+                Send<IPointerEnterHandler>(path[i], left.Data, static (h, e) => h.OnPointerEnter(e), "enter");
+            }
+        }
     }
 
     // ----- press, release and click -----
 
     private void Press(ButtonState s, Widget? target)
     {
-        if (s.IsDown) return; // a second press without a release in between is ignored
+        if (s.IsDown)
+        {
+            return; // a second press without a release in between is ignored
+        }
+
         CloseDropdownsOutside(pointerPosition);
         var data = s.Data;
         var widget = target?.SceneObject;
@@ -164,14 +206,21 @@ public sealed class EventSystem
 
     private void Release(ButtonState s, Widget? target)
     {
-        if (!s.IsDown) return;
+        if (!s.IsDown)
+        {
+            return;
+        }
+
         s.IsDown = false;
         var data = s.Data;
         Send<IPointerUpHandler>(EventTargets.FindHandler<IPointerUpHandler>(s.PressedWidget), data, static (h, e) => h.OnPointerUp(e), "up");
         if (!s.DragBegan)
         {
             var click = EventTargets.FindHandler<IPointerClickHandler>(target?.SceneObject);
-            if (click is not null && click == s.ClickTarget) Send<IPointerClickHandler>(click, data, static (h, e) => h.OnPointerClick(e), "click");
+            if (click is not null && click == s.ClickTarget)
+            {
+                Send<IPointerClickHandler>(click, data, static (h, e) => h.OnPointerClick(e), "click");
+            }
         }
         else if (data.IsDragging && EventTargets.IsReachable(data.PointerDrag))
         {
@@ -190,26 +239,47 @@ public sealed class EventSystem
     private void CloseDropdownsOutside(Vector2 point)
     {
         foreach (var d in world.FindAll<Dropdown>())
-            if (d.IsExpanded && EventTargets.IsReachable(d) && !d.Contains(point)) d.Close();
+        {
+            if (d.IsExpanded && EventTargets.IsReachable(d) && !d.Contains(point))
+            {
+                d.Close();
+            }
+        }
     }
 
     // ----- drag -----
 
     private void DragMove(ButtonState s)
     {
-        if (!s.IsDown || s.DragCandidate is null) return;
+        if (!s.IsDown || s.DragCandidate is null)
+        {
+            return;
+        }
+
         var data = s.Data;
         if (!s.DragBegan)
         {
-            if (Vector2.Distance(pointerPosition, data.PressPosition) <= dragThreshold) return;
-            if (!EventTargets.IsReachable(s.DragCandidate)) return;
+            if (Vector2.Distance(pointerPosition, data.PressPosition) <= dragThreshold)
+            {
+                return;
+            }
+
+            if (!EventTargets.IsReachable(s.DragCandidate))
+            {
+                return;
+            }
+
             s.DragBegan = true;
             data.IsDragging = true;
             data.PointerDrag = s.DragCandidate;
             data.Delta = pointerPosition - s.LastDragPosition;
             Send<IBeginDragHandler>(data.PointerDrag, data, static (h, e) => h.OnBeginDrag(e), "begin drag");
         }
-        if (!data.IsDragging || !EventTargets.IsReachable(data.PointerDrag)) return;
+        if (!data.IsDragging || !EventTargets.IsReachable(data.PointerDrag))
+        {
+            return;
+        }
+
         data.Delta = pointerPosition - s.LastDragPosition;
         s.LastDragPosition = pointerPosition;
         Send<IDragHandler>(data.PointerDrag, data, static (h, e) => h.OnDrag(e), "drag");
@@ -220,7 +290,11 @@ public sealed class EventSystem
     {
         foreach (var s in buttons.Values)
         {
-            if (!s.Data.IsDragging || EventTargets.IsReachable(s.Data.PointerDrag)) continue;
+            if (!s.Data.IsDragging || EventTargets.IsReachable(s.Data.PointerDrag))
+            {
+                continue;
+            }
+
             s.Data.IsDragging = false;
             s.Data.PointerDrag = null;
         }
@@ -231,10 +305,18 @@ public sealed class EventSystem
     /// <summary>Calls every handler of that kind on the object, each only while it is still there.</summary>
     private void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call, string what) where T : class
     {
-        if (target is null) return;
+        if (target is null)
+        {
+            return;
+        }
+
         foreach (var c in target.Components.ToArray())
         {
-            if (c is not T handler || !EventTargets.IsReachable(c)) continue;
+            if (c is not T handler || !EventTargets.IsReachable(c))
+            {
+                continue;
+            }
+
             data.Used = false;
             try
             {

@@ -11,9 +11,19 @@ internal static class EventTargets
 {
     public static bool IsReachable(SceneObject? o)
     {
-        if (o is null) return false;
+        if (o is null)
+        {
+            return false;
+        }
+
         for (var p = o; p is not null; p = p.Parent)
-            if (!p.IsAlive || !p.ActiveSelf || p.IsRemovalPending) return false;
+        {
+            if (!p.IsAlive || !p.ActiveSelf || p.IsRemovalPending)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
@@ -25,10 +35,22 @@ internal static class EventTargets
     /// <summary>The nearest object, from <paramref name="start"/> up through its ancestors, carrying a reachable handler that matches.</summary>
     public static SceneObject? FindHandler(SceneObject? start, Func<Component, bool> isHandler)
     {
-        if (!IsReachable(start)) return null;
+        if (!IsReachable(start))
+        {
+            return null;
+        }
+
         for (var o = start; o is not null; o = o.Parent)
+        {
             foreach (var c in o.Components)
-                if (isHandler(c) && IsLiveComponent(c)) return o;
+            {
+                if (isHandler(c) && IsLiveComponent(c))
+                {
+                    return o;
+                }
+            }
+        }
+
         return null;
     }
 

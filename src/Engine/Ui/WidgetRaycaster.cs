@@ -15,7 +15,10 @@ internal static class WidgetRaycaster
     public static List<Widget> RaycastAll(World world, Vector2 point)
     {
         var canvases = new List<Canvas>();
-        foreach (var root in world.Roots) FindRootCanvases(root, canvases);
+        foreach (var root in world.Roots)
+        {
+            FindRootCanvases(root, canvases);
+        }
         // a stable sort: canvases of equal order keep their tree order
         var ordered = canvases.OrderBy(static c => c.sortingOrder).ToList();
 
@@ -26,7 +29,10 @@ internal static class WidgetRaycaster
             hits.Clear();
             CollectHits(ordered[i].SceneObject, point, hits);
             LiftOpenDropdowns(hits, point);
-            for (var k = hits.Count - 1; k >= 0; k--) result.Add(hits[k]);
+            for (var k = hits.Count - 1; k >= 0; k--)
+            {
+                result.Add(hits[k]);
+            }
         }
         return result;
     }
@@ -41,22 +47,46 @@ internal static class WidgetRaycaster
 
     private static void FindRootCanvases(SceneObject o, List<Canvas> into)
     {
-        if (!IsLiveObject(o)) return;
+        if (!IsLiveObject(o))
+        {
+            return;
+        }
+
         if (o.GetComponent<Canvas>() is { } canvas)
         {
             // a disabled canvas hides its whole tree from the pointer
-            if (EventTargets.IsLiveComponent(canvas)) into.Add(canvas);
+            if (EventTargets.IsLiveComponent(canvas))
+            {
+                into.Add(canvas);
+            }
+
             return;
         }
-        foreach (var child in o.Children) FindRootCanvases(child, into);
+        foreach (var child in o.Children)
+        {
+            FindRootCanvases(child, into);
+        }
     }
 
     private static void CollectHits(SceneObject o, Vector2 point, List<Widget> into)
     {
-        if (!IsLiveObject(o)) return;
+        if (!IsLiveObject(o))
+        {
+            return;
+        }
+
         foreach (var c in o.Components)
-            if (c is Widget { raycastTarget: true } w && EventTargets.IsLiveComponent(w) && w.Contains(point)) into.Add(w);
-        foreach (var child in o.Children) CollectHits(child, point, into);
+        {
+            if (c is Widget { raycastTarget: true } w && EventTargets.IsLiveComponent(w) && w.Contains(point))
+            {
+                into.Add(w);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            CollectHits(child, point, into);
+        }
     }
 
     // an open list draws over its neighbours, so a point on its options belongs to it
@@ -64,8 +94,18 @@ internal static class WidgetRaycaster
     {
         List<Widget>? lifted = null;
         foreach (var w in hits)
-            if (w is Dropdown { IsExpanded: true } d && !d.CanvasRect.Contains(point)) (lifted ??= []).Add(w);
-        if (lifted is null) return;
+        {
+            if (w is Dropdown { IsExpanded: true } d && !d.CanvasRect.Contains(point))
+            {
+                (lifted ??= []).Add(w);
+            }
+        }
+
+        if (lifted is null)
+        {
+            return;
+        }
+
         hits.RemoveAll(lifted.Contains);
         hits.AddRange(lifted);
     }

@@ -95,19 +95,71 @@ internal static class ArchiveConversion
     private static Func<string, object> makeParser(Type type)
     {
         var invariant = CultureInfo.InvariantCulture;
-        if (type == typeof(int)) return text => int.Parse(text, invariant);
-        if (type == typeof(long)) return text => long.Parse(text, invariant);
-        if (type == typeof(short)) return text => short.Parse(text, invariant);
-        if (type == typeof(byte)) return text => byte.Parse(text, invariant);
-        if (type == typeof(sbyte)) return text => sbyte.Parse(text, invariant);
-        if (type == typeof(uint)) return text => uint.Parse(text, invariant);
-        if (type == typeof(ulong)) return text => ulong.Parse(text, invariant);
-        if (type == typeof(ushort)) return text => ushort.Parse(text, invariant);
-        if (type == typeof(float)) return text => float.Parse(text, invariant);
-        if (type == typeof(double)) return text => double.Parse(text, invariant);
-        if (type == typeof(decimal)) return text => decimal.Parse(text, invariant);
-        if (type == typeof(bool)) return text => bool.Parse(text);
-        if (type == typeof(char)) return text => char.Parse(text);
+        if (type == typeof(int))
+        {
+            return text => int.Parse(text, invariant);
+        }
+
+        if (type == typeof(long))
+        {
+            return text => long.Parse(text, invariant);
+        }
+
+        if (type == typeof(short))
+        {
+            return text => short.Parse(text, invariant);
+        }
+
+        if (type == typeof(byte))
+        {
+            return text => byte.Parse(text, invariant);
+        }
+
+        if (type == typeof(sbyte))
+        {
+            return text => sbyte.Parse(text, invariant);
+        }
+
+        if (type == typeof(uint))
+        {
+            return text => uint.Parse(text, invariant);
+        }
+
+        if (type == typeof(ulong))
+        {
+            return text => ulong.Parse(text, invariant);
+        }
+
+        if (type == typeof(ushort))
+        {
+            return text => ushort.Parse(text, invariant);
+        }
+
+        if (type == typeof(float))
+        {
+            return text => float.Parse(text, invariant);
+        }
+
+        if (type == typeof(double))
+        {
+            return text => double.Parse(text, invariant);
+        }
+
+        if (type == typeof(decimal))
+        {
+            return text => decimal.Parse(text, invariant);
+        }
+
+        if (type == typeof(bool))
+        {
+            return text => bool.Parse(text);
+        }
+
+        if (type == typeof(char))
+        {
+            return text => char.Parse(text);
+        }
+
         if (type.IsEnum)
         {
             return _ => throw new InvalidCastException(

@@ -147,10 +147,10 @@ internal static class ArchiveReader
             switch (text[start])
             {
                 case '"':
-                {
-                    var close = text.IndexOf('"', start + 1, end - start - 1);
-                    return close >= 0 ? close + 1 : throw missingClose('"', text, start, end);
-                }
+                    {
+                        var close = text.IndexOf('"', start + 1, end - start - 1);
+                        return close >= 0 ? close + 1 : throw missingClose('"', text, start, end);
+                    }
 
                 case '[':
                     return balancedEnd('[', ']', text, start, end);

@@ -97,34 +97,34 @@ public static class FieldCodec
         switch (field.Kind)
         {
             case ArchivedFieldKind.Enumeration:
-            {
-                var name = archive.get(field.Key, typeof(string)) as string;
-                if (name is null || !Enum.GetNames(field.ValueType).Contains(name))
                 {
-                    throw new ArchiveException($"\"{archive.Get(field.Key)}\" is not a name of {field.ValueType.Name}.");
+                    var name = archive.get(field.Key, typeof(string)) as string;
+                    if (name is null || !Enum.GetNames(field.ValueType).Contains(name))
+                    {
+                        throw new ArchiveException($"\"{archive.Get(field.Key)}\" is not a name of {field.ValueType.Name}.");
+                    }
+
+                    return Enum.Parse(field.ValueType, name);
                 }
 
-                return Enum.Parse(field.ValueType, name);
-            }
-
             case ArchivedFieldKind.Struct:
-            {
-                var nested = nestedArchive(archive, field.Key);
-                var box = Activator.CreateInstance(field.ValueType)!;
-                initializeByBaseArchive(box, nested);
-                return box;
-            }
+                {
+                    var nested = nestedArchive(archive, field.Key);
+                    var box = Activator.CreateInstance(field.ValueType)!;
+                    initializeByBaseArchive(box, nested);
+                    return box;
+                }
 
             case ArchivedFieldKind.ConfigAsset:
                 return readConfigAsset(nestedArchive(archive, field.Key), field.ValueType);
 
             default:
-            {
-                var value = archive.get(field.Key, field.Field.FieldType)!;
-                return field.ValueType.IsInstanceOfType(value)
-                    ? value
-                    : throw new ArchiveException($"it holds a {value.GetType().Name}, not a {field.ValueType.Name}.");
-            }
+                {
+                    var value = archive.get(field.Key, field.Field.FieldType)!;
+                    return field.ValueType.IsInstanceOfType(value)
+                        ? value
+                        : throw new ArchiveException($"it holds a {value.GetType().Name}, not a {field.ValueType.Name}.");
+                }
         }
     }
 

@@ -36,7 +36,11 @@ public sealed class IdleGateTests
         var gate = new IdleGate();
         gate.Shown(5);
         var skipped = 0;
-        while (!gate.ShouldDraw(5, Frame)) skipped++;
+        while (!gate.ShouldDraw(5, Frame))
+        {
+            skipped++;
+        }
+
         Assert.Equal((int)Math.Ceiling(IdleGate.RefreshInterval / Frame) - 1, skipped);
     }
 }

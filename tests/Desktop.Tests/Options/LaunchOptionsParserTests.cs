@@ -90,6 +90,8 @@ public sealed class LaunchOptionsParserTests
     public void TheUsageNamesEveryOption()
     {
         foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--help" })
+        {
             Assert.Contains(option, LaunchOptionsParser.Usage);
+        }
     }
 }

@@ -19,9 +19,15 @@ internal static class BuiltProgram
         {
             var dll = Path.Combine(AppContext.BaseDirectory, "Lantern.dll");
             if (!File.Exists(dll) || !File.Exists(Path.Combine(AppContext.BaseDirectory, "Lantern.runtimeconfig.json")))
+            {
                 throw new FileNotFoundException($"the built program is not beside the tests: {dll} (is src/Desktop referenced?)");
+            }
+
             if (!File.Exists(Path.Combine(AppContext.BaseDirectory, "content", "Fonts", "LanternSansSC-Regular.otf")))
+            {
                 throw new FileNotFoundException($"the content folder was not copied beside the program in {AppContext.BaseDirectory}");
+            }
+
             return dll;
         }
     }
@@ -31,8 +37,16 @@ internal static class BuiltProgram
     {
         get
         {
-            if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
-            if (Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+            if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
+            {
+                return host;
+            }
+
+            if (Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet")
+            {
+                return self;
+            }
+
             return "dotnet";
         }
     }
@@ -58,13 +72,22 @@ internal static class BuiltProgram
         };
         if (xvfbRun is not null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Dotnet })
+            {
+                start.ArgumentList.Add(a);
+            }
         }
         start.ArgumentList.Add(Dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
         // A machine without a sound device plays silently; the null driver keeps the sound library quiet.
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[k] = v;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {start.FileName}");
         var output = process.StandardOutput.ReadToEndAsync();

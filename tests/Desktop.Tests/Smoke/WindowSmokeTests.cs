@@ -16,9 +16,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private string? Xvfb()
     {
-        if (BuiltProgram.XvfbRun is { } xvfb) return xvfb;
+        if (BuiltProgram.XvfbRun is { } xvfb)
+        {
+            return xvfb;
+        }
+
         if (BuiltProgram.XvfbRequired)
+        {
             Assert.Fail($"xvfb-run is not on the search path, and {BuiltProgram.RequireXvfbVariable}=1 asks for the window tests to run (install xvfb and xauth)");
+        }
+
         output.WriteLine("Did nothing: xvfb-run is not on the search path, so the window cannot be opened here. Install xvfb and xauth to run this test.");
         return null;
     }
@@ -38,7 +45,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void TheFirstScreenIsTheStartMenuWithItsTitle()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
         var image = Screenshot(xvfb);
 
         Assert.Equal((LaunchOptions.DefaultWindowWidth, LaunchOptions.DefaultWindowHeight), (image.Width, image.Height));
@@ -52,7 +63,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void StartingARunAtOnceShowsTheBattleScreen()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
         var image = Screenshot(xvfb, "--start-run");
 
         // The room sits above the control panel, whose top border is a bronze line at 620 of 960.
@@ -64,7 +79,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AWideWindowKeepsThePortraitShapeBetweenBlackBars()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
         var image = Screenshot(xvfb, "--window", "800x600");
 
         Assert.Equal((800, 600), (image.Width, image.Height));
@@ -77,7 +96,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void WithoutASoundDeviceTheProgramPlaysSilently()
     {
-        if (Xvfb() is not { } xvfb) return;
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
         var result = BuiltProgram.Run(["--frames", "5", "--data-dir", Path.Combine(folder, "data")], xvfb,
             new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
         Assert.True(result.ExitCode == 0, $"the program exited with {result.ExitCode}: {result.Errors}");
@@ -102,8 +125,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         var n = 0;
         for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-            if (match(image[x, y])) n++;
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                if (match(image[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+
         return n;
     }
 }

@@ -35,7 +35,11 @@ internal sealed class PngImage
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
-        for (var i = 0; i < Rgba.Length; i += 4) seen.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            seen.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
+        }
+
         return seen.Count;
     }
 
@@ -44,7 +48,10 @@ internal sealed class PngImage
     public static PngImage Decode(byte[] file)
     {
         if (file.Length < Signature.Length || !file.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+        {
             throw new InvalidDataException("not a PNG file (the signature is missing)");
+        }
+
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
         var pos = Signature.Length;
@@ -52,7 +59,11 @@ internal sealed class PngImage
         {
             var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
             var type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
-            if (length < 0 || pos + 12 + length > file.Length) throw new InvalidDataException($"the {type} chunk runs past the end of the file");
+            if (length < 0 || pos + 12 + length > file.Length)
+            {
+                throw new InvalidDataException($"the {type} chunk runs past the end of the file");
+            }
+
             var data = file.AsSpan(pos + 8, length);
             switch (type)
             {
@@ -60,8 +71,16 @@ internal sealed class PngImage
                     width = BinaryPrimitives.ReadInt32BigEndian(data);
                     height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
                     var (depth, colourType, interlace) = (data[8], data[9], data[12]);
-                    if (depth != 8) throw new InvalidDataException($"bit depth {depth} is not read (only 8)");
-                    if (interlace != 0) throw new InvalidDataException("interlaced pictures are not read");
+                    if (depth != 8)
+                    {
+                        throw new InvalidDataException($"bit depth {depth} is not read (only 8)");
+                    }
+
+                    if (interlace != 0)
+                    {
+                        throw new InvalidDataException("interlaced pictures are not read");
+                    }
+
                     channels = colourType switch
                     {
                         2 => 3,
@@ -78,18 +97,29 @@ internal sealed class PngImage
             }
             pos += 12 + length;
         }
-        if (channels == 0) throw new InvalidDataException("the IHDR chunk is missing");
+        if (channels == 0)
+        {
+            throw new InvalidDataException("the IHDR chunk is missing");
+        }
 
         compressed.Position = 0;
         using var inflated = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionMode.Decompress)) z.CopyTo(inflated);
+        using (var z = new ZLibStream(compressed, CompressionMode.Decompress))
+        {
+            z.CopyTo(inflated);
+        }
+
         return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
     {
         var stride = width * channels;
-        if (raw.Length < height * (stride + 1)) throw new InvalidDataException("the picture data is shorter than its size says");
+        if (raw.Length < height * (stride + 1))
+        {
+            throw new InvalidDataException("the picture data is shorter than its size says");
+        }
+
         var rgba = new byte[width * height * 4];
         var previous = new byte[stride];
         var line = new byte[stride];

@@ -36,7 +36,11 @@ public sealed class PngImageTests
             }
         }
         using var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(raw.ToArray());
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zs.Write(raw.ToArray());
+        }
+
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
@@ -53,7 +57,11 @@ public sealed class PngImageTests
         var rgba = new byte[width * height * 4];
         for (var p = 0; p < width * height; p++)
         {
-            for (var ch = 0; ch < 3; ch++) rgba[p * 4 + ch] = pixels[p * channels + ch];
+            for (var ch = 0; ch < 3; ch++)
+            {
+                rgba[p * 4 + ch] = pixels[p * channels + ch];
+            }
+
             rgba[p * 4 + 3] = channels == 4 ? pixels[p * channels + 3] : (byte)255;
         }
         return (file.ToArray(), rgba);

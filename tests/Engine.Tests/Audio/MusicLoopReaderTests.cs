@@ -38,7 +38,14 @@ public class MusicLoopReaderTests
         var drum = loop.Parts[1].Instrument;
         Assert.Equal(new Instrument
         {
-            Wave = Waveform.Noise, Frequency = 8000, Attack = 0.001, Decay = 0.05, Sustain = 0, Release = 0.02, Seed = 5, Slide = -3,
+            Wave = Waveform.Noise,
+            Frequency = 8000,
+            Attack = 0.001,
+            Decay = 0.05,
+            Sustain = 0,
+            Release = 0.02,
+            Seed = 5,
+            Slide = -3,
             Layers = drum.Layers,
         }, drum);
         Assert.Equal(new InstrumentLayer(0.5, 1, Waveform.Sine, 0.01), Assert.Single(drum.Layers));

@@ -119,7 +119,10 @@ public class MusicRendererTests
             {
                 foreach (var note in part.Notes)
                 {
-                    foreach (var voice in MusicRenderer.Voices(loop, part, note, offset, number++)) Synthesizer.Add(voice, expected, wrap: true);
+                    foreach (var voice in MusicRenderer.Voices(loop, part, note, offset, number++))
+                    {
+                        Synthesizer.Add(voice, expected, wrap: true);
+                    }
                 }
             }
         }
@@ -171,7 +174,11 @@ public class MusicRendererTests
     private static double MaxStep(float[] samples)
     {
         double most = 0;
-        for (var i = 1; i < samples.Length; i++) most = Math.Max(most, Math.Abs(samples[i] - samples[i - 1]));
+        for (var i = 1; i < samples.Length; i++)
+        {
+            most = Math.Max(most, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
         return most;
     }
 
@@ -182,7 +189,10 @@ public class MusicRendererTests
         var crossings = 0;
         for (var i = 1; i < samples.Length; i++)
         {
-            if ((samples[i - 1] < 0) != (samples[i] < 0)) crossings++;
+            if ((samples[i - 1] < 0) != (samples[i] < 0))
+            {
+                crossings++;
+            }
         }
         return crossings;
     }
@@ -192,7 +202,11 @@ public class MusicRendererTests
     private static double ChangeEnergy(float[] samples)
     {
         double sum = 0;
-        for (var i = 1; i < samples.Length; i++) sum += Math.Pow(samples[i] - samples[i - 1], 2);
+        for (var i = 1; i < samples.Length; i++)
+        {
+            sum += Math.Pow(samples[i] - samples[i - 1], 2);
+        }
+
         return sum;
     }
 }

@@ -70,7 +70,10 @@ public class RendererVersionTests
         {
             energy += (double)samples[i] * samples[i];
             centre += (double)i / samples.Length * samples[i] * samples[i];
-            if (i > 0) motion += Math.Abs(samples[i] - samples[i - 1]);
+            if (i > 0)
+            {
+                motion += Math.Abs(samples[i] - samples[i - 1]);
+            }
         }
         return (samples.Length, energy, centre / energy, motion);
     }

@@ -112,7 +112,11 @@ public class ShippedSoundsTests
     private static double MaxStep(float[] samples)
     {
         double most = 0;
-        for (var i = 1; i < samples.Length; i++) most = Math.Max(most, Math.Abs(samples[i] - samples[i - 1]));
+        for (var i = 1; i < samples.Length; i++)
+        {
+            most = Math.Max(most, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
         return most;
     }
 

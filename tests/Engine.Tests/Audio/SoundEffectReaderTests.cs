@@ -32,9 +32,17 @@ public class SoundEffectReaderTests
         var voice = Assert.Single(effect.Voices);
         Assert.Equal(new Voice
         {
-            Wave = Waveform.Square, Duty = 0.25, Frequency = 440, EndFrequency = 220, Start = 0.1,
+            Wave = Waveform.Square,
+            Duty = 0.25,
+            Frequency = 440,
+            EndFrequency = 220,
+            Start = 0.1,
             Envelope = new Envelope(0.01, 0.02, 0.6, 0.05, 0.3),
-            Volume = 0.8, LowPass = 3000, VibratoDepth = 0.5, VibratoRate = 6, Seed = 9,
+            Volume = 0.8,
+            LowPass = 3000,
+            VibratoDepth = 0.5,
+            VibratoRate = 6,
+            Seed = 9,
         }, voice);
         Assert.Equal(0.4, effect.Length, 9);
     }
@@ -50,7 +58,10 @@ public class SoundEffectReaderTests
         Assert.Equal(1, effect.Volume);
         Assert.Equal(new Voice
         {
-            Wave = Waveform.Noise, Frequency = 100, Envelope = new Envelope(0.002, 0, 1, 0.01, 0.2), Seed = 1,
+            Wave = Waveform.Noise,
+            Frequency = 100,
+            Envelope = new Envelope(0.002, 0, 1, 0.01, 0.2),
+            Seed = 1,
         }, effect.Voices[0]);
         // Each voice has its own noise unless told otherwise.
         Assert.Equal(2u, effect.Voices[1].Seed);
@@ -73,8 +84,14 @@ public class SoundEffectReaderTests
             var colon = field.IndexOf(':');
             var name = field[..colon].Trim().Trim('"');
             var value = field[(colon + 1)..].Trim();
-            if (value == "DROP") all.Remove(name);
-            else all[name] = value;
+            if (value == "DROP")
+            {
+                all.Remove(name);
+            }
+            else
+            {
+                all[name] = value;
+            }
         }
         var voice = "{ " + string.Join(", ", all.Select(p => $"\"{p.Key}\": {p.Value}")) + " }";
         return "{ " + top + "\"voices\": [ " + voice + " ] }";

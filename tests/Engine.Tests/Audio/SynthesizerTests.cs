@@ -8,12 +8,12 @@ public class SynthesizerTests
 
     private static Voice Tone(Waveform wave = Waveform.Square, double frequency = 440, double duration = 0.2,
         double start = 0, double attack = 0.01, double release = 0.02) => new()
-    {
-        Wave = wave,
-        Frequency = frequency,
-        Start = start,
-        Envelope = new Envelope(attack, 0, 1, release, duration),
-    };
+        {
+            Wave = wave,
+            Frequency = frequency,
+            Start = start,
+            Envelope = new Envelope(attack, 0, 1, release, duration),
+        };
 
     private static float[] Render(params Voice[] voices) => Synthesizer.Render(new SoundEffect(voices), "Audios/Test").Samples;
 
@@ -212,7 +212,10 @@ public class SynthesizerTests
         var crossings = 0;
         for (var i = from + 1; i < from + count; i++)
         {
-            if ((samples[i - 1] < 0) != (samples[i] < 0)) crossings++;
+            if ((samples[i - 1] < 0) != (samples[i] < 0))
+            {
+                crossings++;
+            }
         }
         return crossings;
     }
@@ -222,7 +225,11 @@ public class SynthesizerTests
     private static double ChangeEnergy(float[] samples)
     {
         double sum = 0;
-        for (var i = 1; i < samples.Length; i++) sum += Math.Pow(samples[i] - samples[i - 1], 2);
+        for (var i = 1; i < samples.Length; i++)
+        {
+            sum += Math.Pow(samples[i] - samples[i - 1], 2);
+        }
+
         return sum;
     }
 }

@@ -58,8 +58,15 @@ public class ContentErrorTests
         var e = Assert.Throws<ContentException>(() => db.GetTemplate("Bad"));
 
         Assert.True(e.File == file, $"{what}: file {e.File}, expected {file} ({e.Message})");
-        if (location is null) Assert.True(e.Location is null, $"{what}: location {e.Location}");
-        else Assert.True(e.Location is not null && e.Location.Contains(location, StringComparison.Ordinal), $"{what}: location '{e.Location}' lacks '{location}'");
+        if (location is null)
+        {
+            Assert.True(e.Location is null, $"{what}: location {e.Location}");
+        }
+        else
+        {
+            Assert.True(e.Location is not null && e.Location.Contains(location, StringComparison.Ordinal), $"{what}: location '{e.Location}' lacks '{location}'");
+        }
+
         Assert.True(e.Problem.Contains(problem, StringComparison.Ordinal), $"{what}: problem '{e.Problem}' lacks '{problem}'");
         Assert.StartsWith(file + ": ", e.Message);
 
@@ -87,8 +94,15 @@ public class ContentErrorTests
         var e = Assert.Throws<ContentException>(() => db.GetAsset("Bad"));
 
         Assert.True(e.File == "content/ConfigAssets/Bad.json", $"{what}: file {e.File}");
-        if (location is null) Assert.True(e.Location is null, $"{what}: location {e.Location}");
-        else Assert.True(e.Location is not null && e.Location.Contains(location, StringComparison.Ordinal), $"{what}: location '{e.Location}' lacks '{location}'");
+        if (location is null)
+        {
+            Assert.True(e.Location is null, $"{what}: location {e.Location}");
+        }
+        else
+        {
+            Assert.True(e.Location is not null && e.Location.Contains(location, StringComparison.Ordinal), $"{what}: location '{e.Location}' lacks '{location}'");
+        }
+
         Assert.True(e.Problem.Contains(problem, StringComparison.Ordinal), $"{what}: problem '{e.Problem}' lacks '{problem}'");
         Assert.Equal(e.Message, Assert.Throws<ContentException>(() => db.GetAsset("Bad")).Message);
     }
@@ -104,7 +118,11 @@ public class ContentErrorTests
         var e = Assert.Throws<ContentException>(() => db.GetScene("Main"));
         Assert.Equal("content/Scenes/Main.json", e.File);
         Assert.Equal(location is null, e.Location is null);
-        if (location is not null) Assert.Contains(location, e.Location);
+        if (location is not null)
+        {
+            Assert.Contains(location, e.Location);
+        }
+
         Assert.Contains(problem, e.Problem);
     }
 

@@ -124,7 +124,10 @@ public sealed class StepCounter : Component
     {
         FixedSteps++;
         LastFixedTime = World.Time.FixedTime;
-        if (World.Time.FixedTime > World.Time.Time) FixedTimeNeverAheadOfTime = false;
+        if (World.Time.FixedTime > World.Time.Time)
+        {
+            FixedTimeNeverAheadOfTime = false;
+        }
     }
 
     protected internal override void OnFrame() => Frames++;

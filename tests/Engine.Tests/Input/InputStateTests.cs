@@ -98,7 +98,11 @@ public class InputStateTests
     [InlineData("Vertical", new Key[0], 0f)]
     public void AxisCombinesItsKeys(string axis, Key[] held, float expected)
     {
-        foreach (var k in held) Input.ReportKeyDown(k);
+        foreach (var k in held)
+        {
+            Input.ReportKeyDown(k);
+        }
+
         host.Step();
         Assert.Equal(expected, Input.GetAxisRaw(axis));
     }

@@ -13,7 +13,10 @@ public class ShippedSpritesTests
     {
         var count = Library.LoadAll();
         Assert.True(count >= Library.AllPaths.Count(), $"{count} sprites");
-        foreach (var name in Library.Palettes.Names) Assert.NotNull(Library.Palettes.Get(name));
+        foreach (var name in Library.Palettes.Names)
+        {
+            Assert.NotNull(Library.Palettes.Get(name));
+        }
     }
 
     [Theory]
@@ -80,7 +83,11 @@ public class ShippedSpritesTests
         get
         {
             var data = new TheoryData<string, int>();
-            foreach (var (theme, chapter) in ThemeChapters) data.Add(theme, chapter);
+            foreach (var (theme, chapter) in ThemeChapters)
+            {
+                data.Add(theme, chapter);
+            }
+
             return data;
         }
     }
@@ -92,12 +99,18 @@ public class ShippedSpritesTests
         Assert.NotNull(Library.Palettes.Get(theme));
         var folder = $"Sprites/Themes/{theme}/";
         var tiles = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && IsTile(p)).ToList();
-        foreach (var name in new[] { "Floor", "Floor_1", "Floor_2", "Wall", "Wall_Top" }) Assert.Contains(folder + name, tiles);
+        foreach (var name in new[] { "Floor", "Floor_1", "Floor_2", "Wall", "Wall_Top" })
+        {
+            Assert.Contains(folder + name, tiles);
+        }
+
         foreach (var path in tiles)
         {
             var frames = Library.GetFrames(path)!;
             for (var i = 0; i < frames.Count; i++)
+            {
                 Assert.True(Alphas(frames[i]).All(a => a == 0xFF), $"{path} frame {i} has a see-through pixel");
+            }
         }
     }
 

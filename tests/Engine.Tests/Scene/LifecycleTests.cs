@@ -103,7 +103,11 @@ public class LifecycleTests
         var made = false;
         a.WhenFixedStep = r =>
         {
-            if (made) return;
+            if (made)
+            {
+                return;
+            }
+
             made = true;
             Record(r.World, "C");
         };
@@ -123,7 +127,10 @@ public class LifecycleTests
         a.WhenStarted = r => Record(r.World, "FromStart");
         a.WhenFrame = r =>
         {
-            if (r.World.Find("FromFrame") is null) Record(r.World, "FromFrame");
+            if (r.World.Find("FromFrame") is null)
+            {
+                Record(r.World, "FromFrame");
+            }
         };
         HookLog.Take(world);
 

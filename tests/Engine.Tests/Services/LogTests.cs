@@ -20,11 +20,20 @@ public class LogTests
     {
         switch (kind)
         {
-            case LogKind.Info: log.Info("a message"); break;
-            case LogKind.Warning: log.Warning("a message"); break;
-            case LogKind.Error: log.Error("a message"); break;
-            case LogKind.Assert: log.Assert(false, "a message"); break;
-            default: throw new ArgumentOutOfRangeException(nameof(kind));
+            case LogKind.Info:
+                log.Info("a message");
+                break;
+            case LogKind.Warning:
+                log.Warning("a message");
+                break;
+            case LogKind.Error:
+                log.Error("a message");
+                break;
+            case LogKind.Assert:
+                log.Assert(false, "a message");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind));
         }
     }
 

@@ -9,7 +9,10 @@ internal static class RepositoryFolders
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
-                if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return dir.FullName;
+                if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
+                {
+                    return dir.FullName;
+                }
             }
             throw new InvalidOperationException($"no Lantern.slnx above {AppContext.BaseDirectory}");
         }

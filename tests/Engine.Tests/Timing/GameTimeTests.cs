@@ -20,7 +20,10 @@ public class GameTimeTests
         var counter = Counter();
         const int frames = 60 * 60 * 60;
         var frame = TimeSpan.FromTicks(SixtiethOfSecond);
-        for (var i = 0; i < frames; i++) World.StepFrame(frame);
+        for (var i = 0; i < frames; i++)
+        {
+            World.StepFrame(frame);
+        }
 
         const long total = frames * SixtiethOfSecond;
         Assert.Equal(total, Time.ScaledTicks);

@@ -32,7 +32,10 @@ public class TimerTests
         handle = World.Timers.Every(0.1, 0.1, () =>
         {
             heard.Add($"tick@{World.Time.FrameCount}");
-            if (++count == 3) handle!.Cancel();
+            if (++count == 3)
+            {
+                handle!.Cancel();
+            }
         });
         host.Step(40);
         Assert.Equal(["tick@5", "tick@10", "tick@15"], heard);
@@ -49,7 +52,9 @@ public class TimerTests
         host.Step(60 * 60); // one minute
         Assert.Equal(120, times.Count);
         for (var i = 0; i < times.Count; i++)
+        {
             Assert.InRange(times[i], (i + 1) * 5_000_000L, (i + 1) * 5_000_000L + 166_667);
+        }
     }
 
     [Fact]
@@ -93,7 +98,10 @@ public class TimerTests
         var r = World.CreateObject("A").AddComponent<Recorder>();
         r.WhenFrame = _ =>
         {
-            if (World.Time.FrameCount == 2) World.Timers.After(0, Note("asked in frame"));
+            if (World.Time.FrameCount == 2)
+            {
+                World.Timers.After(0, Note("asked in frame"));
+            }
         };
         host.Step(3);
         Assert.Equal(["asked in frame@2"], heard);

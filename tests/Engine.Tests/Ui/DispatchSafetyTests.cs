@@ -35,7 +35,10 @@ public class DispatchSafetyTests
         var child = ui.Image(parent, "Child", 0, 0, 50, 50);
         ui.RecordPresses(child).After = (what, _) =>
         {
-            if (what == "exit") parent.SceneObject.Remove();
+            if (what == "exit")
+            {
+                parent.SceneObject.Remove();
+            }
         };
         ui.Move(10, 10);
         ui.Step();
@@ -51,7 +54,10 @@ public class DispatchSafetyTests
     {
         ui.RecordPresses(canvas).After = (what, _) =>
         {
-            if (what == "enter") canvas.SceneObject.SetActive(false);
+            if (what == "enter")
+            {
+                canvas.SceneObject.SetActive(false);
+            }
         };
         var panel = ui.Image(canvas, "Panel", 0, 0, 200, 200);
         ui.RecordPresses(panel);
@@ -76,8 +82,15 @@ public class DispatchSafetyTests
         ui.Step();
         Assert.Equal(["Item begin-drag", "Item drag"], ui.Take());
 
-        if (remove) item.SceneObject.Remove();
-        else item.SceneObject.SetActive(false);
+        if (remove)
+        {
+            item.SceneObject.Remove();
+        }
+        else
+        {
+            item.SceneObject.SetActive(false);
+        }
+
         ui.Step();
         Assert.False(ui.Events.IsDragging);
         Assert.Null(ui.Events.DraggedObject);
@@ -87,7 +100,11 @@ public class DispatchSafetyTests
         ui.Step();
         Assert.Equal(["Target enter"], ui.Take()); // no drag, no drop, no end-drag, and not a drag any more
 
-        if (remove) return;
+        if (remove)
+        {
+            return;
+        }
+
         item.SceneObject.SetActive(true);
         ui.Click(50, 50);
         Assert.Equal(["Target exit"], ui.Take()); // a fresh press works again

@@ -15,7 +15,10 @@ public class EnterExitTests
         a = ui.Image(panel, "A", 10, 10, 50, 50);
         b = ui.Image(panel, "B", 100, 10, 50, 50);
         outside = ui.Image(canvas, "Outside", 400, 0, 100, 100);
-        foreach (var w in new Widget[] { canvas, panel, a, b, outside }) ui.RecordPresses(w);
+        foreach (var w in new Widget[] { canvas, panel, a, b, outside })
+        {
+            ui.RecordPresses(w);
+        }
     }
 
     [Fact]

@@ -30,7 +30,10 @@ internal sealed class DragImage : Component, IBeginDragHandler, IDragHandler, IE
         Heard.Add($"{SceneObject.Name} begin-drag");
         home = Widget.position;
         TotalDelta = Vector2.Zero;
-        if (letHitsThrough) Widget.raycastTarget = false;
+        if (letHitsThrough)
+        {
+            Widget.raycastTarget = false;
+        }
     }
 
     public void OnDrag(PointerEventData e)

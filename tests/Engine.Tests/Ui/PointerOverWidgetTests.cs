@@ -13,7 +13,12 @@ internal sealed class WorldPresses : Component
     protected internal override void OnFrame()
     {
         foreach (var h in World.Events.FrameEvents)
-            if (h.Event.Kind == PointerEventKind.Down && !h.IsOverWidget) Presses.Add(h.Event.Position);
+        {
+            if (h.Event.Kind == PointerEventKind.Down && !h.IsOverWidget)
+            {
+                Presses.Add(h.Event.Position);
+            }
+        }
     }
 }
 

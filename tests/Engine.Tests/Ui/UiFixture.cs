@@ -57,9 +57,15 @@ internal sealed class UiFixture
         var c = on.SceneObject.AddComponent<T>();
         switch (c)
         {
-            case ClickRecorder r: r.Heard = Heard; break;
-            case DragImage d: d.Heard = Heard; break;
-            case DropSlot s: s.Heard = Heard; break;
+            case ClickRecorder r:
+                r.Heard = Heard;
+                break;
+            case DragImage d:
+                d.Heard = Heard;
+                break;
+            case DropSlot s:
+                s.Heard = Heard;
+                break;
         }
         setUp?.Invoke(c);
         return c;

@@ -33,16 +33,22 @@ public static class CSharpLiterals
             {
                 char c = s[_pos];
                 if (c == '/' && At(1) == '/')
+                {
                     SkipPast("\n");
+                }
                 else if (c == '/' && At(1) == '*')
                 {
                     _pos += 2;
                     SkipPast("*/");
                 }
                 else if (c == '\'')
+                {
                     CharLiteral();
+                }
                 else if (c == '"' || ((c == '$' || c == '@') && StringPrefixLength() > 0))
+                {
                     StringLiteral();
+                }
                 else if (inHole && c == '{')
                 {
                     depth++;
@@ -51,12 +57,17 @@ public static class CSharpLiterals
                 else if (inHole && c == '}')
                 {
                     if (depth == 0)
+                    {
                         return;
+                    }
+
                     depth--;
                     _pos++;
                 }
                 else
+                {
                     _pos++;
+                }
             }
         }
 
@@ -71,7 +82,10 @@ public static class CSharpLiterals
         {
             int n = 0;
             while (At(n) == '$' || At(n) == '@')
+            {
                 n++;
+            }
+
             return At(n) == '"' ? n : 0;
         }
 
@@ -82,9 +96,13 @@ public static class CSharpLiterals
             while (_pos < s.Length && s[_pos] != '\'' && s[_pos] != '\n')
             {
                 if (s[_pos] == '\\')
+                {
                     Escape(text);
+                }
                 else
+                {
                     text.Append(s[_pos++]);
+                }
             }
             _pos++;
             Literals.Add(text.ToString());
@@ -100,7 +118,10 @@ public static class CSharpLiterals
 
             int quotes = 0;
             while (At(quotes) == '"')
+            {
                 quotes++;
+            }
+
             if (!verbatim && quotes >= 3)
             {
                 RawString(quotes, dollars);
@@ -123,16 +144,22 @@ public static class CSharpLiterals
                     break;
                 }
                 else if (c == '\n' && !verbatim)
+                {
                     break; // unterminated; the compiler reports it
+                }
                 else if (c == '\\' && !verbatim)
+                {
                     Escape(text);
+                }
                 else if (dollars > 0 && (c == '{' || c == '}') && At(1) == c)
                 {
                     text.Append(c);
                     _pos += 2;
                 }
                 else if (dollars > 0 && c == '{')
+                {
                     Hole();
+                }
                 else
                 {
                     text.Append(c);
@@ -161,14 +188,20 @@ public static class CSharpLiterals
                 {
                     int run = 0;
                     while (At(run) == '{')
+                    {
                         run++;
+                    }
+
                     if (run >= dollars)
                     {
                         text.Append('{', run - dollars);
                         _pos += run - 1;
                         Hole();
                         while (At(0) == '}')
+                        {
                             _pos++;
+                        }
+
                         continue;
                     }
                 }

@@ -15,7 +15,9 @@ public sealed class FontCoverageTests
     {
         var shown = new Dictionary<int, string>(GameTextCharacters.Collect(RepositoryRoot.Find()));
         for (int c = 0x20; c < 0x7F; c++)
+        {
             shown.TryAdd(c, "printable ASCII");
+        }
 
         var missing = shown.Where(p => !Font.Value.Contains(p.Key))
             .OrderBy(p => p.Key)
@@ -39,7 +41,9 @@ public sealed class FontCoverageTests
             {
                 string decoded = gb2312.GetString([(byte)high, (byte)low]);
                 if (decoded.Length == 1 && decoded[0] is >= '\u4E00' and <= '\u9FFF')
+                {
                     hanzi.Add(decoded[0]);
+                }
             }
         }
         Assert.Equal(6763, hanzi.Count);

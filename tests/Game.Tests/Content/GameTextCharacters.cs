@@ -28,7 +28,10 @@ public static class GameTextCharacters
         {
             string relative = Relative(root, path);
             if (SkippedContentFolders.Any(folder => relative.StartsWith($"content/{folder}/", StringComparison.Ordinal)))
+            {
                 continue;
+            }
+
             string text = File.ReadAllText(path);
             IEnumerable<string> strings = path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)
                 ? JsonStrings(text, relative)
@@ -39,7 +42,10 @@ public static class GameTextCharacters
         {
             string relative = Relative(root, path);
             if (relative.Split('/').Any(part => part is "bin" or "obj"))
+            {
                 continue;
+            }
+
             Add(found, CSharpLiterals.Extract(File.ReadAllText(path)), relative);
         }
         return found;
@@ -61,7 +67,9 @@ public static class GameTextCharacters
             foreach (Rune rune in text.EnumerateRunes())
             {
                 if (rune.Value > 0x7F && !Rune.IsWhiteSpace(rune))
+                {
                     found.TryAdd(rune.Value, file);
+                }
             }
         }
     }
@@ -81,7 +89,10 @@ public static class GameTextCharacters
         }
         var strings = new List<string>();
         using (document)
+        {
             Walk(document.RootElement, strings);
+        }
+
         return strings;
     }
 
@@ -94,7 +105,10 @@ public static class GameTextCharacters
                 break;
             case JsonValueKind.Array:
                 foreach (JsonElement item in element.EnumerateArray())
+                {
                     Walk(item, strings);
+                }
+
                 break;
             case JsonValueKind.Object:
                 foreach (JsonProperty property in element.EnumerateObject())

@@ -30,12 +30,20 @@ public sealed class OpenTypeCmap
     {
         var reader = new FontReader(data, source);
         if (data.Length < 12)
+        {
             throw reader.Error($"too short to be a font ({data.Length} bytes)");
+        }
+
         uint tag = reader.U32(0);
         if (tag == CollectionTag)
+        {
             throw reader.Error("a font collection (.ttc), not a single font; extract one face first");
+        }
+
         if (tag != TrueTypeTag && tag != OpenTypeCffTag && tag != AppleTrueTypeTag)
+        {
             throw reader.Error($"not an OpenType font (it starts with 0x{tag:X8})");
+        }
 
         int cmap = FindTable(reader, CmapTag, "cmap");
         var codePoints = new HashSet<int>();
@@ -48,7 +56,10 @@ public sealed class OpenTypeCmap
             int encoding = reader.U16(record + 2);
             bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
             if (!unicode)
+            {
                 continue;
+            }
+
             int subtable = cmap + reader.Offset(record + 4);
             switch (reader.U16(subtable))
             {
@@ -63,7 +74,10 @@ public sealed class OpenTypeCmap
             }
         }
         if (!readAny)
+        {
             throw reader.Error("no Unicode cmap subtable of format 4 or 12");
+        }
+
         return new OpenTypeCmap(codePoints);
     }
 
@@ -74,11 +88,17 @@ public sealed class OpenTypeCmap
         {
             int entry = 12 + i * 16;
             if (reader.U32(entry) != wanted)
+            {
                 continue;
+            }
+
             int offset = reader.Offset(entry + 8);
             int length = reader.Offset(entry + 12);
             if ((long)offset + length > reader.Length)
+            {
                 throw reader.Error($"the {name} table (bytes {offset}..{(long)offset + length}) runs past the end of the file ({reader.Length} bytes)");
+            }
+
             return offset;
         }
         throw reader.Error($"has no {name} table");
@@ -103,15 +123,21 @@ public sealed class OpenTypeCmap
             {
                 int glyph;
                 if (rangeOffset == 0)
+                {
                     glyph = (c + delta) & 0xFFFF;
+                }
                 else
                 {
                     glyph = reader.U16(rangeOffsetAt + rangeOffset + (c - start) * 2);
                     if (glyph != 0)
+                    {
                         glyph = (glyph + delta) & 0xFFFF;
+                    }
                 }
                 if (glyph != 0)
+                {
                     codePoints.Add(c);
+                }
             }
         }
     }
@@ -127,11 +153,16 @@ public sealed class OpenTypeCmap
             uint end = reader.U32(group + 4);
             uint firstGlyph = reader.U32(group + 8);
             if (start > end || end > 0x10FFFF)
+            {
                 throw reader.Error($"cmap format 12 group {g} has a bad range 0x{start:X}..0x{end:X}");
+            }
+
             for (uint c = start; c <= end; c++)
             {
                 if (firstGlyph + (c - start) != 0)
+                {
                     codePoints.Add((int)c);
+                }
             }
         }
     }
@@ -149,7 +180,10 @@ public sealed class OpenTypeCmap
         {
             uint value = U32(at);
             if (value > int.MaxValue)
+            {
                 throw Error($"offset 0x{value:X8} at byte {at} is out of range");
+            }
+
             return (int)value;
         }
 
@@ -158,7 +192,10 @@ public sealed class OpenTypeCmap
         private ReadOnlySpan<byte> Bytes(int at, int count)
         {
             if (at < 0 || (long)at + count > data.Length)
+            {
                 throw Error($"truncated: needs bytes {at}..{(long)at + count} but the file has {data.Length}");
+            }
+
             return data.AsSpan(at, count);
         }
     }

@@ -78,7 +78,10 @@ public sealed class OpenTypeCmapTests
         bytes.AddRange(Words([12, 0]));
         bytes.AddRange(Longs((uint)(16 + groups.Length * 12), 0, (uint)groups.Length));
         foreach (var (start, end, glyph) in groups)
+        {
             bytes.AddRange(Longs(start, end, glyph));
+        }
+
         return [.. bytes];
     }
 
@@ -93,7 +96,10 @@ public sealed class OpenTypeCmapTests
             offset += (uint)subtable.Length;
         }
         foreach (var (_, _, subtable) in subtables)
+        {
             bytes.AddRange(subtable);
+        }
+
         return [.. bytes];
     }
 
@@ -121,7 +127,10 @@ public sealed class OpenTypeCmapTests
     {
         var bytes = new byte[values.Count * 2];
         for (int i = 0; i < values.Count; i++)
+        {
             BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(i * 2), values[i]);
+        }
+
         return bytes;
     }
 
@@ -129,7 +138,10 @@ public sealed class OpenTypeCmapTests
     {
         var bytes = new byte[values.Length * 4];
         for (int i = 0; i < values.Length; i++)
+        {
             BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(i * 4), values[i]);
+        }
+
         return bytes;
     }
 }

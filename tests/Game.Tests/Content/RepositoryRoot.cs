@@ -12,7 +12,9 @@ public static class RepositoryRoot
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, MarkerFile)))
+            {
                 return dir.FullName;
+            }
         }
         throw new DirectoryNotFoundException($"no folder holding {MarkerFile} above {start}");
     }

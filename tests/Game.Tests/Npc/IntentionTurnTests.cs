@@ -212,9 +212,15 @@ public sealed class IntentionTurnTests
         {
             switch (holdBack)
             {
-                case "vertical": r.IsLimitVerticalMove = true; break;
-                case "stopMove": r.StopMoveCount = 1; break;
-                default: r.StopAttackCount = 1; break;
+                case "vertical":
+                    r.IsLimitVerticalMove = true;
+                    break;
+                case "stopMove":
+                    r.StopMoveCount = 1;
+                    break;
+                default:
+                    r.StopAttackCount = 1;
+                    break;
             }
         }));
         var chaser = map.Role('c');

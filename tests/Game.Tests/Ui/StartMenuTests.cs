@@ -1,6 +1,6 @@
-using Lantern.Game.Core;
 using Lantern.Engine.Input;
 using Lantern.Game.Battle;
+using Lantern.Game.Core;
 using Lantern.Game.Menu;
 using Lantern.Game.Platform;
 

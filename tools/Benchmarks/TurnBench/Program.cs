@@ -15,9 +15,16 @@ var turns = 2000;
 var content = FindContent();
 for (var i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--turns" && i + 1 < args.Length) turns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-    else if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
-    else { Console.Error.WriteLine("usage: TurnBench [--turns N] [--content DIR]"); return 2; }
+    if (args[i] == "--turns" && i + 1 < args.Length)
+    {
+        turns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    }
+    else if (args[i] == "--content" && i + 1 < args.Length)
+    {
+        content = args[++i];
+    }
+    else
+    { Console.Error.WriteLine("usage: TurnBench [--turns N] [--content DIR]"); return 2; }
 }
 
 var host = new HeadlessHost(ContentDatabase.OpenFolder(content, GameTypes.CreateRegistry()), rethrowHookExceptions: true, new Log(new Quiet()));
@@ -36,14 +43,26 @@ var player = MainSceneTransformer.single!.Player!;
 var enemies = battlefield.AllNotPlayerRoles.Count(r => r.IsAlive);
 foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder && f.IsAbsoluteEmpty).ToList())
 {
-    if (enemies >= 10) break;
+    if (enemies >= 10)
+    {
+        break;
+    }
+
     var far = Math.Abs(floor.IntX - player.IntX) + Math.Abs(floor.IntY - player.IntY) >= 2;
-    if (!far) continue;
+    if (!far)
+    {
+        continue;
+    }
+
     battlefield.generateGridObjectToGrid(floor.IntPosition, battlefield.getPrefab("Chap1_Mush_Slime")!);
     enemies++;
 }
 host.Step();
-foreach (var role in battlefield.AllNotPlayerRoles.Where(r => r.IsAlive)) role.IsInfiniteHealth = true;
+foreach (var role in battlefield.AllNotPlayerRoles.Where(r => r.IsAlive))
+{
+    role.IsInfiniteHealth = true;
+}
+
 player.IsInfiniteHealth = true;
 
 long Measure(int count)
@@ -55,7 +74,9 @@ long Measure(int count)
         host.World.Input.ReportKeyDown(Key.Space);
         host.World.Input.ReportKeyUp(Key.Space);
         if (!host.RunUntil(() => battlefield.TurnCount != turn && MainSceneTransformer.single!.IsControlable, 10_000))
+        {
             throw new InvalidOperationException($"turn {turn} did not come back");
+        }
     }
     return clock.ElapsedTicks;
 }
@@ -72,7 +93,13 @@ return 0;
 static string FindContent()
 {
     for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx"))) return Path.Combine(dir.FullName, "content");
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
+        {
+            return Path.Combine(dir.FullName, "content");
+        }
+    }
+
     return "content";
 }
 

@@ -12,9 +12,17 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     /// <summary>The level at <paramref name="time"/> seconds after the voice starts; 0 outside 0..Duration.</summary>
     public double Level(double time)
     {
-        if (time < 0 || time >= Duration) return 0;
+        if (time < 0 || time >= Duration)
+        {
+            return 0;
+        }
+
         var releaseStart = Duration - Release;
-        if (time >= releaseStart) return Release > 0 ? Held(releaseStart) * (Duration - time) / Release : 0;
+        if (time >= releaseStart)
+        {
+            return Release > 0 ? Held(releaseStart) * (Duration - time) / Release : 0;
+        }
+
         return Held(time);
     }
 
@@ -27,8 +35,16 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     /// <summary>The level before the release: attack, decay, then sustain.</summary>
     private double Held(double time)
     {
-        if (time < Attack) return time / Attack;
-        if (time < Attack + Decay) return 1 - (1 - Sustain) * (time - Attack) / Decay;
+        if (time < Attack)
+        {
+            return time / Attack;
+        }
+
+        if (time < Attack + Decay)
+        {
+            return 1 - (1 - Sustain) * (time - Attack) / Decay;
+        }
+
         return Sustain;
     }
 }

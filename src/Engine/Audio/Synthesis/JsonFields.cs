@@ -31,9 +31,14 @@ internal sealed class JsonFields
         foreach (var property in element.EnumerateObject())
         {
             if (!known.Contains(property.Name, StringComparer.Ordinal))
+            {
                 throw Error(property.Name, $"unknown field (known fields: {string.Join(", ", known)})");
+            }
+
             if (!_values.TryAdd(property.Name, property.Value))
+            {
                 throw Error(property.Name, "the field is given twice");
+            }
         }
     }
 
@@ -64,7 +69,11 @@ internal sealed class JsonFields
 
     public double Number(string name, double min, double max, double? fallback)
     {
-        if (!_values.ContainsKey(name) && fallback is { } value) return value;
+        if (!_values.ContainsKey(name) && fallback is { } value)
+        {
+            return value;
+        }
+
         return ReadNumber(name, Required(name), min, max);
     }
 
@@ -75,7 +84,11 @@ internal sealed class JsonFields
     public int Whole(string name, int min, int max, int? fallback)
     {
         var value = Number(name, min, max, fallback);
-        if (value != Math.Floor(value)) throw Error(name, "must be a whole number");
+        if (value != Math.Floor(value))
+        {
+            throw Error(name, "must be a whole number");
+        }
+
         return (int)value;
     }
 
@@ -107,9 +120,15 @@ internal sealed class JsonFields
     private double ReadNumber(string name, JsonElement element, double min, double max)
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var value) || !double.IsFinite(value))
+        {
             throw Error(name, $"must be a number, found {element.GetRawText()}");
+        }
+
         if (value < min || value > max)
+        {
             throw Error(name, $"{value} is out of range {min}..{max}");
+        }
+
         return value;
     }
 }

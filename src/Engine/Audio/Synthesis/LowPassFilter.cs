@@ -14,7 +14,11 @@ public sealed class LowPassFilter
 
     public LowPassFilter(double cutoff, int sampleRate)
     {
-        if (cutoff <= 0) throw new ArgumentOutOfRangeException(nameof(cutoff));
+        if (cutoff <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(cutoff));
+        }
+
         _coefficient = 1 - Math.Exp(-2 * Math.PI * cutoff / sampleRate);
     }
 

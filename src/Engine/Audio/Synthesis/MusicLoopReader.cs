@@ -36,7 +36,10 @@ public static class MusicLoopReader
         using var document = JsonFields.ParseDocument(json, file);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
+        {
             throw new ContentException(file, null, "a music loop must be a JSON object with \"tempo\", \"bars\", \"instruments\" and \"parts\"");
+        }
+
         var fields = new JsonFields(root, file, "", LoopFields);
 
         var tempo = fields.Number("tempo", 20, 300, null);
@@ -45,14 +48,19 @@ public static class MusicLoopReader
         var volume = fields.Number("volume", 0, 1, 1);
         var seconds = bars * beatsPerBar * 60 / tempo;
         if (seconds > MaxLength)
+        {
             throw fields.Error("bars", $"{bars} bars at {tempo} beats a minute last {seconds:0.#} s, longer than the {MaxLength} s a loop may be");
+        }
 
         var instruments = ReadInstruments(fields.Required("instruments"), file);
         var loop = new MusicLoop(tempo, beatsPerBar, bars, []);
 
         var partsElement = fields.Required("parts");
         if (partsElement.ValueKind != JsonValueKind.Array || partsElement.GetArrayLength() == 0)
+        {
             throw fields.Error("parts", "must be a list of at least one part");
+        }
+
         var parts = new List<MusicPart>();
         var index = 0;
         foreach (var element in partsElement.EnumerateArray())
@@ -66,13 +74,18 @@ public static class MusicLoopReader
     private static Dictionary<string, Instrument> ReadInstruments(JsonElement element, string file)
     {
         if (element.ValueKind != JsonValueKind.Object || !element.EnumerateObject().Any())
+        {
             throw new ContentException(file, "instruments", "must be an object naming at least one instrument, as in { \"harp\": { \"preset\": \"pluck\" } }");
+        }
+
         var instruments = new Dictionary<string, Instrument>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
             var location = $"instruments.{property.Name}";
             if (!instruments.TryAdd(property.Name, ReadInstrument(property.Value, file, location)))
+            {
                 throw new ContentException(file, location, "the instrument is named twice");
+            }
         }
         return instruments;
     }
@@ -80,7 +93,10 @@ public static class MusicLoopReader
     private static Instrument ReadInstrument(JsonElement element, string file, string location)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new ContentException(file, location, "an instrument must be a JSON object");
+        }
+
         var fields = new JsonFields(element, file, location + ".", InstrumentFields);
 
         Instrument? preset = null;
@@ -94,7 +110,10 @@ public static class MusicLoopReader
         var basis = preset ?? new Instrument { Wave = wave };
 
         var seed = fields.Number("seed", 0, uint.MaxValue, basis.Seed);
-        if (seed != Math.Floor(seed)) throw fields.Error("seed", "must be a whole number");
+        if (seed != Math.Floor(seed))
+        {
+            throw fields.Error("seed", "must be a whole number");
+        }
 
         return basis with
         {
@@ -118,11 +137,18 @@ public static class MusicLoopReader
     private static InstrumentLayer[] ReadLayers(JsonElement element, string file, string location)
     {
         if (element.ValueKind != JsonValueKind.Array)
+        {
             throw new ContentException(file, location, "must be a list of layers, as in [ { \"ratio\": 2, \"volume\": 0.3 } ]");
+        }
+
         return element.EnumerateArray().Select((layer, index) =>
         {
             var at = $"{location}[{index}]";
-            if (layer.ValueKind != JsonValueKind.Object) throw new ContentException(file, at, "a layer must be a JSON object");
+            if (layer.ValueKind != JsonValueKind.Object)
+            {
+                throw new ContentException(file, at, "a layer must be a JSON object");
+            }
+
             var fields = new JsonFields(layer, file, at + ".", LayerFields);
             return new InstrumentLayer(
                 fields.Number("ratio", 0.01, 16, null),
@@ -135,7 +161,10 @@ public static class MusicLoopReader
     private static MusicPart ReadPart(JsonElement element, string file, string location, MusicLoop loop, Dictionary<string, Instrument> instruments)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new ContentException(file, location, "a part must be a JSON object with \"instrument\" and \"notes\"");
+        }
+
         var fields = new JsonFields(element, file, location + ".", PartFields);
 
         var name = fields.Text("instrument");
@@ -156,12 +185,21 @@ public static class MusicLoopReader
         var notes = new List<MusicNote>();
         var tick = 0;
         foreach (var (line, at) in lines)
+        {
             tick = NoteLineParser.Parse(line, tick, loop.TicksPerBar, instrument.Frequency is not null, file, at, notes);
+        }
 
-        if (tick == 0) throw fields.Error("notes", "has no notes or rests");
+        if (tick == 0)
+        {
+            throw fields.Error("notes", "has no notes or rests");
+        }
+
         if (loop.LengthTicks % tick != 0)
+        {
             throw fields.Error("notes",
                 $"the notes last {Beats(tick)} beats, and the loop's {Beats(loop.LengthTicks)} beats ({loop.Bars} bars) are not a whole number of repeats of them");
+        }
+
         return new MusicPart(name, instrument, notes, tick, volume);
     }
 

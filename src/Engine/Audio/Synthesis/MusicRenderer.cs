@@ -16,14 +16,20 @@ public static class MusicRenderer
     {
         // The voices of the notes that start in each bar.
         var bars = new List<Voice>[loop.Bars];
-        for (var bar = 0; bar < loop.Bars; bar++) bars[bar] = [];
+        for (var bar = 0; bar < loop.Bars; bar++)
+        {
+            bars[bar] = [];
+        }
+
         foreach (var part in loop.Parts)
         {
             var noteNumber = 0u;
             for (var offset = 0; offset < loop.LengthTicks; offset += part.Length)
             {
                 foreach (var note in part.Notes)
+                {
                     bars[(offset + note.Start) / loop.TicksPerBar].AddRange(Voices(loop, part, note, offset, noteNumber++));
+                }
             }
         }
 

@@ -40,7 +40,11 @@ public static class NoteLineParser
         var from = 0;
         for (var i = 0; i <= line.Length; i++)
         {
-            if (i < line.Length && line[i] != ',' && line[i] != '|') continue;
+            if (i < line.Length && line[i] != ',' && line[i] != '|')
+            {
+                continue;
+            }
+
             var text = line[from..i].Trim();
             from = i + 1;
             if (text.Length > 0)
@@ -63,16 +67,29 @@ public static class NoteLineParser
     private static int ReadItem(string text, int tick, bool hitsAllowed, List<MusicNote> notes, Func<string, ContentException> error)
     {
         var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length < 2) throw error("missing length: write a pitch and a length, as in \"C4 8\"");
-        if (words.Length > 3) throw error("too many words: write a pitch, a length and an optional volume 0..1, as in \"C4 8 0.6\"");
+        if (words.Length < 2)
+        {
+            throw error("missing length: write a pitch and a length, as in \"C4 8\"");
+        }
+
+        if (words.Length > 3)
+        {
+            throw error("too many words: write a pitch, a length and an optional volume 0..1, as in \"C4 8 0.6\"");
+        }
 
         var length = ReadLength(words[1], error);
         var volume = 1.0;
         if (words.Length == 3)
         {
             if (!double.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out volume) || !double.IsFinite(volume))
+            {
                 throw error($"bad volume \"{words[2]}\": write a number 0..1, as in \"0.6\"");
-            if (volume < 0 || volume > 1) throw error($"volume {words[2]} is out of range 0..1");
+            }
+
+            if (volume < 0 || volume > 1)
+            {
+                throw error($"volume {words[2]} is out of range 0..1");
+            }
         }
 
         switch (words[0])
@@ -80,7 +97,11 @@ public static class NoteLineParser
             case "r":
                 return length;
             case "x":
-                if (!hitsAllowed) throw error("\"x\" is a hit at the instrument's own pitch, but the instrument has no \"frequency\"");
+                if (!hitsAllowed)
+                {
+                    throw error("\"x\" is a hit at the instrument's own pitch, but the instrument has no \"frequency\"");
+                }
+
                 notes.Add(new MusicNote(tick, length, [], volume));
                 return length;
         }
@@ -92,30 +113,66 @@ public static class NoteLineParser
     /// <summary>A note name ("C4", "F#3", "Bb2") as a key number (C4 is 60).</summary>
     public static int? KeyOf(string name)
     {
-        if (name.Length is < 2 or > 3) return null;
+        if (name.Length is < 2 or > 3)
+        {
+            return null;
+        }
+
         int semitone = name[0] switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => -1,
         };
-        if (semitone < 0) return null;
+        if (semitone < 0)
+        {
+            return null;
+        }
+
         var octaveAt = 1;
         if (name.Length == 3)
         {
-            if (name[1] == '#') semitone++;
-            else if (name[1] == 'b') semitone--;
-            else return null;
+            if (name[1] == '#')
+            {
+                semitone++;
+            }
+            else if (name[1] == 'b')
+            {
+                semitone--;
+            }
+            else
+            {
+                return null;
+            }
+
             octaveAt = 2;
         }
         var octave = name[octaveAt] - '0';
-        if (octave is < 0 or > 8) return null;
+        if (octave is < 0 or > 8)
+        {
+            return null;
+        }
+
         return 12 * (octave + 1) + semitone;
     }
 
     private static int ReadKey(string name, Func<string, ContentException> error)
     {
-        if (KeyOf(name) is { } key) return key;
+        if (KeyOf(name) is { } key)
+        {
+            return key;
+        }
+
         if (name.Length > 0 && KeyOf(name[..^1] + "0") is not null && char.IsDigit(name[^1]))
+        {
             throw error($"octave {name[^1]} of \"{name}\" is out of range 0..8");
+        }
+
         throw error(name.Length == 0 ? $"a chord is missing a note: {PitchHelp}" : $"unknown note name \"{name}\": {PitchHelp}");
     }
 
@@ -126,14 +183,29 @@ public static class NoteLineParser
         foreach (var piece in text.Split('_'))
         {
             var digits = 0;
-            while (digits < piece.Length && char.IsAsciiDigit(piece[digits])) digits++;
+            while (digits < piece.Length && char.IsAsciiDigit(piece[digits]))
+            {
+                digits++;
+            }
+
             var rest = piece[digits..];
             if (digits == 0 || !int.TryParse(piece[..digits], CultureInfo.InvariantCulture, out var denominator)
                 || !Denominators.Contains(denominator) || rest is not ("" or "." or "t" or ".t"))
+            {
                 throw error($"bad length \"{text}\": {LengthHelp}");
+            }
+
             var ticks = MusicLoop.TicksPerWhole / denominator;
-            if (rest.Contains('.')) ticks = ticks * 3 / 2;
-            if (rest.Contains('t')) ticks = ticks * 2 / 3;
+            if (rest.Contains('.'))
+            {
+                ticks = ticks * 3 / 2;
+            }
+
+            if (rest.Contains('t'))
+            {
+                ticks = ticks * 2 / 3;
+            }
+
             total += ticks;
         }
         return total;

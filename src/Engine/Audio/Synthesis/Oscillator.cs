@@ -38,7 +38,10 @@ public sealed class Oscillator
                 {
                     output[i] = Square(phase, step);
                     phase += step;
-                    if (phase >= 1) phase -= 1;
+                    if (phase >= 1)
+                    {
+                        phase -= 1;
+                    }
                 }
                 break;
             case Waveform.Triangle:
@@ -46,24 +49,27 @@ public sealed class Oscillator
                 {
                     output[i] = 1 - 4 * Math.Abs(phase - 0.5);
                     phase += step;
-                    if (phase >= 1) phase -= 1;
+                    if (phase >= 1)
+                    {
+                        phase -= 1;
+                    }
                 }
                 break;
             case Waveform.Sine:
-            {
-                // Turn a point around the circle by the step's angle each sample instead of asking
-                // for a sine every time; the block is short enough for the turns to stay exact.
-                var (sin, cos) = Math.SinCos(2 * Math.PI * phase);
-                var (turnSin, turnCos) = Math.SinCos(2 * Math.PI * step);
-                for (var i = 0; i < output.Length; i++)
                 {
-                    output[i] = sin;
-                    (sin, cos) = (sin * turnCos + cos * turnSin, cos * turnCos - sin * turnSin);
+                    // Turn a point around the circle by the step's angle each sample instead of asking
+                    // for a sine every time; the block is short enough for the turns to stay exact.
+                    var (sin, cos) = Math.SinCos(2 * Math.PI * phase);
+                    var (turnSin, turnCos) = Math.SinCos(2 * Math.PI * step);
+                    for (var i = 0; i < output.Length; i++)
+                    {
+                        output[i] = sin;
+                        (sin, cos) = (sin * turnCos + cos * turnSin, cos * turnCos - sin * turnSin);
+                    }
+                    phase += step * output.Length;
+                    phase -= Math.Floor(phase);
+                    break;
                 }
-                phase += step * output.Length;
-                phase -= Math.Floor(phase);
-                break;
-            }
             case Waveform.Noise:
                 for (var i = 0; i < output.Length; i++)
                 {
@@ -88,7 +94,11 @@ public sealed class Oscillator
         var value = phase < _duty ? 1.0 : -1.0;
         value += Blep(phase, step);
         var fall = phase - _duty;
-        if (fall < 0) fall += 1;
+        if (fall < 0)
+        {
+            fall += 1;
+        }
+
         value -= Blep(fall, step);
         // Centre the wave (a narrow square would otherwise sit mostly below zero and thump)
         // and scale it so its taller side reaches 1 whatever the duty.
@@ -98,7 +108,11 @@ public sealed class Oscillator
     /// <summary>Correction around a rising edge at phase 0, for a phase <paramref name="t"/> and step <paramref name="dt"/>.</summary>
     private static double Blep(double t, double dt)
     {
-        if (dt <= 0) return 0;
+        if (dt <= 0)
+        {
+            return 0;
+        }
+
         if (t < dt)
         {
             t /= dt;

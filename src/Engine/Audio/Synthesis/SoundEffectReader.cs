@@ -32,13 +32,18 @@ public static class SoundEffectReader
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
+            {
                 throw new ContentException(file, null, "a sound must be a JSON object with \"voices\"");
+            }
+
             var fields = new JsonFields(root, file, "", SoundFields);
 
             var volume = fields.Number("volume", 0, 1, 1);
             var voicesElement = fields.Required("voices");
             if (voicesElement.ValueKind != JsonValueKind.Array || voicesElement.GetArrayLength() == 0)
+            {
                 throw new ContentException(file, "voices", "must be a list of at least one voice");
+            }
 
             var voices = new List<Voice>();
             var index = 0;
@@ -54,7 +59,10 @@ public static class SoundEffectReader
     private static Voice ReadVoice(JsonElement element, string file, string location, int index)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new ContentException(file, location, "a voice must be a JSON object");
+        }
+
         var fields = new JsonFields(element, file, location + ".", VoiceFields);
 
         var wave = fields.Wave("wave");
@@ -72,11 +80,16 @@ public static class SoundEffectReader
         var vibratoDepth = fields.Number("vibratoDepth", 0, 12, 0);
         var vibratoRate = fields.Number("vibratoRate", 0, 50, 0);
         var seed = fields.Number("seed", 0, uint.MaxValue, index + 1);
-        if (seed != Math.Floor(seed)) throw fields.Error("seed", "must be a whole number");
+        if (seed != Math.Floor(seed))
+        {
+            throw fields.Error("seed", "must be a whole number");
+        }
 
         if (attack + decay + release > duration + 1e-9)
+        {
             throw new ContentException(file, location + ".duration",
                 $"attack + decay + release ({attack + decay + release:0.###} s) do not fit in the duration ({duration:0.###} s)");
+        }
 
         return new Voice
         {

@@ -29,7 +29,11 @@ public static class Synthesizer
     {
         var total = effect.Voices.Count == 0 ? 0 : effect.Voices.Max(v => ToSamples(v.Start) + ToSamples(v.Envelope.Duration));
         var mix = new double[total];
-        foreach (var voice in effect.Voices) Add(voice, mix, wrap: false);
+        foreach (var voice in effect.Voices)
+        {
+            Add(voice, mix, wrap: false);
+        }
+
         return new AudioClip(resourcePath, SampleRate, Finish(mix, effect.Volume));
     }
 
@@ -68,7 +72,11 @@ public static class Synthesizer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RenderVoice(Voice voice, Span<double> output)
     {
-        if (voice.Frequency <= 0) throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
+        if (voice.Frequency <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(voice), "a voice needs a positive frequency");
+        }
+
         var envelope = voice.Envelope;
         var duration = envelope.Duration;
         var slide = voice.EndFrequency is { } end ? Math.Log(end / voice.Frequency) / duration : 0;
@@ -88,7 +96,11 @@ public static class Synthesizer
             var samples = output.Slice(from, count);
             var time = from / (double)SampleRate;
             var pitch = slide * time;
-            if (vibrato != 0) pitch += vibrato * Math.Sin(vibratoSpeed * time);
+            if (vibrato != 0)
+            {
+                pitch += vibrato * Math.Sin(vibratoSpeed * time);
+            }
+
             oscillator.Fill(samples, pitch == 0 ? step : step * Math.Exp(pitch));
             filter?.Process(samples);
 
@@ -109,11 +121,19 @@ public static class Synthesizer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddAt(ReadOnlySpan<double> samples, double[] mix, int position, bool wrap)
     {
-        if (samples.Length == 0 || mix.Length == 0) return;
+        if (samples.Length == 0 || mix.Length == 0)
+        {
+            return;
+        }
+
         if (!wrap)
         {
             var into = mix.AsSpan(position, samples.Length);
-            for (var i = 0; i < samples.Length; i++) into[i] += samples[i];
+            for (var i = 0; i < samples.Length; i++)
+            {
+                into[i] += samples[i];
+            }
+
             return;
         }
         position %= mix.Length;
@@ -121,7 +141,11 @@ public static class Synthesizer
         {
             var count = Math.Min(samples.Length, mix.Length - position);
             var into = mix.AsSpan(position, count);
-            for (var i = 0; i < count; i++) into[i] += samples[i];
+            for (var i = 0; i < count; i++)
+            {
+                into[i] += samples[i];
+            }
+
             samples = samples[count..];
             position = 0;
         }
@@ -132,7 +156,11 @@ public static class Synthesizer
     public static float[] Finish(double[] mix, double volume)
     {
         var samples = new float[mix.Length];
-        for (var i = 0; i < mix.Length; i++) samples[i] = (float)Math.Clamp(mix[i] * volume, -1, 1);
+        for (var i = 0; i < mix.Length; i++)
+        {
+            samples[i] = (float)Math.Clamp(mix[i] * volume, -1, 1);
+        }
+
         return samples;
     }
 }

@@ -11,9 +11,21 @@ public readonly record struct Colour(byte R, byte G, byte B, byte A)
     public static bool TryParse(string text, out Colour colour)
     {
         colour = Transparent;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)) return false;
-        if (text.Length == 7) value = (value << 8) | 0xFF;
+        if (text.Length is not (7 or 9) || text[0] != '#')
+        {
+            return false;
+        }
+
+        if (!uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        {
+            return false;
+        }
+
+        if (text.Length == 7)
+        {
+            value = (value << 8) | 0xFF;
+        }
+
         colour = new Colour((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
         return true;
     }

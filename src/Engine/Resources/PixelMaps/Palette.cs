@@ -42,23 +42,33 @@ public sealed class Palette
         {
             var reader = new Utf8JsonReader(bytes, JsonOptions);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
                 throw new ContentException(file, null, "a palette must be a JSON object of \"key\": \"#RRGGBB\" pairs");
+            }
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 var keyText = reader.GetString()!;
                 var location = $"line {LineAt(bytes, reader.TokenStartIndex)}, key \"{keyText}\"";
                 if (keyText.Length != 1 || !IsValidKey(keyText[0]))
+                {
                     throw new ContentException(file, location, "a key must be one printable character other than '.', '/' and space");
+                }
+
                 var key = keyText[0];
                 if (colours.ContainsKey(key))
+                {
                     throw new ContentException(file, location, "the key is defined twice");
+                }
 
                 reader.Read();
                 var value = reader.TokenType == JsonTokenType.String ? reader.GetString()! : null;
                 if (value is null || !Colour.TryParse(value, out var colour))
+                {
                     throw new ContentException(file, location,
                         $"bad colour {(value is null ? reader.TokenType.ToString() : $"\"{value}\"")}: expected \"#RRGGBB\" or \"#RRGGBBAA\"");
+                }
+
                 colours[key] = colour;
             }
             while (reader.Read())
@@ -78,7 +88,10 @@ public sealed class Palette
         var line = 1;
         for (var i = 0; i < index; i++)
         {
-            if (bytes[i] == (byte)'\n') line++;
+            if (bytes[i] == (byte)'\n')
+            {
+                line++;
+            }
         }
         return line;
     }

@@ -28,7 +28,10 @@ public sealed class PaletteLibrary
     {
         get
         {
-            lock (_lock) return _index ??= ContentFileIndex.Build(_contentRoot, Folder, ".json");
+            lock (_lock)
+            {
+                return _index ??= ContentFileIndex.Build(_contentRoot, Folder, ".json");
+            }
         }
     }
 
@@ -37,10 +40,15 @@ public sealed class PaletteLibrary
     {
         lock (_lock)
         {
-            if (_cache.TryGetValue(name, out var cached)) return cached;
+            if (_cache.TryGetValue(name, out var cached))
+            {
+                return cached;
+            }
         }
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || !Index.TryGetFile(Folder + "/" + name, out var file))
+        {
             return null;
+        }
 
         var relative = $"{Folder}/{name}.json";
         var text = ContentFileIndex.ReadText(file, relative);

@@ -51,9 +51,16 @@ public sealed class PixelMap
 
         void EndFrame()
         {
-            if (rows.Count == 0) return;
+            if (rows.Count == 0)
+            {
+                return;
+            }
+
             if (rows.Count != Size)
+            {
                 throw new ContentException(file, $"line {rowLines[0]}", $"frame {frames.Count} has {rows.Count} rows (lines {rowLines[0]}-{rowLines[^1]}), expected {Size}");
+            }
+
             frames.Add(new PixelMapFrame(rows.ToArray(), rowLines.ToArray()));
             rows.Clear();
             rowLines.Clear();
@@ -63,11 +70,18 @@ public sealed class PixelMap
         {
             var lineNumber = i + 1;
             var line = lines[i].TrimEnd();
-            if (line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
+            if (line.TrimStart().StartsWith("//", StringComparison.Ordinal))
+            {
+                continue;
+            }
 
             if (paletteNames is null)
             {
-                if (line.Length == 0) continue;
+                if (line.Length == 0)
+                {
+                    continue;
+                }
+
                 paletteNames = ParseHeader(line, file, lineNumber);
                 headerLine = lineNumber;
                 continue;
@@ -79,16 +93,25 @@ public sealed class PixelMap
                 continue;
             }
             if (line.Length != Size)
+            {
                 throw new ContentException(file, $"line {lineNumber}", $"row has {line.Length} pixels, expected {Size}");
+            }
+
             rows.Add(line);
             rowLines.Add(lineNumber);
         }
         EndFrame();
 
         if (paletteNames is null)
+        {
             throw new ContentException(file, null, $"no header line \"{HeaderKeyword} <name> [<name>...]\"");
+        }
+
         if (frames.Count == 0)
+        {
             throw new ContentException(file, $"line {headerLine}", "no pixel rows after the header");
+        }
+
         return new PixelMap(paletteNames, headerLine, frames);
     }
 
@@ -96,12 +119,17 @@ public sealed class PixelMap
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words[0] != HeaderKeyword || words.Length < 2)
+        {
             throw new ContentException(file, $"line {lineNumber}", $"expected the header \"{HeaderKeyword} <name> [<name>...]\" before the pixel rows, found \"{line}\"");
+        }
+
         var names = words[1..];
         foreach (var name in names)
         {
             if (!name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+            {
                 throw new ContentException(file, $"line {lineNumber}", $"bad palette name \"{name}\": use letters, digits and '_'");
+            }
         }
         return names;
     }
@@ -120,7 +148,10 @@ public sealed class PixelMap
         {
             var palette = findPalette(name)
                 ?? throw new ContentException(file, $"line {HeaderLine}", $"unknown palette \"{name}\" (no file {PaletteLibrary.Folder}/{name}.json)");
-            foreach (var (key, colour) in palette.Colours) colours[key] = colour;
+            foreach (var (key, colour) in palette.Colours)
+            {
+                colours[key] = colour;
+            }
         }
 
         var sprites = new Sprite[Frames.Count];
@@ -135,10 +166,16 @@ public sealed class PixelMap
                 {
                     var key = row[x];
                     Colour colour;
-                    if (key == TransparentKey) colour = Colour.Transparent;
+                    if (key == TransparentKey)
+                    {
+                        colour = Colour.Transparent;
+                    }
                     else if (!colours.TryGetValue(key, out colour))
+                    {
                         throw new ContentException(file, $"line {frame.Lines[y]}, column {x + 1}",
                             $"key '{key}' is not in palette {string.Join(" or ", PaletteNames)}");
+                    }
+
                     var at = (y * Size + x) * 4;
                     rgba[at] = colour.R;
                     rgba[at + 1] = colour.G;

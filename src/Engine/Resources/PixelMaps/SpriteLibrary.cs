@@ -37,7 +37,10 @@ public sealed class SpriteLibrary : ISpriteSource
     {
         get
         {
-            lock (_lock) return _index ??= ContentFileIndex.Build(_contentRoot, Folder, Extension, skipFolder: "Palettes");
+            lock (_lock)
+            {
+                return _index ??= ContentFileIndex.Build(_contentRoot, Folder, Extension, skipFolder: "Palettes");
+            }
         }
     }
 
@@ -53,7 +56,11 @@ public sealed class SpriteLibrary : ISpriteSource
         var separator = normal.LastIndexOf(FrameSeparator);
         if (separator >= 0)
         {
-            if (!int.TryParse(normal.AsSpan(separator + 1), NumberStyles.None, CultureInfo.InvariantCulture, out frame)) return null;
+            if (!int.TryParse(normal.AsSpan(separator + 1), NumberStyles.None, CultureInfo.InvariantCulture, out frame))
+            {
+                return null;
+            }
+
             normal = normal[..separator];
         }
         var frames = GetFrames(normal);
@@ -66,9 +73,15 @@ public sealed class SpriteLibrary : ISpriteSource
         var normal = ContentPath.Normalize(path);
         lock (_lock)
         {
-            if (_cache.TryGetValue(normal, out var cached)) return cached;
+            if (_cache.TryGetValue(normal, out var cached))
+            {
+                return cached;
+            }
         }
-        if (!Index.TryGetFile(normal, out var file)) return null;
+        if (!Index.TryGetFile(normal, out var file))
+        {
+            return null;
+        }
 
         var relative = normal + Extension;
         var text = ContentFileIndex.ReadText(file, relative);

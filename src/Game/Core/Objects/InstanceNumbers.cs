@@ -19,14 +19,25 @@ public static class InstanceNumbers
     public static void observe(string name)
     {
         var start = name.Length;
-        while (start > 0 && char.IsAsciiDigit(name[start - 1])) start--;
-        if (start == name.Length || name.Length - start > 18) return;
+        while (start > 0 && char.IsAsciiDigit(name[start - 1]))
+        {
+            start--;
+        }
+
+        if (start == name.Length || name.Length - start > 18)
+        {
+            return;
+        }
+
         var number = long.Parse(name.AsSpan(start), NumberStyles.None, CultureInfo.InvariantCulture);
         long seen;
         do
         {
             seen = Interlocked.Read(ref last);
-            if (number <= seen) return;
+            if (number <= seen)
+            {
+                return;
+            }
         }
         while (Interlocked.CompareExchange(ref last, number, seen) != seen);
     }
