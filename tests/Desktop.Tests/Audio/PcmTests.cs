@@ -12,7 +12,7 @@ public sealed class PcmTests
     [InlineData(3f, 32767)] // too loud is clipped, not wrapped round
     [InlineData(-3f, -32767)]
     [InlineData(float.NaN, 0)]
-    public void SamplesBecomeSixteenBitLittleEndian(float sample, short expected)
+    public void Samples_become_sixteen_bit_little_endian(float sample, short expected)
     {
         var bytes = Pcm.ToSixteenBit([sample]);
         Assert.Equal(2, bytes.Length);
@@ -21,7 +21,7 @@ public sealed class PcmTests
     }
 
     [Fact]
-    public void EverySampleKeepsItsPlace()
+    public void Every_sample_keeps_its_place()
     {
         var bytes = Pcm.ToSixteenBit([0f, 1f, -1f]);
         Assert.Equal(new short[] { 0, 32767, -32767 }, Enumerable.Range(0, 3).Select(i => BitConverter.ToInt16(bytes, 2 * i)));

@@ -17,7 +17,7 @@ public sealed class FramePacerTests
     private void Advance(double ms) => clock += (long)(ms / 1000 * Stopwatch.Frequency);
 
     [Fact]
-    public void AQuickFrameSleepsTheRestOfItsTime()
+    public void A_quick_frame_sleeps_the_rest_of_its_time()
     {
         var pacer = Pacer();
         Advance(3);
@@ -29,7 +29,7 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void ALateFrameDoesNotSleepAndTheNextIsNotRushed()
+    public void A_late_frame_does_not_sleep_and_the_next_is_not_rushed()
     {
         var pacer = Pacer();
         Advance(35);
@@ -41,6 +41,6 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void AFrameLengthMustBePositive() =>
+    public void A_frame_length_must_be_positive() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new FramePacer(TimeSpan.Zero));
 }

@@ -7,7 +7,7 @@ public sealed class IdleGateTests
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(16);
 
     [Fact]
-    public void TheFirstFrameIsDrawnAndAnUnchangedPictureIsNot()
+    public void The_first_frame_is_drawn_and_an_unchanged_picture_is_not()
     {
         var gate = new IdleGate();
         Assert.True(gate.ShouldDraw(1, Frame));
@@ -20,7 +20,7 @@ public sealed class IdleGateTests
     }
 
     [Fact]
-    public void AForcedFrameIsDrawnOnce()
+    public void A_forced_frame_is_drawn_once()
     {
         var gate = new IdleGate();
         gate.Shown(5);
@@ -31,7 +31,7 @@ public sealed class IdleGateTests
     }
 
     [Fact]
-    public void AStillPictureIsRefreshedOnceASecond()
+    public void A_still_picture_is_refreshed_once_a_second()
     {
         var gate = new IdleGate();
         gate.Shown(5);

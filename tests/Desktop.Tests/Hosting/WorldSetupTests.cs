@@ -14,7 +14,7 @@ public sealed class WorldSetupTests : IDisposable
     private string KeptFile(string path) => Path.Combine(data, "cache", "audio", path.Replace('/', Path.DirectorySeparatorChar) + ".pcm");
 
     [Fact]
-    public async Task TheFirstMusicIsMadeReadyAheadAndKeptInTheUsersDataFolder()
+    public async Task The_first_music_is_made_ready_ahead_and_kept_in_the_users_data_folder()
     {
         var world = WorldSetup.Create(new LaunchOptions { DataDirectory = data }, new Log(logged));
         Assert.All(WorldSetup.FirstMusic, path => Assert.False(File.Exists(KeptFile(path)), $"{path} was rendered before it was asked for"));

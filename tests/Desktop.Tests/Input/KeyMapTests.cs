@@ -19,14 +19,14 @@ public sealed class KeyMapTests
     [InlineData(Keys.H, Key.H)]
     [InlineData(Keys.F12, Key.F12)]
     [InlineData(Keys.Back, Key.Backspace)]
-    public void WindowKeysBecomeGameKeys(Keys key, Key expected)
+    public void Window_keys_become_game_keys(Keys key, Key expected)
     {
         Assert.True(KeyMap.TryMap(key, out var mapped));
         Assert.Equal(expected, mapped);
     }
 
     [Fact]
-    public void EveryGameKeyCanBePressed()
+    public void Every_game_key_can_be_pressed()
     {
         // "Back" is a phone's back button; a desktop has none.
         var reachable = KeyMap.All.Values.ToHashSet();
@@ -35,5 +35,5 @@ public sealed class KeyMapTests
     }
 
     [Fact]
-    public void KeysTheGameDoesNotReadMapToNothing() => Assert.False(KeyMap.TryMap(Keys.PrintScreen, out _));
+    public void Keys_the_game_does_not_read_map_to_nothing() => Assert.False(KeyMap.TryMap(Keys.PrintScreen, out _));
 }

@@ -5,7 +5,7 @@ namespace Lantern.Desktop.Tests.Options;
 public sealed class LaunchOptionsParserTests
 {
     [Fact]
-    public void NoOptionsGiveAPlainRunInThePortraitWindow()
+    public void No_options_give_a_plain_run_in_the_portrait_window()
     {
         var o = LaunchOptionsParser.Parse([]);
         Assert.Equal(new LaunchOptions(), o);
@@ -14,7 +14,7 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         var o = LaunchOptionsParser.Parse(["--data-dir", "/tmp/d", "--seed", "-42", "--window", "1080x1920", "--screenshot", "s.png",
             "--frames", "7", "--test-build", "--start-run", "--report-startup"]);
@@ -29,7 +29,7 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void TheGameReadsTheSeedTheTestBuildAndTheStartRunFlag()
+    public void The_game_reads_the_seed_the_test_build_and_the_start_run_flag()
     {
         var settings = LaunchOptionsParser.Parse(["--seed", "7", "--test-build", "--start-run"]).ToGameSettings();
         Assert.Equal((7, true, true, false), (settings.Seed, settings.IsTestBuild, settings.StartRun, settings.IsFormal));
@@ -40,27 +40,27 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seed=123", 123)]
     [InlineData("--seed=2147483647", int.MaxValue)]
     [InlineData("--seed=-2147483648", int.MinValue)]
-    public void AValueMayFollowAnEqualsSign(string arg, int seed) =>
+    public void A_value_may_follow_an_equals_sign(string arg, int seed) =>
         Assert.Equal(seed, LaunchOptionsParser.Parse([arg]).Seed);
 
     [Theory]
     [InlineData("800x600", 800, 600)]
     [InlineData("64X64", 64, 64)]
     [InlineData("16384x100", 16384, 100)]
-    public void WindowSizesAreWidthByHeight(string text, int w, int h)
+    public void Window_sizes_are_width_by_height(string text, int w, int h)
     {
         var o = LaunchOptionsParser.Parse(["--window", text]);
         Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
     }
 
     [Fact]
-    public void AScreenshotWithoutAFrameCountRunsThirtyFrames() =>
+    public void A_screenshot_without_a_frame_count_runs_thirty_frames() =>
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, LaunchOptionsParser.Parse(["--screenshot", "a.png"]).FramesToRun);
 
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsAsked(string arg) => Assert.True(LaunchOptionsParser.Parse([arg]).ShowHelp);
+    public void Help_is_asked(string arg) => Assert.True(LaunchOptionsParser.Parse([arg]).ShowHelp);
 
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option --fullscreen")]
@@ -80,14 +80,14 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--test-build=yes" }, "--test-build takes no value")]
     [InlineData(new[] { "--start-run=1" }, "--start-run takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
-    public void BadCommandLinesAreNamed(string[] args, string message)
+    public void Bad_command_lines_are_named(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
         Assert.Contains(message, e.Message);
     }
 
     [Fact]
-    public void TheUsageNamesEveryOption()
+    public void The_usage_names_every_option()
     {
         foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--help" })
         {

@@ -13,7 +13,7 @@ public sealed class LetterboxTests
     [InlineData(800, 600, 231, 0, 338, 600, 0.625f)] // bars left and right
     [InlineData(540, 1200, 0, 120, 540, 960, 1f)] // bars above and below
     [InlineData(270, 480, 0, 0, 270, 480, 0.5f)]
-    public void TheCanvasKeepsItsShapeCentredBetweenBars(int w, int h, int x, int y, int vw, int vh, float scale)
+    public void The_canvas_keeps_its_shape_centred_between_bars(int w, int h, int x, int y, int vw, int vh, float scale)
     {
         var box = Letterbox.Fit(w, h, Portrait);
         Assert.Equal((x, y, vw, vh), (box.X, box.Y, box.Width, box.Height));
@@ -22,7 +22,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void WindowPointsMapToCanvasPointsAndBack()
+    public void Window_points_map_to_canvas_points_and_back()
     {
         var box = Letterbox.Fit(800, 600, Portrait);
         Assert.Equal(new Vector2(0, 0), box.WindowToCanvas(new Vector2(231, 0)));
@@ -35,7 +35,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void APointOnABarIsOutsideTheCanvas()
+    public void A_point_on_a_bar_is_outside_the_canvas()
     {
         var box = Letterbox.Fit(800, 600, Portrait);
         Assert.True(box.WindowToCanvas(new Vector2(10, 300)).X < 0);
@@ -43,7 +43,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void ATinyOrEmptyWindowStillGivesAView()
+    public void A_tiny_or_empty_window_still_gives_a_view()
     {
         var box = Letterbox.Fit(0, 0, Portrait);
         Assert.True(box.Width >= 1 && box.Height >= 1);

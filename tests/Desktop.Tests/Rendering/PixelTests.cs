@@ -5,7 +5,7 @@ namespace Lantern.Desktop.Tests.Rendering;
 public sealed class PixelTests
 {
     [Fact]
-    public void SpritePixelsArePremultipliedByTheirAlpha()
+    public void Sprite_pixels_are_premultiplied_by_their_alpha()
     {
         var pixels = TextureCache.Premultiply([255, 128, 0, 255, 255, 255, 255, 128, 200, 100, 50, 0]);
         Assert.Equal((255, 128, 0, 255), (pixels[0].R, pixels[0].G, pixels[0].B, pixels[0].A));
@@ -20,11 +20,11 @@ public sealed class PixelTests
     [InlineData(1.5f, 0.5f, 0f)]
     [InlineData(0.75f, 0.5f, 0.5f)]
     [InlineData(0.5f, 0f, 0.5f)]
-    public void LightFadesSmoothlyFromTheInnerRadiusToTheEdge(float distance, float inner, float expected) =>
+    public void Light_fades_smoothly_from_the_inner_radius_to_the_edge(float distance, float inner, float expected) =>
         Assert.Equal(expected, LightTextures.Falloff(distance, inner), 4);
 
     [Fact]
-    public void LightNeverGrowsWithDistance()
+    public void Light_never_grows_with_distance()
     {
         var previous = 1f;
         for (var d = 0f; d <= 1.01f; d += 0.01f)

@@ -49,7 +49,7 @@ public sealed class ScenePictureTests
     [InlineData(540, 960, 0f, 0f, 48f)]
     [InlineData(1080, 1920, 0f, 0f, 96f)]
     [InlineData(800, 600, 231f, 0f, 30f)]
-    public void ACellIsTheCameraHeightOverTwentyAndTheCameraCentreIsTheViewCentre(int w, int h, float x0, float y0, float cell)
+    public void A_cell_is_the_camera_height_over_twenty_and_the_camera_centre_is_the_view_centre(int w, int h, float x0, float y0, float cell)
     {
         AddSprite("Centre", Vector2.Zero);
         AddSprite("RightAndUp", new Vector2(1, 1));
@@ -65,7 +65,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void SpritesDrawByLayerThenOrderThenDepthThenTreeOrder()
+    public void Sprites_draw_by_layer_then_order_then_depth_then_tree_order()
     {
         world.SortingLayers.Set(["Floor", "Roles"]);
         AddSprite("Role", Vector2.Zero, "Roles");
@@ -80,7 +80,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void InactiveObjectsDisabledComponentsAndRemovedObjectsAreNotDrawn()
+    public void Inactive_objects_disabled_components_and_removed_objects_are_not_drawn()
     {
         var hidden = world.CreateObject("Hidden");
         AddSprite("UnderHidden", Vector2.Zero, parent: hidden);
@@ -94,7 +94,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void SpritesFarOutsideTheViewAreLeftOut()
+    public void Sprites_far_outside_the_view_are_left_out()
     {
         AddSprite("Inside", new Vector2(5, 9.9f));
         AddSprite("Outside", new Vector2(0, 12f));
@@ -102,7 +102,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void ScaleSizesAndANegativeScaleFlips()
+    public void Scale_sizes_and_a_negative_scale_flips()
     {
         var d = AddSprite("Big", Vector2.Zero);
         d.scale = new Vector2(-2, 1);
@@ -113,7 +113,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void TheWorldIsClippedToTheViewAndTheCameraGivesTheBackground()
+    public void The_world_is_clipped_to_the_view_and_the_camera_gives_the_background()
     {
         camera.background = new Color(0.1f, 0.2f, 0.3f);
         var list = Build(800, 600);
@@ -127,7 +127,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void WithoutACameraOnlyTheCanvasesDraw()
+    public void Without_a_camera_only_the_canvases_draw()
     {
         camera.SceneObject.SetActive(false);
         AddSprite("World", Vector2.Zero);
@@ -139,7 +139,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void LinesAndLightsComeAfterSprites()
+    public void Lines_and_lights_come_after_sprites()
     {
         var lit = world.CreateObject("Lamp");
         lit.Position = new Vector2(1, 0);
@@ -167,7 +167,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void CanvasesDrawOverTheWorldInSortingOrderThenTreeOrder()
+    public void Canvases_draw_over_the_world_in_sorting_order_then_tree_order()
     {
         Image Panel(string name, int order)
         {
@@ -186,7 +186,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void WidgetsDrawInTreeOrderAndAnOpenListOnTopOfLaterSiblings()
+    public void Widgets_draw_in_tree_order_and_an_open_list_on_top_of_later_siblings()
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var back = world.CreateObject("Back", canvas.SceneObject).AddComponent<Image>();
@@ -213,7 +213,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void AButtonIsTintedByItsStateAndItsOwnColour()
+    public void A_button_is_tinted_by_its_state_and_its_own_colour()
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var button = world.CreateObject("Button", canvas.SceneObject).AddComponent<Button>();
@@ -225,7 +225,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void APreservedAspectPictureIsFittedAndCentred()
+    public void A_preserved_aspect_picture_is_fitted_and_centred()
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var image = world.CreateObject("Icon", canvas.SceneObject).AddComponent<Image>();
@@ -239,7 +239,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void AWidgetUnderAnInnerCanvasIsDrawnOnceWithThatCanvas()
+    public void A_widget_under_an_inner_canvas_is_drawn_once_with_that_canvas()
     {
         var outer = world.CreateObject("Outer").AddComponent<Canvas>();
         outer.sortingOrder = 5;
@@ -255,7 +255,7 @@ public sealed class ScenePictureTests
     [InlineData(TextAlignment.Center, 540, 180f, 137.5f, 20)]
     [InlineData(TextAlignment.BottomRight, 540, 260f, 175f, 20)]
     [InlineData(TextAlignment.Center, 1080, 360f, 275f, 40)] // the font is asked at the window's pixel size
-    public void TextIsPlacedByItsAlignmentAtTheExactPixelSize(TextAlignment alignment, int windowWidth, float x, float y, int pixels)
+    public void Text_is_placed_by_its_alignment_at_the_exact_pixel_size(TextAlignment alignment, int windowWidth, float x, float y, int pixels)
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var text = world.CreateObject("Label", canvas.SceneObject).AddComponent<Text>();
@@ -287,7 +287,7 @@ public sealed class ScenePictureTests
     [InlineData(TextAlignment.BottomRight, 540, 10f, 278f, 455f, 20)]
     [InlineData(TextAlignment.Center, 540, 5f, 346f, 467.5f, 20)] // a closer camera moves the point, not the size
     [InlineData(TextAlignment.Center, 1080, 10f, 596f, 935f, 40)] // the font is asked at the window's pixel size
-    public void TextInTheWorldSitsOnItsPointByItsAlignmentAtTheCanvasPixelSize(
+    public void Text_in_the_world_sits_on_its_point_by_its_alignment_at_the_canvas_pixel_size(
         TextAlignment alignment, int windowWidth, float halfHeight, float x, float y, int pixels)
     {
         camera.orthographicHalfHeight = halfHeight;
@@ -302,7 +302,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void TheOffsetOfATextInTheWorldIsInWorldUnits()
+    public void The_offset_of_a_text_in_the_world_is_in_world_units()
     {
         var text = AddWorldText("ab", Vector2.Zero);
         text.offset = new Vector2(0.5f, 0.5f);
@@ -310,7 +310,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void TextsInTheWorldDrawAfterTheSpritesOfTheirLayerAndOrder()
+    public void Texts_in_the_world_draw_after_the_sprites_of_their_layer_and_order()
     {
         world.SortingLayers.Set(["Floor", "Roles"]);
         AddSprite("Role", Vector2.Zero, "Roles");
@@ -324,7 +324,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void EmptyInvisibleAndFarAwayTextsInTheWorldAreLeftOut()
+    public void Empty_invisible_and_far_away_texts_in_the_world_are_left_out()
     {
         AddWorldText("", Vector2.Zero);
         AddWorldText("clear", Vector2.Zero).color = Color.White.WithAlpha(0f);
@@ -334,7 +334,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void WrappedTextGivesOneCommandPerLine()
+    public void Wrapped_text_gives_one_command_per_line()
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var text = world.CreateObject("Label", canvas.SceneObject).AddComponent<Text>();
@@ -352,7 +352,7 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
-    public void TheSignatureFollowsThePicture()
+    public void The_signature_follows_the_picture()
     {
         var d = AddSprite("Player", Vector2.Zero);
         var first = Build().Signature;

@@ -20,18 +20,18 @@ public sealed class TextWrapperTests
     [InlineData("第一行\n第二行", 100f, new[] { "第一行", "第二行" })]
     [InlineData("空行\n\n之后", 100f, new[] { "空行", "", "之后" })]
     [InlineData("", 100f, new[] { "" })]
-    public void LinesNeverRunPastTheWidthUnlessOneCharacterDoes(string text, float width, string[] expected)
+    public void Lines_never_run_past_the_width_unless_one_character_does(string text, float width, string[] expected)
     {
         var lines = TextWrapper.Wrap(text, width, Measure);
         Assert.Equal(expected, lines);
     }
 
     [Fact]
-    public void WithoutAWidthOnlyLineBreaksBreak() =>
+    public void Without_a_width_only_line_breaks_break() =>
         Assert.Equal(["a very long line of text 很长", "next"], TextWrapper.Wrap("a very long line of text 很长\r\nnext", float.PositiveInfinity, Measure));
 
     [Fact]
-    public void SpacesAtABreakAreDropped()
+    public void Spaces_at_a_break_are_dropped()
     {
         var lines = TextWrapper.Wrap("aaaa    bbbb", 45f, Measure);
         Assert.Equal(["aaaa", "bbbb"], lines);

@@ -43,7 +43,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void TheFirstScreenIsTheStartMenuWithItsTitle()
+    public void The_first_screen_is_the_start_menu_with_its_title()
     {
         if (Xvfb() is not { } xvfb)
         {
@@ -61,7 +61,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void StartingARunAtOnceShowsTheBattleScreen()
+    public void Starting_a_run_at_once_shows_the_battle_screen()
     {
         if (Xvfb() is not { } xvfb)
         {
@@ -77,7 +77,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void AWideWindowKeepsThePortraitShapeBetweenBlackBars()
+    public void A_wide_window_keeps_the_portrait_shape_between_black_bars()
     {
         if (Xvfb() is not { } xvfb)
         {
@@ -94,7 +94,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void WithoutASoundDeviceTheProgramPlaysSilently()
+    public void Without_a_sound_device_the_program_plays_silently()
     {
         if (Xvfb() is not { } xvfb)
         {
@@ -111,7 +111,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData("--window", "wide", "--window wants WIDTHxHEIGHT")]
     [InlineData("--frames", "-1", "--frames wants a whole number above 0")]
     [InlineData("--colour", "red", "unknown option --colour")]
-    public void ABadCommandLineExitsWithTwoAndTheUsage(string option, string value, string message)
+    public void A_bad_command_line_exits_with_two_and_the_usage(string option, string value, string message)
     {
         var result = BuiltProgram.Run([option, value], xvfbRun: null);
         Assert.Equal(2, result.ExitCode);

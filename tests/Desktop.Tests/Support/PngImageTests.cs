@@ -87,7 +87,7 @@ public sealed class PngImageTests
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
-    public void EveryRowFilterIsUndone(int channels)
+    public void Every_row_filter_is_undone(int channels)
     {
         var (file, rgba) = MakeFilteredPicture(channels);
         var image = PngImage.Decode(file);
@@ -96,7 +96,7 @@ public sealed class PngImageTests
     }
 
     [Fact]
-    public void AFileThatIsNoPngIsRefused()
+    public void A_file_that_is_no_png_is_refused()
     {
         var e = Assert.Throws<InvalidDataException>(() => PngImage.Decode("GIF89a"u8.ToArray()));
         Assert.Contains("not a PNG", e.Message);

@@ -42,7 +42,7 @@ public sealed class ClipCacheTests : IDisposable
     private IEnumerable<LogEntry> Warnings => logged.Entries.Where(e => e.Kind == LogKind.Warning);
 
     [Fact]
-    public void ALoopIsKeptWholeAndReadBackByTheNextRun()
+    public void A_loop_is_kept_whole_and_read_back_by_the_next_run()
     {
         var first = NewRun().Get(Theme)!;
         NewRun().Get("Audios/Step");
@@ -61,7 +61,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void ChangedNotesMissTheKeptCopyAndReplaceIt()
+    public void Changed_notes_miss_the_kept_copy_and_replace_it()
     {
         NewRun().Get(Theme);
         var longer = Tune.Replace("\"bars\": 1", "\"bars\": 2");
@@ -85,7 +85,7 @@ public sealed class ClipCacheTests : IDisposable
     [InlineData("the checksum changed", "checksum does not match")]
     [InlineData("a huge sample count", "not the")]
     [InlineData("a foreign file", "not a clip file")]
-    public void ADamagedCopyIsReportedRenderedAgainAndReplaced(string what, string problem)
+    public void A_damaged_copy_is_reported_rendered_again_and_replaced(string what, string problem)
     {
         NewRun().Get(Theme);
         File.WriteAllBytes(ThemeFile, Damaged(what, File.ReadAllBytes(ThemeFile)));
@@ -105,7 +105,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void ACacheThatCannotBeWrittenCostsAWarningAndARenderEachRun()
+    public void A_cache_that_cannot_be_written_costs_a_warning_and_a_render_each_run()
     {
         // A file where the cache folder should be.
         Directory.CreateDirectory(Path.GetDirectoryName(CacheFolder)!);
@@ -118,7 +118,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void LeftoversOfWritesThatNeverFinishedAreSweptAwayButYoungOnesAreLeft()
+    public void Leftovers_of_writes_that_never_finished_are_swept_away_but_young_ones_are_left()
     {
         var folder = Path.Combine(CacheFolder, "Audios", "Music");
         Directory.CreateDirectory(folder);

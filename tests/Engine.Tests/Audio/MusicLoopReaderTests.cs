@@ -8,7 +8,7 @@ public class MusicLoopReaderTests
     private const string File = "Audios/Music/Test.json";
 
     [Fact]
-    public void ReadsALoopWithPresetsOverridesLayersAndBothFormsOfNotes()
+    public void Reads_a_loop_with_presets_overrides_layers_and_both_forms_of_notes()
     {
         var loop = MusicLoopReader.Parse("""
             // a test tune
@@ -53,7 +53,7 @@ public class MusicLoopReaderTests
     }
 
     [Fact]
-    public void FillsInTheOptionalFields()
+    public void Fills_in_the_optional_fields()
     {
         var loop = MusicLoopReader.Parse("""
             { "tempo": 120, "bars": 1, "instruments": { "a": { "wave": "sine" } }, "parts": [ { "instrument": "a", "notes": "C4 1" } ] }
@@ -63,7 +63,7 @@ public class MusicLoopReaderTests
     }
 
     [Fact]
-    public void EveryPresetCanBeUsedAsItIs()
+    public void Every_preset_can_be_used_as_it_is()
     {
         foreach (var preset in InstrumentPresets.Names)
         {
@@ -135,7 +135,7 @@ public class MusicLoopReaderTests
 
     [Theory]
     [MemberData(nameof(BadLoops))]
-    public void ABrokenLoopNamesItsFileAndField(string json, string field, string problem)
+    public void A_broken_loop_names_its_file_and_field(string json, string field, string problem)
     {
         var error = Assert.Throws<ContentException>(() => MusicLoopReader.Parse(json, File));
         Assert.Equal(File, error.File);
@@ -144,7 +144,7 @@ public class MusicLoopReaderTests
     }
 
     [Fact]
-    public void AShorterPartRepeatsToFillTheLoop()
+    public void A_shorter_part_repeats_to_fill_the_loop()
     {
         var loop = MusicLoopReader.Parse(Loop(notes: "\"C4 2\""), File);
         Assert.Equal(MusicLoop.TicksPerWhole / 2, loop.Parts[0].Length);

@@ -35,7 +35,7 @@ public class MusicRendererTests
     [InlineData(75, 4, 1, 141120)]
     [InlineData(100, 4, 3, 317520)]
     [InlineData(72, 4, 8, 1176000)]
-    public void TheTempoAndBarsGiveTheLength(double tempo, int beatsPerBar, int bars, int samples)
+    public void The_tempo_and_bars_give_the_length(double tempo, int beatsPerBar, int bars, int samples)
     {
         var clip = MusicRenderer.Render(MusicLoopReader.Parse($$"""
             { "tempo": {{tempo}}, "beatsPerBar": {{beatsPerBar}}, "bars": {{bars}},
@@ -50,7 +50,7 @@ public class MusicRendererTests
     [InlineData("C4 4, r 4, D4 4, r 4", new[] { 0.0, 2.0 })]
     [InlineData("r 8, C4 8, r 8., D4 16, r 2", new[] { 0.5, 1.75 })]
     [InlineData("r 2, C4 2t, D4 4t", new[] { 2.0, 2 + 4 / 3.0 })]
-    public void NotesStartOnTheirBeats(string notes, double[] beats)
+    public void Notes_start_on_their_beats(string notes, double[] beats)
     {
         // A quick blip that is silent between its notes (a triangle starts at its lowest, never at 0).
         var samples = Render($$"""
@@ -62,7 +62,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void TheLoopIsWhatASteadyListenerHearsSoItsEndRunsIntoItsStart()
+    public void The_loop_is_what_a_steady_listener_hears_so_its_end_runs_into_its_start()
     {
         // Played three times over, the middle time is what the loop sounds like once everything
         // has got going: tails of the time before ringing into it. The loop itself must be that.
@@ -78,7 +78,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void ATailLongerThanTheRestOfTheLoopWrapsToTheStart()
+    public void A_tail_longer_than_the_rest_of_the_loop_wraps_to_the_start()
     {
         // One long note near the end whose release lasts well into the next time round.
         var samples = Render($$"""
@@ -96,7 +96,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void TheSameLoopAlwaysGivesTheSameSamples()
+    public void The_same_loop_always_gives_the_same_samples()
     {
         const string withNoise = """
             { "tempo": 100, "bars": 2, "instruments": { "hat": { "preset": "hat" }, "pad": { "preset": "choir" } },
@@ -107,7 +107,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void MixesTheSameAsAddingEveryNoteInTurn()
+    public void Mixes_the_same_as_adding_every_note_in_turn()
     {
         // The bars are mixed side by side; the sum must still be every voice of every repeat of every part.
         var loop = MusicLoopReader.Parse(Tune(bars: 4), File);
@@ -131,7 +131,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void AHitSoundsAtTheInstrumentsFrequencyAndAChordAtEachOfItsKeys()
+    public void A_hit_sounds_at_the_instruments_frequency_and_a_chord_at_each_of_its_keys()
     {
         var hit = Render("""
             { "tempo": 60, "bars": 1, "instruments": { "a": { "wave": "sine", "frequency": 500, "release": 0 } },
@@ -147,7 +147,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void LayersAddPartialsAndASlideMovesEveryNote()
+    public void Layers_add_partials_and_a_slide_moves_every_note()
     {
         var plain = Render(Single("A3 1"));
         var layered = Render(Single("A3 1", ", \"layers\": [ { \"ratio\": 4, \"volume\": 0.5 } ]"));
@@ -158,7 +158,7 @@ public class MusicRendererTests
     }
 
     [Fact]
-    public void TheLoopVolumeAndEachNotesVolumeScaleIt()
+    public void The_loop_volume_and_each_notes_volume_scale_it()
     {
         var full = Render(Single("A4 1"));
         var quiet = Render(Single("A4 1 0.5").Replace("\"bars\": 1", "\"bars\": 1, \"volume\": 0.5"));

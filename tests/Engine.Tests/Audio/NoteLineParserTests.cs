@@ -34,7 +34,7 @@ public class NoteLineParserTests
     [InlineData("r 1 | r 2, C4 2 | ", "288+96:60", 384)]
     [InlineData("C4 4,, D4 4,", "0+48:60 48+48:62", 96)]
     [InlineData("", "", 0)]
-    public void ReadsNotesChordsRestsAndHits(string line, string expected, int end)
+    public void Reads_notes_chords_rests_and_hits(string line, string expected, int end)
     {
         var (notes, after) = Parse(line);
         Assert.Equal(expected, string.Join(' ', notes.Select(Show)));
@@ -42,7 +42,7 @@ public class NoteLineParserTests
     }
 
     [Fact]
-    public void CarriesOnFromWhereThePreviousLineEnded()
+    public void Carries_on_from_where_the_previous_line_ended()
     {
         var (notes, end) = Parse("| D4 4, r 4, r 2 | E4 2", start: Bar);
         Assert.Equal("192+48:62 384+96:64", string.Join(' ', notes.Select(Show)));
@@ -59,7 +59,7 @@ public class NoteLineParserTests
     [InlineData(57, 220.0)]
     [InlineData(81, 880.0)]
     [InlineData(12, 16.352)]
-    public void KeysAreInEqualTemperamentFromA440(int key, double hertz) => Assert.Equal(hertz, MusicNote.Frequency(key), 3);
+    public void Keys_are_in_equal_temperament_from_a_440(int key, double hertz) => Assert.Equal(hertz, MusicNote.Frequency(key), 3);
 
     public static TheoryData<string, string> BadLines() => new()
     {
@@ -97,7 +97,7 @@ public class NoteLineParserTests
 
     [Theory]
     [MemberData(nameof(BadLines))]
-    public void ABrokenLineNamesItsFileLineAndItem(string line, string problem)
+    public void A_broken_line_names_its_file_line_and_item(string line, string problem)
     {
         var error = Assert.Throws<ContentException>(() => Parse(line));
         Assert.Equal(File, error.File);
@@ -107,7 +107,7 @@ public class NoteLineParserTests
     }
 
     [Fact]
-    public void AHitNeedsAnInstrumentWithAFrequency()
+    public void A_hit_needs_an_instrument_with_a_frequency()
     {
         var error = Assert.Throws<ContentException>(() => Parse("C4 4, x 4", hits: false));
         Assert.Contains("item 2 \"x 4\": \"x\" is a hit", error.Problem);

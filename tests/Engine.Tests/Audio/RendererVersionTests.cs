@@ -49,7 +49,7 @@ public class RendererVersionTests
         """;
 
     [Fact]
-    public void TheCurrentVersionStillRendersWhatItDid()
+    public void The_current_version_still_renders_what_it_did()
     {
         var loop = MusicRenderer.Render(MusicLoopReader.Parse(EveryPreset, "Audios/Music/Pin.json"), "Audios/Music/Pin").Samples;
         var effect = Synthesizer.Render(SoundEffectReader.Parse(EveryWave, "Audios/Pin.json"), "Audios/Pin").Samples;

@@ -25,7 +25,7 @@ public class ShippedSoundsTests
     public static TheoryData<string> MusicPaths() => new(Library.AllPaths.Where(SoundLibrary.IsMusic));
 
     [Fact]
-    public void EverySoundLoadsAndTheNamedOnesAreThere()
+    public void Every_sound_loads_and_the_named_ones_are_there()
     {
         Assert.Equal(Library.AllPaths.Count(), Library.LoadAll());
         string[] named =
@@ -44,7 +44,7 @@ public class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(EffectPaths))]
-    public void AnEffectIsShortStaysBelowMinusOneDecibelAndIsCentred(string path)
+    public void An_effect_is_short_stays_below_minus_one_decibel_and_is_centred(string path)
     {
         var clip = Library.Get(path)!;
         Assert.InRange(clip.Length, 0.02, path.EndsWith("Jingle", StringComparison.Ordinal) ? 2.5 : 1.0);
@@ -55,7 +55,7 @@ public class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(EffectPaths))]
-    public void AnEffectStartsAndEndsSoftly(string path)
+    public void An_effect_starts_and_ends_softly(string path)
     {
         var clip = Library.Get(path)!;
         var edge = clip.SampleRate / 1000;
@@ -64,7 +64,7 @@ public class ShippedSoundsTests
     }
 
     [Fact]
-    public void NoTwoEffectsSoundAlike()
+    public void No_two_effects_sound_alike()
     {
         // Two files that are copies of each other (or one a louder copy of the other) line up
         // sample for sample; every pair must be clearly less alike than that.
@@ -81,7 +81,7 @@ public class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(MusicPaths))]
-    public void ALoopLastsItsTimeAndStaysSoft(string path)
+    public void A_loop_lasts_its_time_and_stays_soft(string path)
     {
         var clip = Library.Get(path)!;
         // Long enough not to tire of it as it comes round again.
@@ -94,7 +94,7 @@ public class ShippedSoundsTests
 
     [Theory]
     [MemberData(nameof(MusicPaths))]
-    public void ALoopsEndRunsIntoItsStartWithoutAClick(string path)
+    public void A_loops_end_runs_into_its_start_without_a_click(string path)
     {
         var samples = Library.Get(path)!.Samples;
         var join = Math.Abs(samples[^1] - samples[0]);

@@ -8,7 +8,7 @@ public class SoundEffectReaderTests
     private const string File = "Audios/Test.json";
 
     [Fact]
-    public void ReadsEveryFieldWithCommentsAndTrailingCommas()
+    public void Reads_every_field_with_comments_and_trailing_commas()
     {
         var effect = SoundEffectReader.Parse("""
             // a test sound
@@ -48,7 +48,7 @@ public class SoundEffectReaderTests
     }
 
     [Fact]
-    public void FillsInTheOptionalFields()
+    public void Fills_in_the_optional_fields()
     {
         var effect = SoundEffectReader.Parse("""
             { "voices": [ { "wave": "noise", "frequency": 100, "duration": 0.2 },
@@ -72,7 +72,7 @@ public class SoundEffectReaderTests
     [InlineData("triangle", Waveform.Triangle)]
     [InlineData("sine", Waveform.Sine)]
     [InlineData("noise", Waveform.Noise)]
-    public void KnowsEveryWaveform(string name, Waveform wave) =>
+    public void Knows_every_waveform(string name, Waveform wave) =>
         Assert.Equal(wave, SoundEffectReader.Parse(Sound($"\"wave\": \"{name}\""), File).Voices[0].Wave);
 
     /// <summary>A sound of one voice whose fields are the defaults below, replaced or extended by <paramref name="fields"/>.</summary>
@@ -138,7 +138,7 @@ public class SoundEffectReaderTests
 
     [Theory]
     [MemberData(nameof(BadSounds))]
-    public void ABrokenSoundNamesItsFileAndField(string json, string field, string problem)
+    public void A_broken_sound_names_its_file_and_field(string json, string field, string problem)
     {
         var error = Assert.Throws<ContentException>(() => SoundEffectReader.Parse(json, File));
         Assert.Equal(File, error.File);

@@ -14,7 +14,7 @@ public class SoundLibraryTests
         .With("Audios/README.md", "about the sounds");
 
     [Fact]
-    public void KeepsEachClipAfterItsFirstRender()
+    public void Keeps_each_clip_after_its_first_render()
     {
         using var content = TwoSounds();
         var library = new SoundLibrary(content.Root);
@@ -29,7 +29,7 @@ public class SoundLibraryTests
     [InlineData("Audios/Roles/Slime/Hit")]
     [InlineData("Audios\\Roles\\Slime\\Hit")]
     [InlineData("/Audios//Roles/Slime\\Hit/")]
-    public void AcceptsEitherSeparator(string path)
+    public void Accepts_either_separator(string path)
     {
         using var content = TwoSounds();
         var library = new SoundLibrary(content.Root);
@@ -45,7 +45,7 @@ public class SoundLibraryTests
     [InlineData("Audios/Roles")]
     [InlineData("Audios/README")]
     [InlineData("Step")]
-    public void GivesNothingForAPathThatIsNotASound(string path)
+    public void Gives_nothing_for_a_path_that_is_not_a_sound(string path)
     {
         using var content = TwoSounds();
         Assert.Null(new SoundLibrary(content.Root).Get(path));
@@ -56,7 +56,7 @@ public class SoundLibraryTests
     [InlineData("Audios/Roles", "Audios/Roles/Slime/Hit")]
     [InlineData("Audios\\Roles\\Slime", "Audios/Roles/Slime/Hit")]
     [InlineData("Audios/Ro", "")]
-    public void ListsTheSoundsUnderAFolder(string folder, string expected)
+    public void Lists_the_sounds_under_a_folder(string folder, string expected)
     {
         using var content = TwoSounds();
         var library = new SoundLibrary(content.Root);
@@ -65,7 +65,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void ABrokenSoundNamesItsFileAndSpoilsOnlyItself()
+    public void A_broken_sound_names_its_file_and_spoils_only_itself()
     {
         using var content = TwoSounds();
         content.With("Audios/Roles/Bad.json", Beep.Replace("square", "saw"));
@@ -84,7 +84,7 @@ public class SoundLibraryTests
         """;
 
     [Fact]
-    public void ReadsTheMusicFolderAsLoopsAndEverythingElseAsEffects()
+    public void Reads_the_music_folder_as_loops_and_everything_else_as_effects()
     {
         using var content = TwoSounds()
             .With("Audios/Music/Theme.json", Tune)
@@ -106,7 +106,7 @@ public class SoundLibraryTests
     [InlineData("Audios/Musical", false)]
     [InlineData("Audios/music/Theme", false)]
     [InlineData("Audios/Roles/Music/Theme", false)]
-    public void KnowsMusicByItsFolder(string path, bool music) => Assert.Equal(music, SoundLibrary.IsMusic(path));
+    public void Knows_music_by_its_folder(string path, bool music) => Assert.Equal(music, SoundLibrary.IsMusic(path));
 
     [Theory]
     // an effect put among the music, and a loop put among the effects, each read by the reader of its folder
@@ -114,7 +114,7 @@ public class SoundLibraryTests
     [InlineData("Audios/Roles/Theme.json", Tune, "tempo", "unknown field")]
     [InlineData("Audios/Music/Bad.json", "{ \"tempo\": 120, \"bars\": 1, \"instruments\": { \"a\": { \"wave\": \"sine\" } }, \"parts\": [ { \"instrument\": \"a\", \"notes\": \"C4 1, Q4 1\" } ] }",
         "parts[0].notes", "item 2 \"Q4 1\": unknown note name")]
-    public void AFileInTheWrongFolderOrBrokenNamesItsFileAndField(string file, string text, string field, string problem)
+    public void A_file_in_the_wrong_folder_or_broken_names_its_file_and_field(string file, string text, string field, string problem)
     {
         using var content = TwoSounds().With(file, text);
         var library = new SoundLibrary(content.Root);
@@ -126,7 +126,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public async Task PreloadsClipsAheadOfTheirFirstUse()
+    public async Task Preloads_clips_ahead_of_their_first_use()
     {
         using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
         var library = new SoundLibrary(content.Root);
@@ -140,7 +140,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public async Task APreloadOfABrokenFileFailsNamingItAndTheFileIsReadAgainOnceFixed()
+    public async Task A_preload_of_a_broken_file_fails_naming_it_and_the_file_is_read_again_once_fixed()
     {
         using var content = TwoSounds().With("Audios/Music/Theme.json", Tune.Replace("C4 1", "C4 7"));
         var library = new SoundLibrary(content.Root);
@@ -155,7 +155,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void EveryoneAskingAtOnceGetsTheSameClip()
+    public void Everyone_asking_at_once_gets_the_same_clip()
     {
         using var content = TwoSounds().With("Audios/Music/Theme.json", Tune);
         var library = new SoundLibrary(content.Root);

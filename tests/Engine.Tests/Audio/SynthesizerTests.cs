@@ -21,7 +21,7 @@ public class SynthesizerTests
     [InlineData(0.0, 0.1, 4410)]
     [InlineData(0.05, 0.1, 6615)]
     [InlineData(0.0, 0.0123, 542)]
-    public void LastsFromTheStartToTheEndOfItsVoice(double start, double duration, int samples)
+    public void Lasts_from_the_start_to_the_end_of_its_voice(double start, double duration, int samples)
     {
         var clip = Synthesizer.Render(new SoundEffect([Tone(start: start, duration: duration, attack: 0.001, release: 0.001)]), "Audios/Test");
         Assert.Equal(samples, clip.Samples.Length);
@@ -30,7 +30,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void LastsUntilTheLastVoiceEnds()
+    public void Lasts_until_the_last_voice_ends()
     {
         var samples = Render(Tone(duration: 0.1), Tone(start: 0.25, duration: 0.05), Tone(start: 0.02, duration: 0.2));
         Assert.Equal((int)Math.Round(0.3 * Rate), samples.Length);
@@ -41,7 +41,7 @@ public class SynthesizerTests
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Noise)]
-    public void IsSilentOutsideEachVoicesEnvelope(Waveform wave)
+    public void Is_silent_outside_each_voices_envelope(Waveform wave)
     {
         var early = Tone(wave, duration: 0.1) with { LowPass = 2000 };
         var late = Tone(wave, start: 0.2, duration: 0.1) with { LowPass = 2000 };
@@ -65,7 +65,7 @@ public class SynthesizerTests
     [InlineData(0.45, 0.25)]
     [InlineData(0.50, 0.0)]
     [InlineData(-0.01, 0.0)]
-    public void TheEnvelopeRisesFallsHoldsAndFades(double time, double level)
+    public void The_envelope_rises_falls_holds_and_fades(double time, double level)
     {
         var envelope = new Envelope(Attack: 0.1, Decay: 0.1, Sustain: 0.5, Release: 0.1, Duration: 0.5);
         Assert.Equal(level, envelope.Level(time), 6);
@@ -80,7 +80,7 @@ public class SynthesizerTests
     // release from halfway down the decay (to a sustain of 0): attack 0.1, decay 0.2, duration 0.3
     [InlineData(0.0, 0.3, 0.2, 0.5)]
     [InlineData(0.0, 0.3, 0.25, 0.25)]
-    public void AReleaseThatStartsEarlyFadesFromWhereTheVoiceHadGot(double sustain, double duration, double time, double level)
+    public void A_release_that_starts_early_fades_from_where_the_voice_had_got(double sustain, double duration, double time, double level)
     {
         var decay = sustain == 0 ? 0.2 : 0.1;
         var envelope = new Envelope(Attack: 0.1, Decay: decay, Sustain: sustain, Release: 0.1, Duration: duration);
@@ -91,7 +91,7 @@ public class SynthesizerTests
     [InlineData(0.0, 2.0, 0.21)]
     [InlineData(0.3, 2.0, 2.0)]
     [InlineData(0.0, 0.25, 0.25)]
-    public void AVoiceThatDecaysToNothingFallsSilentEarly(double sustain, double duration, double audible)
+    public void A_voice_that_decays_to_nothing_falls_silent_early(double sustain, double duration, double audible)
     {
         var envelope = new Envelope(Attack: 0.01, Decay: 0.2, Sustain: sustain, Release: 0.1, Duration: duration);
         Assert.Equal(audible, envelope.AudibleLength, 9);
@@ -105,7 +105,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void TheSameSoundAlwaysGivesTheSameSamples()
+    public void The_same_sound_always_gives_the_same_samples()
     {
         Voice[] voices =
         [
@@ -117,7 +117,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void NeverLeavesMinusOneToOneWhenVoicesPileUp()
+    public void Never_leaves_minus_one_to_one_when_voices_pile_up()
     {
         var samples = Render(Tone(), Tone(), Tone(Waveform.Triangle, 220));
         Assert.Equal(1f, samples.Max());
@@ -125,7 +125,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void TheEffectVolumeScalesEveryVoice()
+    public void The_effect_volume_scales_every_voice()
     {
         var voice = Tone(Waveform.Sine, 440);
         var full = Synthesizer.Render(new SoundEffect([voice]), "Audios/Test").Samples;
@@ -138,14 +138,14 @@ public class SynthesizerTests
     [InlineData(Waveform.Triangle, 440)]
     [InlineData(Waveform.Square, 440)]
     [InlineData(Waveform.Square, 1000)]
-    public void PlaysAtItsFrequency(Waveform wave, double frequency)
+    public void Plays_at_its_frequency(Waveform wave, double frequency)
     {
         var samples = Render(Tone(wave, frequency, duration: 1));
         Assert.InRange(Crossings(samples, 0, samples.Length), 2 * frequency - 4, 2 * frequency + 4);
     }
 
     [Fact]
-    public void SlidesEvenlyInPitchNotInHertz()
+    public void Slides_evenly_in_pitch_not_in_hertz()
     {
         // 800 Hz down to 200 Hz over a second passes 400 Hz at the half (an even slide in Hz would be at 500).
         var samples = Render(Tone(Waveform.Sine, 800, duration: 1) with { EndFrequency = 200 });
@@ -156,7 +156,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void VibratoSwingsThePitchAroundItsFrequency()
+    public void Vibrato_swings_the_pitch_around_its_frequency()
     {
         var steady = Render(Tone(Waveform.Sine, 1000, duration: 1));
         var wobbling = Render(Tone(Waveform.Sine, 1000, duration: 1) with { VibratoDepth = 2, VibratoRate = 5 });
@@ -171,7 +171,7 @@ public class SynthesizerTests
     [InlineData(0.25)]
     [InlineData(0.5)]
     [InlineData(0.75)]
-    public void ASquareIsHighForItsDuty(double duty)
+    public void A_square_is_high_for_its_duty(double duty)
     {
         var samples = Render(Tone(Waveform.Square, 100, duration: 1) with { Duty = duty });
         var high = samples.Count(s => s > 0) / (double)samples.Length;
@@ -185,7 +185,7 @@ public class SynthesizerTests
     [InlineData(Waveform.Square, 440)]
     [InlineData(Waveform.Square, 2000)]
     [InlineData(Waveform.Noise, 20000)]
-    public void TheLowPassTakesOffTheHighFrequencies(Waveform wave, double frequency)
+    public void The_low_pass_takes_off_the_high_frequencies(Waveform wave, double frequency)
     {
         var raw = Render(Tone(wave, frequency, duration: 0.5));
         var filtered = Render(Tone(wave, frequency, duration: 0.5) with { LowPass = 1200 });
@@ -196,7 +196,7 @@ public class SynthesizerTests
     }
 
     [Fact]
-    public void NoiseDependsOnItsSeedOnly()
+    public void Noise_depends_on_its_seed_only()
     {
         var a = Render(Tone(Waveform.Noise, 8000) with { Seed = 5 });
         var b = Render(Tone(Waveform.Noise, 8000) with { Seed = 5 });

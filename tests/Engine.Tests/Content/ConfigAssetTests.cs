@@ -13,7 +13,7 @@ public class ConfigAssetTests
         TemplateFile("User", """{"components": [{"type": "Holder", "asset": "Strong"}]}"""));
 
     [Fact]
-    public void AssetIsLoadedOnceAndShared()
+    public void Asset_is_loaded_once_and_shared()
     {
         var strong = db.GetAsset<TestAsset>("Strong")!;
         Assert.Same(strong, db.GetAsset("Strong"));
@@ -31,7 +31,7 @@ public class ConfigAssetTests
     }
 
     [Fact]
-    public void AssetsNamingAssetsKeepTheSharedOnes()
+    public void Assets_naming_assets_keep_the_shared_ones()
     {
         var strong = db.GetAsset<TestAsset>("Strong")!;
         var weak = db.GetAsset<TestAsset>("Weak")!;
@@ -40,7 +40,7 @@ public class ConfigAssetTests
     }
 
     [Fact]
-    public void RuntimeCopyIsIndependentOfStoredAsset()
+    public void Runtime_copy_is_independent_of_stored_asset()
     {
         var strong = db.GetAsset<TestAsset>("Strong")!;
         var copy = strong.CreateRuntimeCopy<TestAsset>();
@@ -71,14 +71,14 @@ public class ConfigAssetTests
     }
 
     [Fact]
-    public void RuntimeCopyOfWrongClassIsRefused()
+    public void Runtime_copy_of_wrong_class_is_refused()
     {
         ConfigAsset strong = db.GetAsset("Strong")!;
         Assert.Throws<InvalidCastException>(() => strong.CreateRuntimeCopy<OtherAsset>());
     }
 
     [Fact]
-    public void AssetOfAnotherClassIsRefusedForTypedField()
+    public void Asset_of_another_class_is_refused_for_typed_field()
     {
         var bad = Database(
             AssetFile("Plain", """{"type": "OtherAsset"}"""),

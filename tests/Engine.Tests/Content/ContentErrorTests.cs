@@ -52,7 +52,7 @@ public class ContentErrorTests
 
     [Theory]
     [MemberData(nameof(BrokenTemplates))]
-    public void BrokenTemplateNamesFilePlaceAndFault(string what, (string, string)[] files, string file, string? location, string problem)
+    public void Broken_template_names_file_place_and_fault(string what, (string, string)[] files, string file, string? location, string problem)
     {
         var db = Database(files);
         var e = Assert.Throws<ContentException>(() => db.GetTemplate("Bad"));
@@ -88,7 +88,7 @@ public class ContentErrorTests
 
     [Theory]
     [MemberData(nameof(BrokenAssets))]
-    public void BrokenAssetNamesFilePlaceAndFault(string what, string json, string? location, string problem)
+    public void Broken_asset_names_file_place_and_fault(string what, string json, string? location, string problem)
     {
         var db = Database(AssetFile("Bad", json));
         var e = Assert.Throws<ContentException>(() => db.GetAsset("Bad"));
@@ -112,7 +112,7 @@ public class ContentErrorTests
     [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Holder", "target": "/Villain"}]}]}""", "Hero component Holder field 'target'", "no object at \"/Villain\"")]
     [InlineData("""{"things": []}""", null, "a scene file holds {\"objects\": [ ... ]}")]
     [InlineData("""{"objects": [{"name": 3}]}""", "#0", "\"name\" takes a text")]
-    public void BrokenSceneNamesFilePlaceAndFault(string json, string? location, string problem)
+    public void Broken_scene_names_file_place_and_fault(string json, string? location, string problem)
     {
         var db = Database(SceneFile("Main", json));
         var e = Assert.Throws<ContentException>(() => db.GetScene("Main"));
@@ -127,7 +127,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void TwoScenesOfOneNameAreAnError()
+    public void Two_scenes_of_one_name_are_an_error()
     {
         var db = Database(("Scenes/Main.json", """{"objects": []}"""), ("Scenes/Old/Main.json", """{"objects": []}"""));
         var e = Assert.Throws<ContentException>(() => db.GetScene("Main"));
@@ -136,7 +136,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void ScenePathsStartAtATopObject()
+    public void Scene_paths_start_at_a_top_object()
     {
         var db = Database(SceneFile("Main", """
             {"objects": [
@@ -152,7 +152,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void BrokenFileLeavesOtherTemplatesLoadable()
+    public void Broken_file_leaves_other_templates_loadable()
     {
         var db = Database(
             TemplateFile("Bad", """{"components": [{"type": "Holder", "number": "x"}]}"""),
@@ -167,7 +167,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void TemplateNamingBrokenTemplateIsNotKeptHalfLoaded()
+    public void Template_naming_broken_template_is_not_kept_half_loaded()
     {
         // Bad names Good and Good names Bad back; Bad breaks after Good was read through it
         var db = Database(
@@ -183,7 +183,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void AssetNamingBrokenAssetIsNotKeptHalfLoaded()
+    public void Asset_naming_broken_asset_is_not_kept_half_loaded()
     {
         var db = Database(
             AssetFile("Bad", """{"type": "TestAsset", "next": "Good", "power": "x"}"""),
@@ -195,7 +195,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void TemplatesMayNameEachOtherWithoutNesting()
+    public void Templates_may_name_each_other_without_nesting()
     {
         var db = Database(
             TemplateFile("Ping", """{"components": [{"type": "Holder", "targets": ["Pong"]}]}"""),
@@ -209,7 +209,7 @@ public class ContentErrorTests
     [Theory]
     [InlineData("Namer")]
     [InlineData("Copier")]
-    public void TemplateMayNameTemplateThatCopiesItWhicheverIsReadFirst(string first)
+    public void Template_may_name_template_that_copies_it_whichever_is_read_first(string first)
     {
         // Namer names Copier in a field; Copier holds a whole copy of Namer
         var db = Database(
@@ -227,7 +227,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void CheckAllListsOneErrorPerBrokenFile()
+    public void Check_all_lists_one_error_per_broken_file()
     {
         var db = Database(
             TemplateFile("Good", """{"components": [{"type": "Holder", "asset": "Fine"}]}"""),
@@ -249,7 +249,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void CheckAllOfGoodContentFindsNothing()
+    public void Check_all_of_good_content_finds_nothing()
     {
         var db = Database(
             TemplateFile("A", """{"components": [{"type": "Holder", "targets": ["/", "B"], "asset": "X"}]}"""),

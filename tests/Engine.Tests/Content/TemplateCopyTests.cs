@@ -48,7 +48,7 @@ public class TemplateCopyTests
     private SceneObject CrateTemplate => World.Content.GetTemplate("Crate")!;
 
     [Fact]
-    public void TemplateIsReadableAsItStands()
+    public void Template_is_readable_as_it_stands()
     {
         var template = CrateTemplate;
         var h = template.GetComponent<Holder>()!;
@@ -70,7 +70,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void CopyIsDeepAndLeavesTemplateUnchanged()
+    public void Copy_is_deep_and_leaves_template_unchanged()
     {
         var copy = World.Instantiate(CrateTemplate);
         var h = copy.GetComponent<Holder>()!;
@@ -111,7 +111,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void ReferencesIntoTemplatePointIntoTheCopy()
+    public void References_into_template_point_into_the_copy()
     {
         var copy = World.Instantiate(CrateTemplate);
         var lid = copy.FindChild("Lid")!;
@@ -135,7 +135,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void ReferencesToOtherTemplatesAndAssetsAreKept()
+    public void References_to_other_templates_and_assets_are_kept()
     {
         var h = World.Instantiate(CrateTemplate).GetComponent<Holder>()!;
         Assert.Same(World.Content.GetTemplate("Other"), h.targets[2]);
@@ -145,7 +145,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void CreatedSeesFinalPositionAndParent()
+    public void Created_sees_final_position_and_parent()
     {
         var h = Host(TemplateFile("Probe", """
             {"position": [5, 5], "components": [{"type": "PlacementProbe"}],
@@ -174,7 +174,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void NestedTemplateNodeIsACopyWithItsOwnReferencesMapped()
+    public void Nested_template_node_is_a_copy_with_its_own_references_mapped()
     {
         var h = Host(
             TemplateFile("Door", """
@@ -216,7 +216,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void PlainDataCopyStartsItsRunTimeStateAfresh()
+    public void Plain_data_copy_starts_its_run_time_state_afresh()
     {
         var h = Host(TemplateFile("Counter", """{"components": [{"type": "Holder", "tally": {"start": 3}}]}"""));
         var world = h.World;
@@ -233,7 +233,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void CopyingLiveObjectCopiesItsCurrentValuesAndMapsItsReferences()
+    public void Copying_live_object_copies_its_current_values_and_maps_its_references()
     {
         var outside = World.CreateObject("Outside");
         var first = World.Instantiate(CrateTemplate);

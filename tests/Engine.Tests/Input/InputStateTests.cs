@@ -10,7 +10,7 @@ public class InputStateTests
     private InputState Input => host.World.Input;
 
     [Fact]
-    public void KeyTappedBetweenFramesCountsAsPressedInNextFrame()
+    public void Key_tapped_between_frames_counts_as_pressed_in_next_frame()
     {
         Input.ReportKeyDown(Key.D);
         Input.ReportKeyUp(Key.D);
@@ -33,7 +33,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void ComponentsSeeTheFramesInputInEveryHook()
+    public void Components_see_the_frames_input_in_every_hook()
     {
         var seen = new List<string>();
         var r = host.World.CreateObject("Reader").AddComponent<Recorder>();
@@ -53,7 +53,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void HeldKeyIsDownOnceThenHeldUntilReleased()
+    public void Held_key_is_down_once_then_held_until_released()
     {
         Input.ReportKeyDown(Key.Left);
         host.Step();
@@ -75,7 +75,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void ReleaseAndPressBetweenFramesCountsBoth()
+    public void Release_and_press_between_frames_counts_both()
     {
         Input.ReportKeyDown(Key.Enter);
         host.Step();
@@ -96,7 +96,7 @@ public class InputStateTests
     [InlineData("Vertical", new[] { Key.Down }, -1f)]
     [InlineData("Vertical", new[] { Key.S, Key.Up }, 0f)]
     [InlineData("Vertical", new Key[0], 0f)]
-    public void AxisCombinesItsKeys(string axis, Key[] held, float expected)
+    public void Axis_combines_its_keys(string axis, Key[] held, float expected)
     {
         foreach (var k in held)
         {
@@ -108,7 +108,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void UnknownAxisIsAnErrorNamingIt()
+    public void Unknown_axis_is_an_error_naming_it()
     {
         var e = Assert.Throws<ArgumentException>(() => Input.GetAxisRaw("Sideways"));
         Assert.Contains("\"Sideways\"", e.Message);
@@ -116,7 +116,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void TapOfHeadlessHostPressesAndReleasesBeforeOneFrame()
+    public void Tap_of_headless_host_presses_and_releases_before_one_frame()
     {
         host.Tap(Key.Escape);
         Assert.True(Input.GetKeyDown(Key.Escape));

@@ -12,7 +12,7 @@ public class PixelMapFormatTests
         new(content.With("Sprites/Palettes/Basic.json", palette).With("Sprites/Thing.txt", map).Root);
 
     [Fact]
-    public void PaintsEveryPixelFromItsKey()
+    public void Paints_every_pixel_from_its_key()
     {
         using var content = new TempContent();
         var rows = Maps.Rows(16, 'k').Split('\n');
@@ -31,7 +31,7 @@ public class PixelMapFormatTests
     }
 
     [Fact]
-    public void AcceptsCommentsBlankLinesWindowsLineEndsAndTrailingSpaces()
+    public void Accepts_comments_blank_lines_windows_line_ends_and_trailing_spaces()
     {
         using var content = new TempContent();
         var rows = Maps.Rows(16).Split('\n').Select((r, i) => i == 3 ? r + "   " : r);
@@ -41,7 +41,7 @@ public class PixelMapFormatTests
     }
 
     [Fact]
-    public void LaterFramesAreNumberedAfterTheFirst()
+    public void Later_frames_are_numbered_after_the_first()
     {
         using var content = new TempContent();
         var library = LibraryWith(content, Maps.Map(Header, Maps.Rows(16, 'k'), Maps.Rows(16, 'z'), Maps.Rows(16, 'h')));
@@ -60,7 +60,7 @@ public class PixelMapFormatTests
     }
 
     [Fact]
-    public void ALaterPaletteOverridesAnEarlierOnesKey()
+    public void A_later_palette_overrides_an_earlier_ones_key()
     {
         using var content = new TempContent();
         content.With("Sprites/Palettes/Theme.json", """{ "k": "#ABCDEF", "t": "#010203" }""");
@@ -101,7 +101,7 @@ public class PixelMapFormatTests
 
     [Theory]
     [MemberData(nameof(BadMaps))]
-    public void ABrokenMapNamesItsFileAndLine(string @case, string map, string file, string location, string problem)
+    public void A_broken_map_names_its_file_and_line(string @case, string map, string file, string location, string problem)
     {
         using var content = new TempContent();
         var library = LibraryWith(content, map);
@@ -130,7 +130,7 @@ public class PixelMapFormatTests
 
     [Theory]
     [MemberData(nameof(BadPalettes))]
-    public void ABrokenPaletteNamesItsFileLineAndKey(string @case, string palette, string location, string problem)
+    public void A_broken_palette_names_its_file_line_and_key(string @case, string palette, string location, string problem)
     {
         using var content = new TempContent();
         var library = LibraryWith(content, Maps.Map(Header, Maps.Rows(16)), palette);
@@ -146,7 +146,7 @@ public class PixelMapFormatTests
     [InlineData("#a0b1c2", 0xA0, 0xB1, 0xC2, 0xFF)]
     [InlineData("#A0B1C240", 0xA0, 0xB1, 0xC2, 0x40)]
     [InlineData("#00000000", 0, 0, 0, 0)]
-    public void ReadsColoursWithAndWithoutAlpha(string text, int r, int g, int b, int a)
+    public void Reads_colours_with_and_without_alpha(string text, int r, int g, int b, int a)
     {
         Assert.True(Colour.TryParse(text, out var colour));
         Assert.Equal(new Colour((byte)r, (byte)g, (byte)b, (byte)a), colour);
@@ -159,5 +159,5 @@ public class PixelMapFormatTests
     [InlineData("#+0B1C2")]
     [InlineData("# 0B1C2")]
     [InlineData("")]
-    public void RejectsMalformedColours(string text) => Assert.False(Colour.TryParse(text, out _));
+    public void Rejects_malformed_colours(string text) => Assert.False(Colour.TryParse(text, out _));
 }

@@ -9,7 +9,7 @@ public class ShippedSpritesTests
     private static readonly SpriteLibrary Library = new(RepositoryFolders.Content);
 
     [Fact]
-    public void EveryMapAndPaletteLoads()
+    public void Every_map_and_palette_loads()
     {
         var count = Library.LoadAll();
         Assert.True(count >= Library.AllPaths.Count(), $"{count} sprites");
@@ -30,7 +30,7 @@ public class ShippedSpritesTests
     [InlineData("Sprites/Slime", 2)]
     [InlineData("Sprites/Sword", 1)]
     [InlineData("Sprites/Darkness", 1)]
-    public void TheFirstSpritesAreThere(string path, int frames)
+    public void The_first_sprites_are_there(string path, int frames)
     {
         var sprites = Library.GetFrames(path);
         Assert.NotNull(sprites);
@@ -43,11 +43,11 @@ public class ShippedSpritesTests
     [InlineData("Sprites/Floor_1")]
     [InlineData("Sprites/Floor_2")]
     [InlineData("Sprites/Wall")]
-    public void TilesCoverTheirWholeCell(string path) =>
+    public void Tiles_cover_their_whole_cell(string path) =>
         Assert.All(Alphas(Library.Get(path)!), a => Assert.Equal(0xFF, a));
 
     [Fact]
-    public void DarknessIsEvenPartlyTransparentBlack()
+    public void Darkness_is_even_partly_transparent_black()
     {
         var sprite = Library.Get("Sprites/Darkness")!;
         Assert.All(Enumerable.Range(0, 256), i =>
@@ -62,7 +62,7 @@ public class ShippedSpritesTests
     [InlineData("Sprites/Player")]
     [InlineData("Sprites/Slime")]
     [InlineData("Sprites/Sword")]
-    public void FiguresStandOnTransparentGround(string path)
+    public void Figures_stand_on_transparent_ground(string path)
     {
         foreach (var sprite in Library.GetFrames(path)!)
         {
@@ -94,7 +94,7 @@ public class ShippedSpritesTests
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void EveryThemeHasItsPaletteAndTilesThatCoverTheirCell(string theme)
+    public void Every_theme_has_its_palette_and_tiles_that_cover_their_cell(string theme)
     {
         Assert.NotNull(Library.Palettes.Get(theme));
         var folder = $"Sprites/Themes/{theme}/";
@@ -116,7 +116,7 @@ public class ShippedSpritesTests
 
     [Theory]
     [MemberData(nameof(ThemesWithChapters))]
-    public void ThemeFiguresAreNamedForTheirChapterAndOneIsTheBoss(string theme, int chapter)
+    public void Theme_figures_are_named_for_their_chapter_and_one_is_the_boss(string theme, int chapter)
     {
         var folder = $"Sprites/Themes/{theme}/";
         var figures = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && !IsTile(p))
@@ -133,7 +133,7 @@ public class ShippedSpritesTests
     [InlineData("Sprites/Themes/Cast/")]
     [InlineData("Sprites/Themes/Crypt/")]
     [InlineData("Sprites/Roles/")]
-    public void EveryFigureLeavesItsCornersClear(string folder)
+    public void Every_figure_leaves_its_corners_clear(string folder)
     {
         var figures = Library.AllPaths.Where(p => p.StartsWith(folder, StringComparison.Ordinal) && !IsTile(p)).ToList();
         Assert.NotEmpty(figures);
@@ -154,7 +154,7 @@ public class ShippedSpritesTests
     [InlineData("Green")]
     [InlineData("Red")]
     [InlineData("Purple")]
-    public void TheTreasureGuardsAreThereWithTwoFrames(string colour) =>
+    public void The_treasure_guards_are_there_with_two_frames(string colour) =>
         Assert.Equal(2, Library.GetFrames($"Sprites/Roles/GuardTreasureTitan_{colour}")?.Count);
 
     // Floors and walls are tiles: "Floor", "Floor_1", "Wall", "Wall_Top" and so on.

@@ -16,7 +16,7 @@ public class SpriteLibraryTests
         .With("Spritesheet/Other.txt", Maps.Map("palette Basic", Maps.Rows(16)));
 
     [Fact]
-    public void KeepsEachSpriteAfterItsFirstRead()
+    public void Keeps_each_sprite_after_its_first_read()
     {
         using var content = ThreeSprites();
         var library = new SpriteLibrary(content.Root);
@@ -33,7 +33,7 @@ public class SpriteLibraryTests
     [InlineData("Sprites\\Roles\\Slime")]
     [InlineData("Sprites/Roles\\Slime")]
     [InlineData("/Sprites//Roles/Slime/")]
-    public void AcceptsEitherSeparator(string path)
+    public void Accepts_either_separator(string path)
     {
         using var content = ThreeSprites();
         var library = new SpriteLibrary(content.Root);
@@ -52,7 +52,7 @@ public class SpriteLibraryTests
     [InlineData("Sprites/Palettes/Notes")]
     [InlineData("Spritesheet/Other")]
     [InlineData("")]
-    public void GivesNothingForAPathThatIsNotASprite(string path)
+    public void Gives_nothing_for_a_path_that_is_not_a_sprite(string path)
     {
         using var content = ThreeSprites();
         Assert.Null(new SpriteLibrary(content.Root).Get(path));
@@ -66,7 +66,7 @@ public class SpriteLibraryTests
     [InlineData("Sprites/Rol", "")]
     [InlineData("Sprites/Palettes", "")]
     [InlineData("Elsewhere", "")]
-    public void ListsTheSpritesUnderAFolder(string folder, string expected)
+    public void Lists_the_sprites_under_a_folder(string folder, string expected)
     {
         using var content = ThreeSprites();
         var library = new SpriteLibrary(content.Root);
@@ -74,14 +74,14 @@ public class SpriteLibraryTests
     }
 
     [Fact]
-    public void AllPathsNamesEveryMapOnce()
+    public void All_paths_names_every_map_once()
     {
         using var content = ThreeSprites();
         Assert.Equal(["Sprites/Player", "Sprites/Roles/Deep/Bat", "Sprites/Roles/Slime"], new SpriteLibrary(content.Root).AllPaths);
     }
 
     [Fact]
-    public void ABrokenMapSpoilsOnlyItselfUntilEverythingIsLoaded()
+    public void A_broken_map_spoils_only_itself_until_everything_is_loaded()
     {
         using var content = ThreeSprites();
         content.With("Sprites/Roles/Broken.txt", Maps.Map("palette Basic", Maps.Rows(14)));
@@ -95,7 +95,7 @@ public class SpriteLibraryTests
     }
 
     [Fact]
-    public void LoadAllCountsEveryFrame()
+    public void Load_all_counts_every_frame()
     {
         using var content = ThreeSprites();
         content.With("Sprites/Idle.txt", Maps.Map("palette Basic", Maps.Rows(16), Maps.Rows(16)));
@@ -103,7 +103,7 @@ public class SpriteLibraryTests
     }
 
     [Fact]
-    public void AMissingContentFolderHoldsNoSprites()
+    public void A_missing_content_folder_holds_no_sprites()
     {
         var library = new SpriteLibrary(Path.Combine(Path.GetTempPath(), "lantern-tests", "no-such-folder"));
         Assert.Empty(library.AllPaths);

@@ -33,7 +33,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CopyingTreeRunsCreatedOnEveryComponentBeforeAnyShownAndBeforeReturning()
+    public void Copying_tree_runs_created_on_every_component_before_any_shown_and_before_returning()
     {
         var (_, world) = NewWorld(TemplateFile("Room", Room));
 
@@ -48,7 +48,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void BeforeFirstFrameRunsAtStartOfNextFrameBeforeItsFixedSteps()
+    public void Before_first_frame_runs_at_start_of_next_frame_before_its_fixed_steps()
     {
         var (host, world) = NewWorld(TemplateFile("Room", Room));
         world.Instantiate(world.Content.GetTemplate("Room")!);
@@ -71,7 +71,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FrameRunsFixedStepsThenFramesThenTimersThenRemovals()
+    public void Frame_runs_fixed_steps_then_frames_then_timers_then_removals()
     {
         var (host, world) = NewWorld();
         var a = Record(world, "A");
@@ -94,7 +94,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectMadeDuringFixedStepJoinsFromNextFrameStep()
+    public void Object_made_during_fixed_step_joins_from_next_frame_step()
     {
         var (host, world) = NewWorld();
         var a = Record(world, "A");
@@ -120,7 +120,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectMadeDuringFrameOrBeforeFirstFrameJoinsFromNextFrameStep()
+    public void Object_made_during_frame_or_before_first_frame_joins_from_next_frame_step()
     {
         var (host, world) = NewWorld();
         var a = Record(world, "A");
@@ -146,7 +146,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectIsCreatedWhenFirstActivatedAndShownAgainOnEachReactivation()
+    public void Inactive_object_is_created_when_first_activated_and_shown_again_on_each_reactivation()
     {
         var (host, world) = NewWorld(TemplateFile("Box", """
             {
@@ -180,7 +180,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectDeactivatedBeforeItsFirstFrameStartsWhenActiveAgain()
+    public void Object_deactivated_before_its_first_frame_starts_when_active_again()
     {
         var (host, world) = NewWorld();
         var a = Record(world, "A");
@@ -194,7 +194,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectMovedUnderInactiveParentIsHiddenAndShownWhenMovedBack()
+    public void Object_moved_under_inactive_parent_is_hidden_and_shown_when_moved_back()
     {
         var (host, world) = NewWorld();
         var a = Record(world, "A");
@@ -213,7 +213,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CopyPlacedUnderInactiveParentWaitsForItToBecomeActive()
+    public void Copy_placed_under_inactive_parent_waits_for_it_to_become_active()
     {
         var (host, world) = NewWorld(TemplateFile("Room", Room));
         var shelf = world.CreateObject("Shelf");
@@ -231,7 +231,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentIsCreatedButNotShownOrStartedUntilEnabled()
+    public void Disabled_component_is_created_but_not_shown_or_started_until_enabled()
     {
         var (host, world) = NewWorld(TemplateFile("Lamp", """{"components": [{"type": "Recorder", "enabled": false}]}"""));
         var lamp = world.Instantiate(world.Content.GetTemplate("Lamp")!);
@@ -256,7 +256,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedToLiveObjectIsCreatedAndShownAtOnce()
+    public void Component_added_to_live_object_is_created_and_shown_at_once()
     {
         var (host, world) = NewWorld();
         var o = world.CreateObject("A");
@@ -267,7 +267,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void TemplateComponentsNeverHearAnyHook()
+    public void Template_components_never_hear_any_hook()
     {
         var (host, world) = NewWorld(TemplateFile("Room", Room));
         var template = world.Content.GetTemplate("Room")!;
@@ -278,7 +278,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ThrowingHookIsReportedAndOtherComponentsStillRun()
+    public void Throwing_hook_is_reported_and_other_components_still_run()
     {
         var host = new HeadlessHost(rethrowHookExceptions: false);
         var world = host.World;
@@ -295,7 +295,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HeadlessHostRethrowsFailingHook()
+    public void Headless_host_rethrows_failing_hook()
     {
         var (host, world) = NewWorld();
         Record(world, "A").WhenFrame = _ => throw new InvalidOperationException("boom");

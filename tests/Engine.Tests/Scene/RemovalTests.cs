@@ -14,7 +14,7 @@ public class RemovalTests
     private List<string> Log() => HookLog.Take(World);
 
     [Fact]
-    public void RemovedObjectStaysUntilEndOfFrameStepAndHearsRemovedOnce()
+    public void Removed_object_stays_until_end_of_frame_step_and_hears_removed_once()
     {
         var a = Record("A");
         var b = Record("B");
@@ -45,7 +45,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovalAskedOutsideFrameHappensAtEndOfNextFrameStep()
+    public void Removal_asked_outside_frame_happens_at_end_of_next_frame_step()
     {
         var a = Record("A");
         host.Step();
@@ -60,7 +60,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ChildrenAreRemovedWithTheirParent()
+    public void Children_are_removed_with_their_parent()
     {
         var parent = Record("Parent");
         var child = Record("Child", parent.SceneObject);
@@ -77,7 +77,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ObjectWhoseRemovalIsAskedGetsNoMoreStepsNorItsChildren()
+    public void Object_whose_removal_is_asked_gets_no_more_steps_nor_its_children()
     {
         var a = Record("A");
         var child = Record("Child", a.SceneObject);
@@ -96,7 +96,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void FindChildAndGetComponentSkipRemovedObjectsAndComponents()
+    public void Find_child_and_get_component_skip_removed_objects_and_components()
     {
         var parent = World.CreateObject("Parent");
         var child = World.CreateObject("Child", parent);
@@ -131,7 +131,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovingOneComponentLeavesItsObject()
+    public void Removing_one_component_leaves_its_object()
     {
         var a = Record("A");
         var b = a.SceneObject.AddComponent<Recorder>();
@@ -149,7 +149,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void TimerOfRemovedComponentNeverRuns()
+    public void Timer_of_removed_component_never_runs()
     {
         var greeter = World.CreateObject("G").AddComponent<Greeter>();
         greeter.Invoke("Tick", 0.05);
@@ -167,7 +167,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void TimerOfComponentWhoseRemovalIsAskedDoesNotRunEvenInSameFrame()
+    public void Timer_of_component_whose_removal_is_asked_does_not_run_even_in_same_frame()
     {
         var greeter = World.CreateObject("G").AddComponent<Greeter>();
         var remover = World.CreateObject("R").AddComponent<Recorder>();
@@ -181,7 +181,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ChildMovedOutBeforeItsParentLeavesStaysWithItsTimers()
+    public void Child_moved_out_before_its_parent_leaves_stays_with_its_timers()
     {
         var parent = World.CreateObject("Parent");
         var child = World.CreateObject("Child", parent);
@@ -201,7 +201,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovalAskedInsideRemovedHookIsCarriedOut()
+    public void Removal_asked_inside_removed_hook_is_carried_out()
     {
         var a = Record("A");
         var b = Record("B");
@@ -221,7 +221,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ObjectRemovedBeforeItsFirstFrameNeverStarts()
+    public void Object_removed_before_its_first_frame_never_starts()
     {
         var a = Record("A");
         a.SceneObject.Remove();
@@ -230,7 +230,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void ComponentOfNeverActivatedObjectIsRemovedWithoutHooks()
+    public void Component_of_never_activated_object_is_removed_without_hooks()
     {
         var o = World.CreateObject("Off");
         o.SetActive(false);
@@ -242,7 +242,7 @@ public class RemovalTests
     }
 
     [Fact]
-    public void RemovedObjectCannotBeCopied()
+    public void Removed_object_cannot_be_copied()
     {
         var a = World.CreateObject("A");
         a.Remove();

@@ -23,7 +23,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void SendMessageReachesEveryComponentOfSubtreeThatHasTheMethod()
+    public void Send_message_reaches_every_component_of_subtree_that_has_the_method()
     {
         var root = BuildGreeters();
 
@@ -40,7 +40,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void SendMessageWithWholeNumberGivenAsFractionTypeReachesIntMethod()
+    public void Send_message_with_whole_number_given_as_fraction_type_reaches_int_method()
     {
         var root = BuildGreeters();
         Assert.Equal(3, root.SendMessage("Count", 2.0));
@@ -49,7 +49,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void ConfiguredCallReachesTheTargetsComponentsWithItsNumber()
+    public void Configured_call_reaches_the_targets_components_with_its_number()
     {
         var root = BuildGreeters();
         var call = new Callback { target = root, method = "Count", numberArgument = 4 };
@@ -62,7 +62,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void SendMessageReachesInactiveObjectsAndDisabledComponentsButNotRemovedOnes()
+    public void Send_message_reaches_inactive_objects_and_disabled_components_but_not_removed_ones()
     {
         var root = BuildGreeters();
         root.Find("Middle")!.SetActive(false);
@@ -77,7 +77,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void SendMessagePassesOnExceptionOfCalledMethod()
+    public void Send_message_passes_on_exception_of_called_method()
     {
         var root = World.CreateObject("Root");
         root.AddComponent<Greeter>();
@@ -86,7 +86,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void FindFollowsPathOfChildNames()
+    public void Find_follows_path_of_child_names()
     {
         var canvas = World.CreateObject("Canvas");
         var panel = World.CreateObject("Panel", canvas);
@@ -104,7 +104,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void FindLooksThroughEveryTopObjectOfThatName()
+    public void Find_looks_through_every_top_object_of_that_name()
     {
         World.CreateObject("Canvas");
         var second = World.CreateObject("Canvas");
@@ -113,7 +113,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void SetParentKeepsWorldPositionUnlessAskedNotTo()
+    public void Set_parent_keeps_world_position_unless_asked_not_to()
     {
         var parent = World.CreateObject("Parent");
         parent.Position = new Vector2(10, 5);
@@ -141,7 +141,7 @@ public class SceneObjectTests
     [InlineData(270f, 2, -1)]
     [InlineData(-90f, 2, -1)]
     [InlineData(450f, 2, 1)]
-    public void QuarterTurnsKeepPositionsWhole(float rotation, float worldX, float worldY)
+    public void Quarter_turns_keep_positions_whole(float rotation, float worldX, float worldY)
     {
         // the parent stands at (2, 0) turned by the given angle; the child stands one to its right
         var parent = World.CreateObject("Parent");
@@ -163,7 +163,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void RotationAddsUpTheTree()
+    public void Rotation_adds_up_the_tree()
     {
         var parent = World.CreateObject("Parent");
         parent.LocalRotation = 90;
@@ -175,7 +175,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void ObjectCannotGoUnderItself()
+    public void Object_cannot_go_under_itself()
     {
         var a = World.CreateObject("A");
         var b = World.CreateObject("B", a);

@@ -32,7 +32,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void SceneChangeRemovesOldObjectsKeepsSurvivorAndCreatesNewOnes()
+    public void Scene_change_removes_old_objects_keeps_survivor_and_creates_new_ones()
     {
         World.Scenes.LoadScene("Start", immediately: true);
         Assert.Equal(["Title:created", "Logo:created", "Music:created", "Title:shown", "Logo:shown", "Music:shown"], Log());
@@ -75,7 +75,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void SceneAskedForDuringFrameChangesAfterTheFrameTimersAndRemovals()
+    public void Scene_asked_for_during_frame_changes_after_the_frame_timers_and_removals()
     {
         StartInStartScene();
         var title = World.Find("Title")!.GetComponent<Recorder>()!;
@@ -98,7 +98,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void UnknownSceneIsRefusedAtOnceAndCurrentSceneKept()
+    public void Unknown_scene_is_refused_at_once_and_current_scene_kept()
     {
         StartInStartScene();
         var e = Assert.Throws<ContentException>(() => World.Scenes.LoadScene("Nowhere"));
@@ -109,7 +109,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void AsyncLoadClimbsToNinetyPercentWaitsForPermissionThenSwitches()
+    public void Async_load_climbs_to_ninety_percent_waits_for_permission_then_switches()
     {
         StartInStartScene();
         var op = World.Scenes.LoadSceneAsync("Main");
@@ -146,7 +146,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void AsyncLoadAllowedFromTheStartTakesThreeFrames()
+    public void Async_load_allowed_from_the_start_takes_three_frames()
     {
         StartInStartScene();
         var op = World.Scenes.LoadSceneAsync("Main");
@@ -163,7 +163,7 @@ public class SceneManagerTests
     [Theory]
     [InlineData("Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("Broken", "unknown component \"Nope\"")]
-    public void AsyncLoadOfMissingOrBrokenSceneReportsErrorAndKeepsOldScene(string scene, string problem)
+    public void Async_load_of_missing_or_broken_scene_reports_error_and_keeps_old_scene(string scene, string problem)
     {
         StartInStartScene();
         var op = World.Scenes.LoadSceneAsync(scene);
@@ -191,7 +191,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void KeepingAChildKeepsItsWholeTree()
+    public void Keeping_a_child_keeps_its_whole_tree()
     {
         StartInStartScene();
         var logo = World.Find("Title/Logo")!;
@@ -203,7 +203,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void TemplatesCannotBeKeptAcrossScenes()
+    public void Templates_cannot_be_kept_across_scenes()
     {
         var template = World.Content.GetTemplate("Board")!;
         Assert.Throws<InvalidOperationException>(() => World.KeepAcrossScenes(template));

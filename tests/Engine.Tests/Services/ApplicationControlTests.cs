@@ -13,7 +13,7 @@ public class ApplicationControlTests
     }
 
     [Fact]
-    public void QuitSetsTheFlagAndTellsTheHostOnce()
+    public void Quit_sets_the_flag_and_tells_the_host_once()
     {
         int raised = 0;
         _control.QuitRequestedChanged += () => raised++;
@@ -31,7 +31,7 @@ public class ApplicationControlTests
     [InlineData("\"C:\\logs\\2025_01_02 03_04_05.log\"")]
     [InlineData("$(touch MARKER) `touch MARKER` && touch MARKER | cat > MARKER 'q' \\ *")]
     [InlineData("")]
-    public void ArgumentReachesTheProgramAsOneLiteralArgument(string argument)
+    public void Argument_reaches_the_program_as_one_literal_argument(string argument)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -55,7 +55,7 @@ public class ApplicationControlTests
     }
 
     [Fact]
-    public void StartProgramStartsAnExistingProgram()
+    public void Start_program_starts_an_existing_program()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -70,7 +70,7 @@ public class ApplicationControlTests
     [InlineData("/no/such/folder/Bug.exe")]
     [InlineData("no-such-program-7d1c0e")]
     [InlineData("")]
-    public void ProgramThatCannotStartGivesFalseAndAnError(string program)
+    public void Program_that_cannot_start_gives_false_and_an_error(string program)
     {
         Assert.False(_control.StartProgram(program, "log.txt"));
         LogEntry error = Assert.Single(_sink.Entries);

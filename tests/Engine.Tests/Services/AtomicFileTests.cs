@@ -5,7 +5,7 @@ namespace Lantern.Engine.Tests.Services;
 public class AtomicFileTests
 {
     [Fact]
-    public void WritesNewAndReplacesOldContentLeavingNoTemporaryFile()
+    public void Writes_new_and_replaces_old_content_leaving_no_temporary_file()
     {
         using var temp = new TempFolder();
         string file = temp.File("save.txt");
@@ -20,7 +20,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void InterruptedWriteKeepsTheOldContentAndLeavesNoTemporaryFile()
+    public void Interrupted_write_keeps_the_old_content_and_leaves_no_temporary_file()
     {
         using var temp = new TempFolder();
         string file = temp.File("save.txt");
@@ -39,7 +39,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void InterruptedFirstWriteLeavesNothing()
+    public void Interrupted_first_write_leaves_nothing()
     {
         using var temp = new TempFolder();
         Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(temp.File("new.txt"), _ => throw new InvalidOperationException()));
@@ -47,7 +47,7 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void MissingFolderIsAnError()
+    public void Missing_folder_is_an_error()
     {
         using var temp = new TempFolder();
         Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.WriteAllText(Path.Combine(temp.Path, "no", "such.txt"), "x"));

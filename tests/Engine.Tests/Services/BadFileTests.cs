@@ -5,7 +5,7 @@ namespace Lantern.Engine.Tests.Services;
 public class BadFileTests
 {
     [Fact]
-    public void SetAsideKeepsEveryBadFileUnderItsOwnName()
+    public void Set_aside_keeps_every_bad_file_under_its_own_name()
     {
         using var temp = new TempFolder();
         string file = temp.File("save.json");

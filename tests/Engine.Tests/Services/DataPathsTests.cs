@@ -43,7 +43,7 @@ public class DataPathsTests
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void PersistentFolderFollowsThePlatformConvention(HostPlatform platform, string[] environment, string? setting, string expected)
+    public void Persistent_folder_follows_the_platform_convention(HostPlatform platform, string[] environment, string? setting, string expected)
     {
         Assert.Equal(expected, DataPaths.ResolvePersistentDataPath(platform, Environment(environment), setting));
     }
@@ -52,7 +52,7 @@ public class DataPathsTests
     [InlineData(HostPlatform.Linux, "HOME")]
     [InlineData(HostPlatform.MacOS, "HOME")]
     [InlineData(HostPlatform.Windows, "USERPROFILE")]
-    public void NoHomeAndNoSettingIsAClearError(HostPlatform platform, string variable)
+    public void No_home_and_no_setting_is_a_clear_error(HostPlatform platform, string variable)
     {
         var error = Assert.Throws<InvalidOperationException>(() => DataPaths.ResolvePersistentDataPath(platform, Environment()));
         Assert.Contains(variable, error.Message);
@@ -60,7 +60,7 @@ public class DataPathsTests
     }
 
     [Fact]
-    public void PersistentFolderIsMadeOnFirstUse()
+    public void Persistent_folder_is_made_on_first_use()
     {
         using var temp = new TempFolder();
         string xdg = temp.File("xdg");
@@ -72,14 +72,14 @@ public class DataPathsTests
     }
 
     [Fact]
-    public void ContentFolderDefaultsToTheOneBesideTheProgram()
+    public void Content_folder_defaults_to_the_one_beside_the_program()
     {
         var paths = new DataPaths("/chosen", null, HostPlatform.Linux, Environment());
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), paths.DataPath);
     }
 
     [Fact]
-    public void UnusableFolderIsReportedByName()
+    public void Unusable_folder_is_reported_by_name()
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("taken"), "a file where the folder should be");

@@ -11,7 +11,7 @@ public class FilePreferenceStoreTests
         new(temp.File(FilePreferenceStore.FileName), new Log(sink), () => Stamp);
 
     [Fact]
-    public void ValuesPersistAcrossStoresWithoutAnExplicitSave()
+    public void Values_persist_across_stores_without_an_explicit_save()
     {
         using var temp = new TempFolder();
         var sink = new MemoryLogSink();
@@ -35,7 +35,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void AbsentKeysGiveZeroOrTheDefault()
+    public void Absent_keys_give_zero_or_the_default()
     {
         using var temp = new TempFolder();
         var store = Open(temp, new MemoryLogSink());
@@ -49,7 +49,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void NoFileMeansNoValuesAndNothingWrittenUntilAChange()
+    public void No_file_means_no_values_and_nothing_written_until_a_change()
     {
         using var temp = new TempFolder();
         var store = Open(temp, new MemoryLogSink());
@@ -61,7 +61,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void FileEditedByHandIsRead()
+    public void File_edited_by_hand_is_read()
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File(FilePreferenceStore.FileName), "{ \"Level\" : 2,\r\n\"Sound\":0 }", new UTF8Encoding(true));
@@ -88,7 +88,7 @@ public class FilePreferenceStoreTests
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void CorruptFileIsMovedAsideReportedAndTheStoreStartsEmpty(byte[] content, string problem)
+    public void Corrupt_file_is_moved_aside_reported_and_the_store_starts_empty(byte[] content, string problem)
     {
         using var temp = new TempFolder();
         string file = temp.File(FilePreferenceStore.FileName);
@@ -114,7 +114,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void FailedWriteIsReportedKeptInMemoryAndSavedLater()
+    public void Failed_write_is_reported_kept_in_memory_and_saved_later()
     {
         using var temp = new TempFolder();
         string folder = temp.File("data");
@@ -138,7 +138,7 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
-    public void StoreInTheDataFolderUsesThePreferenceFileThere()
+    public void Store_in_the_data_folder_uses_the_preference_file_there()
     {
         using var temp = new TempFolder();
         var paths = new DataPaths(temp.File("user"), temp.Path, HostPlatform.Linux, _ => null);

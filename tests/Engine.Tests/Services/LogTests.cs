@@ -42,7 +42,7 @@ public class LogTests
     [InlineData(LogKind.Warning, false)]
     [InlineData(LogKind.Error, true)]
     [InlineData(LogKind.Assert, true)]
-    public void EachLevelReachesSinkAndHookWithItsKind(LogKind kind, bool hasStackTrace)
+    public void Each_level_reaches_sink_and_hook_with_its_kind(LogKind kind, bool hasStackTrace)
     {
         LogFromHere(_log, kind);
 
@@ -64,7 +64,7 @@ public class LogTests
     }
 
     [Fact]
-    public void HeldAssertionLogsNothing()
+    public void Held_assertion_logs_nothing()
     {
         Assert.True(_log.Assert(true, "fine"));
         Assert.False(_log.Assert(false, "broken"));
@@ -85,7 +85,7 @@ public class LogTests
     }
 
     [Fact]
-    public void ExceptionCarriesItsTypeMessageAndStackTraceWithInnerOnes()
+    public void Exception_carries_its_type_message_and_stack_trace_with_inner_ones()
     {
         try
         {
@@ -105,16 +105,16 @@ public class LogTests
     }
 
     [Fact]
-    public void ExceptionNeverThrownGetsTheStackTraceOfTheCaller()
+    public void Exception_never_thrown_gets_the_stack_trace_of_the_caller()
     {
         _log.Exception(new TimeoutException("made, not thrown"));
-        Assert.Contains(nameof(ExceptionNeverThrownGetsTheStackTraceOfTheCaller), Assert.Single(_heard).StackTrace);
+        Assert.Contains(nameof(Exception_never_thrown_gets_the_stack_trace_of_the_caller), Assert.Single(_heard).StackTrace);
     }
 
     private static void FaultyHandler(string message, string stackTrace, LogKind kind) => throw new InvalidOperationException("handler broke");
 
     [Fact]
-    public void ThrowingHandlerIsReportedOnceAndDoesNotStopTheOthers()
+    public void Throwing_handler_is_reported_once_and_does_not_stop_the_others()
     {
         var log = new Log(_sink);
         var later = new List<string>();
@@ -134,7 +134,7 @@ public class LogTests
     }
 
     [Fact]
-    public void MessagesLoggedByAHandlerGoToTheSinkOnly()
+    public void Messages_logged_by_a_handler_go_to_the_sink_only()
     {
         int calls = 0;
         _log.MessageLogged += (message, _, _) =>
@@ -151,7 +151,7 @@ public class LogTests
     }
 
     [Fact]
-    public void LogsOwnNoSharedState()
+    public void Logs_own_no_shared_state()
     {
         var other = new Log(new MemoryLogSink());
         other.Error("elsewhere");

@@ -15,7 +15,7 @@ public class GameTimeTests
     private StepCounter Counter() => World.CreateObject("Counter").AddComponent<StepCounter>();
 
     [Fact]
-    public void OneHourOfSixtiethFramesRunsExactlyTheDueFixedSteps()
+    public void One_hour_of_sixtieth_frames_runs_exactly_the_due_fixed_steps()
     {
         var counter = Counter();
         const int frames = 60 * 60 * 60;
@@ -43,7 +43,7 @@ public class GameTimeTests
     [InlineData(0.25, 200_000L, 1000)]
     [InlineData(0.1, 200_000L, 1000)]
     [InlineData(3.0, 100_000L, 999)]
-    public void ScaledTimeDrivesFixedStepsWithoutDrift(double scale, long frameTicks, int frames)
+    public void Scaled_time_drives_fixed_steps_without_drift(double scale, long frameTicks, int frames)
     {
         Time.TimeScale = scale;
         long fixedSeen = 0;
@@ -62,7 +62,7 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void HalfSpeedRunsOneFixedStepEveryOtherFrame()
+    public void Half_speed_runs_one_fixed_step_every_other_frame()
     {
         var counter = Counter();
         host.Step();
@@ -80,7 +80,7 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void TimeScaleZeroPausesFixedStepsAndTimersButNotFrames()
+    public void Time_scale_zero_pauses_fixed_steps_and_timers_but_not_frames()
     {
         var counter = Counter();
         var ran = 0;
@@ -109,14 +109,14 @@ public class GameTimeTests
     [InlineData(-1e-9)]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
-    public void TimeScaleMustBeFiniteAndNotNegative(double scale)
+    public void Time_scale_must_be_finite_and_not_negative(double scale)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = scale);
         Assert.Equal(1.0, Time.TimeScale);
     }
 
     [Fact]
-    public void LongFrameIsCutShortAndItsRemainderCarried()
+    public void Long_frame_is_cut_short_and_its_remainder_carried()
     {
         var counter = Counter();
         host.Step(1, TimeSpan.FromSeconds(10));
@@ -130,7 +130,7 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void FrameCannotGoBackInTime()
+    public void Frame_cannot_go_back_in_time()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => World.StepFrame(TimeSpan.FromTicks(-1)));
         host.Step(1, TimeSpan.Zero);
@@ -138,7 +138,7 @@ public class GameTimeTests
     }
 
     [Fact]
-    public void FrameStepCannotStartInsideAnother()
+    public void Frame_step_cannot_start_inside_another()
     {
         var r = World.CreateObject("A").AddComponent<Recorder>();
         r.WhenFrame = x => x.World.StepFrame(TimeSpan.Zero);

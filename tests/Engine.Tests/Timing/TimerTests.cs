@@ -12,7 +12,7 @@ public class TimerTests
     private Action Note(string what) => () => heard.Add($"{what}@{World.Time.FrameCount}");
 
     [Fact]
-    public void AfterRunsOnceInFirstFrameThatReachesItsTime()
+    public void After_runs_once_in_first_frame_that_reaches_its_time()
     {
         var handle = World.Timers.After(0.05, Note("once"));
         Assert.True(handle.IsPending);
@@ -25,7 +25,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void EveryRepeatsOnItsIntervalUntilCancelledFromInside()
+    public void Every_repeats_on_its_interval_until_cancelled_from_inside()
     {
         var count = 0;
         Lantern.Engine.Timing.TimerHandle? handle = null;
@@ -44,7 +44,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void EveryKeepsItsScheduleWhenFramesDoNotDivideTheInterval()
+    public void Every_keeps_its_schedule_when_frames_do_not_divide_the_interval()
     {
         host.FrameLength = TimeSpan.FromTicks(166_667);
         var times = new List<long>();
@@ -58,7 +58,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void RepeatingCallRunsAtMostOncePerFrame()
+    public void Repeating_call_runs_at_most_once_per_frame()
     {
         var runs = 0;
         World.Timers.Every(0, 0.005, () => runs++);
@@ -67,7 +67,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void DueCallsRunByTimeThenByOrderAsked()
+    public void Due_calls_run_by_time_then_by_order_asked()
     {
         World.Timers.After(0.04, Note("b"));
         World.Timers.After(0.02, Note("a"));
@@ -79,7 +79,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CallAskedWithNoDelayFromInsideCallRunsNextFrame()
+    public void Call_asked_with_no_delay_from_inside_call_runs_next_frame()
     {
         World.Timers.After(0, () =>
         {
@@ -93,7 +93,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CallAskedDuringFrameHooksRunsInSameFrame()
+    public void Call_asked_during_frame_hooks_runs_in_same_frame()
     {
         var r = World.CreateObject("A").AddComponent<Recorder>();
         r.WhenFrame = _ =>
@@ -108,7 +108,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void InvokeByMethodNameAndCancelInvoke()
+    public void Invoke_by_method_name_and_cancel_invoke()
     {
         var greeter = World.CreateObject("G").AddComponent<Greeter>();
         greeter.Invoke("Tick", 0.04);
@@ -135,7 +135,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void InvokeOfMissingMethodFailsAtOnce()
+    public void Invoke_of_missing_method_fails_at_once()
     {
         var greeter = World.CreateObject("G").AddComponent<Greeter>();
         var e = Assert.Throws<MissingMethodException>(() => greeter.Invoke("NoSuch", 1));
@@ -144,7 +144,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void MethodCalledByNameFailsWithItsOwnException()
+    public void Method_called_by_name_fails_with_its_own_exception()
     {
         var greeter = World.CreateObject("G").AddComponent<Greeter>();
         greeter.Invoke("Fail", 0);
@@ -153,7 +153,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void FailingCallIsReportedAndOthersStillRun()
+    public void Failing_call_is_reported_and_others_still_run()
     {
         var quiet = new HeadlessHost(rethrowHookExceptions: false);
         var reported = new List<Exception>();
@@ -166,7 +166,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void TimersRunOnScaledTime()
+    public void Timers_run_on_scaled_time()
     {
         World.Time.TimeScale = 0.5;
         World.Timers.After(0.02, Note("half speed"));

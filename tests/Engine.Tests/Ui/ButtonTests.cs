@@ -33,7 +33,7 @@ public class ButtonTests
     [InlineData(false, PointerButton.Left, 50, 0)] // not interactable
     [InlineData(true, PointerButton.Right, 50, 0)] // only the left button presses
     [InlineData(true, PointerButton.Left, 150, 0)] // released off the button
-    public void ClickRunsTheConfiguredCallsAndTheCodeListeners(bool interactable, PointerButton which, float releaseX, int expected)
+    public void Click_runs_the_configured_calls_and_the_code_listeners(bool interactable, PointerButton which, float releaseX, int expected)
     {
         button.interactable = interactable;
         ui.Move(50, 25);
@@ -47,7 +47,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void TintFollowsHoverPressAndInteractability()
+    public void Tint_follows_hover_press_and_interactability()
     {
         ui.Move(50, 25);
         ui.Step();
@@ -74,7 +74,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void ButtonsHiddenOrRemovedAreNotClicked()
+    public void Buttons_hidden_or_removed_are_not_clicked()
     {
         button.SceneObject.SetActive(false);
         ui.Click(50, 25);

@@ -23,7 +23,7 @@ public class CanvasSpaceTests
     [InlineData(0, 0, -1.5f, 6)] // top left: y grows downwards on the canvas, upwards in the world
     [InlineData(540, 960, 7.5f, -10)]
     [InlineData(405, 240, 5.25f, 2)]
-    public void CanvasPointsMapThroughTheCameraAndBack(float cx, float cy, float wx, float wy)
+    public void Canvas_points_map_through_the_camera_and_back(float cx, float cy, float wx, float wy)
     {
         var world = CanvasSpace.ToWorld(camera, new Vector2(cx, cy));
         Assert.Equal(wx, world.X, 4);
@@ -35,7 +35,7 @@ public class CanvasSpaceTests
     }
 
     [Fact]
-    public void AnotherReferenceSizeScalesTheCanvas()
+    public void Another_reference_size_scales_the_canvas()
     {
         var world = CanvasSpace.ToWorld(camera, new Vector2(54, 96), new Vector2(108, 192));
         Assert.Equal(new Vector2(3, -2), world);
@@ -45,7 +45,7 @@ public class CanvasSpaceTests
     [InlineData(0, 960)]
     [InlineData(540, -1)]
     [InlineData(float.NaN, 960)]
-    public void ReferenceSizeMustBePositive(float w, float h)
+    public void Reference_size_must_be_positive(float w, float h)
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => CanvasSpace.ToWorld(camera, Vector2.Zero, new Vector2(w, h)));
         Assert.Contains("reference size", e.Message);

@@ -11,7 +11,7 @@ public class DispatchSafetyTests
     public DispatchSafetyTests() => canvas = ui.AddCanvas();
 
     [Fact]
-    public void AnObjectRemovedByItsOwnDownHandlerHearsNothingMore()
+    public void An_object_removed_by_its_own_down_handler_hears_nothing_more()
     {
         ui.RecordPresses(ui.Image(canvas, "Beneath", 0, 0, 100, 100));
         var doomed = ui.Image(canvas, "Doomed", 0, 0, 100, 100);
@@ -28,7 +28,7 @@ public class DispatchSafetyTests
     }
 
     [Fact]
-    public void AnAncestorRemovedByAnExitHandlerGetsNoExit()
+    public void An_ancestor_removed_by_an_exit_handler_gets_no_exit()
     {
         var parent = ui.Image(canvas, "Parent", 0, 0, 200, 200);
         ui.RecordPresses(parent);
@@ -50,7 +50,7 @@ public class DispatchSafetyTests
     }
 
     [Fact]
-    public void HidingTheCanvasFromAnEnterHandlerStopsTheEntersBelowIt()
+    public void Hiding_the_canvas_from_an_enter_handler_stops_the_enters_below_it()
     {
         ui.RecordPresses(canvas).After = (what, _) =>
         {
@@ -71,7 +71,7 @@ public class DispatchSafetyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ADraggedObjectThatGoesAwayEndsItsDragSilently(bool remove)
+    public void A_dragged_object_that_goes_away_ends_its_drag_silently(bool remove)
     {
         var item = ui.Image(canvas, "Item", 0, 0, 100, 100);
         ui.Listen<DragImage>(item);
@@ -111,7 +111,7 @@ public class DispatchSafetyTests
     }
 
     [Fact]
-    public void AFailingHandlerIsReportedAndTheOthersStillHear()
+    public void A_failing_handler_is_reported_and_the_others_still_hear()
     {
         var failing = new UiFixture(rethrow: false);
         var reported = new List<string>();
@@ -130,7 +130,7 @@ public class DispatchSafetyTests
     }
 
     [Fact]
-    public void AFailingHandlerFailsTheTestHost()
+    public void A_failing_handler_fails_the_test_host()
     {
         var button = ui.Image(canvas, "Broken", 0, 0, 100, 100);
         ui.Listen<DownAction>(button, d => d.Run = _ => throw new InvalidOperationException("boom"));

@@ -16,7 +16,7 @@ public class DragAndDropTests
     [InlineData(5.01f, 5f, true)]
     [InlineData(10f, 20f, false)] // a larger threshold
     [InlineData(0.5f, 0f, true)] // no threshold: any movement drags
-    public void MovingMoreThanTheThresholdWhilePressedStartsADragInsteadOfAClick(float distance, float threshold, bool drags)
+    public void Moving_more_than_the_threshold_while_pressed_starts_a_drag_instead_of_a_click(float distance, float threshold, bool drags)
     {
         ui.Events.DragThreshold = threshold;
         ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
@@ -33,7 +33,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void HandlersAreToldThePressTheDragAndTheMovementSinceTheLastDragEvent()
+    public void Handlers_are_told_the_press_the_drag_and_the_movement_since_the_last_drag_event()
     {
         var r = ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
         var item = r.SceneObject;
@@ -66,7 +66,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void ComingBackToThePressPointAfterADragGivesNoClick()
+    public void Coming_back_to_the_press_point_after_a_drag_gives_no_click()
     {
         ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
         ui.Move(50, 50);
@@ -81,7 +81,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void DragGoesToTheNearestDragHandlerOfThePressedWidget()
+    public void Drag_goes_to_the_nearest_drag_handler_of_the_pressed_widget()
     {
         // the slot picture is pressed, the item object above it is what moves
         var slot = ui.Image(canvas, "Slot", 0, 0, 100, 100);
@@ -103,7 +103,7 @@ public class DragAndDropTests
     [Theory]
     [InlineData(true, "Target drop of Item")]
     [InlineData(false, "Home drop of Item")] // the item lies over the target and climbs to its own slot
-    public void DropGoesToTheDropHandlerUnderThePointerPastADraggedWidgetThatLetsHitsThrough(bool letThrough, string expectedDrop)
+    public void Drop_goes_to_the_drop_handler_under_the_pointer_past_a_dragged_widget_that_lets_hits_through(bool letThrough, string expectedDrop)
     {
         // the target comes first, so the item of the home slot lies over it once dragged there
         var target = ui.Image(canvas, "Target", 200, 0, 100, 100);
@@ -137,7 +137,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void DropOverNoTargetStillEndsTheDrag()
+    public void Drop_over_no_target_still_ends_the_drag()
     {
         var item = ui.Image(canvas, "Item", 0, 0, 100, 100);
         ui.Listen<DragImage>(item);
@@ -157,7 +157,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void AReleaseFarFromThePressWithoutMovesInBetweenIsADragToTheReleasePoint()
+    public void A_release_far_from_the_press_without_moves_in_between_is_a_drag_to_the_release_point()
     {
         var item = ui.Image(canvas, "Item", 0, 0, 100, 100);
         ui.Listen<DragImage>(item);
@@ -171,7 +171,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void OnlyTheLeftButtonDrags()
+    public void Only_the_left_button_drags()
     {
         ui.Record(ui.Image(canvas, "Item", 0, 0, 100, 100));
         ui.Move(50, 50);

@@ -22,7 +22,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void AClickOnTheHeaderOpensAndAClickOnAnOptionChoosesIt()
+    public void A_click_on_the_header_opens_and_a_click_on_an_option_chooses_it()
     {
         ui.Click(150, 120);
         Assert.True(dropdown.IsExpanded);
@@ -39,7 +39,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void AClickOutsideClosesWithoutChoosingAndGoesOnToWhatItLandsOn()
+    public void A_click_outside_closes_without_choosing_and_goes_on_to_what_it_lands_on()
     {
         ui.Click(150, 120);
         ui.Take();
@@ -55,7 +55,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void AClickOnTheHeaderOfAnOpenListClosesIt()
+    public void A_click_on_the_header_of_an_open_list_closes_it()
     {
         ui.Click(150, 120);
         ui.Click(150, 120);
@@ -65,7 +65,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void ChoosingTheCurrentOptionRaisesNoChangeAndAnEmptyListDoesNotOpen()
+    public void Choosing_the_current_option_raises_no_change_and_an_empty_list_does_not_open()
     {
         ui.Click(150, 120);
         ui.Click(150, 150); // option 0, already chosen
@@ -78,7 +78,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void OpeningAnotherListClosesTheFirst()
+    public void Opening_another_list_closes_the_first()
     {
         var other = ui.Add<Dropdown>(canvas, "Other", 320, 100, 60, 40);
         other.options = ["x"];

@@ -22,7 +22,7 @@ public class EnterExitTests
     }
 
     [Fact]
-    public void ExitsInnermostFirstEntersOutermostFirstAndSharedAncestorsHearNothing()
+    public void Exits_innermost_first_enters_outermost_first_and_shared_ancestors_hear_nothing()
     {
         var steps = new (float X, float Y, string[] Expected)[]
         {
@@ -44,7 +44,7 @@ public class EnterExitTests
     }
 
     [Fact]
-    public void EveryEnteredAncestorIsToldTheWidgetUnderThePointer()
+    public void Every_entered_ancestor_is_told_the_widget_under_the_pointer()
     {
         var recorder = panel.GetComponent<PressRecorder>()!;
         ui.Move(20, 20);
@@ -55,7 +55,7 @@ public class EnterExitTests
     }
 
     [Fact]
-    public void SeveralMovesInOneFrameAreHandledInOrder()
+    public void Several_moves_in_one_frame_are_handled_in_order()
     {
         ui.Move(20, 20);
         ui.Move(120, 20);
@@ -66,7 +66,7 @@ public class EnterExitTests
     }
 
     [Fact]
-    public void HidingTheHoveredWidgetHandsTheHoverToWhatLiesBeneathWithoutAnExitForTheHidden()
+    public void Hiding_the_hovered_widget_hands_the_hover_to_what_lies_beneath_without_an_exit_for_the_hidden()
     {
         var cover = ui.Image(outside, "Cover", 0, 0, 100, 100);
         ui.RecordPresses(cover);

@@ -39,7 +39,7 @@ public class PointerOverWidgetTests
     }
 
     [Fact]
-    public void NothingIsUnderThePointerBeforeTheHostReportsIt()
+    public void Nothing_is_under_the_pointer_before_the_host_reports_it()
     {
         ui.Step();
         Assert.False(ui.Events.IsPointerOverWidget);
@@ -47,7 +47,7 @@ public class PointerOverWidgetTests
     }
 
     [Fact]
-    public void PressesOnTheInterfaceStayOnTheInterfaceEvenWhenTheClickHidesIt()
+    public void Presses_on_the_interface_stay_on_the_interface_even_when_the_click_hides_it()
     {
         ui.Click(10, 10); // closes the panel
         Assert.False(panel.SceneObject.ActiveSelf);
@@ -65,7 +65,7 @@ public class PointerOverWidgetTests
     }
 
     [Fact]
-    public void OverWidgetFollowsThePointer()
+    public void Over_widget_follows_the_pointer()
     {
         ui.Move(100, 100);
         ui.Step();

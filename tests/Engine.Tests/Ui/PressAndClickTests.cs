@@ -12,7 +12,7 @@ public class PressAndClickTests
     public PressAndClickTests() => canvas = ui.AddCanvas();
 
     [Fact]
-    public void EventsOfAWidgetWithoutHandlersGoToTheNearestAncestorThatHasThem()
+    public void Events_of_a_widget_without_handlers_go_to_the_nearest_ancestor_that_has_them()
     {
         // Card (handlers, no hit) > Picture (hit, no handlers) > Badge (hit, clicks only)
         var card = ui.Image(canvas, "Card", 0, 0, 200, 200);
@@ -45,7 +45,7 @@ public class PressAndClickTests
 
     [Theory]
     [MemberData(nameof(Releases))]
-    public void UpGoesToThePressedObjectAndClickOnlyWhenReleasedOverIt(float x, float y, string[] expected)
+    public void Up_goes_to_the_pressed_object_and_click_only_when_released_over_it(float x, float y, string[] expected)
     {
         ui.RecordPresses(ui.Image(canvas, "A", 0, 0, 100, 100));
         ui.RecordPresses(ui.Image(canvas, "B", 100, 0, 100, 100));
@@ -61,7 +61,7 @@ public class PressAndClickTests
     }
 
     [Fact]
-    public void ReleasingOverTheSameObjectAfterVisitingAnotherStillClicks()
+    public void Releasing_over_the_same_object_after_visiting_another_still_clicks()
     {
         ui.RecordPresses(ui.Image(canvas, "A", 0, 0, 100, 100));
         ui.RecordPresses(ui.Image(canvas, "B", 100, 0, 100, 100));
@@ -76,7 +76,7 @@ public class PressAndClickTests
     }
 
     [Fact]
-    public void EachButtonHasItsOwnPress()
+    public void Each_button_has_its_own_press()
     {
         var a = ui.RecordPresses(ui.Image(canvas, "A", 0, 0, 100, 100));
         ui.RecordPresses(ui.Image(canvas, "B", 100, 0, 100, 100));
@@ -95,7 +95,7 @@ public class PressAndClickTests
     }
 
     [Fact]
-    public void ReleaseWithoutPressAndSecondPressAreIgnored()
+    public void Release_without_press_and_second_press_are_ignored()
     {
         ui.RecordPresses(ui.Image(canvas, "A", 0, 0, 100, 100));
         ui.Move(50, 50);
@@ -109,7 +109,7 @@ public class PressAndClickTests
     }
 
     [Fact]
-    public void PressOnNothingGivesNothingToWhatIsLaterReleasedOn()
+    public void Press_on_nothing_gives_nothing_to_what_is_later_released_on()
     {
         ui.RecordPresses(ui.Image(canvas, "A", 0, 0, 100, 100));
         ui.Move(300, 300);

@@ -69,7 +69,7 @@ public class RaycastTests
     [InlineData(225, 850, "SameOrderEarlier")]
     [InlineData(275, 850, "LateImage")] // equal sorting order: later canvas on top
     [InlineData(450, 850, null)] // a disabled canvas hides its tree
-    public void TopmostRaycastTarget(float x, float y, string? expected)
+    public void Topmost_raycast_target(float x, float y, string? expected)
     {
         Assert.Equal(expected, ui.Events.Raycast(new Vector2(x, y))?.SceneObject.Name);
     }
@@ -82,14 +82,14 @@ public class RaycastTests
     [InlineData(275, 850, "LateImage,SameOrderEarlier")]
     [InlineData(50, 650, "UnderGhost")]
     [InlineData(520, 10, "")]
-    public void AllRaycastTargetsTopmostFirst(float x, float y, string expected)
+    public void All_raycast_targets_topmost_first(float x, float y, string expected)
     {
         var names = ui.Events.RaycastAll(new Vector2(x, y)).Select(w => w.SceneObject.Name);
         Assert.Equal(expected, string.Join(",", names));
     }
 
     [Fact]
-    public void ObjectAskedToBeRemovedIsNoLongerHitInTheSameFrame()
+    public void Object_asked_to_be_removed_is_no_longer_hit_in_the_same_frame()
     {
         var front = ui.World.Find("Main/Front")!;
         front.Remove();
@@ -99,7 +99,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void CanvasMovedByItsPositionAndPivotCarriesItsWidgets()
+    public void Canvas_moved_by_its_position_and_pivot_carries_its_widgets()
     {
         var c = ui.AddCanvas("Shifted", sortingOrder: 20);
         c.position = new Vector2(1000, 1000);

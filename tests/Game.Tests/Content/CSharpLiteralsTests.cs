@@ -16,7 +16,7 @@ public sealed class CSharpLiteralsTests
     [InlineData("var s = \"'\"; var t = \"丙\"; // 甲", "丙")]
     [InlineData("var s = \"\\u4E19\\U00004E01\";", "丙丁")]
     [InlineData("var @class = \"丙\"; // 甲", "丙")]
-    public void FindsTheTextOfLiteralsAndNotOfComments(string source, string expected)
+    public void Finds_the_text_of_literals_and_not_of_comments(string source, string expected)
     {
         var literals = CSharpLiterals.Extract(source);
 

@@ -8,7 +8,7 @@ public class ContentCheckTests
     private static string ContentRoot => Path.Combine(RepositoryRoot.Find(), "content");
 
     [Fact]
-    public void EveryTemplateAssetAndSceneLoadsAndCopies()
+    public void Every_template_asset_and_scene_loads_and_copies()
     {
         var database = ContentDatabase.OpenFolder(ContentRoot, GameTypes.CreateRegistry());
         var errors = database.CheckAll();
@@ -16,7 +16,7 @@ public class ContentCheckTests
     }
 
     [Fact]
-    public void EverySpriteAndSoundLoads()
+    public void Every_sprite_and_sound_loads()
     {
         var sprites = new Lantern.Engine.Resources.PixelMaps.SpriteLibrary(ContentRoot);
         var sounds = new Lantern.Engine.Audio.SoundLibrary(ContentRoot);

@@ -11,7 +11,7 @@ public sealed class FontCoverageTests
         new(() => OpenTypeCmap.Load(Path.Combine(RepositoryRoot.Find(), FontFile)));
 
     [Fact]
-    public void EveryCharacterTheGameShowsIsInTheFont()
+    public void Every_character_the_game_shows_is_in_the_font()
     {
         var shown = new Dictionary<int, string>(GameTextCharacters.Collect(RepositoryRoot.Find()));
         for (int c = 0x20; c < 0x7F; c++)
@@ -28,7 +28,7 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
-    public void FontHasEveryGb2312Hanzi()
+    public void Font_has_every_gb_2312_hanzi()
     {
         // Names drawn from the level 2 hanzi (骷髅, 蝙蝠, 匕, 弩, 铠, 阱) must show even before
         // any content uses them, so the font carries both levels.
@@ -53,7 +53,7 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
-    public void CollectsShownTextFromContentAndCodeOnly()
+    public void Collects_shown_text_from_content_and_code_only()
     {
         string root = Directory.CreateTempSubdirectory("lantern-text-").FullName;
         try
@@ -82,7 +82,7 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
-    public void BrokenContentJsonNamesTheFileAndLine()
+    public void Broken_content_json_names_the_file_and_line()
     {
         string root = Directory.CreateTempSubdirectory("lantern-text-").FullName;
         try

@@ -6,7 +6,7 @@ namespace Lantern.Game.Tests.Content;
 public sealed class OpenTypeCmapTests
 {
     [Fact]
-    public void ReadsFormat4SegmentsAndFormat12Groups()
+    public void Reads_format_4_segments_and_format_12_groups()
     {
         var cmap = OpenTypeCmap.Parse(Font(("cmap", Cmap(
             (3, 1, Format4()),
@@ -34,7 +34,7 @@ public sealed class OpenTypeCmapTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void RejectsWhatIsNotAUsableFontNamingTheFile(string name, byte[] bytes, string reason)
+    public void Rejects_what_is_not_a_usable_font_naming_the_file(string name, byte[] bytes, string reason)
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("lantern-font-").FullName, name);
         File.WriteAllBytes(path, bytes);
