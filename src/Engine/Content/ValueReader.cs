@@ -31,7 +31,11 @@ internal sealed class ValueReader
 
     public ContentException Error(string location, string problem, Exception? inner = null) => new(file, location, problem, inner);
 
-    /// <summary>Sets the configured fields of <paramref name="target"/> from a JSON object, skipping the listed keys.</summary>
+    /// <summary>
+    /// Sets the configured fields of <paramref name="target"/> from a JSON object, skipping the listed
+    /// keys; then a target that checks itself (<see cref="IContentChecked"/>) does so, and the
+    /// problems it reports fail the read at <paramref name="location"/>.
+    /// </summary>
     public void SetFields(object target, JsonElement obj, string location, params string[] skip)
     {
         var fields = ConfiguredFields.Of(target.GetType());
@@ -48,6 +52,16 @@ internal sealed class ValueReader
             }
 
             field.SetValue(target, Read(property.Value, field.FieldType, $"{location} field '{property.Name}'"));
+        }
+
+        if (target is IContentChecked checkedContent)
+        {
+            var check = new ContentCheck(database);
+            checkedContent.checkContent(check);
+            if (check.Problems.Count > 0)
+            {
+                throw Error(location, string.Join("; ", check.Problems));
+            }
         }
     }
 

@@ -2,7 +2,27 @@ using Lantern.Game.Abilities;
 
 namespace Lantern.Game.Tests.Fakes.Components;
 
+/// <summary>An ability with a number of its own that records how often it was switched on and off.</summary>
 public sealed class TestAbility : Ability
 {
     public int power;
+
+    public int Activations { get; private set; }
+
+    public int Deactivations { get; private set; }
+
+    /// <summary>Whether it still counted as on while each hook ran, in the order they ran.</summary>
+    public List<bool> ActiveDuringHooks { get; } = [];
+
+    protected override void activeAbility()
+    {
+        Activations++;
+        ActiveDuringHooks.Add(IsAbilityActive);
+    }
+
+    protected override void inactiveAbility()
+    {
+        Deactivations++;
+        ActiveDuringHooks.Add(IsAbilityActive);
+    }
 }

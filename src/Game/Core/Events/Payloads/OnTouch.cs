@@ -23,6 +23,9 @@ public sealed class OnTouch : EventData
 
     public GridObject Toucher2 { get; }
 
+    /// <summary>The other party for the side that hears it: toucher 2 in stage 1 (told to toucher 1), toucher 1 in stage 2.</summary>
+    public GridObject Toucheder => stage == 1 ? Toucher2 : Toucher1;
+
     /// <summary>Moves from stage 1 to stage 2 and answers true; in stage 2 it answers false.</summary>
     public bool nextStage()
     {
