@@ -28,7 +28,7 @@ internal static class ConditionCheck
         {
             if (!ContentClasses.isKnownClass(target, check))
             {
-                yield return $"the condition on {what} compares the class with \"{target}\", which names no class";
+                yield return $"the condition on the class of {what}: \"{target}\" names no class";
             }
 
             yield break;
@@ -42,7 +42,7 @@ internal static class ConditionCheck
             .ToList();
         if (kinds.Count == 0)
         {
-            yield return $"no {what} has a property \"{name}\" for the condition to read";
+            yield return $"the condition reads \"{name}\", which is not a property of {what}";
             yield break;
         }
 

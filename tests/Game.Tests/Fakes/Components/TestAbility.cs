@@ -7,6 +7,9 @@ public sealed class TestAbility : Ability
 {
     public int power;
 
+    /// <summary>A field an effect that gives abilities may fill by name.</summary>
+    public int howMany;
+
     public int Activations { get; private set; }
 
     public int Deactivations { get; private set; }
