@@ -10,6 +10,7 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+    [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 

@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -30,6 +31,8 @@ public sealed class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     public AutoplayRunner(AutoplayOptions options)
     {
@@ -98,6 +101,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         RunSeed.Fixed = null;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         return report;
@@ -106,8 +110,19 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         RunSeed.Fixed = unchecked(options.Seed * 7919 + report.Runs);
@@ -123,6 +138,8 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(MainSceneTransformer.single!.GlobalGameEventsNotifier);
+        counted = MainSceneTransformer.single.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
         return true;
     }
 

@@ -230,8 +230,8 @@ public abstract partial class Ability : EntityAttachment, IContentChecked
             return;
         }
 
-        var shown = PropertyTable.Of(GetType()).Find(statusUIIconCommonPropertyIfStatus);
-        if (shown is not { CanRead: true } || (shown.Type != typeof(int) && shown.Type != typeof(TimesInt)))
+        var shown = ContentClasses.propertyType(GetType(), statusUIIconCommonPropertyIfStatus);
+        if (shown != typeof(int) && shown != typeof(TimesInt))
         {
             check.fail(statusIconPropertyProblem(GetType(), statusUIIconCommonPropertyIfStatus));
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Lantern.Engine.Content;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Core.Properties;
 
 namespace Lantern.Game.Abilities;
 
@@ -35,9 +34,8 @@ internal static class ConditionCheck
         }
 
         var kinds = candidates
-            .Select(c => PropertyTable.Of(c).Find(name))
-            .Where(p => p is { CanRead: true })
-            .Select(p => p!.Type)
+            .Select(c => ContentClasses.propertyType(c, name))
+            .OfType<Type>()
             .Distinct()
             .ToList();
         if (kinds.Count == 0)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -51,6 +52,27 @@ internal static class ContentClasses
             or EventEnums.DC_ObjectOnFloorOfFloor or EventEnums.DC_MonitorRadious
             ? [typeof(OnDataChanged)]
             : PayloadClasses;
+    }
+
+    /// <summary>
+    /// The type of the public instance property of that name a class has (the most derived one
+    /// where a class hides a base property), when it can be read (or written, with
+    /// <paramref name="writable"/>); null otherwise. Read by reflection: only content checks ask,
+    /// once per file, and they must not pay for the compiled accessors play uses.
+    /// </summary>
+    public static Type? propertyType(Type type, string name, bool writable = false)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var property = t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+            if (property is not null && property.GetIndexParameters().Length == 0)
+            {
+                var usable = property.GetMethod is { IsPublic: true } && (!writable || property.SetMethod is { IsPublic: true });
+                return usable ? property.PropertyType : null;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether the name names a class content may name, a class one of them derives from, or a payload class.</summary>

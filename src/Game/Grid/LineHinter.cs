@@ -16,8 +16,10 @@ public class LineHinter : Magic
     public const string LineName = "Line";
     public const float AlphaLostPerStep = 0.01f;
 
+    private LineDrawer? line;
+
     /// <summary>The line drawn: the one on the child "Line", or null.</summary>
-    public LineDrawer? Line => SceneObject.FindChild(LineName)?.GetComponent<LineDrawer>();
+    public LineDrawer? Line => line is { IsAlive: true } ? line : line = SceneObject.FindChild(LineName)?.GetComponent<LineDrawer>();
 
     /// <summary>
     /// Makes a hinter under <paramref name="parent"/>: the line from <paramref name="start"/> to

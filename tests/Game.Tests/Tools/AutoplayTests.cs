@@ -22,6 +22,7 @@ public class AutoplayTests
             Assert.Equal(300, report.Turns);
             Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
             Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+            Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
         }
         finally
         {
