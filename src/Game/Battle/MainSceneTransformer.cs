@@ -31,9 +31,6 @@ public sealed partial class MainSceneTransformer : Extension
     public const string InterfaceRootName = "AllUI";
     public const string MenuInGamePanelName = "MenuInGamePanel";
 
-    /// <summary>The run state of the battle scene, or null.</summary>
-    public static MainSceneTransformer? single;
-
     // ----- saved state (the field codec records these under their names) -----
 
     private int fileCount;
@@ -137,10 +134,10 @@ public sealed partial class MainSceneTransformer : Extension
     /// move the role behind it).
     /// </summary>
     public bool IsControlable =>
-        SceneController.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
-        && !BattleInterface.Current.IsPlayerThrowing
-        && !BattleInterface.Current.IsHandbookShown
-        && !BattleInterface.Current.IsMenuShown;
+        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
+        && !Context.BattleInterface.IsPlayerThrowing
+        && !Context.BattleInterface.IsHandbookShown
+        && !Context.BattleInterface.IsMenuShown;
 
     /// <summary>The run's background-music player: the audio source on the run state's own object, if any.</summary>
     public AudioSource? BGMSource => SceneObject.GetComponent<AudioSource>();
@@ -172,10 +169,9 @@ public sealed partial class MainSceneTransformer : Extension
     protected override void OnCreated()
     {
         base.OnCreated();
-        single = this;
-        Constants.PreferenceStore ??= World.Preferences;
-        battlefieldSeeds = new RandomValueGenerator(RunSeed.newRunSeed());
-        if (SceneMessageSender.single is { IsAlive: true } carrier)
+        Context.MainSceneTransformer = this;
+        battlefieldSeeds = new RandomValueGenerator(Context.RunSeed.newRunSeed());
+        if (Context.SceneMessageSender is { IsAlive: true } carrier)
         {
             beginType = carrier.beginType;
             isEducation = carrier.isEducation;
@@ -183,7 +179,7 @@ public sealed partial class MainSceneTransformer : Extension
             isFormal = carrier.isFormal;
             isAutoRecoverDark = carrier.isAutoRecoverDark;
             carrier.SceneObject.Remove();
-            SceneMessageSender.single = null;
+            Context.SceneMessageSender = null;
         }
     }
 
@@ -207,9 +203,9 @@ public sealed partial class MainSceneTransformer : Extension
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (single == this)
+        if (Context.MainSceneTransformer == this)
         {
-            single = null;
+            Context.MainSceneTransformer = null;
         }
     }
 }

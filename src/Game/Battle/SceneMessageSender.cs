@@ -2,6 +2,7 @@ using Lantern.Engine;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Battle;
 
@@ -17,9 +18,6 @@ public sealed class SceneMessageSender : Component
     public const string AlreadyExistsMessage = "已存在SceneMessageSender";
     public const string NoSaveMessage = "存档不存在，不能继续游戏";
 
-    /// <summary>The carrier now, or null.</summary>
-    public static SceneMessageSender? single;
-
     public BeginTypes beginType = BeginTypes.RebuildRoom;
     public bool isEducation;
     public bool isFormal;
@@ -30,16 +28,6 @@ public sealed class SceneMessageSender : Component
 
     /// <summary>The loading of the battle scene this carrier started, or null.</summary>
     public SceneLoadOperation? Loading => loading;
-
-    public static BeginTypes BeginType => single?.beginType ?? BeginTypes.RebuildRoom;
-
-    public static bool IsEducation => single?.isEducation ?? false;
-
-    public static bool IsFormal => single?.isFormal ?? false;
-
-    public static bool IsAutoRecoverDark => single?.isAutoRecoverDark ?? true;
-
-    public static int EducationStage => single?.educationStage ?? 1;
 
     /// <summary>Starts a fresh run (or the tutorial stage) with these options: a new carrier, then the battle scene.</summary>
     public static SceneMessageSender RebuildRoom(World world, bool isEducation, bool isFormal, bool isAutoRecoverDark, int educationStage)
@@ -58,7 +46,7 @@ public sealed class SceneMessageSender : Component
     public static SceneMessageSender ContinueGame(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!BattlefieldSave.isBattlefieldArchiveExist(world))
+        if (!RunContext.of(world).BattlefieldSave.isBattlefieldArchiveExist(world))
         {
             throw new InvalidOperationException(NoSaveMessage);
         }
@@ -70,13 +58,15 @@ public sealed class SceneMessageSender : Component
     }
 
     /// <summary>
-    /// A new carrier object "SceneMessageSender", kept across scene changes, as <see cref="single"/>.
+    /// A new carrier object "SceneMessageSender", kept across scene changes, as the game's
+    /// <see cref="RunContext.SceneMessageSender"/>.
     /// When one exists, "已存在SceneMessageSender" is logged as a warning and the new one replaces it.
     /// </summary>
     public static SceneMessageSender create(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (single is { IsAlive: true } old)
+        var context = RunContext.of(world);
+        if (context.SceneMessageSender is { IsAlive: true } old)
         {
             world.Log.Warning(AlreadyExistsMessage);
             old.SceneObject.Remove();
@@ -84,8 +74,9 @@ public sealed class SceneMessageSender : Component
 
         var carrierObject = world.CreateObject(ObjectName);
         world.KeepAcrossScenes(carrierObject);
-        single = carrierObject.AddComponent<SceneMessageSender>();
-        return single;
+        var carrier = carrierObject.AddComponent<SceneMessageSender>();
+        context.SceneMessageSender = carrier;
+        return carrier;
     }
 
     /// <summary>Starts loading the battle scene "Main".</summary>
@@ -93,9 +84,10 @@ public sealed class SceneMessageSender : Component
 
     protected override void OnRemoved()
     {
-        if (single == this)
+        var context = RunContext.of(World);
+        if (context.SceneMessageSender == this)
         {
-            single = null;
+            context.SceneMessageSender = null;
         }
     }
 }

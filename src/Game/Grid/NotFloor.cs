@@ -171,7 +171,7 @@ public abstract partial class NotFloor : GridObject
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
-        if (SceneController.singletonSceneController?.getFloor(IntX, IntY) is null)
+        if (Context.singletonSceneController?.getFloor(IntX, IntY) is null)
         {
             throw new InvalidOperationException(NoFloorToCreateMessage + ClassName);
         }

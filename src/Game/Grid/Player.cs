@@ -80,7 +80,7 @@ public abstract partial class Player : Role
     }
 
     /// <summary>The room's key has been obtained.</summary>
-    public bool IsHaveKey => SceneController.singletonSceneController?.IsHaveKey ?? false;
+    public bool IsHaveKey => Context.singletonSceneController?.IsHaveKey ?? false;
 
     /// <summary>The arrow shown while a throw is being aimed: the child "ThrowDirectionArrow", or null.</summary>
     public SceneObject? ThrowDirectionArrow => SceneObject.FindChild(ThrowDirectionArrowName);
@@ -92,7 +92,7 @@ public abstract partial class Player : Role
         base.OnCreated();
 
         // A player made outside a run (a template check, a test of one object) belongs to no run.
-        if (MainSceneTransformer.single is { } run)
+        if (Context.MainSceneTransformer is { } run)
         {
             run.Player = this;
             run.GlobalGameEventsNotifier.addListener(EventEnums.OnChangeMap, onChangeMap, this);
@@ -118,7 +118,7 @@ public abstract partial class Player : Role
     {
         base.OnFrame();
         refreshDamageText(DamageAbility);
-        if (IsThisDestroyed || SceneController.singletonSceneController is null || MainSceneTransformer.single is null)
+        if (IsThisDestroyed || Context.singletonSceneController is null || Context.MainSceneTransformer is null)
         {
             return;
         }
@@ -135,7 +135,7 @@ public abstract partial class Player : Role
     protected override void beforeDestroyThis()
     {
         base.beforeDestroyThis();
-        MainSceneTransformer.single?.setGameStatus(false);
+        Context.MainSceneTransformer?.setGameStatus(false);
     }
 
     // Whenever the player's blow reaches something, that thing's template is unlocked in the handbook.
@@ -143,7 +143,7 @@ public abstract partial class Player : Role
     {
         if (data is OnAttack { Attackeder: { } target } && !string.IsNullOrEmpty(target.PrefabName))
         {
-            HandbookUnlocks.unlock(target.PrefabName);
+            Context.HandbookUnlocks.unlock(target.PrefabName);
         }
     }
 }

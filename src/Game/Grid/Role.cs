@@ -197,12 +197,12 @@ public abstract partial class Role : NotFloor
         base.OnCreated();
         if (healthValueStrategy is not null)
         {
-            initHealthValue(healthValueStrategy.CurrentValue);
+            initHealthValue(healthValueStrategy.CurrentValue(SC));
         }
 
         if (attackValueStrategy is not null)
         {
-            AttackValue = attackValueStrategy.CurrentValue;
+            AttackValue = attackValueStrategy.CurrentValue(SC);
         }
 
         setDamageValueCircleActive(InitBanId, damageValueCircle?.ActiveSelf ?? true);

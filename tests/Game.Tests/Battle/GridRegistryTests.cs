@@ -77,7 +77,7 @@ public sealed class GridRegistryTests
         map.Controller.Money = 7;
 
         Assert.Equal([((object?)0, (object?)7), (7, 7)], told);
-        Assert.Equal(7, MainSceneTransformer.single!.Money);
+        Assert.Equal(7, map.Context.MainSceneTransformer!.Money);
     }
 
     [Fact]

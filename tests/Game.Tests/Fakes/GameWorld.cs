@@ -17,8 +17,8 @@ namespace Lantern.Game.Tests.Fakes;
 
 /// <summary>
 /// A headless world over tiny content given as JSON texts in memory, with the game's and the
-/// tests' classes registered. Making one resets the game's static state (registry, controller,
-/// run state, seams) and disposing it resets it again; it records every logged message.
+/// tests' classes registered, and its own game (<see cref="Context"/>): nothing is shared with
+/// any other test. Each battlefield is seeded with <see cref="Seed"/>. It records every logged message.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -28,14 +28,17 @@ public sealed class GameWorld : IDisposable
 
     public GameWorld(IReadOnlyDictionary<string, string>? files = null, IReadOnlyDictionary<string, Sprite>? sprites = null)
     {
-        ResetStatics();
         var types = TypeRegistry.WithEngineTypes();
         types.RegisterAssembly(typeof(Extension).Assembly);
         types.RegisterAssembly(typeof(GameWorld).Assembly);
         Content = new ContentDatabase(new MemoryContentFiles(files ?? new Dictionary<string, string>()), types, new MemorySprites(sprites));
         Host = new HeadlessHost(Content);
         World.Log.MessageLogged += (message, stackTrace, kind) => messages.Add(new LogEntry(kind, message, stackTrace));
+        Context.SeedSource = () => Seed;
     }
+
+    /// <summary>Everything of this world's game: its battlefield, run state, registry and hooks.</summary>
+    public RunContext Context => RunContext.of(World);
 
     public HeadlessHost Host { get; }
 
@@ -52,7 +55,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>Makes the run state and the battlefield controller (which fills the registry).</summary>
     public SceneController CreateBattlefield()
     {
-        if (MainSceneTransformer.single is null)
+        if (Context.MainSceneTransformer is null)
         {
             World.CreateObject("MainSceneTransformer").AddComponent<MainSceneTransformer>();
         }
@@ -61,12 +64,12 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>Fills the registry from this world's content without a battlefield.</summary>
-    public void InitRegistry() => ResourceLoader.init(World);
+    public void InitRegistry() => Context.ResourceLoader.init();
 
     /// <summary>A live copy of a registered template.</summary>
     public SceneObject Spawn(string templateName, SceneObject? parent = null)
     {
-        var template = ResourceLoader.getPrefab(templateName) ?? throw new InvalidOperationException($"no template {templateName}");
+        var template = Context.ResourceLoader.getPrefab(templateName) ?? throw new InvalidOperationException($"no template {templateName}");
         return World.Instantiate(template, parent);
     }
 
@@ -75,28 +78,8 @@ public sealed class GameWorld : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Dispose() => ResetStatics();
-
-    public static void ResetStatics()
+    public void Dispose()
     {
-        ResourceLoader.reset();
-        FieldCodec.ConfigAssetResolver = null;
-        SceneController.singletonSceneController = null;
-        SceneController.SeedSource = () => Seed;
-        MainSceneTransformer.single = null;
-        SceneMessageSender.single = null;
-        RunSeed.Fixed = null;
-        BattleInterface.reset();
-        BattlefieldSave.reset();
-        BattlefieldArchiveCollector.Current = null;
-        CreateEntityInfo.RelicReceiver = null;
-        Hints.reset();
-        Flotage.reset();
-        ControlPanelBorder.reset();
-        GoldCoinDisplay.reset();
-        GridObject.MoveActionStatusManager.AfterPlayerStep = null;
-        MainMenuPanel.reset();
-        LaunchSettings.reset();
     }
 
     private sealed class MemorySprites(IReadOnlyDictionary<string, Sprite>? sprites) : ISpriteSource

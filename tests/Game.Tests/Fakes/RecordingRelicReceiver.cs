@@ -12,6 +12,6 @@ public sealed class RecordingRelicReceiver(GameWorld game) : IRelicReceiver
     public Relic addRelic(string relicPrefabName)
     {
         Given.Add(relicPrefabName);
-        return game.World.Instantiate(ResourceLoader.getPrefab(relicPrefabName)!).GetComponent<Relic>()!;
+        return game.World.Instantiate(game.Context.ResourceLoader.getPrefab(relicPrefabName)!).GetComponent<Relic>()!;
     }
 }

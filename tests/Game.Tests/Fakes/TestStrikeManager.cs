@@ -36,7 +36,7 @@ public sealed class TestStrikeManager : GridObject.ActionStatusManager
         if (progress >= 0.5f && !struck)
         {
             struck = true;
-            if (GridObject.SC.getFloor(target)?.RoleOfThisFloor is { ActionStatusManagerIns: null } victim)
+            if (belongTo.SC.getFloor(target)?.RoleOfThisFloor is { ActionStatusManagerIns: null } victim)
             {
                 Recoil = new NotFloor.BeAttackedAnimationActionStatusManager(victim, this, from);
                 victim.setActionStatusManager(Recoil, true);
@@ -49,8 +49,8 @@ public sealed class TestStrikeManager : GridObject.ActionStatusManager
     public override void endAction() => belongTo.Position = origin;
 
     public override bool isAlwaysInDark() =>
-        GridObject.SC.getFloor(origin) is { IsInDark: true } && GridObject.SC.getFloor(target) is { IsInDark: true };
+        belongTo.SC.getFloor(origin) is { IsInDark: true } && belongTo.SC.getFloor(target) is { IsInDark: true };
 
     public override bool isAlwaysOutOfCamera() =>
-        GridObject.SC.getFloor(origin) is { IsInCamera: false } && GridObject.SC.getFloor(target) is { IsInCamera: false };
+        belongTo.SC.getFloor(origin) is { IsInCamera: false } && belongTo.SC.getFloor(target) is { IsInCamera: false };
 }

@@ -2,10 +2,9 @@ using System.Numerics;
 using System.Text;
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
-using Lantern.Engine.Services;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
-using Lantern.Game.Core.Resources;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui;
 
@@ -64,7 +63,6 @@ public sealed class TextMap : IDisposable
     private readonly Dictionary<char, List<GridObject>> placed = [];
     private readonly List<string> hints = [];
     private readonly List<Flotage.Request> flotages = [];
-    private readonly IPreferenceStore? previousPreferences;
 
     private TextMap(string[] lines, Legend legend, Files? files, bool lit)
     {
@@ -74,11 +72,10 @@ public sealed class TextMap : IDisposable
         Height = lines.Length;
         Width = lines.Length == 0 ? 0 : lines.Max(l => l.Length);
         Game = new GameWorld(TextMapContent.With(files));
-        Lantern.Game.Ui.Hints.Sink = hints.Add;
-        Flotage.Sink = flotages.Add;
-        previousPreferences = Constants.PreferenceStore;
+        Game.Context.Hints.Sink = hints.Add;
+        Game.Context.FlotageSink = flotages.Add;
         Preferences = new MemoryPreferenceStore();
-        Constants.PreferenceStore = Preferences;
+        World.Preferences = Preferences;
         Controller = Game.CreateBattlefield();
     }
 
@@ -114,6 +111,9 @@ public sealed class TextMap : IDisposable
     public GameWorld Game { get; }
 
     public World World => Game.World;
+
+    /// <summary>Everything of this map's game.</summary>
+    public RunContext Context => Game.Context;
 
     public SceneController Controller { get; }
 
@@ -185,7 +185,7 @@ public sealed class TextMap : IDisposable
     /// <summary>Creates a registered template at a cell, as the battlefield does.</summary>
     public GridObject Create(string template, Vector2Int cell)
     {
-        var prefab = ResourceLoader.getPrefab(template)
+        var prefab = Context.ResourceLoader.getPrefab(template)
             ?? throw new InvalidOperationException($"No template is named \"{template}\".");
         return Controller.generateGridObjectToGrid(cell, prefab);
     }
@@ -221,11 +221,7 @@ public sealed class TextMap : IDisposable
         return text.ToString().TrimEnd('\n');
     }
 
-    public void Dispose()
-    {
-        Constants.PreferenceStore = previousPreferences;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 
     // ----- building -----
 
@@ -339,8 +335,8 @@ public sealed class TextMap : IDisposable
         }
     }
 
-    private static bool isFloorTemplate(string template) =>
-        (ResourceLoader.getPrefab(template) ?? throw new InvalidOperationException(
+    private bool isFloorTemplate(string template) =>
+        (Context.ResourceLoader.getPrefab(template) ?? throw new InvalidOperationException(
             $"The text map's legend names the template \"{template}\", but no template has that name."))
         .GetComponent<Floor>() is not null;
 

@@ -118,7 +118,7 @@ public sealed class GridObjectTests
         map.Camera.orthographicHalfHeight = 2;
         if (panel)
         {
-            ControlPanelBorder.TopBorder = _ => 0.8f;
+            map.Context.ControlPanelTopBorder = _ => 0.8f;
         }
 
         Assert.Equal(seen, map.Floor(0, row)!.IsInCamera);

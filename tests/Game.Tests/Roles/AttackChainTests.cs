@@ -113,7 +113,7 @@ public sealed class AttackChainTests
         hero.attackCriticalChance = 100;
         hero.attackCriticalTimes = 3;
         var shakes = 0;
-        CameraShake.Sink = () => shakes++;
+        map.Context.CameraShakeSink = () => shakes++;
         var blows = blowsOf(hero);
 
         bumpRight(map);
@@ -134,7 +134,7 @@ public sealed class AttackChainTests
         hero.attackCriticalChance = 100;
         hero.attackCriticalTimes = 3;
         var shakes = 0;
-        CameraShake.Sink = () => shakes++;
+        map.Context.CameraShakeSink = () => shakes++;
         var blows = blowsOf(hero);
         var voluntary = 0;
         hero.GameObjectEventsNotifier.addListener(EventEnums.OnVoluntaryAttack, _ => voluntary++, owner: null);

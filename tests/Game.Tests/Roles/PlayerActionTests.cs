@@ -181,7 +181,7 @@ public sealed class PlayerActionTests
     public void The_keyboard_is_not_read_while_the_handbook_is_shown()
     {
         using var map = Build("@.");
-        BattleInterface.Current = new HandbookOpen();
+        map.Context.BattleInterface = new HandbookOpen();
 
         map.World.Input.ReportKeyDown(Key.Right);
         map.Step(15);
@@ -246,7 +246,7 @@ public sealed class PlayerActionTests
         Assert.True(hero.moveOrAttack(Directions.Right, true));
         Assert.True(map.RunUntil(() => map.Controller.TurnCount == 5, 60));
 
-        Assert.Equal([RoleMaps.Foe, TextMapContent.Crate], HandbookUnlocks.Pending);
+        Assert.Equal([RoleMaps.Foe, TextMapContent.Crate], map.Context.HandbookUnlocks.Pending);
     }
 
     [Fact]
@@ -261,7 +261,7 @@ public sealed class PlayerActionTests
         Assert.Equal(Camps.Player, hero.Camp);
         Assert.Equal(Player.PlayerObjectName, hero.SceneObject.Name);
         Assert.False(hero.ThrowDirectionArrow!.ActiveSelf);
-        Assert.Same(hero, MainSceneTransformer.single!.Player);
+        Assert.Same(hero, map.Context.MainSceneTransformer!.Player);
     }
 
     [Fact]
@@ -274,8 +274,8 @@ public sealed class PlayerActionTests
 
         Assert.True(hero.IsThisDestroyed);
         Assert.Equal(["你倒下了"], map.Hints);
-        Assert.Equal(GameStatuses.Lose, MainSceneTransformer.single!.GameStatus);
-        Assert.Equal(1, Constants.LoseInningCount);
+        Assert.Equal(GameStatuses.Lose, map.Context.MainSceneTransformer!.GameStatus);
+        Assert.Equal(1, map.Context.Preferences.LoseInningCount);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class BattleScreenTests
         var camera = screens.World.MainCamera!;
         var battleField = screens.Battlefield;
 
-        Assert.IsType<BattleScreenInterface>(BattleInterface.Current);
+        Assert.IsType<BattleScreenInterface>(screens.Context.BattleInterface);
         Assert.Equal(3.5f, camera.SceneObject.Position.X, 4);
         float roomTop = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getUpBorder(4) + 0.5f)).Y;
         float roomBottom = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getDownBorder(4) - 0.5f)).Y;
@@ -62,7 +62,7 @@ public sealed class BattleScreenTests
         Assert.Equal(620, panel.Top);
         Assert.Equal(panel.Top, roomBottom, 3);
         Assert.True(roomTop > topBar.Bottom, $"the room's top ({roomTop}) is under the top bar ({topBar.Bottom})");
-        Assert.Equal(panel.Top, CanvasSpace.FromWorld(camera, new Vector2(0, ControlPanelBorder.TopBorder(camera))).Y, 3);
+        Assert.Equal(panel.Top, CanvasSpace.FromWorld(camera, new Vector2(0, ControlPanelBorder.TopBorder(screens.World, camera))).Y, 3);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class BattleScreenTests
     public void The_gold_coins_show_in_the_lantern_room_and_flash_red_when_short()
     {
         using var screens = new ShippedScreens();
-        Constants.GoldCoin = 120;
+        screens.Context.Preferences.GoldCoin = 120;
         screens.StartRun();
         var coin = screens.Find("AllUI/TopBar/GoldCoin");
         var picture = coin.GetComponent<Image>()!;
@@ -89,7 +89,7 @@ public sealed class BattleScreenTests
         Assert.True(coin.ActiveSelf);
         Assert.Equal("120", screens.TextOf("AllUI/TopBar/GoldCoin/GoldCoinText"));
 
-        GoldCoinDisplay.flashRed();
+        GoldCoinDisplay.flashRed(screens.World);
         screens.Host.Step(10);
         Assert.NotNull(coin.GetComponent<ColorShiner>());
         Assert.True(picture.color.G < 1, "the coin did not turn red");

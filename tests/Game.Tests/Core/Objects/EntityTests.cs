@@ -226,7 +226,7 @@ public sealed class EntityTests : IDisposable
     public void Each_entity_adds_its_archive_to_the_list_of_its_kind_when_the_battlefield_is_saved()
     {
         var collector = new RecordingArchiveCollector();
-        BattlefieldArchiveCollector.Current = collector;
+        game.Context.BattlefieldArchiveCollector = collector;
 
         foreach (var name in new[] { "Brick", "Potion", "Hero", "Amulet", "Arrow", "Bat" })
         {

@@ -53,7 +53,7 @@ public sealed class ExtensionTests : IDisposable
         Assert.NotEqual(bat.SceneObject.Name, other.SceneObject.Name);
         Assert.Equal("蝙蝠", bat.NameInGame);
         Assert.Equal("TestEntity", bat.ClassName);
-        Assert.Same(ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
+        Assert.Same(game.Context.ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
     }
 
     [Fact]

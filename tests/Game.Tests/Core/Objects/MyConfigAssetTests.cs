@@ -14,7 +14,7 @@ public sealed class MyConfigAssetTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static TestAsset Stored => (TestAsset)ResourceLoader.getConfigAsset("Sword")!;
+    private TestAsset Stored => (TestAsset)game.Context.ResourceLoader.getConfigAsset("Sword")!;
 
     private static Archive PowerOf(int power)
     {
