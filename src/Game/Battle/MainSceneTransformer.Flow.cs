@@ -117,7 +117,7 @@ public sealed partial class MainSceneTransformer
         if (runPlayer is not null)
         {
             runPlayer.cleanAbility();
-            runPlayer.addTempShieldValue(-runPlayer.tempShieldValue);
+            runPlayer.addTempShieldValue(-runPlayer.TempShieldValue);
 
             // The shield is gone with the room; its cut belongs to no turn of the next room.
             runPlayer.IsTempShieldCutDown = false;

@@ -1,4 +1,5 @@
 using Lantern.Engine.Audio;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -36,12 +37,14 @@ public sealed partial class MainSceneTransformer : Extension
     private int fileCount;
 
     /// <summary>Formal play; otherwise the test variants are used (the test starting room, translucent darkness).</summary>
+    [NotConfigured]
     public bool isFormal;
 
     private int chapter;
     private int stage = 1;
 
     /// <summary>The current room is the rest area before <see cref="Stage"/>.</summary>
+    [NotConfigured]
     public bool isRestArea;
 
     private int money;
@@ -50,12 +53,15 @@ public sealed partial class MainSceneTransformer : Extension
     private ChapterTheme? currentTheme;
 
     /// <summary>Darkness returns to cells when a light source leaves.</summary>
+    [NotConfigured]
     public bool isAutoRecoverDark = true;
 
     /// <summary>The run is a tutorial.</summary>
+    [NotConfigured]
     public bool isEducation;
 
     /// <summary>Tutorial stage, 1 to 4.</summary>
+    [NotConfigured]
     public int educationStage = 1;
 
     private BeginTypes beginType = BeginTypes.RebuildRoom;

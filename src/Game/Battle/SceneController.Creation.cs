@@ -88,7 +88,7 @@ public sealed partial class SceneController
         {
             foreach (var (y, floor) in column)
             {
-                if (floor.isBorder)
+                if (floor.IsBorder)
                 {
                     continue;
                 }
@@ -106,7 +106,7 @@ public sealed partial class SceneController
         foreach (var cell in borderCells)
         {
             var borderFloor = (Floor)generateGridObjectToGrid(cell, floorTemplate);
-            borderFloor.isBorder = true;
+            borderFloor.IsBorder = true;
             generateGridObjectToGrid(cell, wallTemplate);
         }
     }

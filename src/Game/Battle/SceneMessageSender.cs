@@ -1,4 +1,5 @@
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Scenes;
 using Lantern.Game.Core;
@@ -18,10 +19,20 @@ public sealed class SceneMessageSender : Component
     public const string AlreadyExistsMessage = "已存在SceneMessageSender";
     public const string NoSaveMessage = "存档不存在，不能继续游戏";
 
+    // The choice carried, set by the start menu when the carrier is made (never by content).
+    [NotConfigured]
     public BeginTypes beginType = BeginTypes.RebuildRoom;
+
+    [NotConfigured]
     public bool isEducation;
+
+    [NotConfigured]
     public bool isFormal;
+
+    [NotConfigured]
     public bool isAutoRecoverDark = true;
+
+    [NotConfigured]
     public int educationStage = 1;
 
     private SceneLoadOperation? loading;

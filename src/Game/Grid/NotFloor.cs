@@ -152,7 +152,7 @@ public abstract partial class NotFloor : GridObject
             return new RoadStatuses.ExistingRole();
         }
 
-        return floor.isStandable ? new RoadStatuses.Clear() : new RoadStatuses.FloorCanNotStand();
+        return floor.IsStandable ? new RoadStatuses.Clear() : new RoadStatuses.FloorCanNotStand();
     }
 
     /// <summary>The neighbouring cell in the direction is clear to step into.</summary>

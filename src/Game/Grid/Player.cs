@@ -37,25 +37,32 @@ public abstract partial class Player : Role
     private float moveThreshold = 0.2f;
 
     /// <summary>Temporary shield gained when a battle room begins.</summary>
-    public int addTempShieldOnBegin;
+    [Configured]
+    protected int addTempShieldOnBegin;
 
     /// <summary>Added to every positive temporary-shield gain.</summary>
-    public int tempShieldAddition;
+    [Configured]
+    protected int tempShieldAddition;
 
     /// <summary>The chance in percent to survive a lethal change of health.</summary>
-    public int revivePercent;
+    [Configured]
+    protected int revivePercent;
 
     /// <summary>Health gained when a battle room begins.</summary>
-    public int recoverOnBegin;
+    [Configured]
+    protected int recoverOnBegin;
 
     /// <summary>Health gained after a critical blow at a role.</summary>
-    public int recoverOnAttackCritical;
+    [Configured]
+    protected int recoverOnAttackCritical;
 
     /// <summary>Percent of a damage the open shield takes away; kept within the floor and 0..100.</summary>
-    public int shieldValue = 100;
+    [Configured]
+    protected int shieldValue = 100;
 
     /// <summary>The lowest the shield value can fall to.</summary>
-    public int shieldFloor;
+    [Configured]
+    protected int shieldFloor;
 
     /// <summary>Held; no rule uses it.</summary>
     public int ArmorValue { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 
@@ -29,6 +30,7 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     public const float FadeStep = 0.05f;
 
     /// <summary>The messages told, oldest first, at most ten.</summary>
+    [NotConfigured]
     public List<string> allPlayerHintMessages = [];
 
     /// <summary>Canvas pixels from one line's top to the next.</summary>

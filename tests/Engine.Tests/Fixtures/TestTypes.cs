@@ -66,7 +66,14 @@ public sealed class Holder : Component
 
     [Configured] private int hidden = -1;
 
+    /// <summary>State of its own while it runs: content cannot set it.</summary>
+    [NotConfigured] public int turnsTaken;
+
+    private int secret = 3;
+
     public int Hidden => hidden;
+
+    public int Secret => secret;
 }
 
 /// <summary>A configuration asset that can name another one.</summary>

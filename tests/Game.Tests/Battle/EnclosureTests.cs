@@ -12,7 +12,7 @@ public sealed class EnclosureTests
         map.Controller.BattleFieldTransform.Children
             .Select(o => o.GetComponent<Floor>())
             .OfType<Floor>()
-            .Where(f => f.isBorder)
+            .Where(f => f.IsBorder)
             .Select(f => f.IntPosition)
             .ToList();
 

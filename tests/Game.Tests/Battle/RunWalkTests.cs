@@ -139,7 +139,7 @@ public sealed class RunWalkTests
 
         harness.NextRoom();
 
-        Assert.Equal(0, player.tempShieldValue);
+        Assert.Equal(0, player.TempShieldValue);
         Assert.False(player.IsTempShieldCutDown);
         Assert.Equal(1, player.CleanAbilityCount);
     }

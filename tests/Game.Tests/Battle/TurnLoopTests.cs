@@ -172,12 +172,12 @@ public sealed class TurnLoopTests
         a.addTempShieldValue(-2);
         player.addTempShieldValue(-1);
         var seenAtTurnBegin = new List<int>();
-        map.Controller.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => seenAtTurnBegin.Add(a.tempShieldValue), map.Controller);
+        map.Controller.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => seenAtTurnBegin.Add(a.TempShieldValue), map.Controller);
 
         map.PlayerActs();
 
         Assert.Equal([3], seenAtTurnBegin);
-        Assert.Equal((0, 5, 0), (a.tempShieldValue, b.tempShieldValue, player.tempShieldValue));
+        Assert.Equal((0, 5, 0), (a.TempShieldValue, b.TempShieldValue, player.TempShieldValue));
         Assert.False(a.IsTempShieldCutDown || player.IsTempShieldCutDown);
     }
 
@@ -246,7 +246,7 @@ public sealed class TurnLoopTests
     public void A_sleeping_player_loses_its_turns_the_roles_act_without_it_until_it_wakes()
     {
         using var map = TurnMaps.Build(".a@", "a");
-        map.Player!.stopActionCount = 1;
+        map.Player!.StopActionCount = 1;
 
         map.PlayerActs();
         Assert.Equal(Phases.NotPlayerRoleActionPhase, map.Controller.CurrentPhase);
@@ -256,7 +256,7 @@ public sealed class TurnLoopTests
         Assert.Equal(["a", "a", "a", "a"], map.Turns());
         Assert.Equal(5, map.Controller.TurnCount);
 
-        map.Player.stopActionCount = 0;
+        map.Player.StopActionCount = 0;
         map.Step();
         Assert.Equal(Phases.RestingPhase, map.Controller.CurrentPhase);
         Assert.Equal(6, map.Controller.TurnCount);

@@ -27,7 +27,7 @@ namespace Lantern.Game.Tests.Fakes;
 /// is row 0 and its first line the highest row (in the map above the enemy stands at (2, 2), the
 /// player at (2, 1)). Characters:
 /// <list type="bullet">
-/// <item><c>#</c> a wall: a border floor (<see cref="Floor.isBorder"/>, in the dark) carrying the
+/// <item><c>#</c> a wall: a border floor (<see cref="Floor.IsBorder"/>, in the dark) carrying the
 /// "Wall" scenery, which blocks and can be attacked (infinite health);</item>
 /// <item><c>.</c> the default floor: in the dark, or lit when built with <c>lit: true</c>;
 /// <c>+</c> a lit floor; <c>:</c> a floor in the dark; a blank is a cell without a floor;</item>
@@ -275,7 +275,7 @@ public sealed class TextMap : IDisposable
                     return;
                 case WallChar when !legend.TryGet(c, out _):
                     var border = (Floor)Create(TextMapContent.Floor, cell);
-                    border.isBorder = true;
+                    border.IsBorder = true;
                     return;
                 case LitFloorChar when !legend.TryGet(c, out _):
                     Create(TextMapContent.LitFloor, cell);

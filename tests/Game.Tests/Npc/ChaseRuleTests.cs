@@ -55,7 +55,7 @@ public sealed class ChaseRuleTests
     [InlineData(0, IntentionTypes.DoNothing)] // and it does not chase the ally farther away either
     public void An_opponent_within_reach_decides_even_for_a_role_without_attack(int attack, IntentionTypes intention)
     {
-        using var map = NpcContent.Build("@c..f", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.attackValue = attack));
+        using var map = NpcContent.Build("@c..f", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.AttackValue = attack));
 
         Assert.Equal(intention, map.Role('c').RoleIntention);
     }

@@ -55,7 +55,7 @@ public sealed class PlayerActionTests
     public void A_floor_that_cannot_be_stood_on_stops_the_player_without_a_word()
     {
         using var map = Build("@.");
-        map.Floor(1, 0)!.isStandable = false;
+        map.Floor(1, 0)!.IsStandable = false;
 
         Assert.False(map.Player!.moveOrAttack(Directions.Right, true));
         Assert.Empty(map.Hints);
@@ -66,7 +66,7 @@ public sealed class PlayerActionTests
     {
         using var map = Build("@.");
         var hero = map.Player!;
-        hero.stopMoveCount = 1;
+        hero.StopMoveCount = 1;
 
         Assert.False(hero.moveOrAttack(Directions.Right, true));
 

@@ -34,7 +34,7 @@ public sealed class RoleHealthTests
 
         Assert.Equal(applied, foe.addHealthValue(new Damager(map.Player, null), -damage, Color.Red));
 
-        Assert.Equal(shieldAfter, foe.tempShieldValue);
+        Assert.Equal(shieldAfter, foe.TempShieldValue);
         Assert.Equal(healthAfter, foe.HealthValue);
         Assert.Equal(shield > 0, foe.IsTempShieldCutDown);
         Assert.Equal(events, log.Entries.Count > 0);
@@ -49,7 +49,7 @@ public sealed class RoleHealthTests
     {
         using var map = RoleMaps.Build("@f");
         var foe = map.Get<TestRole>('f');
-        foe.recoverAddition = addition;
+        foe.RecoverAddition = addition;
 
         Assert.Equal(applied, foe.addHealthValue(default, heal, Color.Green));
         Assert.Equal(10 + applied, foe.HealthValue);

@@ -78,7 +78,7 @@ public sealed class RolePlacementTests
         var knife = map.Get<TestProp>('k');
         map.Floor(1, 0)!.ObjectOnFloorOfThisFloor = null;
         foe.propPackage.Add(knife);
-        foe.stopMoveCount = 2;
+        foe.StopMoveCount = 2;
 
         var archive = foe.getArchive();
 

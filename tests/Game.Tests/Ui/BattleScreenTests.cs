@@ -17,7 +17,7 @@ public sealed class BattleScreenTests
         using var screens = new ShippedScreens().StartRun();
         var battleField = screens.Battlefield;
         var floors = battleField.Floors.SelectMany(c => c.Value.Values).ToList();
-        var room = floors.Where(f => !f.isBorder).Select(f => f.IntPosition).ToHashSet();
+        var room = floors.Where(f => !f.IsBorder).Select(f => f.IntPosition).ToHashSet();
 
         var corners = new[] { new Vector2Int(0, 0), new Vector2Int(7, 0), new Vector2Int(0, 5), new Vector2Int(7, 5) };
         var expected = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 6).Select(y => new Vector2Int(x, y))).Except(corners);
@@ -25,8 +25,8 @@ public sealed class BattleScreenTests
         Assert.All(floors, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
         Assert.All(floors, f => Assert.False(f.IsInDark));
         Assert.All(floors, f => Assert.Equal(0, f.Dark!.color.A));
-        Assert.All(floors.Where(f => f.isBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.isBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
+        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
         Assert.Same(screens.Run.Player, battleField.getRole(3, 1));
@@ -69,7 +69,7 @@ public sealed class BattleScreenTests
     public void The_test_build_starts_in_the_test_room()
     {
         using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true }).StartRun();
-        var room = screens.Battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder).ToList();
+        var room = screens.Battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.IsBorder).ToList();
 
         Assert.False(screens.Run.isFormal);
         Assert.Equal(40, room.Count);

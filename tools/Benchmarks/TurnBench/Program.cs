@@ -41,7 +41,7 @@ if (!host.RunUntil(() => game.MainSceneTransformer is { Player: not null, IsCont
 var battlefield = game.SC;
 var player = game.GC.Player!;
 var enemies = battlefield.AllNotPlayerRoles.Count(r => r.IsAlive);
-foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder && f.IsAbsoluteEmpty).ToList())
+foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.IsBorder && f.IsAbsoluteEmpty).ToList())
 {
     if (enemies >= 10)
     {
