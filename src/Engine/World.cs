@@ -89,6 +89,12 @@ public sealed class World
     /// <summary>The user's data folder and the content folder; set by the host.</summary>
     public DataPaths? Paths { get; set; }
 
+    /// <summary>
+    /// Width over height of the picture the host shows the world in: an input of the frame, like the
+    /// keys, set by the host before it steps the frame. Cameras and the rules read it; drawing never writes it.
+    /// </summary>
+    public float ViewAspect { get; set; } = Camera.DefaultAspect;
+
     /// <summary>The game's own state of this world, one object of each type (see <see cref="ServiceBag"/>).</summary>
     public ServiceBag Services { get; } = new();
 

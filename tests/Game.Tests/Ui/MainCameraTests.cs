@@ -24,7 +24,7 @@ public sealed class MainCameraTests
         image.size = new Vector2(540, 340);
         panelObject.AddComponent<ControlPanel>();
         textMap.Camera!.orthographicHalfHeight = 10;
-        textMap.Camera.Aspect = aspect;
+        world.ViewAspect = aspect; // the host gives the view's shape before the frame
         textMap.Camera.SceneObject.Position = new Vector2(cameraX, 0);
         textMap.Camera.SceneObject.AddComponent<MainCamera>();
         textMap.Step();
