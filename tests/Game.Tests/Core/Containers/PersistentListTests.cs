@@ -2,7 +2,7 @@ using Lantern.Game.Core.Containers;
 using Lantern.Game.Tests.Fakes;
 using Lantern.Game.Tests.Fakes.Components;
 
-namespace Lantern.Game.Tests.Containers;
+namespace Lantern.Game.Tests.Core.Containers;
 
 public sealed class PersistentListTests : IDisposable
 {
