@@ -1,8 +1,8 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Engine.Scenes;
-using Lantern.Engine.Tests.Fixtures;
-using static Lantern.Engine.Tests.Fixtures.TestContent;
+using Lantern.Engine.Tests.Support;
+using static Lantern.Engine.Tests.Support.TestContent;
 
 namespace Lantern.Engine.Tests.Scenes;
 

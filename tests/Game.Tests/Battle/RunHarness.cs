@@ -1,7 +1,7 @@
 using Lantern.Engine;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 

@@ -3,7 +3,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 

@@ -1,5 +1,5 @@
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Core;
 

@@ -228,7 +228,7 @@ public sealed class ChaseRuleTests
     private static RoleActionAI strategy(World world, string name) => (RoleActionAI)ResourceLoader.of(world).getConfigAsset(name)!;
 
     // A wanderer in the middle of an open lit room, with nobody to watch.
-    private static Fakes.TextMap Wanderer(out NotPlayerRole role)
+    private static Support.TextMap Wanderer(out NotPlayerRole role)
     {
         var map = NpcContent.Build("""
             .......

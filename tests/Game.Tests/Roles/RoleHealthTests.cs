@@ -1,8 +1,8 @@
 using Lantern.Engine.Presentation;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
-using Lantern.Game.Tests.Fakes.Components;
 using Lantern.Game.Tests.Grid;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 

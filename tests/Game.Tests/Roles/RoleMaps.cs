@@ -1,7 +1,7 @@
 using System.Reflection;
 using Lantern.Game.Battle;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Roles;

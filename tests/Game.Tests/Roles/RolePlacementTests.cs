@@ -2,7 +2,7 @@ using System.Numerics;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Ui;

@@ -8,7 +8,7 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Ui;
 

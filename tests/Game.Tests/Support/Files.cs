@@ -1,4 +1,4 @@
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>Content files for a test: template and asset texts by path, built in one expression.</summary>
 public sealed class Files : Dictionary<string, string>

@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>
 /// An attack-like action for rules tests, standing in for a role's attack: over 200 ms the owner

@@ -1,6 +1,6 @@
 using Lantern.Game.Persistence;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>Records which list each archive was added to, by its "PrefabName".</summary>
 public sealed class RecordingArchiveCollector : IBattlefieldArchiveCollector

@@ -1,7 +1,7 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 
-namespace Lantern.Engine.Tests.Fixtures;
+namespace Lantern.Engine.Tests.Support;
 
 /// <summary>Content made from a dictionary of files, with the engine's classes and this project's test classes registered.</summary>
 internal static class TestContent

@@ -1,6 +1,6 @@
 using Lantern.Engine.Services;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>A preference store kept in memory, for tests.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

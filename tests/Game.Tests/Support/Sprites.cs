@@ -1,6 +1,6 @@
 using Lantern.Engine.Resources;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 public static class Sprites
 {

@@ -1,6 +1,6 @@
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>
 /// A non-player role for rules tests: it joins the battlefield's turn order like every non-player

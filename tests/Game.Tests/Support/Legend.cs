@@ -2,7 +2,7 @@ using System.Collections;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>
 /// What the letters of a text map stand for, written as a collection initializer:

@@ -1,4 +1,4 @@
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>
 /// The tiny templates every text map can use, in the folders the game's registry expects:

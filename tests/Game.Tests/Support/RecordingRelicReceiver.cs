@@ -2,7 +2,7 @@ using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>Gives relics by copying their template into the world, and records their names.</summary>
 public sealed class RecordingRelicReceiver(GameWorld game) : IRelicReceiver

@@ -1,6 +1,6 @@
 using Lantern.Game.Core.Objects;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>A configuration asset with one number and a record of its clean-up.</summary>
 public sealed class TestAsset : MyConfigAsset

@@ -13,7 +13,7 @@ using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 using Lantern.Game.Ui;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>
 /// A headless world over tiny content given as JSON texts in memory, with the game's and the

@@ -1,7 +1,7 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 
-namespace Lantern.Engine.Tests.Fixtures;
+namespace Lantern.Engine.Tests.Support;
 
 /// <summary>
 /// Appends "Name:hook" to its world's <see cref="HookLog"/> for every hook it hears ("Name" is its

@@ -1,6 +1,6 @@
 using Lantern.Engine.Scene;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>Records the texts it is called with.</summary>
 public sealed class CallRecorder : Component

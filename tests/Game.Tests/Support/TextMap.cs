@@ -8,7 +8,7 @@ using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui;
 
-namespace Lantern.Game.Tests.Fakes;
+namespace Lantern.Game.Tests.Support;
 
 /// <summary>
 /// A battlefield built from a small text map, run headless: the shortest way to set up a rule

@@ -1,6 +1,6 @@
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 public sealed class TestProp : Prop
 {

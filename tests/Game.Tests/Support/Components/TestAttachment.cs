@@ -1,6 +1,6 @@
 using Lantern.Game.Core.Objects;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 public sealed class TestAttachment : EntityAttachment
 {

@@ -1,7 +1,7 @@
 using Lantern.Engine.Scene;
 using Lantern.Game.Core.Events;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>A script object that listens to events with one of its methods.</summary>
 public sealed class EventListenerComponent : Component

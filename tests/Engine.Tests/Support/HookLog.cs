@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Lantern.Engine.Tests.Fixtures;
+namespace Lantern.Engine.Tests.Support;
 
 /// <summary>
 /// The hooks heard in one world, as "Name:hook" lines in the order they ran. Kept per world so that

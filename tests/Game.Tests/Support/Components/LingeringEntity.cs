@@ -1,6 +1,6 @@
 using Lantern.Game.Core.Objects;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>
 /// Removes its scene object on the frame after it is logically destroyed and nothing resists the

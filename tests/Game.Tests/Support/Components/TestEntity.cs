@@ -1,6 +1,6 @@
 using Lantern.Game.Core.Objects;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>An entity with a configured damage and a record of its clean-up calls.</summary>
 public sealed class TestEntity : Entity

@@ -1,6 +1,6 @@
 using Lantern.Game.Grid;
 
-namespace Lantern.Game.Tests.Fakes.Components;
+namespace Lantern.Game.Tests.Support.Components;
 
 /// <summary>
 /// A role for rules tests that stands outside the turn order (it is not a non-player role): it

@@ -3,7 +3,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
 
-namespace Lantern.Engine.Tests.Fixtures;
+namespace Lantern.Engine.Tests.Support;
 
 public enum Mood
 {
