@@ -4,7 +4,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 using Lantern.Engine.Ui;

@@ -1,7 +1,7 @@
 using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 

@@ -1,7 +1,7 @@
 using Lantern.Engine;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;

@@ -1,10 +1,10 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Engine.Tests.Support;
 using static Lantern.Engine.Tests.Support.TestContent;
 
-namespace Lantern.Engine.Tests.Scenes;
+namespace Lantern.Engine.Tests.SceneLoading;
 
 public class SceneManagerTests
 {

@@ -1,4 +1,4 @@
-namespace Lantern.Engine.Scenes;
+namespace Lantern.Engine.SceneLoading;
 
 /// <summary>
 /// A scene being loaded over several frames. Progress climbs to 0.9 while the scene is read and then

@@ -2,7 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Services;
 
-namespace Lantern.Engine.Scenes;
+namespace Lantern.Engine.SceneLoading;
 
 /// <summary>
 /// Switches between the scenes of the content folder ("Scenes/Start.json", ...). A switch removes
