@@ -6,12 +6,6 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Services;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Core.Resources;
-using Lantern.Game.Grid;
-using Lantern.Game.Menu;
-using Lantern.Game.Persistence;
-using Lantern.Game.Platform;
-using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Support;
 
