@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 
 namespace Lantern.Game.Grid;
@@ -29,7 +30,7 @@ public class LineHinter : Magic
     public static LineHinter? create(SceneObject parent, Color colour, Vector2 start, Vector2 end)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (ResourceLoader.getPrefab(TemplateName) is not { } template)
+        if (RunContext.of(parent.World).ResourceLoader.getPrefab(TemplateName) is not { } template)
         {
             return null;
         }

@@ -17,7 +17,7 @@ public sealed class ShippedAbilitiesTests
         var battlefield = game.Battlefield;
         var cell = Enum.GetValues<Directions>()
             .Select(d => player.getDirectionPointToVector(d))
-            .First(c => battlefield.getFloor(c) is { IsAbsoluteEmpty: true, isBorder: false });
+            .First(c => battlefield.getFloor(c) is { IsAbsoluteEmpty: true, IsBorder: false });
         var enemy = (NotPlayerRole)battlefield.generateGridObjectToGrid(cell, battlefield.getPrefab(template)!);
         game.Host.Step();
         return (game, player, enemy);
