@@ -16,8 +16,6 @@ public sealed class ContentDatabase
     public const string AssetFolder = "ConfigAssets";
     public const string SceneFolder = "Scenes";
 
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly Dictionary<string, List<string>> templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> assetFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> sceneFiles = new(StringComparer.Ordinal);
@@ -170,7 +168,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         return files[0];
@@ -224,7 +222,7 @@ public sealed class ContentDatabase
     {
         if (building.Contains(file))
         {
-            throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}");
+            throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}", ContentFault.Circle);
         }
 
         return templates.TryGetValue(file, out var root) && !unread.Contains(file) ? root : ReadTemplateFile(file);
@@ -293,7 +291,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         return LoadAssetFile(files[0]);
@@ -318,7 +316,7 @@ public sealed class ContentDatabase
         var type = Types.Find(typeName);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
         {
-            throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class");
+            throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class", ContentFault.Unknown);
         }
 
         var asset = (ConfigAsset)Activator.CreateInstance(type, nonPublic: true)!;
@@ -353,7 +351,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         var file = files[0];
@@ -422,18 +420,11 @@ public sealed class ContentDatabase
         {
             text = Files.ReadText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(described, null, $"cannot be read: {e.Message}", e);
+            throw new ContentException(described, null, $"cannot be read: {e.Message}", e, ContentFault.Unreadable);
         }
-        try
-        {
-            return JsonDocument.Parse(text, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            var line = e.LineNumber is { } l ? $"line {l + 1}" : null;
-            throw new ContentException(described, line, $"is not valid JSON: {e.Message}", e);
-        }
+
+        return ContentJson.Parse(text, described);
     }
 }
