@@ -377,36 +377,77 @@ public sealed class ContentDatabase
     }
 
     /// <summary>
-    /// Loads every template, asset and scene and copies every template, collecting one error per
-    /// broken file instead of stopping at the first: the content check of the test suite.
+    /// Reads every file of the content: the folders that cannot be listed, every sprite, palette,
+    /// sound and music loop (when the sources can check themselves), then every template, asset and
+    /// scene, copying each template and scene. It collects one error per broken file instead of
+    /// stopping at the first: a file that fails only through a broken file it copies or names adds
+    /// nothing to that file's error. Files are named as <see cref="IContentFiles.Describe"/> names them.
     /// </summary>
     public List<ContentException> CheckAll()
     {
         var errors = new List<ContentException>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var listed = Files.AllFiles.ToHashSet(StringComparer.Ordinal);
+        void Add(ContentException e)
+        {
+            // sprite and sound libraries name their files relative to the content folder
+            if (listed.Contains(e.File))
+            {
+                e = e.WithFile(Files.Describe(e.File));
+            }
+
+            if (seen.Add(e.Message))
+            {
+                errors.Add(e);
+            }
+        }
+
         void Try(Action a)
         {
-            // a file that copies or names a broken one fails with that one's fault: it is listed once
             try
-            { a(); }
-            catch (ContentException e) when (seen.Add(e.Message)) { errors.Add(e); }
-            catch (ContentException) { }
+            {
+                a();
+            }
+            catch (ContentException e)
+            {
+                Add(e);
+            }
         }
+
+        foreach (var folder in Files.UnreadableFolders)
+        {
+            Add(new ContentException(Files.Describe(folder), null, "the folder cannot be read, so its files are missing", ContentFault.Unreadable));
+        }
+
+        var found = new List<ContentException>();
+        (Sprites as ICheckableSource)?.CheckAll(found);
+        (Audio as ICheckableSource)?.CheckAll(found);
+        found.ForEach(Add);
         foreach (var (name, files) in templateFiles)
         {
             if (files.Count > 1)
-            { Try(() => GetTemplate(name)); continue; }
+            {
+                Try(() => GetTemplate(name));
+                continue;
+            }
+
             Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
         }
+
         foreach (var (name, files) in assetFiles)
         {
             if (files.Count > 1)
-            { Try(() => GetAsset(name)); continue; }
+            {
+                Try(() => GetAsset(name));
+                continue;
+            }
+
             Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
         }
+
         foreach (var name in sceneFiles.Keys)
         {
-            Try(() => GetScene(name));
+            Try(() => ObjectCopier.CopyForest(GetScene(name)!, null));
         }
 
         return errors;

@@ -6,6 +6,9 @@ public interface IContentFiles
     /// <summary>Every file, relative paths with extension ("Prefabs/Wall.json").</summary>
     IReadOnlyList<string> AllFiles { get; }
 
+    /// <summary>Folders whose files could not be listed (relative paths); the content check names them.</summary>
+    IReadOnlyList<string> UnreadableFolders => [];
+
     string ReadText(string relativePath);
 
     /// <summary>Where a file is, for messages (a full path on disk).</summary>
