@@ -89,6 +89,9 @@ public sealed class World
     /// <summary>The user's data folder and the content folder; set by the host.</summary>
     public DataPaths? Paths { get; set; }
 
+    /// <summary>Messages the player has to see once; the start menu shows them.</summary>
+    public PlayerNotices Notices { get; } = new();
+
     /// <summary>
     /// Where exceptions thrown by hooks and timers go. The default writes them to the world's log;
     /// the world's log takes them by default. They never stop the frame: the other components still run.

@@ -36,6 +36,8 @@ public sealed class DirectoryContentFiles : IContentFiles
 
     public string ReadText(string relativePath) => File.ReadAllText(Path.Combine(root, relativePath));
 
+    public byte[] ReadBytes(string relativePath) => File.ReadAllBytes(Path.Combine(root, relativePath));
+
     public string Describe(string relativePath) => "content/" + relativePath;
 
     private string Relative(string path) => Path.GetRelativePath(root, path).Replace('\\', '/');

@@ -11,6 +11,9 @@ public interface IContentFiles
 
     string ReadText(string relativePath);
 
+    /// <summary>A file's bytes (a font); in memory, the UTF-8 of its text.</summary>
+    byte[] ReadBytes(string relativePath) => System.Text.Encoding.UTF8.GetBytes(ReadText(relativePath));
+
     /// <summary>Where a file is, for messages (a full path on disk).</summary>
     string Describe(string relativePath);
 }

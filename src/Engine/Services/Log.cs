@@ -28,6 +28,9 @@ public sealed class Log
 
     public ILogSink Sink { get; }
 
+    /// <summary>The file the log is kept in, to name to the player; null when it is kept in no file.</summary>
+    public string? FilePath { get; set; }
+
     public void Info(string message) => Write(LogKind.Info, message, string.Empty);
 
     public void Warning(string message) => Write(LogKind.Warning, message, string.Empty);

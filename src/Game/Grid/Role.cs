@@ -44,22 +44,25 @@ public abstract partial class Role : NotFloor
     [Configured]
     private IntValueStrategy? attackValueStrategy;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     private int monitorRadious = 2;
 
     [Configured]
     private bool isLimitVerticalMove;
 
     /// <summary>Temporary shield points, raw (never below 0 after a change).</summary>
+    [ConfiguredRange(0)]
     public int tempShieldValue;
 
     /// <summary>Multiplier on the attack value (the weak and strong statuses change it).</summary>
+    [ConfiguredRange(0)]
     public float attackValueTimes = 1;
 
     /// <summary>Base attack, raw.</summary>
+    [ConfiguredRange(0)]
     public int attackValue;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     private int attackTimes = 1;
 
     [Configured]
@@ -74,6 +77,7 @@ public abstract partial class Role : NotFloor
     /// <summary>Cells moved so far in the running move action.</summary>
     public int alreadyMoveTimes;
 
+    [ConfiguredRange(0)]
     public int throwDistance = 3;
 
     /// <summary>While above 0 the role skips its actions (sleep); a sleeping player loses its turns.</summary>
