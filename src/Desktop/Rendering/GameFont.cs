@@ -1,4 +1,6 @@
 using FontStashSharp;
+using Lantern.Engine.Content;
+using Lantern.Engine.Resources;
 
 namespace Lantern.Desktop.Rendering;
 
@@ -8,14 +10,18 @@ namespace Lantern.Desktop.Rendering;
 /// </summary>
 internal sealed class GameFont : ITextMeasurer, IDisposable
 {
-    public const string FontFile = "Fonts/LanternSansSC-Regular.otf";
-
     private readonly FontSystem fonts;
     private readonly Dictionary<int, DynamicSpriteFont> bySize = [];
 
-    public GameFont(string contentFolder)
+    /// <summary>
+    /// Reads the font <paramref name="file"/> (relative to <paramref name="contentFolder"/>). Its header
+    /// and tables are checked before the rasteriser, which trusts every offset in them, reads it: a
+    /// damaged font is a <see cref="ContentException"/> naming the file, never a crash.
+    /// </summary>
+    public GameFont(string contentFolder, string file)
     {
-        var path = Path.Combine(contentFolder, FontFile);
+        var path = Path.Combine(contentFolder, file);
+        var described = "content/" + file;
         byte[] bytes;
         try
         {
@@ -23,10 +29,20 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"cannot read the game's font '{path}': {e.Message}", e);
+            throw new ContentException(described, null, $"the game's font cannot be read: {e.Message}", e, ContentFault.Unreadable);
         }
+
+        FontFile.Check(bytes, described);
         fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-        fonts.AddFont(bytes);
+        try
+        {
+            fonts.AddFont(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fonts.Dispose();
+            throw new ContentException(described, null, $"the font library cannot read the game's font: {e.Message}", e);
+        }
     }
 
     public DynamicSpriteFont At(int pixels)

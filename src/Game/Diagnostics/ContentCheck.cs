@@ -38,11 +38,11 @@ public static class ContentCheck
 
         Require(RequireScene(content, MainSceneTransformer.StartSceneName, "the game opens on it"));
         Require(RequireScene(content, MainSceneTransformer.MainSceneName, "every run is played in it"));
-        Require(RequireTemplate(content, SceneController.BattleFieldName, "every room is built by it"));
-        Require(RequireTemplate(content, SceneController.WallName, "it walls in the starting room"));
-        Require(RequireTemplate(content, Constants.NoDarkFloor, "the walls around the starting room stand on it"));
+        Require(RequireTemplate<SceneController>(content, SceneController.BattleFieldName, "every room is built by it"));
+        Require(RequireTemplate<GridObject>(content, SceneController.WallName, "it walls in the starting room"));
+        Require(RequireTemplate<Floor>(content, Constants.NoDarkFloor, "the walls around the starting room stand on it"));
         var room = isTestBuild ? SceneController.IncipientTestName : SceneController.IncipientName;
-        Require(RequireTemplate(content, room, "every run begins in it"));
+        Require(RequireTemplate<Engine.Scene.Component>(content, room, "every run begins in it"));
         Require(RequirePlayer(content, room));
         Require(CheckFont(content));
         return new ContentCheckReport(problems, content.Files.AllFiles.Count, clock.Elapsed);
@@ -53,10 +53,31 @@ public static class ContentCheck
             ? null
             : new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{name}.json"), null, $"the scene \"{name}\" is missing ({why})", ContentFault.Missing);
 
-    private static ContentException? RequireTemplate(ContentDatabase content, string name, string why) =>
-        content.TemplateNames.Contains(name)
-            ? null
-            : new ContentException(content.Files.Describe($"{ContentDatabase.TemplateFolder}/**/{name}.json"), null, $"the template \"{name}\" is missing ({why})", ContentFault.Missing);
+    // The template of that name, carrying a component of kind T on its root (any component will do for Component).
+    private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component
+    {
+        if (!content.TemplateNames.Contains(name))
+        {
+            return new ContentException(content.Files.Describe($"{ContentDatabase.TemplateFolder}/**/{name}.json"), null, $"the template \"{name}\" is missing ({why})", ContentFault.Missing);
+        }
+
+        Engine.Scene.SceneObject? template;
+        try
+        {
+            template = content.GetTemplate(name);
+        }
+        catch (ContentException)
+        {
+            return null; // listed with its own fault
+        }
+
+        if (template is null || typeof(T) == typeof(Engine.Scene.Component) || template.GetComponent<T>() is not null)
+        {
+            return null;
+        }
+
+        return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), name, $"the template \"{name}\" carries no {typeof(T).Name} ({why})", ContentFault.Missing);
+    }
 
     private static ContentException? RequirePlayer(ContentDatabase content, string room)
     {

@@ -30,7 +30,7 @@ public sealed class ContentErrorScreen : Component
     private static readonly Color Pale = Hex("#E8DCC0");
     private static readonly Color Grey = Hex("#A89CB0");
 
-    /// <summary>The problems shown, one line of kind and file, one of place and reason, each.</summary>
+    /// <summary>The problems shown: for each its kind, its file, and its place and reason.</summary>
     public string ProblemText { get; private set; } = "";
 
     /// <summary>Shows the screen for <paramref name="report"/> at the top of the world and returns it.</summary>
@@ -46,7 +46,7 @@ public sealed class ContentErrorScreen : Component
         Label(root, "Title", Title, 64, 40, 28, Gold, TextAlignment.Center);
         Label(root, "TitleInEnglish", TitleInEnglish, 110, 48, 16, Grey, TextAlignment.Center);
         Label(root, "Heading", "出错的文件 / Files with errors:", 172, 24, 16, Gold, TextAlignment.TopLeft);
-        Label(root, "Problems", screen.ProblemText, 204, 560, 14, Pale, TextAlignment.TopLeft);
+        Label(root, "Problems", screen.ProblemText, 204, 560, 15, Pale, TextAlignment.TopLeft);
         var log = world.Log.FilePath is { } file
             ? $"详细内容见日志 / Everything is in the log:\n{file}"
             : "详细内容见标准错误输出 / Everything went to standard error.";
@@ -75,14 +75,15 @@ public sealed class ContentErrorScreen : Component
         _ => "内容有误 / not usable",
     };
 
-    /// <summary>The first problems, each as its kind and file, then its place and reason; then how many more there are.</summary>
+    /// <summary>The first problems, each as its kind, its file, then its place and reason; then how many more there are.</summary>
     public static string listProblems(ContentCheckReport report)
     {
         var text = new StringBuilder();
         foreach (var problem in report.Problems.Take(ShownProblems))
         {
-            text.Append("• ").Append(faultName(problem.Fault)).Append(": ").Append(problem.File).Append('\n');
-            text.Append("   ").Append(string.IsNullOrEmpty(problem.Location) ? problem.Problem : $"{problem.Location}: {problem.Problem}").Append('\n');
+            text.Append("• ").Append(faultName(problem.Fault)).Append('\n');
+            text.Append(problem.File).Append('\n');
+            text.Append(string.IsNullOrEmpty(problem.Location) ? problem.Problem : $"{problem.Location}: {problem.Problem}").Append("\n\n");
         }
 
         var more = report.Problems.Count - ShownProblems;

@@ -34,6 +34,9 @@ public sealed class MainMenuPanel : Component
     /// <summary>The loading percentage; its parent is the loading group, hidden until a run starts.</summary>
     public Text? loadingText;
 
+    /// <summary>Where messages the player has to see (<see cref="Engine.World.Notices"/>) are shown; empty while there are none.</summary>
+    public Text? noticeText;
+
     private static bool isFirst = true;
     private static bool startRunDone;
     private SceneLoadOperation? loading;
@@ -111,6 +114,11 @@ public sealed class MainMenuPanel : Component
     protected override void OnCreated()
     {
         Constants.PreferenceStore ??= World.Preferences;
+        if (noticeText is not null)
+        {
+            noticeText.text = string.Join("\n", World.Notices.TakeAll());
+        }
+
         if (loadingText?.SceneObject.Parent is { } group)
         {
             group.SetActive(false);

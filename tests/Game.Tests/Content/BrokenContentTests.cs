@@ -53,6 +53,7 @@ public sealed class BrokenContentTests : IDisposable
         ["negative health"] = (r => Edit(r, Slime, "\"healthValue\": 2", "\"healthValue\": -2"), Slime, $"{InSlime}.healthValue", "-2 is outside the values allowed here (at least 0)"),
         ["key given twice"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"healthValue\": 20,"), Slime, "line 10", "the key \"healthValue\" is given twice in one object (components[0])"),
         ["player removed from the starting room"] = (r => Edit(r, Room, "{ \"template\": \"FirstPlayer\", \"position\": [3, 1] },", ""), Room, "Incipient", "the starting room holds no player"),
+        ["floor around the room that is no floor"] = (r => Edit(r, "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "\"type\": \"Floor\"", "\"type\": \"Scenery\""), "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "NoDarkFloor", "the template \"NoDarkFloor\" carries no Floor"),
         ["font deleted"] = (r => File.Delete(Path.Combine(r, ContentCheck.FontPath)), ContentCheck.FontPath, null, "the game's font is missing"),
         ["garbage font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919)).ToArray()), ContentCheck.FontPath, null, "is not a usable font: it does not start like an OpenType"),
         ["empty font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), []), ContentCheck.FontPath, null, "is not a usable font: the file is empty"),
