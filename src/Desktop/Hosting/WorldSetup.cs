@@ -50,7 +50,12 @@ public static class WorldSetup
         var world = new World(loaded.Content, log) { Paths = paths };
         try
         {
-            world.Preferences = FilePreferenceStore.InDataFolder(paths, log);
+            var preferences = FilePreferenceStore.InDataFolder(paths, log);
+            world.Preferences = preferences;
+            if (preferences.LoadWarning is { } warning)
+            {
+                world.Notices.Post(warning);
+            }
         }
         catch (IOException e)
         {
