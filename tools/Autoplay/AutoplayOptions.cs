@@ -2,16 +2,17 @@ using System.Globalization;
 
 namespace Lantern.Tools.Autoplay;
 
-/// <summary>What the bot is asked to do: which seed, how many turns, where the content lives.</summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
+/// <summary>What the bot is asked to do: which seed, how many turns, where the content lives, how often to weigh the heap.</summary>
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int HeapEvery = 0)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--content DIR]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--content DIR] [--heap-every N]";
 
-    /// <summary>Reads the command line; a bad argument is an <see cref="ArgumentException"/> naming it.</summary>
+    /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
     {
         var seed = 1;
         var turns = 1000;
+        var heapEvery = 0;
         var content = defaultContentRoot;
         for (var i = 0; i < args.Count; i++)
         {
@@ -27,16 +28,30 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
                 case "--content":
                     content = Value();
                     break;
+                case "--heap-every":
+                    heapEvery = Whole(args[i], Value());
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
         }
+
         if (turns <= 0)
         {
             throw new ArgumentException("--turns takes a number above 0");
         }
 
-        return new AutoplayOptions(seed, turns, content);
+        if (heapEvery < 0)
+        {
+            throw new ArgumentException("--heap-every takes a number of turns, 0 or more");
+        }
+
+        if (!Directory.Exists(content))
+        {
+            throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
+        }
+
+        return new AutoplayOptions(seed, turns, content, heapEvery);
     }
 
     private static int Whole(string option, string text) =>

@@ -41,7 +41,7 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal("Bat", ResourceLoader.getPrefab("Bat")!.Name);
         Assert.True(ResourceLoader.getPrefab("Flotage")!.IsTemplate);
         Assert.Null(ResourceLoader.getPrefab("Bta"));
-        Assert.Equal(["Bta"], world.Warnings);
+        Assert.Equal([ResourceLoader.missingPrefabMessage("Bta")], world.Warnings);
         Assert.True(ResourceLoader.isPrefabsDicInit);
     }
 
