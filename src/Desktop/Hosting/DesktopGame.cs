@@ -4,6 +4,7 @@ using Lantern.Desktop.Input;
 using Lantern.Desktop.Options;
 using Lantern.Desktop.Rendering;
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
@@ -37,7 +38,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private World world = null!;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
-    private GameFont font = null!;
+    private IGameFont font = null!;
     private DrawListRenderer renderer = null!;
     private ScenePicture scenePicture = null!;
     private SoundPlayer sound = null!;
@@ -104,7 +105,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
-        font = new GameFont(world.Paths!.DataPath, ContentCheck.FontPath);
+        try
+        {
+            font = new GameFont(world.Paths!.DataPath, ContentCheck.FontPath);
+        }
+        catch (ContentException e)
+        {
+            // the content check has put this on the error screen; the built-in letters draw it
+            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            font = new PixelFont(GraphicsDevice);
+        }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(world.Log);

@@ -1,6 +1,9 @@
 using FontStashSharp;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Lantern.Desktop.Rendering;
 
@@ -8,7 +11,7 @@ namespace Lantern.Desktop.Rendering;
 /// The game's font, rasterised at each exact pixel size it is asked for (so text stays sharp at
 /// any window size). Glyphs are made on first use and kept in the font's atlas.
 /// </summary>
-internal sealed class GameFont : ITextMeasurer, IDisposable
+internal sealed class GameFont : IGameFont
 {
     private readonly FontSystem fonts;
     private readonly Dictionary<int, DynamicSpriteFont> bySize = [];
@@ -55,6 +58,8 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
 
         return font;
     }
+
+    public void Draw(SpriteBatch batch, string text, XnaVector2 at, XnaColor color, int pixels) => At(pixels).DrawText(batch, text, at, color);
 
     public float Width(string text, int pixels) => At(pixels).MeasureString(text).X;
 

@@ -20,7 +20,7 @@ public sealed class ContentErrorScreen : Component
     public const string ObjectName = "ContentErrorScreen";
     public const string Title = "游戏内容有误，无法开始";
     public const string TitleInEnglish = "The game's content has errors, so the game cannot start.";
-    public const string QuitLabel = "退出";
+    public const string QuitLabel = "退出 / Quit";
 
     /// <summary>Problems listed on the screen; the rest are counted, and all of them are in the log.</summary>
     public const int ShownProblems = 6;
