@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Lantern.Tools.Autoplay;
 
-/// <summary>What the bot is asked to do: which seed, how many turns, where the content lives, how often to weigh the heap.</summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int HeapEvery = 0)
+/// <summary>
+/// What the bot is asked to do: which seed, how many turns (for each game), where the content
+/// lives, how many games to play at once, each on its own thread (game i takes seed
+/// <c>Seed + i</c>, so game 0 plays as a session of one game does), and how often to weigh the heap.
+/// </summary>
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--content DIR] [--heap-every N]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N]";
 
     /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -14,6 +18,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         var turns = 1000;
         var heapEvery = 0;
         var content = defaultContentRoot;
+        var parallel = 1;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -24,6 +29,9 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                     break;
                 case "--turns":
                     turns = Whole(args[i], Value());
+                    break;
+                case "--parallel":
+                    parallel = Whole(args[i], Value());
                     break;
                 case "--content":
                     content = Value();
@@ -41,6 +49,11 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--turns takes a number above 0");
         }
 
+        if (parallel <= 0)
+        {
+            throw new ArgumentException("--parallel takes a number above 0");
+        }
+
         if (heapEvery < 0)
         {
             throw new ArgumentException("--heap-every takes a number of turns, 0 or more");
@@ -51,7 +64,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
-        return new AutoplayOptions(seed, turns, content, heapEvery);
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery);
     }
 
     private static int Whole(string option, string text) =>

@@ -2,9 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace Lantern.Tools.Autoplay;
 
-/// <summary>What one autoplay session did; printed as one JSON line.</summary>
+/// <summary>What one autoplay session did (one game, or several summed); printed as one JSON line.</summary>
 public sealed class AutoplayReport
 {
+    [JsonPropertyName("games")] public int Games { get; set; } = 1;
     [JsonPropertyName("turns")] public int Turns { get; set; }
     [JsonPropertyName("rooms")] public int Rooms { get; set; }
     [JsonPropertyName("runs")] public int Runs { get; set; }
@@ -16,7 +17,7 @@ public sealed class AutoplayReport
     [JsonPropertyName("errors")] public int Errors { get; set; }
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
-    /// <summary>The managed heap after a full collection at the end of the session, in MiB.</summary>
+    /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
     [JsonPropertyName("heapMiB")] public double HeapMiB { get; set; }
 
     /// <summary>The first exception's message and stack trace, for standard error (not in the JSON line).</summary>
@@ -30,4 +31,33 @@ public sealed class AutoplayReport
 
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
+
+    /// <summary>
+    /// The reports of games played at once, summed: <see cref="Games"/> counts them, and the turns a
+    /// second are all games' turns over <paramref name="wallClockSeconds"/>, the time they took together.
+    /// </summary>
+    public static AutoplayReport Sum(IReadOnlyList<AutoplayReport> games, double wallClockSeconds)
+    {
+        var sum = new AutoplayReport { Games = games.Sum(g => g.Games) };
+        foreach (var g in games)
+        {
+            sum.Turns += g.Turns;
+            sum.Rooms += g.Rooms;
+            sum.Runs += g.Runs;
+            sum.PlayerDeaths += g.PlayerDeaths;
+            sum.EnemiesKilled += g.EnemiesKilled;
+            sum.Exceptions += g.Exceptions;
+            sum.Errors += g.Errors;
+            sum.FirstException ??= g.FirstException;
+            sum.FirstError ??= g.FirstError;
+            sum.Stuck ??= g.Stuck;
+            sum.HeapMiB = Math.Max(sum.HeapMiB, g.HeapMiB);
+        }
+
+        // every game weighs the same heap (one process), so the first game's samples stand for all
+        sum.HeapSamples.AddRange(games.Count > 0 ? games[0].HeapSamples : []);
+
+        sum.TurnsPerSecond = Math.Round(sum.Turns / Math.Max(wallClockSeconds, 1e-9), 1);
+        return sum;
+    }
 }

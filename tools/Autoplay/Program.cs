@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Lantern.Tools.Autoplay;
 
-// Plays whole runs headless and prints one JSON line of what happened; exits 1 when the rules
-// threw or logged an error, the content is broken, or a turn never came back to the player; 2 for
-// a command line it cannot use (a content folder that is not there included).
+// Plays whole runs headless and prints one JSON line of what happened (summed over the games when
+// several play at once); exits 1 when the rules threw or logged an error, the content is broken, or
+// a turn never came back to the player; 2 for a command line it cannot use (a content folder that
+// is not there included).
 AutoplayOptions options;
 try
 {
@@ -16,7 +17,7 @@ catch (ArgumentException e)
     return 2;
 }
 
-var report = new AutoplayRunner(options).Run();
+var report = AutoplayRunner.RunAll(options);
 Console.WriteLine(JsonSerializer.Serialize(report));
 foreach (var (turn, mib) in report.HeapSamples)
 {

@@ -50,7 +50,9 @@ internal sealed class ValueReader
 
             if (!fields.TryGetValue(property.Name, out var field))
             {
-                throw Error(location, $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'", ContentFault.Unknown);
+                throw ConfiguredFields.IsRunTimeState(target.GetType(), property.Name)
+                    ? Error(location, $"'{property.Name}' of {TypeRegistry.NameOf(target.GetType())} is run-time state, which content cannot set", ContentFault.Invalid)
+                    : Error(location, $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'", ContentFault.Unknown);
             }
 
             var at = $"{location}.{property.Name}";

@@ -1,18 +1,16 @@
 using Lantern.Engine;
 using Lantern.Engine.Services;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Platform;
 
-/// <summary>How the game begins in a world the program has made: its settings, the preference store, the drawing layers, the content check, then the start scene.</summary>
+/// <summary>How the game begins in a world the program has made: its settings, the drawing layers, the content check, then the start scene.</summary>
 public static class GameStart
 {
     /// <summary>
-    /// Makes <paramref name="settings"/> the ones in use (the run seed included), lets the preference
-    /// values live in the world's store, gives the world the game's drawing layers, and opens the
+    /// Makes <paramref name="settings"/> the game's (the run seed included), gives the world the game's drawing layers, and opens the
     /// scene "Start" at once, unless the content has problems: then each is logged as an error and
     /// the error screen is shown instead. <paramref name="check"/> is the check already made of the
     /// world's content (a host may make it ahead, off the main thread); null to make it here.
@@ -21,8 +19,7 @@ public static class GameStart
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        settings.apply();
-        Constants.PreferenceStore = world.Preferences;
+        settings.apply(world);
         GameSortingLayers.apply(world);
         check ??= ContentCheck.run(world.Content, settings.IsTestBuild);
         if (!check.IsClean)

@@ -2,7 +2,7 @@ using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources.PixelMaps;
 using Lantern.Engine.Tests.Support;
-using static Lantern.Engine.Tests.Fixtures.TestContent;
+using static Lantern.Engine.Tests.Support.TestContent;
 
 namespace Lantern.Engine.Tests.Content;
 

@@ -1,9 +1,9 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
-using Lantern.Game.Battle;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Platform;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Content;
 
@@ -25,7 +25,6 @@ public sealed class BrokenContentTests : IDisposable
 
     public void Dispose()
     {
-        GameWorld.ResetStatics();
         Directory.Delete(root, recursive: true);
     }
 
@@ -83,9 +82,25 @@ public sealed class BrokenContentTests : IDisposable
         ShowsTheErrorScreenInsteadOfABattle(described);
     }
 
+    [Fact]
+    public void A_battle_scene_that_cannot_be_read_when_a_run_starts_is_named_on_the_start_menu()
+    {
+        File.Delete(Path.Combine(root, "Scenes/Main.json"));
+        var host = new HeadlessHost(Open());
+        // as if the check had passed: the start menu itself must say why nothing starts
+        GameStart.begin(host.World, new LaunchSettings { Seed = GameWorld.Seed }, new ContentCheckReport([], 0, TimeSpan.Zero));
+
+        host.Tap(Engine.Input.Key.Enter);
+        host.Step(5);
+
+        var notice = host.World.Find("AllUI/Notice")!.GetComponent<Engine.Ui.Text>()!.text;
+        Assert.StartsWith(Menu.MainMenuPanel.BattleSceneBrokenNotice, notice);
+        Assert.Contains("there is no scene named \"Main\"", notice);
+        Assert.True(host.World.Find("AllUI/RestartGameButton")!.ActiveSelf);
+    }
+
     private void ShowsTheErrorScreenInsteadOfABattle(string file)
     {
-        GameWorld.ResetStatics();
         var host = new HeadlessHost(Open());
         GameStart.begin(host.World, new LaunchSettings { StartRun = true, Seed = GameWorld.Seed });
         host.Step(20);
@@ -93,8 +108,9 @@ public sealed class BrokenContentTests : IDisposable
         var screen = host.World.Find(ContentErrorScreen.ObjectName)?.GetComponent<ContentErrorScreen>();
         Assert.NotNull(screen);
         Assert.Contains(file, screen.ProblemText);
-        Assert.Null(SceneController.singletonSceneController);
-        Assert.Null(MainSceneTransformer.single);
+        var game = RunContext.of(host.World);
+        Assert.Null(game.singletonSceneController);
+        Assert.Null(game.MainSceneTransformer);
         Assert.Null(host.World.Scenes.CurrentSceneName);
 
         host.Tap(Engine.Input.Key.Escape);

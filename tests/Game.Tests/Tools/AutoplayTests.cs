@@ -1,5 +1,4 @@
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
 using Lantern.Tools.Autoplay;
 
 namespace Lantern.Game.Tests.Tools;
@@ -12,28 +11,19 @@ public class AutoplayTests
     [Fact]
     public void A_short_session_plays_every_turn_without_an_exception()
     {
-        GameWorld.ResetStatics();
-        try
-        {
-            var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
+        var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
 
-            Assert.Null(report.FirstException);
-            Assert.Null(report.FirstError);
-            Assert.Null(report.Stuck);
-            Assert.Equal(300, report.Turns);
-            Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
-            Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
-        }
-        finally
-        {
-            GameWorld.ResetStatics();
-        }
+        Assert.Null(report.FirstException);
+        Assert.Null(report.FirstError);
+        Assert.Null(report.Stuck);
+        Assert.Equal(300, report.Turns);
+        Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
+        Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
     }
 
     [Fact]
     public void Broken_content_is_counted_as_errors_and_named_and_not_played()
     {
-        GameWorld.ResetStatics();
         var copy = Path.Combine(Path.GetTempPath(), "lantern-autoplay-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -54,7 +44,6 @@ public class AutoplayTests
         }
         finally
         {
-            GameWorld.ResetStatics();
             Directory.Delete(copy, recursive: true);
         }
     }
