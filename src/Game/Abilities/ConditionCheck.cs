@@ -8,7 +8,7 @@ namespace Lantern.Game.Abilities;
 /// <summary>The content check of a <see cref="Condition"/> (see <see cref="Condition.checkFor"/>).</summary>
 internal static class ConditionCheck
 {
-    public static IEnumerable<string> problemsOf(Condition condition, IReadOnlyCollection<Type> candidates, string what, ContentCheck check)
+    public static IEnumerable<string> problemsOf(Condition condition, IReadOnlyCollection<Type> candidates, string what, SelfCheck check)
     {
         if (condition.IsNoCondition)
         {
@@ -54,7 +54,7 @@ internal static class ConditionCheck
     }
 
     // Why the target cannot be compared with a value of that kind, or null when it can.
-    private static string? targetProblem(Condition condition, Type kind, ContentCheck check)
+    private static string? targetProblem(Condition condition, Type kind, SelfCheck check)
     {
         var target = condition.TargetValue ?? "";
         kind = Nullable.GetUnderlyingType(kind) ?? kind;

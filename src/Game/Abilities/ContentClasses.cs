@@ -20,9 +20,9 @@ internal static class ContentClasses
         .ToArray();
 
     /// <summary>The classes content may name and every class they derive from, those deriving from <typeparamref name="T"/>.</summary>
-    public static IReadOnlyCollection<Type> classesOf<T>(ContentCheck check) => allClasses(check).Where(typeof(T).IsAssignableFrom).ToList();
+    public static IReadOnlyCollection<Type> classesOf<T>(SelfCheck check) => allClasses(check).Where(typeof(T).IsAssignableFrom).ToList();
 
-    public static IReadOnlyCollection<Type> Entities(ContentCheck check) => classesOf<Entity>(check);
+    public static IReadOnlyCollection<Type> Entities(SelfCheck check) => classesOf<Entity>(check);
 
     /// <summary>
     /// The payload class of an event: the class named like the key, the data-change payload for the
@@ -76,10 +76,10 @@ internal static class ContentClasses
     }
 
     /// <summary>Whether the name names a class content may name, a class one of them derives from, or a payload class.</summary>
-    public static bool isKnownClass(string name, ContentCheck check) =>
+    public static bool isKnownClass(string name, SelfCheck check) =>
         allClasses(check).Any(t => t.Name == name) || PayloadClasses.Any(t => t.Name == name);
 
-    private static HashSet<Type> allClasses(ContentCheck check)
+    private static HashSet<Type> allClasses(SelfCheck check)
     {
         var classes = new HashSet<Type>();
         foreach (var type in check.Types.Types)

@@ -63,6 +63,8 @@ public sealed class Holder : Component
     public List<SceneObject> targets = [];
     public TestAsset? asset;
     public Tally? tally;
+    [ConfiguredRange(0)] public int count;
+    [ConfiguredRange(0, 1)] public float share;
 
     [Configured] private int hidden = -1;
 
@@ -146,7 +148,7 @@ public sealed class Picky : Component, IContentChecked
     public int number;
     public int other;
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (number < 0)
         {
@@ -166,7 +168,7 @@ public sealed class PickyItem : IContentChecked
 {
     public string template = "";
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (!check.HasTemplate(template))
         {
@@ -181,7 +183,7 @@ public sealed class PickyAsset : ConfigAsset, IContentChecked
     public List<PickyItem> items = [];
     public int power;
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (power > 9)
         {

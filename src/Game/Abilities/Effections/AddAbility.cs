@@ -160,7 +160,7 @@ public sealed class AddAbility : Effection, IContentChecked
     };
 
     /// <summary>The template must be set, and every named field must be one the template's class has.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (abilityPrefab is null)
         {

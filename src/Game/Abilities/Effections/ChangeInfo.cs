@@ -253,7 +253,7 @@ public sealed class ChangeInfo : Effection, IContentChecked
             .FirstOrDefault(t => t is not null));
 
     /// <summary>The property must be one some entity can have written, and the operand must read as its kind.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (string.IsNullOrEmpty(propertyName))
         {
