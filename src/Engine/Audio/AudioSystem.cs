@@ -33,6 +33,9 @@ public sealed class AudioSystem
         return list;
     }
 
+    /// <summary>How many one-shot sounds wait to be played.</summary>
+    public int QueuedCount => queued.Count;
+
     /// <summary>Moves the sounds asked for since the last call into <paramref name="into"/> (emptied first), making no garbage.</summary>
     public void TakeQueued(List<SoundRequest> into)
     {
