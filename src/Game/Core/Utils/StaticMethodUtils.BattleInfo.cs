@@ -22,32 +22,30 @@ public static partial class StaticMethodUtils
             throw new FormatException($"The battle figure {infoName} cannot change by \"{value}\": it is not a whole number.");
         }
 
-        switch (infoName)
+        Action<int> change = infoName switch
         {
-            case BattleInfoNames.Role_AttackValue: role(entity, infoName).addAttackValue(howMany); break;
-            case BattleInfoNames.Role_AttackCriticalChance: role(entity, infoName).addAttackCriticalChance(howMany); break;
-            case BattleInfoNames.Role_AttackCriticalTimes: role(entity, infoName).addAttackCriticalTimes(howMany); break;
-            case BattleInfoNames.Role_AttackHitRate: role(entity, infoName).addAttackHitRate(howMany); break;
-            case BattleInfoNames.Role_ThrowDamage: role(entity, infoName).addThrowDamage(howMany); break;
-            case BattleInfoNames.Role_ThrowCrCh: role(entity, infoName).addThrowCriticalChance(howMany); break;
-            case BattleInfoNames.Role_ThrowCrTi: role(entity, infoName).addThrowCriticalTimes(howMany); break;
-            case BattleInfoNames.Role_ThrowHitRate: role(entity, infoName).addThrowHitRate(howMany); break;
-            case BattleInfoNames.Role_RecoverAddition: role(entity, infoName).addRecoverAddition(howMany); break;
-            case BattleInfoNames.Role_TempShieldValue: role(entity, infoName).addTempShieldValue(howMany); break;
-            case BattleInfoNames.Role_AddTempShieldOnBegin: player(entity, infoName).addAddTempShieldOnBegin(howMany); break;
-            case BattleInfoNames.Role_TempShieldAddition: player(entity, infoName).addTempShieldAddition(howMany); break;
-            case BattleInfoNames.Role_RevivePercent: player(entity, infoName).addRevivePercent(howMany); break;
-            case BattleInfoNames.Role_RecoverOnBegin: player(entity, infoName).addRecoverOnBegin(howMany); break;
-            case BattleInfoNames.Role_RecoverOnAttackCritical: player(entity, infoName).addRecoverOnAttackCritical(howMany); break;
-            case BattleInfoNames.TacticProp_Damage:
-            case BattleInfoNames.TacticProp_CrCh:
-            case BattleInfoNames.TacticProp_CrTi:
-            case BattleInfoNames.TacticProp_HitRate:
-                // No entity of the game is a tactic prop (weapon, armor or normal prop) yet.
-                throw notOfKind(entity, infoName, "a tactic prop");
-            default:
-                throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "Not a battle figure.");
-        }
+            BattleInfoNames.Role_AttackValue => role(entity, infoName).addAttackValue,
+            BattleInfoNames.Role_AttackCriticalChance => role(entity, infoName).addAttackCriticalChance,
+            BattleInfoNames.Role_AttackCriticalTimes => role(entity, infoName).addAttackCriticalTimes,
+            BattleInfoNames.Role_AttackHitRate => role(entity, infoName).addAttackHitRate,
+            BattleInfoNames.Role_ThrowDamage => role(entity, infoName).addThrowDamage,
+            BattleInfoNames.Role_ThrowCrCh => role(entity, infoName).addThrowCriticalChance,
+            BattleInfoNames.Role_ThrowCrTi => role(entity, infoName).addThrowCriticalTimes,
+            BattleInfoNames.Role_ThrowHitRate => role(entity, infoName).addThrowHitRate,
+            BattleInfoNames.Role_RecoverAddition => role(entity, infoName).addRecoverAddition,
+            BattleInfoNames.Role_TempShieldValue => role(entity, infoName).addTempShieldValue,
+            BattleInfoNames.Role_AddTempShieldOnBegin => player(entity, infoName).addAddTempShieldOnBegin,
+            BattleInfoNames.Role_TempShieldAddition => player(entity, infoName).addTempShieldAddition,
+            BattleInfoNames.Role_RevivePercent => player(entity, infoName).addRevivePercent,
+            BattleInfoNames.Role_RecoverOnBegin => player(entity, infoName).addRecoverOnBegin,
+            BattleInfoNames.Role_RecoverOnAttackCritical => player(entity, infoName).addRecoverOnAttackCritical,
+
+            // No entity of the game is a tactic prop (weapon, armor or normal prop) yet.
+            BattleInfoNames.TacticProp_Damage or BattleInfoNames.TacticProp_CrCh
+                or BattleInfoNames.TacticProp_CrTi or BattleInfoNames.TacticProp_HitRate => throw notOfKind(entity, infoName, "a tactic prop"),
+            _ => throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "Not a battle figure."),
+        };
+        change(howMany);
     }
 
     private static Role role(Entity entity, BattleInfoNames infoName) =>
