@@ -82,6 +82,9 @@ public sealed class RunContext
 
     private SceneObject? battleFieldCanvas;
 
+    /// <summary>The numbers that keep the names of this game's objects apart.</summary>
+    public InstanceNumbers InstanceNumbers { get; } = new();
+
     /// <summary>The carrier of the start menu's choice while the battle scene loads, or null.</summary>
     public SceneMessageSender? SceneMessageSender { get; set; }
 
