@@ -135,15 +135,21 @@ public sealed partial class MainSceneTransformer : Extension
     public bool IsFinalStage => stage == (currentTheme ?? throw new InvalidOperationException(NoThemeMessage)).MaxStage;
 
     /// <summary>
-    /// The player may act: the battlefield is in the resting phase, no throw is being chosen, the
-    /// handbook is not shown, and the in-game menu is closed (keys pressed while it is open do not
-    /// move the role behind it).
+    /// The player may act: the battlefield is in the resting phase and the interface does not hold
+    /// the input (<see cref="IsInputHeld"/>).
     /// </summary>
     public bool IsControlable =>
-        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
-        && !Context.BattleInterface.IsPlayerThrowing
-        && !Context.BattleInterface.IsHandbookShown
-        && !Context.BattleInterface.IsMenuShown;
+        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase } && !IsInputHeld;
+
+    /// <summary>
+    /// The interface holds the player's input: a throw is being chosen, the handbook is shown or the
+    /// in-game menu is open (keys pressed then do not move the role behind it). A sleeping player's
+    /// lost turn waits for it too, so the battlefield stands still behind the menu.
+    /// </summary>
+    public bool IsInputHeld =>
+        Context.BattleInterface.IsPlayerThrowing
+        || Context.BattleInterface.IsHandbookShown
+        || Context.BattleInterface.IsMenuShown;
 
     /// <summary>The run's background-music player: the audio source on the run state's own object, if any.</summary>
     public AudioSource? BGMSource => SceneObject.GetComponent<AudioSource>();

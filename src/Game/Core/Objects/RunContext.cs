@@ -1,5 +1,6 @@
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
@@ -60,6 +61,29 @@ public sealed class RunContext
     /// <summary>The run state; an error when there is none.</summary>
     public MainSceneTransformer GC => MainSceneTransformer
         ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
+
+    /// <summary>
+    /// The battlefield's interface canvas (floating texts go on it), found by its name the first
+    /// time it is asked for and remembered while it is alive; a battle scene loaded again brings
+    /// its own, found at the next ask. Null when the battle scene has none.
+    /// </summary>
+    public SceneObject? BattleFieldCanvas
+    {
+        get
+        {
+            if (battleFieldCanvas is not { IsAlive: true })
+            {
+                battleFieldCanvas = World.Find(SceneController.BattleFieldCanvasName);
+            }
+
+            return battleFieldCanvas;
+        }
+    }
+
+    private SceneObject? battleFieldCanvas;
+
+    /// <summary>The numbers that keep the names of this game's objects apart.</summary>
+    public InstanceNumbers InstanceNumbers { get; } = new();
 
     /// <summary>The carrier of the start menu's choice while the battle scene loads, or null.</summary>
     public SceneMessageSender? SceneMessageSender { get; set; }
