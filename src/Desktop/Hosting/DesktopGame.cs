@@ -4,6 +4,7 @@ using Lantern.Desktop.Input;
 using Lantern.Desktop.Options;
 using Lantern.Desktop.Rendering;
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Ui;
 using Microsoft.Xna.Framework;
@@ -88,7 +89,32 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(world.Log);
+        PlayMusicOption();
         lastMouse = Mouse.GetState();
+    }
+
+    private void PlayMusicOption()
+    {
+        if (options.Music is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            if (world.Content.GetAudioClip(path) is { } clip)
+            {
+                sound.PlayThroughout(clip, 1f);
+            }
+            else
+            {
+                world.Log.Warning($"--music: there is no sound \"{path}\" (loops are named like Audios/Music/Menu)");
+            }
+        }
+        catch (ContentException e)
+        {
+            world.Log.Warning($"--music: {e.Message}");
+        }
     }
 
     /// <summary>The work of each frame so far (stepping the world, building and drawing the picture), without the wait for the next frame.</summary>
@@ -158,8 +184,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            // Only once the window shows something: the first frame never waits for music.
-            _ = WorldSetup.PreloadFirstMusic(world);
         }
         pacer.WaitForNextFrame();
     }

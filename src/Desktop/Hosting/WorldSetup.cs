@@ -1,6 +1,5 @@
 using Lantern.Desktop.Options;
 using Lantern.Engine;
-using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
@@ -17,9 +16,6 @@ public static class WorldSetup
 {
     /// <summary>Where rendered music is kept, inside the user's data folder.</summary>
     public static readonly string AudioCacheFolder = Path.Combine("cache", "audio");
-
-    /// <summary>The loops heard first: the start menu's and the lantern room's.</summary>
-    public static readonly string[] FirstMusic = ["Audios/Music/Menu", "Audios/Music/Incipient"];
 
     public static World Create(LaunchOptions options, Log log)
     {
@@ -44,27 +40,6 @@ public static class WorldSetup
 
         GameStart.begin(world, options.ToGameSettings());
         return world;
-    }
-
-    /// <summary>
-    /// Renders (or reads back) the loops heard first on a worker thread, so they are ready when
-    /// played; a broken file is a warning here and an error where it is played.
-    /// </summary>
-    public static async Task PreloadFirstMusic(World world)
-    {
-        if (world.Content.Audio is not SoundLibrary library)
-        {
-            return;
-        }
-
-        try
-        {
-            await library.Preload(FirstMusic).ConfigureAwait(false);
-        }
-        catch (ContentException e)
-        {
-            world.Log.Warning($"Cannot make the music ready ahead: {e.Message}");
-        }
     }
 
     private static string? AudioCache(DataPaths paths, Log log)

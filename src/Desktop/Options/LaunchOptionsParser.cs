@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
+          --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
           --report-startup     print the time to the first frame and the peak memory (for benchmarks)
           --help               show this text
         """;
@@ -102,6 +103,9 @@ public static class LaunchOptionsParser
                 case "--start-run":
                     NoValue();
                     options = options with { StartRun = true };
+                    break;
+                case "--music":
+                    options = options with { Music = NonEmpty(name, Value()) };
                     break;
                 case "--report-startup":
                     NoValue();
