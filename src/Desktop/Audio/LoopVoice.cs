@@ -26,6 +26,12 @@ internal sealed class LoopVoice(AudioClip clip) : IDisposable
 
     public AudioClip Clip => clip;
 
+    /// <summary>True once the samples are ready and the voice has started.</summary>
+    public bool IsPlaying => voice is not null;
+
+    /// <summary>Blocks queued on the device now.</summary>
+    public int Queued => voice?.PendingBufferCount ?? 0;
+
     /// <summary>The failure that keeps this loop silent, once; null while all is well.</summary>
     public Exception? Failure { get; private set; }
 
