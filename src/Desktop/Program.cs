@@ -62,5 +62,12 @@ public static class Program
             Console.WriteLine($"frame-work-ms-mean: {steady.Average():F2}");
             Console.WriteLine($"frame-work-ms-p99: {steady[(int)(steady.Count * 0.99)]:F2}");
         }
+
+        var allocations = game.FrameAllocations.Skip(30).Order().ToList();
+        if (allocations.Count > 0)
+        {
+            Console.WriteLine($"frame-alloc-bytes-median: {allocations[allocations.Count / 2]}");
+            Console.WriteLine($"frame-alloc-bytes-mean: {allocations.Average():F0}");
+        }
     }
 }

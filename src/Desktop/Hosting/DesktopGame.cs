@@ -120,12 +120,24 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The work of each frame so far (stepping the world, building and drawing the picture), without the wait for the next frame.</summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => frameWork;
 
+    /// <summary>The bytes each frame so far allocated on the main thread (the runtime's own count).</summary>
+    public IReadOnlyList<long> FrameAllocations => frameAllocations;
+
     private readonly List<double> frameWork = [];
+    private readonly List<long> frameAllocations = [];
     private readonly Stopwatch frameClock = new();
+    private long allocatedAtFrameStart;
+
+    private void EndFrame()
+    {
+        frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+        frameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedAtFrameStart);
+    }
 
     protected override void Update(GameTime gameTime)
     {
         frameClock.Restart();
+        allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         var view = CurrentView();
         ReadMouse(view);
         world.StepFrame(gameTime.ElapsedGameTime);
@@ -143,7 +155,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
         {
             SuppressDraw();
-            frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+            EndFrame();
             pacer.WaitForNextFrame();
         }
     }
@@ -180,7 +192,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+        EndFrame();
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -30,6 +30,7 @@ public sealed class LoopVoiceTests(ITestOutputHelper output)
         try
         {
             SoundEffect.Initialize();
+            new DynamicSoundEffectInstance(44100, AudioChannels.Mono).Dispose();
             return true;
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
