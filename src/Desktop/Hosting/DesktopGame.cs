@@ -334,6 +334,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         sound?.Dispose();
+        renderer?.Dispose();
         font?.Dispose();
         lights?.Dispose();
         textures?.Dispose();
