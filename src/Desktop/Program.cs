@@ -63,6 +63,7 @@ public static class Program
             Console.WriteLine($"frame-work-ms-p99: {steady[(int)(steady.Count * 0.99)]:F2}");
         }
 
+        Console.WriteLine($"frames-per-second: {game.FramesPerSecond:F1}");
         var allocations = game.FrameAllocations.Skip(30).Order().ToList();
         if (allocations.Count > 0)
         {

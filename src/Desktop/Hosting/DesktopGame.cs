@@ -128,6 +128,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch frameClock = new();
     private long allocatedAtFrameStart;
 
+    private readonly Stopwatch sinceFirstFrame = new();
+
+    /// <summary>Frames stepped a second since the first frame reached the screen (drawn or skipped as still).</summary>
+    public double FramesPerSecond => sinceFirstFrame.Elapsed.TotalSeconds > 0 ? (frameWork.Count - 1) / sinceFirstFrame.Elapsed.TotalSeconds : 0;
+
     private void EndFrame()
     {
         frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
@@ -196,6 +201,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            sinceFirstFrame.Start();
         }
         pacer.WaitForNextFrame();
     }
