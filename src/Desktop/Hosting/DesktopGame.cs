@@ -145,6 +145,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         var view = CurrentView();
         ReadMouse(view);
+        world.ViewAspect = view.Aspect;
         world.StepFrame(gameTime.ElapsedGameTime);
         sound.Update(world.Audio);
         if (world.QuitRequested)

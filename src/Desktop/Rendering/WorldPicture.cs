@@ -39,8 +39,6 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
     private static readonly Comparison<(int Layer, int Order, int Index, LineDrawer Line)> LineOrder =
         static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
-    public Camera? Camera { get; private set; }
-
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>Finds, in one walk over the active tree, everything that draws.</summary>
@@ -51,8 +49,6 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         lines.Clear();
         lights.Clear();
         canvases.Clear();
-        Camera = null;
-        Camera? anyCamera = null;
         ScenePicture.ActiveObjects(world.Roots, active, walk);
         foreach (var o in active)
         {
@@ -82,18 +78,9 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
                     case Canvas k:
                         canvases.Add(k);
                         break;
-                    case Camera cam:
-                        if (cam.isMain)
-                        {
-                            Camera ??= cam;
-                        }
-
-                        anyCamera ??= cam;
-                        break;
                 }
             }
         }
-        Camera ??= anyCamera;
     }
 
     public void Draw(World world, Camera camera, Letterbox view, DrawList list)

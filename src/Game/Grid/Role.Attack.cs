@@ -157,7 +157,7 @@ public abstract partial class Role
         }
 
         OnAttack(null, attackOrder);
-        Flotage.create(CurrentGridFloor?.Position ?? Position, MissText, MissColour, Flotage.FlotageSizes.Middle);
+        Flotage.create(World, CurrentGridFloor?.Position ?? Position, MissText, MissColour, Flotage.FlotageSizes.Middle);
         return false;
     }
 
@@ -189,7 +189,7 @@ public abstract partial class Role
         var isScenery = target is Scenery;
         if (isCritical && !isScenery)
         {
-            CameraShake.shake();
+            CameraShake.shake(World);
             damage = unchecked(DamageAbility * AttackCriticalTimes);
         }
 
