@@ -32,7 +32,8 @@ public static class Program
         var log = new Log();
         try
         {
-            using var game = new DesktopGame(options, () => WorldSetup.Create(options, log));
+            var paths = new DataPaths(options.DataDirectory);
+            using var game = new DesktopGame(options, log, paths.DataPath, () => WorldSetup.Prepare(options, paths, log));
             game.Run();
             if (options.ReportStartup)
             {
@@ -52,8 +53,10 @@ public static class Program
     private static void ReportStartup(DesktopGame game)
     {
         var first = game.FirstFrameAt is { } t ? $"{t.TotalMilliseconds:F0}" : "none";
+        var ready = game.ReadyAt is { } r ? $"{r.TotalMilliseconds:F0}" : "none";
         var peak = PeakMemory.Read() is { } bytes ? $"{bytes / (1024.0 * 1024.0):F1}" : "unknown";
         Console.WriteLine($"first-frame-ms: {first}");
+        Console.WriteLine($"ready-ms: {ready}");
         Console.WriteLine($"peak-memory-mib: {peak}");
         // the first frames build textures and glyphs once; the steady cost is what follows
         var steady = game.FrameWorkMilliseconds.Skip(30).Order().ToList();

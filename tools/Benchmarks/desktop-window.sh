@@ -2,7 +2,8 @@
 # Measures the desktop window against the bare MonoGame + FontStashSharp window (the shared bench's
 # MgProbe: the cost of the stack itself), both under one virtual X display (Xvfb), in the same run,
 # the two programs taking turns, several rounds, then prints medians and ratios:
-#   - first frame: from the process's start to its first frame on screen;
+#   - first frame: from the process's start to its first frame on screen (the game's loading frame),
+#     and to the game's own first frame, loaded;
 #   - window mapped: from the launch to the window appearing on the display;
 #   - peak memory (resident set high-water mark) on the start menu after a spell, at the first
 #     launch (an empty data folder) and at a later one; in a battle with music playing, at the
@@ -171,6 +172,7 @@ for round in $(seq "$rounds"); do
   started=$EPOCHREALTIME
   out=$(dotnet "$program" --frames 1 --report-startup --data-dir "$work/data-startup" 2>/dev/null)
   add lantern.first "$(sed -n 's/^first-frame-ms: //p' <<<"$out")"
+  add lantern.ready "$(sed -n 's/^ready-ms: //p' <<<"$out")"
   add lantern.mapped "$(mapped_after "$started")"
 
   # The start menu, still: the first launch, then a later one (idle share from the later one).
@@ -219,6 +221,7 @@ echo "Medians of $rounds rounds (spells of $spell s; window 540x960 against the 
 echo "game | bare). A shared machine makes the absolute figures drift: the ratios are the measure."
 printf '%-52s %10s %10s %8s\n' "" "Lantern" "bare" "ratio"
 row "first frame (ms after start)" lantern.first bare.first
+row "game's first frame, loaded (ms after start)" lantern.ready bare.first
 row "window mapped (ms after launch)" lantern.mapped bare.mapped
 row "peak memory, menu, first launch (MiB)" lantern.menu.first bare.peak
 row "peak memory, menu, later launch (MiB)" lantern.menu.later bare.peak

@@ -6,6 +6,7 @@ using Lantern.Desktop.Rendering;
 using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Engine.Input;
+using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -14,14 +15,17 @@ using Microsoft.Xna.Framework.Input;
 namespace Lantern.Desktop.Hosting;
 
 /// <summary>
-/// The window: steps the world every frame (so its timers always run), feeds it the keyboard and
+/// The window: shows a loading frame at once while the world is made on a worker thread and its
+/// first scene loads (<see cref="StartupLoader"/>); then steps the world every frame (so its timers always run), feeds it the keyboard and
 /// the mouse, plays its sounds, and draws its picture letterboxed into the window, skipping the
 /// drawing while the picture stays the same.
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly LaunchOptions options;
-    private readonly Func<World> makeWorld;
+    private readonly Log log;
+    private readonly string contentFolder;
+    private readonly Func<(World World, string FirstScene)> prepareWorld;
     private readonly GraphicsDeviceManager graphics;
     private readonly IdleGate idle = new();
     private readonly FramePacer pacer = new(FrameLength);
@@ -29,7 +33,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Key> keysDown = [];
     private readonly int? framesToRun;
 
+    private StartupLoader loader = null!;
     private World world = null!;
+    private bool loaded;
+    private int loadingFrames;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
     private GameFont font = null!;
@@ -44,10 +51,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>One frame at sixty frames a second.</summary>
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
 
-    public DesktopGame(LaunchOptions options, Func<World> makeWorld)
+    /// <param name="contentFolder">The game's content folder, for the font.</param>
+    /// <param name="prepareWorld">Makes the world and names its first scene; run on a worker thread (<see cref="WorldSetup.Prepare"/>).</param>
+    public DesktopGame(LaunchOptions options, Log log, string contentFolder, Func<(World World, string FirstScene)> prepareWorld)
     {
         this.options = options;
-        this.makeWorld = makeWorld;
+        this.log = log;
+        this.contentFolder = contentFolder;
+        this.prepareWorld = prepareWorld;
         framesToRun = options.FramesToRun;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -67,12 +78,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>When the first frame reached the screen, from the process's start (for --report-startup).</summary>
+    /// <summary>When the first frame (the loading frame) reached the screen, from the process's start (for --report-startup).</summary>
     public TimeSpan? FirstFrameAt { get; private set; }
+
+    /// <summary>When the first frame of the game itself (its first scene loaded) reached the screen, from the process's start.</summary>
+    public TimeSpan? ReadyAt { get; private set; }
 
     protected override void Initialize()
     {
-        world = makeWorld();
+        // the window is shown only after this and LoadContent: the world is made meanwhile, elsewhere
+        loader = new StartupLoader(prepareWorld);
         Window.KeyDown += (_, e) => OnKey(e.Key, down: true);
         Window.KeyUp += (_, e) => OnKey(e.Key, down: false);
         Window.ClientSizeChanged += (_, _) => OnResize();
@@ -85,11 +100,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
-        font = new GameFont(world.Paths!.DataPath);
+        font = new GameFont(contentFolder);
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
-        sound = SoundPlayer.Open(world.Log);
-        PlayMusicOption();
+        sound = SoundPlayer.Open(log);
         lastMouse = Mouse.GetState();
     }
 
@@ -108,12 +122,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             }
             else
             {
-                world.Log.Warning($"--music: there is no sound \"{path}\" (loops are named like Audios/Music/Menu)");
+                log.Warning($"--music: there is no sound \"{path}\" (loops are named like Audios/Music/Menu)");
             }
         }
         catch (ContentException e)
         {
-            world.Log.Warning($"--music: {e.Message}");
+            log.Warning($"--music: {e.Message}");
         }
     }
 
@@ -128,13 +142,19 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch frameClock = new();
     private long allocatedAtFrameStart;
 
-    private readonly Stopwatch sinceFirstFrame = new();
+    private readonly Stopwatch sinceReady = new();
 
-    /// <summary>Frames stepped a second since the first frame reached the screen (drawn or skipped as still).</summary>
-    public double FramesPerSecond => sinceFirstFrame.Elapsed.TotalSeconds > 0 ? (frameWork.Count - 1) / sinceFirstFrame.Elapsed.TotalSeconds : 0;
+    /// <summary>Frames stepped a second since the game's first frame reached the screen (drawn or skipped as still).</summary>
+    public double FramesPerSecond => sinceReady.Elapsed.TotalSeconds > 0 ? (frameWork.Count - 1) / sinceReady.Elapsed.TotalSeconds : 0;
 
     private void EndFrame()
     {
+        // the game's frames only: the loading frames are timed by FirstFrameAt and ReadyAt
+        if (!loaded)
+        {
+            return;
+        }
+
         frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
         frameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedAtFrameStart);
     }
@@ -144,21 +164,37 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         frameClock.Restart();
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
         var view = CurrentView();
-        ReadMouse(view);
-        world.ViewAspect = view.Aspect;
-        world.StepFrame(gameTime.ElapsedGameTime);
-        sound.Update(world.Audio);
-        if (world.QuitRequested)
+        if (!loaded)
+        {
+            StepLoading(gameTime, view);
+        }
+        else
+        {
+            ReadMouse(view);
+            world.ViewAspect = view.Aspect;
+            world.StepFrame(gameTime.ElapsedGameTime);
+            sound.Update(world.Audio);
+        }
+
+        if (loaded && world.QuitRequested)
         {
             Exit();
             return;
         }
 
-        scenePicture.Build(world, view, picture);
+        if (loaded)
+        {
+            scenePicture.Build(world, view, picture);
+        }
+        else
+        {
+            LoadingPicture.Build(picture, view, loadingFrames++, loader.Progress);
+        }
+
         signature = picture.Signature;
         base.Update(gameTime);
         // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
-        if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
+        if ((framesToRun is null || !loaded) && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
         {
             SuppressDraw();
             EndFrame();
@@ -166,10 +202,37 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    // Until the first scene is in place the world is stepped (so that its scene load advances) but
+    // hears no input; the frame that finds the scene loaded is the game's first.
+    private void StepLoading(GameTime gameTime, Letterbox view)
+    {
+        if (loader.Poll() is not { } made)
+        {
+            return;
+        }
+
+        world = made;
+        world.ViewAspect = view.Aspect;
+        world.StepFrame(gameTime.ElapsedGameTime);
+        sound.Update(world.Audio);
+        if (loader.IsDone)
+        {
+            loaded = true;
+            PlayMusicOption();
+            idle.Force();
+        }
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         renderer.Render(picture);
         idle.Shown(signature);
+        if (!loaded)
+        {
+            base.Draw(gameTime);
+            return;
+        }
+
         framesDrawn++;
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
@@ -202,8 +265,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            sinceFirstFrame.Start();
         }
+
+        if (loaded && ReadyAt is null)
+        {
+            ReadyAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            sinceReady.Start();
+        }
+
         pacer.WaitForNextFrame();
     }
 
@@ -215,7 +284,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void OnKey(Keys key, bool down)
     {
-        if (!KeyMap.TryMap(key, out var mapped))
+        if (!loaded || !KeyMap.TryMap(key, out var mapped))
         {
             return;
         }
@@ -239,6 +308,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Keys held when the window loses the keyboard never see their release: let them go now.</summary>
     private void ReleaseKeys()
     {
+        if (!loaded)
+        {
+            return;
+        }
+
         foreach (var key in keysDown)
         {
             world.Input.ReportKeyUp(key);
@@ -329,11 +403,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             texture.SetData(pixels);
             using var stream = File.Create(file);
             texture.SaveAsPng(stream, w, h);
-            world.Log.Info($"Saved a {w}x{h} screenshot to {Path.GetFullPath(file)}");
+            log.Info($"Saved a {w}x{h} screenshot to {Path.GetFullPath(file)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Cannot save the screenshot '{file}': {e.Message}");
+            log.Error($"Cannot save the screenshot '{file}': {e.Message}");
             ExitCode = 1;
         }
     }

@@ -17,9 +17,21 @@ public static class WorldSetup
     /// <summary>Where rendered music is kept, inside the user's data folder.</summary>
     public static readonly string AudioCacheFolder = Path.Combine("cache", "audio");
 
+    /// <summary>The world on its start menu, made all at once.</summary>
     public static World Create(LaunchOptions options, Log log)
     {
-        var paths = new DataPaths(options.DataDirectory);
+        var (world, scene) = Prepare(options, new DataPaths(options.DataDirectory), log);
+        world.Scenes.LoadScene(scene, immediately: true);
+        return world;
+    }
+
+    /// <summary>
+    /// The world with its content, preferences and settings, and the name of the scene to open
+    /// first. It touches no window, so the program runs it on a worker thread while the window
+    /// shows its loading frame; the world then belongs to the main thread alone.
+    /// </summary>
+    public static (World World, string FirstScene) Prepare(LaunchOptions options, DataPaths paths, Log log)
+    {
         if (!Directory.Exists(paths.DataPath))
         {
             throw new DirectoryNotFoundException($"the game's content folder is missing: {paths.DataPath}");
@@ -38,8 +50,7 @@ public static class WorldSetup
             log.Error($"{e.Message}; preferences are kept in memory for this run only.");
         }
 
-        GameStart.begin(world, options.ToGameSettings());
-        return world;
+        return (world, GameStart.prepare(world, options.ToGameSettings()));
     }
 
     private static string? AudioCache(DataPaths paths, Log log)

@@ -23,7 +23,7 @@ public static class LaunchOptionsParser
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
           --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
-          --report-startup     print the time to the first frame and the peak memory (for benchmarks)
+          --report-startup     print the times to the first frame and to the game's, and the peak memory (for benchmarks)
           --help               show this text
         """;
 

@@ -13,10 +13,21 @@ public static class GameStart
     /// </summary>
     public static void begin(World world, LaunchSettings settings)
     {
+        var scene = prepare(world, settings);
+        world.Scenes.LoadScene(scene, immediately: true);
+    }
+
+    /// <summary>
+    /// All of <see cref="begin"/> but opening the first scene, whose name it returns: for a
+    /// program that makes the world away from its window and then loads that scene over a few
+    /// frames. Touches nothing but <paramref name="world"/>.
+    /// </summary>
+    public static string prepare(World world, LaunchSettings settings)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         settings.apply(world);
         GameSortingLayers.apply(world);
-        world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
+        return MainSceneTransformer.StartSceneName;
     }
 }
