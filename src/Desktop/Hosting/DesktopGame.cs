@@ -8,6 +8,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
+using Lantern.Game.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -22,10 +23,13 @@ namespace Lantern.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    /// <summary>Frames in a row that may fail before the program gives up (a second of them).</summary>
+    public const int FailedFramesLimit = 60;
+
     private readonly LaunchOptions options;
     private readonly Log log;
     private readonly string contentFolder;
-    private readonly Func<(World World, string FirstScene)> prepareWorld;
+    private readonly StartupLoader loader;
     private readonly GraphicsDeviceManager graphics;
     private readonly IdleGate idle = new();
     private readonly FramePacer pacer = new(FrameLength);
@@ -33,13 +37,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly HashSet<Key> keysDown = [];
     private readonly int? framesToRun;
 
-    private StartupLoader loader = null!;
     private World world = null!;
     private bool loaded;
     private int loadingFrames;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
-    private GameFont font = null!;
+    private IGameFont font = null!;
     private DrawListRenderer renderer = null!;
     private ScenePicture scenePicture = null!;
     private SoundPlayer sound = null!;
@@ -47,23 +50,36 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private int framesDrawn;
     private int signature;
+    private int failedFrames;
 
     /// <summary>One frame at sixty frames a second.</summary>
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
 
     /// <param name="contentFolder">The game's content folder, for the font.</param>
-    /// <param name="prepareWorld">Makes the world and names its first scene; run on a worker thread (<see cref="WorldSetup.Prepare"/>).</param>
-    public DesktopGame(LaunchOptions options, Log log, string contentFolder, Func<(World World, string FirstScene)> prepareWorld)
+    /// <param name="loader">The start, already under way on a worker thread (<see cref="WorldSetup.Prepare"/>).</param>
+    public DesktopGame(LaunchOptions options, Log log, string contentFolder, StartupLoader loader)
     {
         this.options = options;
         this.log = log;
         this.contentFolder = contentFolder;
-        this.prepareWorld = prepareWorld;
+        this.loader = loader;
         framesToRun = options.FramesToRun;
+        var (width, height) = (options.WindowWidth, options.WindowHeight);
+        if (framesToRun is null)
+        {
+            // a window people use fits their display; a counted run may draw a picture larger than it
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (width, height) = WindowSize.Fit(width, height, display.Width, display.Height, LaunchOptionsParser.MinWindowSide);
+            if ((width, height) != (options.WindowWidth, options.WindowHeight))
+            {
+                log.Info($"The window of {options.WindowWidth}x{options.WindowHeight} is larger than the display ({display.Width}x{display.Height}); it opens at {width}x{height}.");
+            }
+        }
+
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
@@ -75,7 +91,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "提灯";
     }
 
-    /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved.</summary>
+    /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved (the program adds the errors logged).</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>When the first frame (the loading frame) reached the screen, from the process's start (for --report-startup).</summary>
@@ -86,8 +102,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        // the window is shown only after this and LoadContent: the world is made meanwhile, elsewhere
-        loader = new StartupLoader(prepareWorld);
         Window.KeyDown += (_, e) => OnKey(e.Key, down: true);
         Window.KeyUp += (_, e) => OnKey(e.Key, down: false);
         Window.ClientSizeChanged += (_, _) => OnResize();
@@ -100,7 +114,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
-        font = new GameFont(contentFolder);
+        try
+        {
+            font = new GameFont(contentFolder, ContentCheck.FontPath);
+        }
+        catch (ContentException e)
+        {
+            // the content check has put this on the error screen; the built-in letters draw it
+            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            font = new PixelFont(GraphicsDevice);
+        }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(log);
@@ -163,6 +186,35 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         frameClock.Restart();
         allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        if (!loaded)
+        {
+            // a start that fails ends the program at once, saying why
+            Step(gameTime);
+            return;
+        }
+
+        try
+        {
+            Step(gameTime);
+            failedFrames = 0;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault outside the hooks (they report their own and the frame goes on): the game goes
+            // on with the next frame, unless frame after frame fails, when nothing would change.
+            log.Exception(e);
+            if (++failedFrames >= FailedFramesLimit)
+            {
+                throw new InvalidOperationException($"{FailedFramesLimit} frames in a row failed; the last with {e.GetType().Name}: {e.Message}", e);
+            }
+
+            SuppressDraw();
+            pacer.WaitForNextFrame();
+        }
+    }
+
+    private void Step(GameTime gameTime)
+    {
         var view = CurrentView();
         if (!loaded)
         {
@@ -225,7 +277,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        renderer.Render(picture);
+        try
+        {
+            renderer.Render(picture);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Exception(e);
+            if (++failedFrames >= FailedFramesLimit)
+            {
+                throw new InvalidOperationException($"{FailedFramesLimit} frames in a row could not be drawn; the last failed with {e.GetType().Name}: {e.Message}", e);
+            }
+
+            return;
+        }
+
         idle.Shown(signature);
         if (!loaded)
         {

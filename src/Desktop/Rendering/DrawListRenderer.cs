@@ -11,7 +11,7 @@ namespace Lantern.Desktop.Rendering;
 /// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, GameFont font) : IDisposable
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font) : IDisposable
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly SpriteBatch batch = new(device);
@@ -128,7 +128,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             batch.Draw(outline, at - new XnaVector2(padding, padding), XnaColor.White * Math.Clamp(c.Color.A, 0f, 1f));
         }
 
-        font.At(c.FontPixels).DrawText(batch, c.Text, at, Premultiplied(c.Color));
+        font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
     }
 
     private void Use(bool additive)

@@ -1,4 +1,3 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -12,7 +11,7 @@ namespace Lantern.Desktop.Rendering;
 /// frame then draws an outlined text as one quad and the text itself, not nine texts. Textures not
 /// drawn for a while are let go, the oldest first, once many are kept.
 /// </summary>
-internal sealed class OutlineTextures(GraphicsDevice device, GameFont font) : IDisposable
+internal sealed class OutlineTextures(GraphicsDevice device, IGameFont font) : IDisposable
 {
     /// <summary>The colour of outlines (before the text's own alpha).</summary>
     public static readonly XnaColor Colour = new XnaColor(20, 16, 26) * 0.9f;
@@ -68,12 +67,11 @@ internal sealed class OutlineTextures(GraphicsDevice device, GameFont font) : ID
 
     private Entry Make((string Text, int Pixels, int Width) key, SpriteBatch batch)
     {
-        var spriteFont = font.At(key.Pixels);
-        var size = spriteFont.MeasureString(key.Text);
+        var (lineWidth, lineHeight) = (font.Width(key.Text, key.Pixels), font.LineHeight(key.Pixels));
         // Room for the outline, and for glyphs that reach a little beyond the measured line.
         var padding = key.Width + 2 + key.Pixels / 4;
-        var width = Math.Max(1, (int)MathF.Ceiling(size.X) + 2 * padding);
-        var height = Math.Max(1, (int)MathF.Ceiling(MathF.Max(size.Y, spriteFont.LineHeight)) + 2 * padding);
+        var width = Math.Max(1, (int)MathF.Ceiling(lineWidth) + 2 * padding);
+        var height = Math.Max(1, (int)MathF.Ceiling(lineHeight) + 2 * padding);
         var texture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(texture);
         device.Clear(XnaColor.Transparent);
@@ -84,7 +82,7 @@ internal sealed class OutlineTextures(GraphicsDevice device, GameFont font) : ID
             {
                 if (dx != 0 || dy != 0)
                 {
-                    spriteFont.DrawText(batch, key.Text, new XnaVector2(padding + dx * key.Width, padding + dy * key.Width), Colour);
+                    font.Draw(batch, key.Text, new XnaVector2(padding + dx * key.Width, padding + dy * key.Width), Colour, key.Pixels);
                 }
             }
         }

@@ -31,6 +31,15 @@ public sealed class AudioSystem
         return taken;
     }
 
+    /// <summary>Moves the sounds asked for since the last call into <paramref name="into"/> (emptied first), making no garbage.</summary>
+    public void TakeQueued(List<SoundRequest> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.AddRange(queued);
+        queued.Clear();
+    }
+
     /// <summary>Looping sources playing now (alive, active and not muted). Valid until the next call.</summary>
     public IReadOnlyList<AudioSource> PlayingLoops
     {

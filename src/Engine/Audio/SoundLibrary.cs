@@ -20,7 +20,7 @@ namespace Lantern.Engine.Audio;
 /// played from the file; a cache file that is damaged or cannot be written costs only a warning
 /// and a fresh render.
 /// </summary>
-public sealed class SoundLibrary : IAudioSource
+public sealed class SoundLibrary : IAudioSource, ICheckableSource
 {
     public const string Folder = "Audios";
     public const string Extension = ".json";
@@ -131,6 +131,37 @@ public sealed class SoundLibrary : IAudioSource
         var loop = MusicLoopReader.Parse(text, relative);
         var samples = new MusicSamples(normal, loop, ClipCache.KeyOf(text), _clipCache, _log);
         return new AudioClip(normal, Synthesizer.SampleRate, samples.Count, samples);
+    }
+
+    /// <summary>
+    /// Reads every sound and music file without rendering it (rendering a loop takes long; a file
+    /// that reads renders), adding one fault per broken file; returns the number of files read.
+    /// </summary>
+    public int CheckAll(ICollection<ContentException> faults)
+    {
+        foreach (var path in Index.Paths)
+        {
+            var relative = path + Extension;
+            try
+            {
+                Index.TryGetFile(path, out var file);
+                var text = ContentFileIndex.ReadText(file, relative);
+                if (IsMusic(path))
+                {
+                    MusicLoopReader.Parse(text, relative);
+                }
+                else
+                {
+                    SoundEffectReader.Parse(text, relative);
+                }
+            }
+            catch (ContentException e)
+            {
+                faults.Add(e);
+            }
+        }
+
+        return Index.Paths.Count;
     }
 
     /// <summary>Whether the clip at <paramref name="path"/> (normalised) is a music loop rather than a sound effect.</summary>

@@ -2,6 +2,7 @@ using Lantern.Desktop.Hosting;
 using Lantern.Desktop.Options;
 using Lantern.Engine;
 using Lantern.Engine.Services;
+using Lantern.Game.Diagnostics;
 
 namespace Lantern.Desktop.Tests.Hosting;
 
@@ -14,7 +15,7 @@ public sealed class StartupLoaderTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
-    private (World, string) Shipped() =>
+    private (World, string?) Shipped() =>
         WorldSetup.Prepare(new LaunchOptions { DataDirectory = data }, new DataPaths(data), new Log(logged));
 
     // What the window does each frame until the start is done; at most a few seconds of frames.
@@ -54,6 +55,31 @@ public sealed class StartupLoaderTests : IDisposable
         Assert.Equal(progress.Order(), progress);
         Assert.Equal(1f, progress[^1]);
         Assert.DoesNotContain(logged.Entries, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void A_world_whose_content_is_broken_is_done_at_once_on_its_error_screen()
+    {
+        // a copy of the shipped content whose slime has "two" for its health
+        var content = Path.Combine(data, "content");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var slime = Path.Combine(content, "Prefabs/Entities/GridObjects/NotFloors/Roles/NotPlayerRoles/Chap1_Mush_Slime.json");
+        File.WriteAllText(slime, File.ReadAllText(slime).Replace("\"healthValue\": 2", "\"healthValue\": \"two\"", StringComparison.Ordinal));
+        var loader = new StartupLoader(() => WorldSetup.Prepare(new LaunchOptions(), new DataPaths(data, content), new Log(logged)));
+
+        var progress = StepUntilDone(loader);
+
+        Assert.True(loader.IsDone, "a start on the error screen never finished");
+        Assert.Equal(1f, progress[^1]);
+        Assert.Contains(loader.World!.Roots, root => root.Name == ContentErrorScreen.ObjectName);
+        Assert.Contains(logged.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("healthValue", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> Failures => new()
