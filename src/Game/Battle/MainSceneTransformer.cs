@@ -1,6 +1,7 @@
 using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Input;
+using Lantern.Game.Abilities;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Objects;
@@ -72,6 +73,13 @@ public sealed partial class MainSceneTransformer : Extension
     // ----- run-time state, not saved -----
 
     private RandomValueGenerator battlefieldSeeds = new(0);
+    private readonly AbilityInvocations abilityInvocations = new();
+
+    /// <summary>The abilities being invoked now, and how many invocations of the run took effect.</summary>
+    public AbilityInvocations AbilityInvocations => abilityInvocations;
+
+    /// <summary>The player's status panel, once the battle screen shows one (its icons show the player's abilities).</summary>
+    public IStatusIconsPanel? StatusIconsPanel { get; set; }
 
     /// <summary>Counter of diagnostic dumps.</summary>
     public int FileCount
