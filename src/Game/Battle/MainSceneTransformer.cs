@@ -178,11 +178,12 @@ public sealed partial class MainSceneTransformer : Extension
     {
     }
 
-    /// <summary>The script object's archive without the begin type.</summary>
+    /// <summary>The script object's archive without the begin type, plus where the generator of battlefield seeds stands.</summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Remove(nameof(beginType));
+        archive.Add(BattlefieldSeedsKey, RandomGeneratorArchive.write(battlefieldSeeds));
         return archive;
     }
 

@@ -32,7 +32,8 @@ public sealed class RunContext
         Hints = new Hints(this);
         HandbookUnlocks = new HandbookUnlocks();
         RunSeed = new RunSeed();
-        BattlefieldSave = new BattlefieldSave();
+        GameArchiveManager = new GameArchiveManager(this);
+        BattlefieldSave = new BattlefieldSave(GameArchiveManager);
         SeedSource = seedFromRun;
         ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
     }
@@ -146,7 +147,10 @@ public sealed class RunContext
     /// <summary>The templates met in play that the handbook unlocks.</summary>
     public HandbookUnlocks HandbookUnlocks { get; }
 
-    /// <summary>The battlefield save's operations; a build without a save until the save rules plug theirs in.</summary>
+    /// <summary>The save of the battlefield, the unlock records of the handbook and the continue of a saved run.</summary>
+    public GameArchiveManager GameArchiveManager { get; }
+
+    /// <summary>The battlefield save's operations as the run calls them: the archive manager's, unless a test plugs in its own.</summary>
     public BattlefieldSave BattlefieldSave { get; set; }
 
     /// <summary>Where entities add their archives while the battlefield is being saved; null between saves.</summary>
@@ -170,6 +174,9 @@ public sealed class RunContext
     public AllUI? AllUI { get; set; }
 
     public ChapterStageTurnPanel? ChapterStageTurnPanel { get; set; }
+
+    /// <summary>The goal panel, saved and restored with the battlefield; null until it is on screen.</summary>
+    public ISavedPanel? GoalHinterPanel { get; set; }
 
     public ControlPanel? ControlPanel { get; set; }
 
