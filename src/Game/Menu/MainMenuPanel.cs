@@ -47,6 +47,9 @@ public sealed class MainMenuPanel : Component
 
     private static readonly string[] MenuButtons = [RestartGameButtonName, ContinueGameButtonName, PlayEducationButtonName, SettingsButtonName, QuitButtonName];
 
+    /// <summary>What the menu says when the battle scene cannot be read.</summary>
+    public const string BattleSceneBrokenNotice = "战斗场景读不出来，无法开始游戏。The battle scene cannot be read, so no run can start.";
+
     /// <summary>Formal play (set in the scene); the test build clears it.</summary>
     public bool isFormal;
 
@@ -71,8 +74,11 @@ public sealed class MainMenuPanel : Component
     /// <summary>The loading percentage; its parent is the loading group, hidden until a run starts.</summary>
     public Text? loadingText;
 
-    /// <summary>Where the menu tells the player why a choice did nothing (the save vanished).</summary>
-    public Text? messageText;
+    /// <summary>
+    /// Where messages the player has to see (<see cref="Engine.World.Notices"/>) are shown, and why a
+    /// choice did nothing (the save vanished); empty while there are none.
+    /// </summary>
+    public Text? noticeText;
 
     /// <summary>The runs played, the wins and the gold coins.</summary>
     public Text? statsText;
@@ -227,6 +233,11 @@ public sealed class MainMenuPanel : Component
 
     protected override void OnCreated()
     {
+        if (noticeText is not null)
+        {
+            noticeText.text = string.Join("\n", World.Notices.TakeAll());
+        }
+
         if (loadingText?.SceneObject.Parent is { } group)
         {
             group.SetActive(false);
@@ -235,11 +246,6 @@ public sealed class MainMenuPanel : Component
         show(LoginButtonName, false);
         show(RetryButtonName, false);
         show(AntiAddictionHinterName, false);
-        if (messageText is not null)
-        {
-            messageText.text = "";
-        }
-
         var context = Context;
         if (context.StartMenu.IsFirst)
         {
@@ -287,10 +293,14 @@ public sealed class MainMenuPanel : Component
         {
             if (scene.Error is not null)
             {
-                // The battle scene could not be read (the error is logged): the menu is offered again.
+                // The battle scene could not be read (the error is logged): the menu is offered again, and says why.
                 loading = null;
                 loadingText?.SceneObject.Parent?.SetActive(false);
                 setButtonsActive(true);
+                if (noticeText is not null)
+                {
+                    noticeText.text = $"{BattleSceneBrokenNotice}\n({scene.Error.Message})";
+                }
             }
             else if (loadingText is not null)
             {
@@ -357,9 +367,9 @@ public sealed class MainMenuPanel : Component
     private void refuse(string message)
     {
         World.Log.Warning(message);
-        if (messageText is not null)
+        if (noticeText is not null)
         {
-            messageText.text = message;
+            noticeText.text = message;
         }
 
         setButtonsActive(buttonsActive);
