@@ -3,6 +3,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Game.Abilities;
 using Lantern.Game.Core;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Generation;
@@ -206,7 +207,8 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.Escape))
+        // The settings panel takes the keys while it is open (its Escape closes it).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.IsOpen(World))
         {
             return;
         }

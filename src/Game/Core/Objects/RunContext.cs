@@ -7,6 +7,8 @@ using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
+using Lantern.Game.Platform.Publisher;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Core.Objects;
@@ -24,6 +26,7 @@ namespace Lantern.Game.Core.Objects;
 public sealed class RunContext
 {
     private PreferenceValues? preferences;
+    private GameSettings? settings;
 
     private RunContext(World world)
     {
@@ -121,6 +124,27 @@ public sealed class RunContext
         }
     }
 
+    /// <summary>The player's settings (volumes, animation speed, interface scale, full screen, keys) in the world's store.</summary>
+    public GameSettings Settings
+    {
+        get
+        {
+            var store = World.Preferences;
+            if (settings?.Store != store)
+            {
+                settings = new GameSettings(store, World.Log);
+            }
+
+            return settings;
+        }
+    }
+
+    /// <summary>The keys of every action in play.</summary>
+    public KeyBindings KeyBindings => Settings.KeyBindings;
+
+    /// <summary>The publisher's account and compliance services of a build that has them; null (no play gate) in ours.</summary>
+    public PublisherServices? PublisherServices { get; set; }
+
     // ----- what the interface plugs in -----
 
     /// <summary>What the battlefield and the run ask of the battle interface; one that does nothing until the interface plugs in.</summary>
@@ -183,6 +207,9 @@ public sealed class RunContext
     public MainCamera? MainCamera { get; set; }
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
+
+    /// <summary>The settings panel while it is open, on either scene.</summary>
+    public SettingsPanel? SettingsPanel { get; set; }
 
     /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
     public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
