@@ -4,6 +4,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Generation;
+using Lantern.Game.Menu;
 
 namespace Lantern.Game.Battle;
 
@@ -134,8 +135,8 @@ public sealed partial class MainSceneTransformer
         _ = stage;
         if (educationStage <= LastEducationStage)
         {
-            // The start menu keeps the formal and darkness choices; until it does, the run's own are the menu's.
-            SceneMessageSender.RebuildRoom(World, true, isFormal, isAutoRecoverDark, educationStage);
+            // Through the start menu's entry: the stage takes the menu's formal and darkness choices.
+            MainMenuPanel.gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, true, educationStage);
             return;
         }
 
