@@ -127,7 +127,8 @@ public sealed partial class MainSceneTransformer
 
     /// <summary>
     /// Plays the tutorial stage <see cref="educationStage"/> (the argument is not used): the
-    /// battle scene is loaded anew for it; after stage 4 the tutorial is over, its result panel
+    /// battle scene is loaded anew for it through the start menu's entry (so with the menu's formal
+    /// and darkness choices); after stage 4 the tutorial is over, its result panel
     /// is shown and, when no run was ever won or lost, it counts as one win.
     /// </summary>
     public void setEducationStageAndGo(int stage)
