@@ -19,6 +19,11 @@ public class AutoplayTests
         Assert.Equal(300, report.Turns);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+
+        // what the bot does now and then besides walking and fighting, each checked as it goes
+        Assert.All(
+            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
+            count => Assert.True(count > 0));
     }
 
     [Fact]
