@@ -1,7 +1,9 @@
 using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Input;
+using Lantern.Game.Abilities;
 using Lantern.Game.Core;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Generation;
@@ -72,6 +74,13 @@ public sealed partial class MainSceneTransformer : Extension
     // ----- run-time state, not saved -----
 
     private RandomValueGenerator battlefieldSeeds = new(0);
+    private readonly AbilityInvocations abilityInvocations = new();
+
+    /// <summary>The abilities being invoked now, and how many invocations of the run took effect.</summary>
+    public AbilityInvocations AbilityInvocations => abilityInvocations;
+
+    /// <summary>The player's status panel, once the battle screen shows one (its icons show the player's abilities).</summary>
+    public IStatusIconsPanel? StatusIconsPanel { get; set; }
 
     /// <summary>Counter of diagnostic dumps.</summary>
     public int FileCount
@@ -170,11 +179,12 @@ public sealed partial class MainSceneTransformer : Extension
     {
     }
 
-    /// <summary>The script object's archive without the begin type.</summary>
+    /// <summary>The script object's archive without the begin type, plus where the generator of battlefield seeds stands.</summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Remove(nameof(beginType));
+        archive.Add(BattlefieldSeedsKey, RandomGeneratorArchive.write(battlefieldSeeds));
         return archive;
     }
 
@@ -197,7 +207,8 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.Escape))
+        // The settings panel takes the keys while it is open (its Escape closes it).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.IsOpen(World))
         {
             return;
         }

@@ -1,7 +1,7 @@
-using Lantern.Engine.Input;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Grid;
@@ -122,8 +122,8 @@ public abstract partial class Player
         }
     }
 
-    // The keyboard: an axis beyond the dead zone is a direction (up first, then right, down,
-    // left); otherwise the space key waits.
+    // The keyboard, as the player has bound its keys: a held direction key is a direction (up
+    // first, then right, down, left; opposite keys cancel out); otherwise the wait key waits.
     private void readKeyboard()
     {
         if (!GC.IsControlable)
@@ -132,8 +132,9 @@ public abstract partial class Player
         }
 
         var input = World.Input;
-        var horizontal = input.GetAxisRaw(HorizontalAxis);
-        var vertical = input.GetAxisRaw(VerticalAxis);
+        var keys = Context.KeyBindings;
+        var horizontal = axis(keys.isHeld(input, GameAction.MoveRight), keys.isHeld(input, GameAction.MoveLeft));
+        var vertical = axis(keys.isHeld(input, GameAction.MoveUp), keys.isHeld(input, GameAction.MoveDown));
         if (Math.Abs(horizontal) > moveThreshold || Math.Abs(vertical) > moveThreshold)
         {
             var direction = vertical > moveThreshold ? Directions.Up
@@ -142,11 +143,13 @@ public abstract partial class Player
                 : Directions.Left;
             moveOrAttack(direction, true);
         }
-        else if (input.GetKeyDown(Key.Space))
+        else if (keys.isDown(input, GameAction.Wait))
         {
             useShield();
         }
     }
+
+    private static float axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
     // A player asleep in its resting phase hands its turn on (from its frame, never from inside
     // the turn's end), once the interface no longer holds the input: the lost turn waits behind

@@ -7,6 +7,8 @@ using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
+using Lantern.Game.Platform.Publisher;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Core.Objects;
@@ -24,6 +26,7 @@ namespace Lantern.Game.Core.Objects;
 public sealed class RunContext
 {
     private PreferenceValues? preferences;
+    private GameSettings? settings;
 
     private RunContext(World world)
     {
@@ -32,7 +35,8 @@ public sealed class RunContext
         Hints = new Hints(this);
         HandbookUnlocks = new HandbookUnlocks();
         RunSeed = new RunSeed();
-        BattlefieldSave = new BattlefieldSave();
+        GameArchiveManager = new GameArchiveManager(this);
+        BattlefieldSave = new BattlefieldSave(GameArchiveManager);
         SeedSource = seedFromRun;
         ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
     }
@@ -120,6 +124,27 @@ public sealed class RunContext
         }
     }
 
+    /// <summary>The player's settings (volumes, animation speed, interface scale, full screen, keys) in the world's store.</summary>
+    public GameSettings Settings
+    {
+        get
+        {
+            var store = World.Preferences;
+            if (settings?.Store != store)
+            {
+                settings = new GameSettings(store, World.Log);
+            }
+
+            return settings;
+        }
+    }
+
+    /// <summary>The keys of every action in play.</summary>
+    public KeyBindings KeyBindings => Settings.KeyBindings;
+
+    /// <summary>The publisher's account and compliance services of a build that has them; null (no play gate) in ours.</summary>
+    public PublisherServices? PublisherServices { get; set; }
+
     // ----- what the interface plugs in -----
 
     /// <summary>What the battlefield and the run ask of the battle interface; one that does nothing until the interface plugs in.</summary>
@@ -146,7 +171,10 @@ public sealed class RunContext
     /// <summary>The templates met in play that the handbook unlocks.</summary>
     public HandbookUnlocks HandbookUnlocks { get; }
 
-    /// <summary>The battlefield save's operations; a build without a save until the save rules plug theirs in.</summary>
+    /// <summary>The save of the battlefield, the unlock records of the handbook and the continue of a saved run.</summary>
+    public GameArchiveManager GameArchiveManager { get; }
+
+    /// <summary>The battlefield save's operations as the run calls them: the archive manager's, unless a test plugs in its own.</summary>
     public BattlefieldSave BattlefieldSave { get; set; }
 
     /// <summary>Where entities add their archives while the battlefield is being saved; null between saves.</summary>
@@ -171,11 +199,17 @@ public sealed class RunContext
 
     public ChapterStageTurnPanel? ChapterStageTurnPanel { get; set; }
 
+    /// <summary>The goal panel, saved and restored with the battlefield; null until it is on screen.</summary>
+    public ISavedPanel? GoalHinterPanel { get; set; }
+
     public ControlPanel? ControlPanel { get; set; }
 
     public MainCamera? MainCamera { get; set; }
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
+
+    /// <summary>The settings panel while it is open, on either scene.</summary>
+    public SettingsPanel? SettingsPanel { get; set; }
 
     /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
     public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
