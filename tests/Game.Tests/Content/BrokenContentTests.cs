@@ -22,6 +22,8 @@ public sealed class BrokenContentTests : IDisposable
     private const string Thorns = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonThorns.json";
     private const string GivePoison = "ConfigAssets/Effections/Eff_GivePoison.json";
     private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
+    private const string Bite = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonBite.json";
+    private const string Near = "ConfigAssets/Opportunities/Opp_PlayerWithinTwo.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -68,6 +70,8 @@ public sealed class BrokenContentTests : IDisposable
         ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
         ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
         ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"Mush_Poisoned\"", "\"Mush_Poisond\""), GivePoison, "AddAbility.abilityPrefab", "\"Mush_Poisond\""),
+        ["negative chance of an effect"] = (r => Edit(r, Bite, "\"probability\": 50", "\"probability\": -50"), Bite, "CommonAbility.effections[0].probability", "-50 is outside the values allowed here (at least 0)"),
+        ["negative distance of a nearness trigger"] = (r => Edit(r, Near, "\"distance\": 2", "\"distance\": -2"), Near, "OnDistanceToPlayerChange.distance", "-2 is outside the values allowed here (at least 0)"),
         ["goal chooser reading no property"] = (r =>
         {
             Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));
