@@ -1,3 +1,4 @@
+using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
@@ -76,5 +77,36 @@ public sealed class ShippedAbilitiesTests
 
         Assert.Equal(health - 3, player.HealthValue);
         Assert.False(player.hasAbility("Mush_Spores"));
+    }
+
+    [Fact]
+    public void A_poisoned_player_saved_and_continued_keeps_the_poison_its_turns_and_who_gave_it()
+    {
+        var (game, player, mushroom) = beside("Chap1_Mush_PoisonMushroom");
+        string saved;
+        using (game)
+        {
+            var poison = player.addAbility("Mush_Poisoned")!;
+            poison.Resource = mushroom;
+            poison.UseTimes = new TimesInt(false, 5);
+            saved = game.Context.GameArchiveManager.getBattlefieldArchive().toJson();
+        }
+
+        using var next = new ShippedScreens();
+        next.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        next.Context.BattlefieldSave.loadBattlefieldArchive = battleField =>
+            next.Context.GameArchiveManager.loadBattlefieldArchive(battleField, Lantern.Game.Persistence.Archive.jsonToArchive(saved));
+        SceneMessageSender.ContinueGame(next.World);
+        Assert.True(next.RunUntilBattleScreen());
+
+        var restored = Assert.Single(next.Run.Player!.Abilities, a => a.PrefabName == "Mush_Poisoned");
+        Assert.Equal(5, restored.UseTimes.intValue);
+        Assert.Equal("Chap1_Mush_PoisonMushroom", Assert.IsAssignableFrom<NotPlayerRole>(restored.Resource).PrefabName);
+        Assert.DoesNotContain(next.Warnings, w => w.Contains(Lantern.Game.Persistence.GameArchiveManager.UnresolvedNameMessage, StringComparison.Ordinal));
+
+        // and it still stings at the beginning of a turn
+        var health = next.Run.Player!.HealthValue;
+        next.Run.GlobalGameEventsNotifier.notify(new OnTurnBegin(next.Battlefield.TurnCount + 1));
+        Assert.Equal((health - 1, 4), (next.Run.Player!.HealthValue, restored.UseTimes.intValue));
     }
 }
