@@ -77,6 +77,14 @@ public sealed class ContentDatabase
 
     public IContentFiles Files { get; }
     public TypeRegistry Types { get; }
+
+    /// <summary>
+    /// Called with each template's resource path ("Prefabs/Abilities/Thorns") and root as soon as
+    /// the template's file has been read, before any other template or scene copies it: a game that
+    /// completes its templates (names them, say) does it here, so that every copy takes it along
+    /// however the files happen to be read.
+    /// </summary>
+    public Action<string, SceneObject>? TemplateRead { get; set; }
     public ISpriteSource? Sprites { get; set; }
     public IAudioSource? Audio { get; set; }
 
@@ -243,6 +251,7 @@ public sealed class ContentDatabase
         {
             using var doc = Parse(file);
             TemplateReader.ReadTemplate(this, Files.Describe(file), doc.RootElement, root);
+            TemplateRead?.Invoke(WithoutExtension(file), root);
             return root;
         }
         finally

@@ -109,4 +109,33 @@ public sealed class ShippedAbilitiesTests
         next.Run.GlobalGameEventsNotifier.notify(new OnTurnBegin(next.Battlefield.TurnCount + 1));
         Assert.Equal((health - 1, 4), (next.Run.Player!.HealthValue, restored.UseTimes.intValue));
     }
+
+    [Fact]
+    public void The_enemies_of_a_run_carry_their_abilities_under_their_template_names_through_a_save_and_continue()
+    {
+        static List<string> abilitiesOf(ShippedScreens game) => game.Battlefield.AllNotPlayerRoles
+            .Where(r => r.IsAlive)
+            .Select(r => $"{r.PrefabName}: {string.Join(" ", r.Abilities.Select(a => a.PrefabName))}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        List<string> before;
+        string saved;
+        using (var game = new ShippedScreens().StartRun())
+        {
+            before = abilitiesOf(game);
+            saved = game.Context.GameArchiveManager.getBattlefieldArchive().toJson();
+        }
+
+        Assert.Contains("Chap1_Mush_PoisonMushroom: Mush_PoisonThorns Mush_PoisonBite", before);
+        Assert.Contains("Chap1_Mush_Slime: Mush_SlimeRegrow Mush_SlimeSticky", before);
+        Assert.Contains("Chap1_Mush_SporeShooter: Mush_SporeDarts Mush_SporeShooterWatch", before);
+        using var next = new ShippedScreens();
+        next.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        next.Context.BattlefieldSave.loadBattlefieldArchive = battleField =>
+            next.Context.GameArchiveManager.loadBattlefieldArchive(battleField, Lantern.Game.Persistence.Archive.jsonToArchive(saved));
+        SceneMessageSender.ContinueGame(next.World);
+        Assert.True(next.RunUntilBattleScreen());
+        Assert.Equal(before, abilitiesOf(next));
+    }
 }
