@@ -42,7 +42,7 @@ public sealed partial class AutoplayRunner
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
     private AbilityInvocations? counted;
-    private int countedBefore;
+    private (int Invoked, int Names, int Lines) countedBefore;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -186,13 +186,16 @@ public sealed partial class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
-    // The invocations that took effect in the run just played (each run counts its own).
+    // The invocations that took effect in the run just played, and the names and lines they showed
+    // (each run counts its own).
     private void CountAbilities()
     {
         if (counted is { } invocations)
         {
-            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
-            countedBefore = invocations.EffectiveCount;
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore.Invoked;
+            report.AbilityNamesShown += invocations.NamesShown - countedBefore.Names;
+            report.AbilityLinesDrawn += invocations.LinesDrawn - countedBefore.Lines;
+            countedBefore = (invocations.EffectiveCount, invocations.NamesShown, invocations.LinesDrawn);
         }
     }
 
@@ -216,7 +219,7 @@ public sealed partial class AutoplayRunner
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;

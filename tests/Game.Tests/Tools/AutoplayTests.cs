@@ -24,6 +24,7 @@ public class AutoplayTests
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
         Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+        Assert.True(report.AbilityNamesShown > 0 && report.AbilityLinesDrawn > 0, "what the abilities show should be seen in 300 turns");
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(
