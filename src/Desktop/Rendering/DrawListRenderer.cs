@@ -45,7 +45,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     {
         if (r.Width > 0 && r.Height > 0)
         {
-            batch.Draw(textures.White, r, XnaColor.Black);
+            var white = textures.White;
+            batch.Draw(white.Texture, r, white.Source, XnaColor.Black);
         }
     }
 
@@ -67,15 +68,16 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
                 case DrawKind.RotatedSprite:
                     Use(additive: false);
-                    var texture = textures.Get(c.Sprite!);
-                    batch.Draw(texture, ToXna(c.Position), null, Premultiplied(c.Color), c.Rotation,
-                        new XnaVector2(texture.Width / 2f, texture.Height / 2f),
-                        new XnaVector2(c.Size.X / texture.Width, c.Size.Y / texture.Height), Effects(c), 0f);
+                    var (texture, source) = textures.Get(c.Sprite!);
+                    batch.Draw(texture, ToXna(c.Position), source, Premultiplied(c.Color), c.Rotation,
+                        new XnaVector2(source.Width / 2f, source.Height / 2f),
+                        new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height), Effects(c), 0f);
                     break;
                 case DrawKind.Line:
                     Use(additive: false);
                     var delta = c.Size - c.Position;
-                    batch.Draw(textures.White, ToXna(c.Position), null, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
+                    var line = textures.White;
+                    batch.Draw(line.Texture, ToXna(c.Position), line.Source, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
                         new XnaVector2(0f, 0.5f), new XnaVector2(delta.Length(), c.Thickness), SpriteEffects.None, 0f);
                     break;
                 case DrawKind.Light:
@@ -116,8 +118,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        var texture = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
-        batch.Draw(texture, rect, null, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
+        var (texture, source) = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
+        batch.Draw(texture, rect, source, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
     }
 
     private void DrawText(in DrawCommand c)
