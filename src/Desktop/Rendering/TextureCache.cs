@@ -6,8 +6,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Lantern.Desktop.Rendering;
 
-/// <summary>Where a picture lies: its texture and the rectangle of it to draw.</summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source);
+/// <summary>Where a picture lies: its texture and the rectangle of it to draw; opaque when every pixel of it is.</summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, bool IsOpaque);
 
 /// <summary>
 /// The sprites' pictures, each made from its pixels the first time it is drawn and kept while
@@ -42,7 +42,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
             return region.Value;
         }
 
-        var made = Place(sprite.Width, sprite.Height, Framed(sprite.Rgba, sprite.Width, sprite.Height));
+        var made = Place(sprite.Width, sprite.Height, Framed(sprite.Rgba, sprite.Width, sprite.Height)) with { IsOpaque = IsOpaque(sprite.Rgba) };
         regions.Add(sprite, new Region(made));
         return made;
     }
@@ -51,7 +51,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     {
         var block = new XnaColor[3 * 3];
         Array.Fill(block, XnaColor.White);
-        return Place(1, 1, block);
+        return Place(1, 1, block) with { IsOpaque = true };
     }
 
     // Puts a framed picture (one pixel of frame on each side) on a page with room, or on a new page.
@@ -63,7 +63,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
             var texture = new Texture2D(device, w, h);
             texture.SetData(framed);
             own.Add(texture);
-            return new TextureRegion(texture, new Rectangle(1, 1, width, height));
+            return new TextureRegion(texture, new Rectangle(1, 1, width, height), false);
         }
 
         foreach (var (page, packer) in pages)
@@ -84,7 +84,7 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
     private static TextureRegion Upload(Texture2D page, (int X, int Y) at, int width, int height, XnaColor[] framed)
     {
         page.SetData(0, new Rectangle(at.X, at.Y, width + 2, height + 2), framed, 0, framed.Length);
-        return new TextureRegion(page, new Rectangle(at.X + 1, at.Y + 1, width, height));
+        return new TextureRegion(page, new Rectangle(at.X + 1, at.Y + 1, width, height), false);
     }
 
     /// <summary>
@@ -106,6 +106,20 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         }
 
         return framed;
+    }
+
+    /// <summary>True when every pixel of <paramref name="rgba"/> has full alpha.</summary>
+    public static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>RGBA bytes as colours with each channel multiplied by alpha.</summary>
