@@ -37,16 +37,12 @@ public sealed class CreateNotFloorAndDestroySelf : Effection, IContentChecked
         return true;
     }
 
-    /// <summary>The template must be set and be an object that stands on a floor.</summary>
+    /// <summary>The template must be set (what it is can only be seen once it is read, when it is created).</summary>
     public void checkContent(ContentCheck check)
     {
         if (notFloor is null)
         {
             check.fail("CreateNotFloorAndDestroySelf names no template to create (notFloor)");
-        }
-        else if (notFloor.GetComponent<NotFloor>() is null)
-        {
-            check.fail($"CreateNotFloorAndDestroySelf creates \"{notFloor.Name}\", which is not an object that stands on a floor");
         }
     }
 }

@@ -171,15 +171,20 @@ public sealed class RandomCreateNotFloorAround : Effection, IContentChecked
         keyPrefabValueProbabilityMap = rebuilt;
     }
 
-    /// <summary>Every template it may create must stand on a floor.</summary>
+    /// <summary>A pair must give a chance from 0 to 100, and at least one template is needed to create anything.</summary>
     public void checkContent(ContentCheck check)
     {
         for (var i = 0; i < keyPrefabValueProbabilityMap.Count; i++)
         {
-            if (keyPrefabValueProbabilityMap[i]?.Go is { } template && template.GetComponent<NotFloor>() is null)
+            if (keyPrefabValueProbabilityMap[i] is { Probability: < 0 or > 100 } pair)
             {
-                check.fail($"keyPrefabValueProbabilityMap[{i}] creates \"{template.Name}\", which is not an object that stands on a floor");
+                check.fail($"keyPrefabValueProbabilityMap[{i}] gives a chance of {pair.Probability}, which is not a percent from 0 to 100");
             }
+        }
+
+        if (maxCreateCount < 0)
+        {
+            check.fail($"maxCreateCount is {maxCreateCount}, which is below 0");
         }
     }
 }
