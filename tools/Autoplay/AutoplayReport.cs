@@ -11,6 +11,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+
+    /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
+    [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
@@ -46,6 +49,7 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.ObjectsCreated += g.ObjectsCreated;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
             sum.FirstException ??= g.FirstException;

@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -143,6 +144,7 @@ public sealed class AutoplayRunner
     private AutoplayReport Finish(Stopwatch clock)
     {
         game.RunSeed.Fixed = null;
+        report.ObjectsCreated = CreatedObjects.of(World).Count;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;

@@ -246,4 +246,23 @@ public sealed class CreatingEffectionTests
         Assert.Contains("EntityAttachmentPrefabs/Rage", error.Message, StringComparison.Ordinal);
         Assert.Contains($"({effectType}) cannot be undone", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_struck_role_can_splash_an_object_beside_it()
+    {
+        var files = new Files()
+            .Ability("Burst", """ "isBelongToIsGoal": true, "opportunities": ["OnStruck"], "useTimes": { "isInfinite": false, "intValue": 1 }, "effections": [{ "effection": "Leave" }] """)
+            .Config("OnStruck", "Opportunity", """ "eventEnum": "OnBeAttacked" """)
+            .Config("Leave", "RandomCreateNotFloorAround", """ "radious": 1, "isCloseToCenter": true, "keyPrefabValueProbabilityMap": [{ "go": "Crate", "probability": 100 }] """);
+        using var map = AbilityMaps.Build("@f.", files);
+        var foe = map.Get<TestRole>('f');
+        foe.Give<CommonAbility>("Burst");
+        map.Step();
+
+        Assert.True(map.Player!.moveOrAttack(Directions.Right, true));
+        Assert.True(map.RunUntil(() => map.Controller.CurrentPhase == Phases.RestingPhase, 300));
+
+        Assert.Equal(["Crate"], objectsOnFloors(map));
+        Assert.Equal("Crate", map.Floor(2, 0)!.ObjectOnFloorOfThisFloor?.PrefabName);
+    }
 }

@@ -19,6 +19,7 @@ public class AutoplayTests
         Assert.Equal(300, report.Turns);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+        Assert.True(report.ObjectsCreated > 0, "slimes the bot kills should leave a puddle now and then");
     }
 
     [Fact]
