@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
@@ -12,7 +13,6 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
-using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 
 namespace Lantern.Tools.Autoplay;
@@ -27,12 +27,13 @@ namespace Lantern.Tools.Autoplay;
 /// threads (<see cref="RunAll"/>).
 /// </para>
 /// </summary>
-public sealed class AutoplayRunner
+public sealed partial class AutoplayRunner
 {
     // Frames of 100 ms: five fixed steps each, so a 200 ms action takes two frames.
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
+    private const int RoomCheckEvery = 100;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -41,6 +42,8 @@ public sealed class AutoplayRunner
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -123,9 +126,19 @@ public sealed class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
-                if (!PlayOneTurn(battlefield, run.Player))
+                if (!TryProbe(battlefield, run.Player, out var played))
+                {
+                    played = PlayOneTurn(battlefield, run.Player);
+                }
+
+                if (!played)
                 {
                     break;
+                }
+
+                if (report.Turns / RoomCheckEvery != before / RoomCheckEvery && game.singletonSceneController is { } now)
+                {
+                    CheckRoom(now);
                 }
 
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
@@ -143,6 +156,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
@@ -156,6 +170,8 @@ public sealed class AutoplayRunner
     private bool ContentIsSound()
     {
         var check = ContentCheck.run(World.Content);
+        report.ContentFiles = check.FilesChecked;
+        report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
         {
             CountError(problem.Message);
@@ -172,15 +188,26 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
@@ -190,6 +217,10 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
+        host.Step(); // the room's first frame: what it made has started
+        CheckRoom(game.singletonSceneController!);
         return true;
     }
 
@@ -220,7 +251,7 @@ public sealed class AutoplayRunner
         World.Input.ReportKeyUp(key);
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
-            host.Step();
+            Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
@@ -238,6 +269,29 @@ public sealed class AutoplayRunner
         return false;
     }
 
+    // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.
+    private void Step()
+    {
+        host.Step();
+        report.Sounds += host.LastFrameSounds.Count;
+        report.SoundQueuePeak = Math.Max(report.SoundQueuePeak, World.Audio.QueuedCount);
+    }
+
+    private bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return done();
+    }
+
     private void OnLogged(string message, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Exception)
@@ -247,6 +301,10 @@ public sealed class AutoplayRunner
         else if (kind is LogKind.Error or LogKind.Assert)
         {
             CountError(message);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            report.Warnings++;
         }
     }
 

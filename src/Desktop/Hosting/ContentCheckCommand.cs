@@ -2,7 +2,6 @@ using Lantern.Desktop.Options;
 using Lantern.Engine.Content;
 using Lantern.Game;
 using Lantern.Game.Diagnostics;
-using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 
 namespace Lantern.Desktop.Hosting;
 

@@ -69,7 +69,7 @@ internal sealed class ValueReader
 
         if (target is IContentChecked checkedContent)
         {
-            var check = new ContentCheck(database);
+            var check = new SelfCheck(database);
             checkedContent.checkContent(check);
             if (check.Problems.Count > 0)
             {

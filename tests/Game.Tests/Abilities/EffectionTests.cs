@@ -50,7 +50,7 @@ public sealed class EffectionTests
         Assert.Equal(2, ResourceOf(map, "Mark").UseTimes.intValue); // the template is never changed
     }
 
-    private static Ability ResourceOf(TextMap map, string template) => map.Game.Context.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
+    private static Ability ResourceOf(TextMap map, string template) => map.Context.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
 
     [Fact]
     public void A_given_ability_has_its_named_fields_and_its_howMany_set_before_it_sets_itself_up()

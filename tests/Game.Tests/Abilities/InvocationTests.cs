@@ -200,4 +200,21 @@ public sealed class InvocationTests
         Assert.Equal([map['f']], fresh.EffectOf<CountingEffection>().Effected);
         Assert.Empty(restored.EffectOf<CountingEffection>().Effected);
     }
+
+    [Fact]
+    public void Work_an_effect_asks_to_run_every_frame_runs_from_the_next_frame_until_it_is_taken_away()
+    {
+        using var map = AbilityMaps.Build("@f", selfAbility("""{ "effection": "Count" }"""));
+        var ability = give(map);
+        var frames = 0;
+        void tick() => frames++;
+
+        ability.UpdateFrameEvent.Add(tick);
+        map.Step(3);
+        ability.UpdateFrameEvent.Remove(tick);
+        map.Step(3);
+
+        Assert.InRange(frames, 2, 3);
+        Assert.Single(ability.SceneObject.GetComponents<UpdateFrameEventRunner>());
+    }
 }

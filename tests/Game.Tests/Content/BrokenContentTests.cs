@@ -2,7 +2,6 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
-using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Support;
 

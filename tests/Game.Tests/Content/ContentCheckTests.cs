@@ -1,6 +1,5 @@
 using Lantern.Engine.Content;
 using Lantern.Game.Diagnostics;
-using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 
 namespace Lantern.Game.Tests.Content;
 

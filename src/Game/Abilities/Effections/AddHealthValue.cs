@@ -41,7 +41,7 @@ public sealed class AddHealthValue : Effection
             return false;
         }
 
-        target.addHealthValue(HolderAsDamager, addValue.CurrentValue(target.SC), numberColer);
+        target.addHealthValue(HolderAsDamager, addValue.CurrentValue(Ability.SC), numberColer);
         return true;
     }
 }
