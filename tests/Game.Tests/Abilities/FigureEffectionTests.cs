@@ -57,8 +57,10 @@ public sealed class FigureEffectionTests
         Assert.Equal((flotages, hints), (map.Flotages.Count, map.Hints.Count));
     }
 
-    [Fact]
-    public void A_random_battle_figure_buff_applied_and_undone_fifty_times_leaves_the_figure_as_it_was()
+    [Theory]
+    [InlineData("ChangeBattleInfo", """ "enhanceWhatProperty": "Role_AttackValue", "howManyStrategy": { "baseValue": 3, "randomK": 3 } """)]
+    [InlineData("ChangeInfo", """ "propertyName": "AttackValue", "numberOperator": "plusAssign", "operateValue": "0", "intOperateValueStrategy": { "baseValue": 3, "randomK": 3 } """)]
+    public void A_random_figure_buff_applied_and_undone_fifty_times_leaves_the_figure_as_it_was(string effectType, string fields)
     {
         var files = new Files()
             .Ability("Rally", """
@@ -70,7 +72,7 @@ public sealed class FigureEffectionTests
                 "eventEnum": "CommonEvent",
                 "opportunityCondition": { "isNoCondition": false, "propertyName": "CommonValue", "targetValue": "on" }
                 """)
-            .Config("Boost", "ChangeBattleInfo", """ "enhanceWhatProperty": "Role_AttackValue", "howManyStrategy": { "baseValue": 3, "randomK": 3 } """);
+            .Config("Boost", effectType, fields);
         using var map = AbilityMaps.Build("@f", files);
         var foe = map.Get<TestRole>('f');
         foe.Give<CommonAbility>("Rally");

@@ -105,7 +105,7 @@ public sealed class ChangeBattleInfo : Effection, IContentChecked
     private int drawAmount(Entity goal) => howMany != 0 ? howMany : howManyStrategy.CurrentValue(goal.SC);
 
     /// <summary>The figure must belong to some entity.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (!Enum.IsDefined(enhanceWhatProperty))
         {

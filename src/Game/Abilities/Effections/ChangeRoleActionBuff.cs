@@ -123,7 +123,7 @@ public sealed class ChangeRoleActionBuff : Effection, IContentChecked
     }
 
     /// <summary>A strategy must be given, and it must be a stored asset, so that it can be taken away by name.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (freshAI is null)
         {

@@ -38,7 +38,7 @@ public sealed class CreateNotFloorAndDestroySelf : Effection, IContentChecked
     }
 
     /// <summary>The template must be set (what it is can only be seen once it is read, when it is created).</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (notFloor is null)
         {

@@ -172,7 +172,7 @@ public sealed class RandomCreateNotFloorAround : Effection, IContentChecked
     }
 
     /// <summary>A pair must give a chance from 0 to 100, and at least one template is needed to create anything.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         for (var i = 0; i < keyPrefabValueProbabilityMap.Count; i++)
         {
