@@ -6,7 +6,7 @@ namespace Lantern.Game.Grid;
 /// An item that can be picked up, thrown and applied. A shell for now; the prop rules fill it. It
 /// already answers what the ability rules ask of a prop: its kind and the role carrying it.
 /// </summary>
-public abstract class Prop : ObjectOnFloor
+public abstract partial class Prop : ObjectOnFloor
 {
     /// <summary>Props never block the way.</summary>
     public override bool IsRoadblock => false;

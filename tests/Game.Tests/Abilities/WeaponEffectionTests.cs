@@ -241,4 +241,67 @@ public sealed class WeaponEffectionTests
         Assert.True(smearedAbility.IsThisDestroyed);
         Assert.False(act.EffectOf<ClearSmearEffection>().effect(map.Player));
     }
+
+    [Fact]
+    public void A_weapon_flies_at_the_goal_touches_it_and_bounces_to_a_free_floor()
+    {
+        using var map = AbilityMaps.Build("@..f\n....", files("NormalPropFly"));
+        var sword = (TacticProp)map.Create("Sword", 1, 1);
+        var act = sword.Give<CommonAbility>("Act");
+        map.Step();
+        var foe = map.Get<TestRole>('f');
+        var touchedBy = new List<GridObject>();
+        foe.GameObjectEventsNotifier.addListener(EventEnums.OnTouch, e => touchedBy.Add(((OnTouch)e).Toucher1), owner: null);
+
+        Assert.True(act.EffectOf<NormalPropFly>().effect(foe));
+        Assert.True(map.RunUntil(() => sword.ActionStatusManagerIns is null, 200));
+
+        Assert.Equal([sword], touchedBy);
+        Assert.Equal(10, foe.HealthValue); // a weapon touches, it does not deal damage by itself
+        Assert.Contains("铁剑" + Prop.BouncedWord, map.Hints);
+        Assert.False(sword.IsThisDestroyed);
+        Assert.Same(sword, sword.CurrentGridFloor!.ObjectOnFloorOfThisFloor);
+        Assert.NotEqual(new Vector2Int(1, 1), sword.CurrentGridFloor.IntPosition);
+    }
+
+    [Fact]
+    public void A_damaging_normal_prop_that_flies_at_a_role_hurts_it_once_per_touch_and_is_spent()
+    {
+        using var map = AbilityMaps.Build("@..f", files("NormalPropFly", sword: NoCriticals + """, "tacticPropType": "Normal", "isNormalPropDamage": true, "touchTimes": 2, "isOnHitUse": true, "isBounce": false"""));
+        var rock = (TacticProp)map.Create("Sword", 1, 0);
+        var act = rock.Give<CommonAbility>("Act");
+        map.Step();
+        var foe = map.Get<TestRole>('f');
+        var uses = 0;
+        rock.GameObjectEventsNotifier.addListener(EventEnums.OnUse, _ => uses++, owner: null);
+
+        Assert.True(act.EffectOf<NormalPropFly>().effect(foe));
+        Assert.True(map.RunUntil(() => rock.ActionStatusManagerIns is null, 200));
+
+        Assert.Equal(4, foe.HealthValue);
+        Assert.Equal(1, uses);
+        Assert.Equal(2, map.Hints.Count(h => h.StartsWith("铁剑" + TacticProp.DealtToWord, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("@...", false)]
+    [InlineData("P@P", true)] // walled in by pillars: nowhere to land, the prop is lost
+    public void Without_a_goal_a_prop_bounces_away_or_is_lost_when_nothing_is_free(string layout, bool lost)
+    {
+        using var map = AbilityMaps.Build(layout, files("NormalPropFly"));
+        var cell = map.CellOf('@');
+        var sword = (TacticProp)map.Create("Sword", cell.X, cell.Y);
+        var act = sword.Give<CommonAbility>("Act");
+        map.Step();
+
+        Assert.True(act.EffectOf<NormalPropFly>().effect(null));
+        map.RunUntil(() => sword.IsThisDestroyed || sword.ActionStatusManagerIns is null, 200);
+        map.Step();
+
+        Assert.Equal(lost, sword.IsThisDestroyed);
+        if (!lost)
+        {
+            Assert.NotEqual(cell, sword.CurrentGridFloor!.IntPosition);
+        }
+    }
 }
