@@ -231,6 +231,8 @@ public sealed class CreatingEffectionTests
         { "ChangeMapOnNextTurnBegin", "" },
         { "ShootFlyer", "" },
         { "YouWin", "" },
+        { "CreateSimplePackagingPotion", "" },
+        { "NormalPropFly", "" },
     };
 
     [Theory]
