@@ -6,6 +6,8 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
+using Lantern.Game.Persistence;
+using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
 using Lantern.Game.Ui;
@@ -88,6 +90,47 @@ public sealed class FigureEffectionTests
         }
 
         Assert.True(seen.Count > 2, "the amount was drawn anew each time");
+    }
+
+    [Fact]
+    public void A_random_battle_figure_buff_saved_and_continued_takes_back_the_amount_it_gave()
+    {
+        var files = new Files()
+            .Ability("Rally", """
+                "isBuff": true, "isBelongToIsGoal": true, "isInvokeWhenStart": true,
+                "useTimes": { "isInfinite": true, "intValue": 0 }, "effections": [{ "effection": "Boost" }]
+                """)
+            .Config("Boost", "ChangeBattleInfo", """ "enhanceWhatProperty": "Role_AttackValue", "howManyStrategy": { "baseValue": 50, "randomK": 49 } """);
+        Archive saved;
+        string name;
+        int raised;
+        {
+            using var map = AbilityMaps.Build("@f", files);
+            var foe = map.Get<TestRole>('f');
+            var rally = foe.Give<CommonAbility>("Rally");
+            map.Step();
+            raised = foe.AttackValue;
+            saved = rally.getArchive();
+            name = foe.SceneObject.Name;
+        }
+
+        for (var seed = 0; seed < 5; seed++)
+        {
+            using var continued = AbilityMaps.Build("@f", files);
+            continued.Reseed(seed); // whatever a fresh draw would give
+            var restoredFoe = continued.Get<TestRole>('f');
+            restoredFoe.SceneObject.Name = name;
+            restoredFoe.AttackValue = raised; // its state as saved
+            var restored = restoredFoe.Give<CommonAbility>("Rally");
+            restored.initializeByArchive(saved);
+            continued.Controller.relinkLoadedObjects(new Dictionary<string, Extension> { [name] = restoredFoe });
+            continued.Step();
+            Assert.Equal(raised, restoredFoe.AttackValue); // not applied again
+
+            restored.destroyGameObject();
+
+            Assert.Equal(1, restoredFoe.AttackValue);
+        }
     }
 
     public static TheoryData<string, int> VariableChanges => new()

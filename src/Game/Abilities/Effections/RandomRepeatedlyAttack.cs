@@ -19,7 +19,7 @@ public sealed class RandomRepeatedlyAttack : Effection
     [Configured]
     private int min;
 
-    [Configured]
+    // The extra blows of the attack under way (run-time state, saved with the copy).
     private int realValue;
 
     private EventsNotifier? listened;
