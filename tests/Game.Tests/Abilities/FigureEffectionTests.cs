@@ -92,15 +92,17 @@ public sealed class FigureEffectionTests
         Assert.True(seen.Count > 2, "the amount was drawn anew each time");
     }
 
-    [Fact]
-    public void A_random_battle_figure_buff_saved_and_continued_takes_back_the_amount_it_gave()
+    [Theory]
+    [InlineData("ChangeBattleInfo", """ "enhanceWhatProperty": "Role_AttackValue", "howManyStrategy": { "baseValue": 50, "randomK": 49 } """)]
+    [InlineData("ChangeInfo", """ "propertyName": "AttackValue", "numberOperator": "plusAssign", "operateValue": "0", "intOperateValueStrategy": { "baseValue": 50, "randomK": 49 } """)]
+    public void A_random_figure_buff_saved_and_continued_takes_back_the_amount_it_gave(string effectType, string fields)
     {
         var files = new Files()
             .Ability("Rally", """
                 "isBuff": true, "isBelongToIsGoal": true, "isInvokeWhenStart": true,
                 "useTimes": { "isInfinite": true, "intValue": 0 }, "effections": [{ "effection": "Boost" }]
                 """)
-            .Config("Boost", "ChangeBattleInfo", """ "enhanceWhatProperty": "Role_AttackValue", "howManyStrategy": { "baseValue": 50, "randomK": 49 } """);
+            .Config("Boost", effectType, fields);
         Archive saved;
         string name;
         int raised;
