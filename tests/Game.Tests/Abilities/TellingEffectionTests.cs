@@ -8,7 +8,7 @@ using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Abilities;
 
-/// <summary>Effects that tell: events and messages to objects, touches around a goal, hints, log lines and the difficulty switch.</summary>
+/// <summary>Effects that tell: events and messages to objects, touches around a goal, hints, log lines and the difficulty switch; and the effects that do nothing.</summary>
 public sealed class TellingEffectionTests
 {
     // "Act" on the hero acts on the foe next to it with the effect "Do".
@@ -165,5 +165,40 @@ public sealed class TellingEffectionTests
 
         Assert.False(move.effect(foe));
         Assert.Contains(map.Game.Warnings, w => w.StartsWith(GoIntoMoveAction.BusyPrefix + foe.SceneObject.Name + GoIntoMoveAction.BusyWord, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("NoEffection")]
+    [InlineData("ShootFlyer")]
+    public void An_effect_that_does_nothing_still_takes_effect_and_uses_its_ability_up(string effectType)
+    {
+        var files = new Files()
+            .Ability("Once", """ "isBelongToIsGoal": true, "useTimes": { "isInfinite": false, "intValue": 1 }, "effections": [{ "effection": "Do" }] """)
+            .Config("Do", effectType);
+        using var map = AbilityMaps.Build("@f", files);
+        var once = map.Player!.Give<CommonAbility>("Once");
+        map.Step();
+
+        once.invokeAbility(null);
+
+        Assert.True(once.IsThisDestroyed);
+        Assert.Equal(10, map.Player!.HealthValue);
+    }
+
+    [Fact]
+    public void Doing_nothing_may_be_part_of_a_buff_and_undoing_it_does_nothing()
+    {
+        var files = new Files()
+            .Ability("Calm", """ "isBuff": true, "isBelongToIsGoal": true, "isInvokeWhenStart": true, "useTimes": { "isInfinite": true, "intValue": 0 }, "effections": [{ "effection": "Do" }] """)
+            .Config("Do", "NoEffection");
+        using var map = AbilityMaps.Build("@", files);
+        var calm = map.Player!.Give<CommonAbility>("Calm");
+        map.Step();
+        Assert.True(calm.IsBuffInvoked);
+
+        calm.destroyGameObject();
+        map.Step();
+
+        Assert.Empty(map.Game.Errors);
     }
 }
