@@ -45,6 +45,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MouseState lastMouse;
     private bool resizing;
     private int framesDrawn;
+    private int framesStepped;
     private int signature;
     private int failedFrames;
 
@@ -154,6 +155,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var view = CurrentView();
         ReadMouse(view);
+        options.Input?.Play(++framesStepped, world.Input);
         world.ViewAspect = view.Aspect;
         world.StepFrame(gameTime.ElapsedGameTime);
         sound.Update(world.Audio);
@@ -194,6 +196,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         idle.Shown(signature);
         framesDrawn++;
+        foreach (var shot in options.Input?.ShotsAt(framesStepped) ?? [])
+        {
+            SaveScreenshot(shot);
+        }
+
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotFile is { } file)

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before quitting (and taking the screenshot); null to run until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary><c>--input SCRIPT</c>: keys, clicks and screenshots played at given frames; null for none.</summary>
+    public Input.InputScript? Input { get; init; }
+
     /// <summary><c>--test-build</c>: the non-formal build with its diagnostics.</summary>
     public bool TestBuild { get; init; }
 
@@ -47,8 +50,13 @@ public sealed record LaunchOptions
     /// <summary>The frames to run when a screenshot is asked for without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>Frames to run before quitting, taking the screenshot default into account; null to run until closed.</summary>
-    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : DefaultScreenshotFrames);
+    /// <summary>
+    /// Frames to run before quitting, taking the screenshot default into account (a script of input
+    /// runs to one frame past its last step, and at least as long as a screenshot); null to run until closed.
+    /// </summary>
+    public int? FramesToRun => Frames
+        ?? (Input is { } script ? Math.Max(script.LastFrame + 1, ScreenshotFile is null ? 0 : DefaultScreenshotFrames)
+        : ScreenshotFile is null ? null : DefaultScreenshotFrames);
 
     /// <summary>What of these the game reads.</summary>
     public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };

@@ -192,7 +192,7 @@ public sealed partial class MainSceneTransformer : Extension
     protected override void OnFrame()
     {
         // The settings panel takes the keys while it is open (its Escape closes it).
-        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.IsOpen(World))
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World))
         {
             return;
         }

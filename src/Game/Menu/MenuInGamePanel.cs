@@ -62,7 +62,7 @@ public sealed class MenuInGamePanel : UI
 
     protected override void OnFrame()
     {
-        if (!SettingsPanel.IsOpen(World))
+        if (!SettingsPanel.TakesKeys(World))
         {
             Keyboard.Update(World.Input);
         }

@@ -180,6 +180,9 @@ public sealed class RunContext
     /// <summary>The settings panel while it is open, on either scene.</summary>
     public SettingsPanel? SettingsPanel { get; set; }
 
+    /// <summary>The frame in which the settings panel was last closed (-1: never).</summary>
+    public long SettingsPanelClosedFrame { get; set; } = -1;
+
     /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
     public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
 }
