@@ -61,16 +61,17 @@ internal sealed class SoundPlayer : IDisposable
         try
         {
             var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
+            var effects = master * Math.Clamp(audio.EffectVolume, 0f, 1f);
             foreach (var request in queued)
             {
-                if (request.Volume * master <= 0f || request.Clip.Samples.Length == 0)
+                if (request.Volume * effects <= 0f || request.Clip.Samples.Length == 0)
                 {
                     continue;
                 }
 
-                SoundOf(request.Clip).Play(request.Volume * master, 0f, 0f);
+                SoundOf(request.Clip).Play(request.Volume * effects, 0f, 0f);
             }
-            SyncLoops(playing, master);
+            SyncLoops(playing, master * Math.Clamp(audio.MusicVolume, 0f, 1f));
         }
         catch (Exception e) when (IsNoDevice(e))
         {

@@ -8,7 +8,9 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using Lantern.Game.Platform.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -153,6 +155,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Step(GameTime gameTime)
     {
+        FollowFullScreen();
         var view = CurrentView();
         ReadMouse(view);
         options.Input?.Play(++framesStepped, world.Input);
@@ -241,7 +244,29 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Letterbox CurrentView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize);
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize, MaxScale(RunContext.of(world).Settings.InterfaceScale));
+    }
+
+    /// <summary>The largest scale of the picture for the player's interface scale.</summary>
+    public static float MaxScale(InterfaceScale scale) => scale switch
+    {
+        InterfaceScale.X1 => 1f,
+        InterfaceScale.X2 => 2f,
+        _ => float.PositiveInfinity,
+    };
+
+    // The player's full-screen setting, applied when it changes (a counted run keeps its window).
+    private void FollowFullScreen()
+    {
+        var wanted = RunContext.of(world).Settings.FullScreen;
+        if (framesToRun is not null || graphics.IsFullScreen == wanted)
+        {
+            return;
+        }
+
+        graphics.IsFullScreen = wanted;
+        graphics.ApplyChanges();
+        idle.Force();
     }
 
     private void OnKey(Keys key, bool down)

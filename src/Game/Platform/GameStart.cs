@@ -34,6 +34,8 @@ public static class GameStart
             return;
         }
 
+        // the player's settings (the volumes) hold from the first menu on
+        _ = Core.Objects.RunContext.of(world).Settings;
         world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
     }
 }

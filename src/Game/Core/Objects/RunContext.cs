@@ -107,7 +107,11 @@ public sealed class RunContext
             var store = World.Preferences;
             if (settings?.Store != store)
             {
-                settings = new GameSettings(store, World.Log);
+                var made = new GameSettings(store, World.Log);
+                settings = made;
+                var audio = World.Audio;
+                made.Changed += () => made.applyTo(audio);
+                made.applyTo(audio);
             }
 
             return settings;
