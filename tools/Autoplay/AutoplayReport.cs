@@ -13,6 +13,24 @@ public sealed class AutoplayReport
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
+    /// <summary>Times the start menu was shown and a run started from it.</summary>
+    [JsonPropertyName("startMenus")] public int StartMenus { get; set; }
+
+    /// <summary>Times the in-game menu was opened (a run given up from it).</summary>
+    [JsonPropertyName("inGameMenus")] public int InGameMenus { get; set; }
+
+    /// <summary>Runs given up from the in-game menu.</summary>
+    [JsonPropertyName("givenUp")] public int GivenUp { get; set; }
+
+    /// <summary>End panels of finished runs left by their buttons.</summary>
+    [JsonPropertyName("endPanels")] public int EndPanels { get; set; }
+
+    /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
+    [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
+
+    /// <summary>Keys pressed on menus.</summary>
+    [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
+
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
@@ -47,6 +65,12 @@ public sealed class AutoplayReport
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
             sum.Exceptions += g.Exceptions;
+            sum.StartMenus += g.StartMenus;
+            sum.InGameMenus += g.InGameMenus;
+            sum.GivenUp += g.GivenUp;
+            sum.EndPanels += g.EndPanels;
+            sum.SettingsOpened += g.SettingsOpened;
+            sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

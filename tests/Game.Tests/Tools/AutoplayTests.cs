@@ -19,6 +19,11 @@ public class AutoplayTests
         Assert.Equal(300, report.Turns);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+        // every run but the first was left by the in-game menu or an end panel, and started from the start menu or the panel
+        Assert.Equal(report.Runs - 1, report.InGameMenus + report.EndPanels);
+        Assert.Equal(report.InGameMenus, report.GivenUp);
+        Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
+        Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
     }
 
     [Fact]
