@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -42,6 +43,8 @@ public sealed class AutoplayRunner
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -151,6 +154,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
@@ -163,6 +167,8 @@ public sealed class AutoplayRunner
     private bool ContentIsSound()
     {
         var check = ContentCheck.run(World.Content);
+        report.ContentFiles = check.FilesChecked;
+        report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
         {
             CountError(problem.Message);
@@ -179,6 +185,17 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
+
     /// <summary>
     /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
     /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
@@ -187,6 +204,7 @@ public sealed class AutoplayRunner
     /// </summary>
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         var previous = game.MainSceneTransformer;
         var restarted = false;
@@ -201,7 +219,7 @@ public sealed class AutoplayRunner
         }
 
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
@@ -209,6 +227,8 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
         return true;
     }
 
@@ -218,7 +238,7 @@ public sealed class AutoplayRunner
     {
         restarted = false;
         var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
-        if (panelPath is not null && host.RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
+        if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
             restarted = report.EndPanels % 2 == 0;
@@ -245,7 +265,7 @@ public sealed class AutoplayRunner
     private bool OnStartMenu()
     {
         var start = MainSceneTransformer.StartSceneName;
-        if (!host.RunUntil(() => World.Scenes.CurrentSceneName == start && World.Find("AllUI/" + MainMenuPanel.RestartGameButtonName) is { ActiveSelf: true }, FramesToStartLimit))
+        if (!RunUntil(() => World.Scenes.CurrentSceneName == start && World.Find("AllUI/" + MainMenuPanel.RestartGameButtonName) is { ActiveSelf: true }, FramesToStartLimit))
         {
             return Stuck("the start menu did not offer its start button");
         }
@@ -294,7 +314,7 @@ public sealed class AutoplayRunner
         {
             World.Input.ReportKeyDown(key);
             World.Input.ReportKeyUp(key);
-            host.Step();
+            Step();
             report.MenuKeys++;
         }
     }
@@ -333,7 +353,7 @@ public sealed class AutoplayRunner
         World.Input.ReportKeyUp(key);
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
-            host.Step();
+            Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
@@ -351,6 +371,29 @@ public sealed class AutoplayRunner
         return false;
     }
 
+    // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.
+    private void Step()
+    {
+        host.Step();
+        report.Sounds += host.LastFrameSounds.Count;
+        report.SoundQueuePeak = Math.Max(report.SoundQueuePeak, World.Audio.QueuedCount);
+    }
+
+    private bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return done();
+    }
+
     private void OnLogged(string message, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Exception)
@@ -360,6 +403,10 @@ public sealed class AutoplayRunner
         else if (kind is LogKind.Error or LogKind.Assert)
         {
             CountError(message);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            report.Warnings++;
         }
     }
 

@@ -187,12 +187,18 @@ public sealed partial class MainSceneTransformer
         backToStartScene(run);
     }
 
-    /// <summary>Writes the battlefield save, ends the run and returns to the start scene (the in-game menu).</summary>
+    /// <summary>
+    /// Writes the battlefield save, ends the run and returns to the start scene (the in-game menu).
+    /// A save that cannot be written (refused while the player cannot act, or failing) tells the
+    /// player why, keeps the old save and leaves the run in play.
+    /// </summary>
     public static void saveArchiveAndBackToStartScene(World world)
     {
         var run = RunContext.of(world).GC;
-        run.Context.BattlefieldSave.saveBattlefieldArchive(world);
-        backToStartScene(run);
+        if (trySave(run.Context))
+        {
+            backToStartScene(run);
+        }
     }
 
     /// <summary>What the start menu tells the player when a run had to be given up.</summary>

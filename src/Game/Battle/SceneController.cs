@@ -138,11 +138,12 @@ public sealed partial class SceneController : Extension
 
     public void saveArchiveAndBackToStartScene() => MainSceneTransformer.saveArchiveAndBackToStartScene(World);
 
-    /// <summary>The script object's archive without the build flag, which is configuration, not state.</summary>
+    /// <summary>The script object's archive without the build flag, which is configuration, not state, plus the keys of SceneController.Save.cs.</summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Remove(nameof(isBuildRoomOnCreated));
+        addSaveKeys(archive);
         return archive;
     }
 

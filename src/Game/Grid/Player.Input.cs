@@ -15,7 +15,8 @@ namespace Lantern.Game.Grid;
 /// straight to the non-player phase; when it falls asleep during its own resting phase (the turn
 /// has begun, so any sleep has counted down already), its next frame hands the turn on through
 /// the battlefield's turn loop. Either way it is told once per lost turn, and a room without
-/// non-player roles simply counts turns until it wakes.
+/// non-player roles simply counts turns until it wakes. A lost turn waits, as a key press would,
+/// while the in-game menu, the handbook or a throw holds the input.
 /// </para>
 /// </summary>
 public abstract partial class Player
@@ -151,7 +152,8 @@ public abstract partial class Player
     private static float axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
     // A player asleep in its resting phase hands its turn on (from its frame, never from inside
-    // the turn's end). True when the player sleeps, so the keyboard is not read.
+    // the turn's end), once the interface no longer holds the input: the lost turn waits behind
+    // the menu like a key press would. True when the player sleeps, so the keyboard is not read.
     private bool passTurnWhileAsleep()
     {
         if (!IsAsleep)
@@ -159,7 +161,7 @@ public abstract partial class Player
             return false;
         }
 
-        if (SC.CurrentPhase == Phases.RestingPhase)
+        if (GC.IsControlable)
         {
             tellAsleep();
             SC.letNextNotPlayerRoleGoIntoAction();

@@ -113,6 +113,28 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void Giving_up_before_anything_was_ever_saved_goes_back_to_the_start_menu()
+    {
+        var data = Directory.CreateTempSubdirectory("lantern-menus-").FullName;
+        try
+        {
+            using var harness = new RunHarness(MenuContent.Create());
+            harness.World.Paths = new Engine.Services.DataPaths(data);
+            harness.Begin();
+            harness.Game.Host.Tap(Key.Escape);
+
+            press(harness, "AllUI/MenuInGamePanel/Box/GiveUpThisInningButton");
+
+            Assert.Equal(MainSceneTransformer.StartSceneName, harness.World.Scenes.CurrentSceneName);
+            Assert.False(Directory.Exists(Path.Combine(data, Lantern.Game.Persistence.SaveFolder.FolderName)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Playing_the_tutorial_stage_again_builds_the_same_stage_anew()
     {
         using var harness = new RunHarness(MenuContent.Create()).Begin(isEducation: true, educationStage: 3);

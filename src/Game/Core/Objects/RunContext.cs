@@ -1,5 +1,6 @@
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
@@ -34,7 +35,8 @@ public sealed class RunContext
         Hints = new Hints(this);
         HandbookUnlocks = new HandbookUnlocks();
         RunSeed = new RunSeed();
-        BattlefieldSave = new BattlefieldSave();
+        GameArchiveManager = new GameArchiveManager(this);
+        BattlefieldSave = new BattlefieldSave(GameArchiveManager);
         SeedSource = seedFromRun;
         ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
     }
@@ -63,6 +65,29 @@ public sealed class RunContext
     /// <summary>The run state; an error when there is none.</summary>
     public MainSceneTransformer GC => MainSceneTransformer
         ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
+
+    /// <summary>
+    /// The battlefield's interface canvas (floating texts go on it), found by its name the first
+    /// time it is asked for and remembered while it is alive; a battle scene loaded again brings
+    /// its own, found at the next ask. Null when the battle scene has none.
+    /// </summary>
+    public SceneObject? BattleFieldCanvas
+    {
+        get
+        {
+            if (battleFieldCanvas is not { IsAlive: true })
+            {
+                battleFieldCanvas = World.Find(SceneController.BattleFieldCanvasName);
+            }
+
+            return battleFieldCanvas;
+        }
+    }
+
+    private SceneObject? battleFieldCanvas;
+
+    /// <summary>The numbers that keep the names of this game's objects apart.</summary>
+    public InstanceNumbers InstanceNumbers { get; } = new();
 
     /// <summary>The carrier of the start menu's choice while the battle scene loads, or null.</summary>
     public SceneMessageSender? SceneMessageSender { get; set; }
@@ -150,7 +175,10 @@ public sealed class RunContext
     /// <summary>The templates met in play that the handbook unlocks.</summary>
     public HandbookUnlocks HandbookUnlocks { get; }
 
-    /// <summary>The battlefield save's operations; a build without a save until the save rules plug theirs in.</summary>
+    /// <summary>The save of the battlefield, the unlock records of the handbook and the continue of a saved run.</summary>
+    public GameArchiveManager GameArchiveManager { get; }
+
+    /// <summary>The battlefield save's operations as the run calls them: the archive manager's, unless a test plugs in its own.</summary>
     public BattlefieldSave BattlefieldSave { get; set; }
 
     /// <summary>Where entities add their archives while the battlefield is being saved; null between saves.</summary>
@@ -174,6 +202,9 @@ public sealed class RunContext
     public AllUI? AllUI { get; set; }
 
     public ChapterStageTurnPanel? ChapterStageTurnPanel { get; set; }
+
+    /// <summary>The goal panel, saved and restored with the battlefield; null until it is on screen.</summary>
+    public ISavedPanel? GoalHinterPanel { get; set; }
 
     public ControlPanel? ControlPanel { get; set; }
 
