@@ -23,6 +23,12 @@ public sealed class AutoplayReport
     /// <summary>Runs given up from the in-game menu.</summary>
     [JsonPropertyName("givenUp")] public int GivenUp { get; set; }
 
+    /// <summary>Runs saved from the in-game menu ("保存并返回主菜单").</summary>
+    [JsonPropertyName("saved")] public int Saved { get; set; }
+
+    /// <summary>Saved runs taken up again with the start menu's 继续游戏.</summary>
+    [JsonPropertyName("continued")] public int Continued { get; set; }
+
     /// <summary>End panels of finished runs left by their buttons.</summary>
     [JsonPropertyName("endPanels")] public int EndPanels { get; set; }
 
@@ -83,6 +89,8 @@ public sealed class AutoplayReport
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;
             sum.GivenUp += g.GivenUp;
+            sum.Saved += g.Saved;
+            sum.Continued += g.Continued;
             sum.EndPanels += g.EndPanels;
             sum.SettingsOpened += g.SettingsOpened;
             sum.MenuKeys += g.MenuKeys;

@@ -45,6 +45,8 @@ public sealed class AutoplayRunner
     private EventsNotifier? watched;
     private AbilityInvocations? counted;
     private int countedBefore;
+    private bool continueSaved;
+    private readonly string dataFolder;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -56,6 +58,9 @@ public sealed class AutoplayRunner
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
+        // a data folder of its own, so that saving and continuing work as in the program
+        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
+        host.World.Paths = new DataPaths(dataFolder);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -156,6 +161,15 @@ public sealed class AutoplayRunner
     {
         CountAbilities();
         game.RunSeed.Fixed = null;
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a folder under the temporary folder that stays behind harms nothing
+        }
+
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -254,7 +268,22 @@ public sealed class AutoplayRunner
         }
 
         report.InGameMenus++;
-        Press(Key.Down, Key.Enter); // "继续" is chosen first; below it "返回主菜单"
+        // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
+        // saves, and the start menu then continues the saved run.
+        if (report.InGameMenus % 3 == 0)
+        {
+            Press(Key.Down, Key.Enter);
+            if (game.MainSceneTransformer is not null)
+            {
+                return Stuck("saving from the in-game menu did not go back to the start menu (the first trouble is on the error lines)");
+            }
+
+            report.Saved++;
+            continueSaved = true;
+            return true;
+        }
+
+        Press(Key.Down, Key.Down, Key.Enter);
         report.GivenUp++;
         return true;
     }
@@ -271,6 +300,19 @@ public sealed class AutoplayRunner
         }
 
         report.StartMenus++;
+        if (continueSaved)
+        {
+            continueSaved = false;
+            if (World.Find("AllUI/" + MainMenuPanel.ContinueGameButtonName) is not { ActiveSelf: true })
+            {
+                return Stuck("the start menu offered no 继续游戏 after a save");
+            }
+
+            Press(Key.Down, Key.Enter); // "继续游戏" stands under "开始游戏"
+            report.Continued++;
+            return true;
+        }
+
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
