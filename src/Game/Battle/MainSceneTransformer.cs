@@ -213,6 +213,12 @@ public sealed partial class MainSceneTransformer : Extension
             return;
         }
 
+        toggleMenuInGamePanel();
+    }
+
+    /// <summary>Shows the hidden in-game menu, or hides the shown one (the menu key, and the top bar's menu button).</summary>
+    public void toggleMenuInGamePanel()
+    {
         if (World.Find(InterfaceRootName + "/" + MenuInGamePanelName) is { } menu)
         {
             menu.SetActive(!menu.ActiveSelf);

@@ -28,6 +28,23 @@ public sealed class InGameMenuAndEndPanelTests
     }
 
     [Fact]
+    public void A_click_on_the_top_bars_menu_button_shows_the_menu_and_a_click_on_continue_hides_it()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var player = screens.Run.Player!;
+        var start = player.IntPosition;
+
+        screens.Host.Click(new System.Numerics.Vector2(502, 28));
+        screens.Host.Step();
+        Assert.True(screens.Find(Menu).ActiveSelf);
+
+        screens.Host.Click(new System.Numerics.Vector2(270, 262 + 96 + 28));
+        screens.Host.Step();
+        Assert.False(screens.Find(Menu).ActiveSelf);
+        Assert.Equal((start, 1), (player.IntPosition, screens.Battlefield.TurnCount));
+    }
+
+    [Fact]
     public void While_the_menu_is_open_the_keys_do_not_move_the_player()
     {
         using var screens = new ShippedScreens().StartRun();
