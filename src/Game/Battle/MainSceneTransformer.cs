@@ -207,8 +207,8 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        // The settings panel takes the keys while it is open (its Escape closes it).
-        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World))
+        // The settings panel and the test panel's list take the keys while they are open (their Escape closes them).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World))
         {
             return;
         }

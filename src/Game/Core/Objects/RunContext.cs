@@ -146,6 +146,12 @@ public sealed class RunContext
     /// <summary>The keys of every action in play.</summary>
     public KeyBindings KeyBindings => Settings.KeyBindings;
 
+    /// <summary>How the test build starts the tester's bug reporter; a test puts a fake in.</summary>
+    public Diagnostics.IExternalProgram ExternalProgram { get; set; } = new Diagnostics.ProcessExternalProgram();
+
+    /// <summary>The test panel of a test build's battle scene, while it is there.</summary>
+    public Diagnostics.GameTestInfoController? TestInfo { get; set; }
+
     /// <summary>The publisher's account and compliance services of a build that has them; null (no play gate) in ours.</summary>
     public PublisherServices? PublisherServices { get; set; }
 
