@@ -214,6 +214,11 @@ public sealed class GameTestInfoController : Component
             if (role)
             {
                 floor.RoleOfThisFloor = null;
+                // the turn's end would sweep it out too; the panel shows the room as it is now
+                if (old is NotPlayerRole gone)
+                {
+                    battlefield.AllNotPlayerRoles.Remove(gone);
+                }
             }
             else
             {
