@@ -31,6 +31,11 @@ public class AutoplayTests
         Assert.InRange(report.Continued, report.Saved - 1, report.Saved);
         Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
         Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
+
+        // what the bot does now and then besides walking and fighting, each checked as it goes
+        Assert.All(
+            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
+            count => Assert.True(count > 0));
     }
 
     [Fact]
