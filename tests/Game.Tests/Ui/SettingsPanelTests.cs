@@ -93,10 +93,13 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void A_rebound_key_moves_the_player_and_the_old_one_no_longer_does()
+    public void A_rebound_key_moves_the_player_the_old_one_no_longer_does_and_the_screens_line_says_so()
     {
         using var screens = new ShippedScreens().StartRun();
+        const string hint = "AllUI/ControlPanel/ControlsHint";
+        Assert.StartsWith("↑/←/↓/→ 移动与攻击", screens.TextOf(hint), StringComparison.Ordinal);
         screens.Context.KeyBindings.rebind(GameAction.MoveUp, Key.I);
+        Assert.StartsWith("I/←/↓/→ 移动与攻击", screens.TextOf(hint), StringComparison.Ordinal); // the screen's line follows
         var player = screens.Run.Player!;
         var start = player.IntPosition;
 
