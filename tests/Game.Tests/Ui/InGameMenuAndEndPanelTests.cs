@@ -108,6 +108,7 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Step();
         Assert.Equal(title, screens.TextOf(panel + "/Box/Title"));
         Assert.Equal(("再来一局", "返回主菜单"), (screens.TextOf(panel + "/Box/RestartButton/Label"), screens.TextOf(panel + "/Box/BackButton/Label")));
+        Assert.Equal("起点　本房间 1 回合　钱 0", screens.TextOf(panel + "/Box/Summary"));
 
         screens.Button(panel + "/Box/BackButton").Press();
         screens.Host.Step();
