@@ -123,7 +123,9 @@ public sealed class GameTestInfoController : Component
             return;
         }
 
-        if (input.GetPointerButton() && input.PointerPosition.Y > battlefieldTop && cellUnder(input.PointerPosition) is { } cell
+        // the pointer on the battlefield, not on the interface over it (the panel's own buttons)
+        if (input.GetPointerButton() && input.PointerPosition.Y > battlefieldTop && !World.Events.IsPointerOverWidget
+            && cellUnder(input.PointerPosition) is { } cell
             && Context.singletonSceneController?.getFloor(cell) is not null)
         {
             showCell(cell);
@@ -337,7 +339,7 @@ public sealed class GameTestInfoController : Component
         }
     }
 
-    // The cell under a canvas point: the camera's picture fills the canvas.
+    // The cell under a canvas point, through the main camera.
     private Vector2Int? cellUnder(Vector2 canvasPoint)
     {
         if (World.MainCamera is not { } camera)
@@ -345,7 +347,7 @@ public sealed class GameTestInfoController : Component
             return null;
         }
 
-        var world = camera.ViewportToWorld(canvasPoint / Canvas.DefaultReferenceSize);
+        var world = CanvasSpace.ToWorld(camera, canvasPoint);
         return new Vector2Int((int)MathF.Round(world.X), (int)MathF.Round(world.Y));
     }
 
