@@ -28,6 +28,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
+    [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -106,6 +108,7 @@ public sealed class AutoplayReport
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.ObjectsCreated += g.ObjectsCreated;
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;

@@ -6,6 +6,7 @@ using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -172,6 +173,7 @@ public sealed partial class AutoplayRunner
     {
         CountAbilities();
         game.RunSeed.Fixed = null;
+        report.ObjectsCreated = CreatedObjects.of(World).Count;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
