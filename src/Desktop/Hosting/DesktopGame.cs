@@ -53,7 +53,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MouseState lastMouse;
     private bool resizing;
     private int framesDrawn;
-    private int framesStepped;
+    private int inputFrame;
     private int signature;
     private int failedFrames;
 
@@ -231,7 +231,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             ReadMouse(view);
             // the script's frames are the game's own, counted from its first frame
-            options.Input?.Play(++framesStepped, world.Input);
+            options.Input?.Play(++inputFrame, world.Input);
             world.ViewAspect = view.Aspect;
             PressScriptedKeys();
             world.StepFrame(gameTime.ElapsedGameTime);
@@ -310,7 +310,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         framesDrawn++;
-        foreach (var shot in options.Input?.ShotsAt(framesStepped) ?? [])
+        foreach (var shot in options.Input?.ShotsAt(inputFrame) ?? [])
         {
             SaveScreenshot(shot);
         }
