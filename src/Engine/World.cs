@@ -4,7 +4,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 using Lantern.Engine.Ui;
@@ -88,6 +88,15 @@ public sealed class World
 
     /// <summary>The user's data folder and the content folder; set by the host.</summary>
     public DataPaths? Paths { get; set; }
+
+    /// <summary>
+    /// Width over height of the picture the host shows the world in: an input of the frame, like the
+    /// keys, set by the host before it steps the frame. Cameras and the rules read it; drawing never writes it.
+    /// </summary>
+    public float ViewAspect { get; set; } = Camera.DefaultAspect;
+
+    /// <summary>The game's own state of this world, one object of each type (see <see cref="ServiceBag"/>).</summary>
+    public ServiceBag Services { get; } = new();
 
     /// <summary>
     /// Where exceptions thrown by hooks and timers go. The default writes them to the world's log;

@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Lantern.Tools.Autoplay;
 
-/// <summary>What the bot is asked to do: which seed, how many turns, where the content lives.</summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
+/// <summary>
+/// What the bot is asked to do: which seed, how many turns (for each game), where the content
+/// lives, and how many games to play at once, each on its own thread (game i takes seed
+/// <c>Seed + i</c>, so game 0 plays as a session of one game does).
+/// </summary>
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--content DIR]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR]";
 
     /// <summary>Reads the command line; a bad argument is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -13,6 +17,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
         var seed = 1;
         var turns = 1000;
         var content = defaultContentRoot;
+        var parallel = 1;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -23,6 +28,9 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
                     break;
                 case "--turns":
                     turns = Whole(args[i], Value());
+                    break;
+                case "--parallel":
+                    parallel = Whole(args[i], Value());
                     break;
                 case "--content":
                     content = Value();
@@ -36,7 +44,12 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot)
             throw new ArgumentException("--turns takes a number above 0");
         }
 
-        return new AutoplayOptions(seed, turns, content);
+        if (parallel <= 0)
+        {
+            throw new ArgumentException("--parallel takes a number above 0");
+        }
+
+        return new AutoplayOptions(seed, turns, content, parallel);
     }
 
     private static int Whole(string option, string text) =>

@@ -9,6 +9,7 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 
 namespace Lantern.Tools.Autoplay;
@@ -17,6 +18,10 @@ namespace Lantern.Tools.Autoplay;
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
 /// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
 /// further rooms), starts a new run. Exceptions the rules raise are counted, never hidden.
+/// <para>
+/// One runner is one game with its own world and content, so several may play at once on their own
+/// threads (<see cref="RunAll"/>).
+/// </para>
 /// </summary>
 public sealed class AutoplayRunner
 {
@@ -26,27 +31,57 @@ public sealed class AutoplayRunner
     private const int FramesToStartLimit = 600;
 
     private readonly AutoplayOptions options;
+    private readonly int seed;
     private readonly AutoplayReport report = new();
     private readonly HeadlessHost host;
+    private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
 
-    public AutoplayRunner(AutoplayOptions options)
+    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null)
     {
         this.options = options;
+        this.seed = seed ?? options.Seed;
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
-        policy = new AutoplayPolicy(options.Seed);
+        game = RunContext.of(host.World);
+        policy = new AutoplayPolicy(this.seed);
     }
 
     public World World => host.World;
 
+    /// <summary>
+    /// Plays <see cref="AutoplayOptions.Parallel"/> games at once, each on its own thread with its
+    /// own world (game i takes seed <c>Seed + i</c>), and sums their reports over the wall-clock time
+    /// of the whole (content loading included).
+    /// </summary>
+    public static AutoplayReport RunAll(AutoplayOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var reports = new AutoplayReport[options.Parallel];
+        var threads = Enumerable.Range(0, options.Parallel).Select(i => new Thread(() =>
+        {
+            try
+            {
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+            }
+            catch (Exception e)
+            {
+                reports[i] = new AutoplayReport { Exceptions = 1, FirstException = e.ToString() };
+            }
+        })
+        { Name = $"autoplay game {i}" }).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        return AutoplayReport.Sum(reports, clock.Elapsed.TotalSeconds);
+    }
+
     public AutoplayReport Run()
     {
-        RunSeed.Fixed = options.Seed;
-        Constants.PreferenceStore = World.Preferences;
+        game.RunSeed.Fixed = seed;
         var clock = Stopwatch.StartNew();
         try
         {
@@ -57,8 +92,8 @@ public sealed class AutoplayRunner
 
             while (report.Turns < options.Turns)
             {
-                var run = MainSceneTransformer.single;
-                var battlefield = SceneController.singletonSceneController;
+                var run = game.MainSceneTransformer;
+                var battlefield = game.singletonSceneController;
                 if (run is null || battlefield is null)
                 {
                     report.Stuck = "the run state or the battlefield vanished";
@@ -98,7 +133,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
-        RunSeed.Fixed = null;
+        game.RunSeed.Fixed = null;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         return report;
     }
@@ -110,19 +145,19 @@ public sealed class AutoplayRunner
     {
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        RunSeed.Fixed = unchecked(options.Seed * 7919 + report.Runs);
-        var previous = MainSceneTransformer.single;
+        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
+        var previous = game.MainSceneTransformer;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => MainSceneTransformer.single is { } run && !ReferenceEquals(run, previous)
-            && SceneController.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
+        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+            && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
             report.Stuck = "a new run did not reach the player's first turn";
             return false;
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
-        Watch(MainSceneTransformer.single!.GlobalGameEventsNotifier);
+        Watch(game.GC.GlobalGameEventsNotifier);
         return true;
     }
 
@@ -154,15 +189,15 @@ public sealed class AutoplayRunner
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             host.Step();
-            var current = SceneController.singletonSceneController;
+            var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
-            if (current.TurnCount != turn && MainSceneTransformer.single is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
+            if (current.TurnCount != turn && game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
             {
                 report.Turns += current.TurnCount - turn;
                 return true;
             }
-            if (MainSceneTransformer.single is { GameStatus: not GameStatuses.IsContinue })
+            if (game.MainSceneTransformer is { GameStatus: not GameStatuses.IsContinue })
             {
                 return true;
             }

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Lantern.Tools.Autoplay;
 
-// Plays whole runs headless and prints one JSON line of what happened; exits 1 when the rules
-// threw, or a turn never came back to the player.
+// Plays whole runs headless and prints one JSON line of what happened (summed over the games when
+// several play at once); exits 1 when the rules threw, or a turn never came back to the player.
 AutoplayOptions options;
 try
 {
@@ -15,7 +15,7 @@ catch (ArgumentException e)
     return 2;
 }
 
-var report = new AutoplayRunner(options).Run();
+var report = AutoplayRunner.RunAll(options);
 Console.WriteLine(JsonSerializer.Serialize(report));
 if (report.FirstException is { } first)
 {

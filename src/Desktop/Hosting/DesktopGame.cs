@@ -102,6 +102,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         frameClock.Restart();
         var view = CurrentView();
         ReadMouse(view);
+        world.ViewAspect = view.Aspect;
         world.StepFrame(gameTime.ElapsedGameTime);
         sound.Update(world.Audio);
         if (world.QuitRequested)

@@ -8,7 +8,9 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>
 /// Turns the world into the frame's draw list: the world through the main camera (sprites and
 /// texts in the world by sorting layer, order in layer and depth, then lines, then lights), then every canvas by its
-/// sorting order. Inactive objects and disabled components are left out.
+/// sorting order. Inactive objects and disabled components are left out. The picture only reads
+/// the world: the main camera is the one the rules use (<see cref="World.MainCamera"/>), and the
+/// view's shape reaches the world as an input of the frame (<see cref="World.ViewAspect"/>), set by the host.
 /// </summary>
 public sealed class ScenePicture
 {
@@ -28,9 +30,8 @@ public sealed class ScenePicture
         worldPicture.Collect(world);
         // Nothing is drawn on the bars around the view.
         list.Add(new DrawCommand(DrawKind.Clip, new(view.X, view.Y), new(view.Width, view.Height), Color.White));
-        if (worldPicture.Camera is { } camera)
+        if (world.MainCamera is { } camera)
         {
-            camera.Aspect = view.Aspect;
             list.Background = camera.background;
             worldPicture.Draw(world, camera, view, list);
         }

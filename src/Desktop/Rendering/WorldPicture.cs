@@ -25,8 +25,6 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
     private readonly List<(int Layer, int Order, int Kind, float Depth, int Index, SpriteDrawer? Sprite, WorldText? Text)> sortedDrawn = [];
     private readonly List<(int Layer, int Order, int Index, LineDrawer Line)> sortedLines = [];
 
-    public Camera? Camera { get; private set; }
-
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>Finds, in one walk over the active tree, everything that draws.</summary>
@@ -37,8 +35,6 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         lines.Clear();
         lights.Clear();
         canvases.Clear();
-        Camera = null;
-        Camera? anyCamera = null;
         foreach (var o in ScenePicture.ActiveObjects(world.Roots))
         {
             foreach (var c in o.Components)
@@ -65,18 +61,9 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
                     case Canvas k:
                         canvases.Add(k);
                         break;
-                    case Camera cam:
-                        if (cam.isMain)
-                        {
-                            Camera ??= cam;
-                        }
-
-                        anyCamera ??= cam;
-                        break;
                 }
             }
         }
-        Camera ??= anyCamera;
     }
 
     public void Draw(World world, Camera camera, Letterbox view, DrawList list)

@@ -57,5 +57,22 @@ public static class ConfiguredFields
         return [.. list];
     });
 
+    /// <summary>
+    /// The class (or a base) has an instance field of that name that content cannot set: one marked
+    /// [NotConfigured], or a non-public one without [Configured]. The rules keep their own state there.
+    /// </summary>
+    public static bool IsRunTimeState(Type type, string name)
+    {
+        for (var x = type; x is not null && x != typeof(object) && x != typeof(Component); x = x.BaseType)
+        {
+            if (x.GetField(name, Declared) is { IsLiteral: false } f && !IsCompilerGenerated(f))
+            {
+                return !Of(type).ContainsKey(name);
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsCompilerGenerated(FieldInfo f) => f.Name.Contains('<');
 }

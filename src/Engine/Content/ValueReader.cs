@@ -48,7 +48,9 @@ internal sealed class ValueReader
 
             if (!fields.TryGetValue(property.Name, out var field))
             {
-                throw Error(location, $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'");
+                throw Error(location, ConfiguredFields.IsRunTimeState(target.GetType(), property.Name)
+                    ? $"'{property.Name}' of {TypeRegistry.NameOf(target.GetType())} is run-time state, which content cannot set"
+                    : $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'");
             }
 
             field.SetValue(target, Read(property.Value, field.FieldType, $"{location} field '{property.Name}'"));

@@ -17,8 +17,11 @@ public sealed class Camera : Component
     private double shakeUntil;
     private float shakeStrength;
 
-    /// <summary>Width over height of the picture; the host sets it from the window.</summary>
-    public float Aspect { get; set; } = 540f / 960f;
+    /// <summary>Width over height of the picture: the world's <see cref="World.ViewAspect"/> (the default one for a template).</summary>
+    public float Aspect => SceneObject.WorldOrNull?.ViewAspect ?? DefaultAspect;
+
+    /// <summary>The picture's shape until a host says otherwise: the portrait screen the game is drawn for.</summary>
+    public const float DefaultAspect = 540f / 960f;
 
     /// <summary>Offset of the current shake, changed each frame while shaking.</summary>
     public Vector2 ShakeOffset { get; private set; }

@@ -17,10 +17,10 @@ namespace Lantern.Game.Abilities;
 public abstract partial class Ability
 {
     /// <summary>The battlefield of the room on screen, or null.</summary>
-    public SceneController? Battlefield => SceneController.singletonSceneController;
+    public SceneController? Battlefield => Context.singletonSceneController;
 
     /// <summary>The run, or null outside one.</summary>
-    public MainSceneTransformer? Run => MainSceneTransformer.single;
+    public MainSceneTransformer? Run => Context.MainSceneTransformer;
 
     /// <summary>The run's player, or null.</summary>
     public Player? CurrentPlayer => Run?.Player;
@@ -36,7 +36,7 @@ public abstract partial class Ability
 
     /// <summary>A new run-time copy of the stored configuration asset of that name, or null when there is none of that class.</summary>
     public T? runtimeCopyOfAsset<T>(string name) where T : MyConfigAsset =>
-        ResourceLoader.getConfigAsset(name) is T stored ? stored.createRuntimeCopy<T>() : null;
+        ResourceLoader.getConfigAsset(name) is T stored ? stored.createRuntimeCopy<T>(World) : null;
 
     /// <summary>The template of that name, or null (logged).</summary>
     public Engine.Scene.SceneObject? templateNamed(string name) => ResourceLoader.getPrefab(name);
@@ -59,5 +59,5 @@ public abstract partial class Ability
 
     /// <summary>A floating text at a world position.</summary>
     public void createFlotage(Vector2 position, string content, Color colour, Flotage.FlotageSizes size) =>
-        Flotage.create(position, content, colour, size);
+        Flotage.create(World, position, content, colour, size);
 }

@@ -387,14 +387,14 @@ public partial class CommonAbility : Ability
         {
             if (opportunity is not null)
             {
-                var copy = opportunity.createRuntimeCopy<BaseOpportunity>();
+                var copy = opportunity.createRuntimeCopy<BaseOpportunity>(World);
                 copy.CurrentAbility = this;
                 ownOpportunities.Add(copy);
             }
         }
 
         opportunities = ownOpportunities;
-        abilityGridObjectChooser = abilityGridObjectChooser?.createRuntimeCopy<BaseGoalGetter>();
+        abilityGridObjectChooser = abilityGridObjectChooser?.createRuntimeCopy<BaseGoalGetter>(World);
 
         var ownEffections = new List<EffectionInfo>();
         foreach (var entry in effections)
@@ -494,7 +494,7 @@ public partial class CommonAbility : Ability
 
     private Effection ownCopyOf(Effection effection)
     {
-        var copy = effection.createRuntimeCopy<Effection>();
+        var copy = effection.createRuntimeCopy<Effection>(World);
         copy.CurrentAbility = this;
         return copy;
     }

@@ -1,24 +1,15 @@
+using Lantern.Game.Core.Objects;
+
 namespace Lantern.Game.Battle;
 
 /// <summary>
 /// What the battlefield and the run state ask of the battle interface (the camera, the goal panel,
-/// the throw buttons, the handbook). The interface plugs its own subclass into <see cref="Current"/>;
-/// until then this one answers: it does nothing, and no throw is being chosen and no handbook shown.
+/// the throw buttons, the handbook). The interface plugs its own subclass into its game's
+/// <see cref="RunContext.BattleInterface"/>; until then this one answers: it does nothing, and no
+/// throw is being chosen and no handbook shown.
 /// </summary>
 public class BattleInterface
 {
-    private static BattleInterface current = new();
-
-    /// <summary>The interface in use.</summary>
-    public static BattleInterface Current
-    {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>Puts back the interface that does nothing.</summary>
-    public static void reset() => current = new BattleInterface();
-
     /// <summary>The player is choosing where to throw: input goes to the throw, not to the turn.</summary>
     public virtual bool IsPlayerThrowing => false;
 

@@ -1,5 +1,7 @@
+using Lantern.Engine;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Generation;
 
@@ -67,7 +69,7 @@ public sealed partial class MainSceneTransformer
 
     // Entering another chapter draws one of its themes; within a chapter the theme stays.
     private ChapterTheme? themeFor(int chapter) =>
-        chapter != this.chapter ? ChapterTheme.getRandomChapterThemeByChapter(chapter) : currentTheme;
+        chapter != this.chapter ? ChapterTheme.getRandomChapterThemeByChapter(World, chapter) : currentTheme;
 
     private void storeChapterAndStage(int chapter, int stage, bool isRestArea, ChapterTheme? theme)
     {
@@ -89,7 +91,7 @@ public sealed partial class MainSceneTransformer
         beforeChangeRoom();
         storeChapterAndStage(chapter, stage, isRestArea, theme);
         World.Instantiate(battleField);
-        BattleInterface.Current.giveKeyIfNoEnemy();
+        Context.BattleInterface.giveKeyIfNoEnemy();
     }
 
     /// <summary>
@@ -107,7 +109,7 @@ public sealed partial class MainSceneTransformer
         }
 
         beginType = BeginTypes.RebuildRoom;
-        if (SceneController.singletonSceneController is { } battleField)
+        if (Context.singletonSceneController is { } battleField)
         {
             battleField.destroyGameObject();
         }
@@ -115,7 +117,7 @@ public sealed partial class MainSceneTransformer
         if (runPlayer is not null)
         {
             runPlayer.cleanAbility();
-            runPlayer.addTempShieldValue(-runPlayer.tempShieldValue);
+            runPlayer.addTempShieldValue(-runPlayer.TempShieldValue);
 
             // The shield is gone with the room; its cut belongs to no turn of the next room.
             runPlayer.IsTempShieldCutDown = false;
@@ -138,10 +140,11 @@ public sealed partial class MainSceneTransformer
         }
 
         showOnInterfaceRoot(EducationPanelName);
-        if (Constants.InningCount == 0)
+        var preferences = Context.Preferences;
+        if (preferences.InningCount == 0)
         {
-            Constants.WinInningCount += 1;
-            Constants.PreferenceStore?.Save();
+            preferences.WinInningCount += 1;
+            preferences.Save();
         }
     }
 
@@ -157,37 +160,38 @@ public sealed partial class MainSceneTransformer
             return;
         }
 
+        var preferences = Context.Preferences;
         if (isWin)
         {
             showOnInterfaceRoot(WinPanelName);
-            Constants.GoldCoin += WinGoldCoins;
-            Constants.WinInningCount += 1;
+            preferences.GoldCoin += WinGoldCoins;
+            preferences.WinInningCount += 1;
             GameStatus = GameStatuses.Win;
         }
         else
         {
             var panel = requirePrefab(LosePanelName);
-            Constants.LoseInningCount += 1;
+            preferences.LoseInningCount += 1;
             showOnInterfaceRoot(panel);
             GameStatus = GameStatuses.Lose;
         }
 
-        Constants.PreferenceStore?.Save();
+        preferences.Save();
     }
 
     /// <summary>Deletes the battlefield save, ends the run and returns to the start scene (the end panels).</summary>
-    public static void cleanArchiveAndBackToStartScene()
+    public static void cleanArchiveAndBackToStartScene(World world)
     {
-        var run = requireRun();
-        BattlefieldSave.cleanBattlefieldArchive(run.World);
+        var run = RunContext.of(world).GC;
+        run.Context.BattlefieldSave.cleanBattlefieldArchive(world);
         backToStartScene(run);
     }
 
     /// <summary>Writes the battlefield save, ends the run and returns to the start scene (the in-game menu).</summary>
-    public static void saveArchiveAndBackToStartScene()
+    public static void saveArchiveAndBackToStartScene(World world)
     {
-        var run = requireRun();
-        BattlefieldSave.saveBattlefieldArchive(run.World);
+        var run = RunContext.of(world).GC;
+        run.Context.BattlefieldSave.saveBattlefieldArchive(world);
         backToStartScene(run);
     }
 
@@ -197,9 +201,6 @@ public sealed partial class MainSceneTransformer
         run.SceneObject.Remove();
         world.Scenes.LoadScene(StartSceneName);
     }
-
-    private static MainSceneTransformer requireRun() =>
-        single ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
 
     private SceneObject requireBattleFieldTemplate() => requirePrefab(SceneController.BattleFieldName);
 

@@ -1,4 +1,5 @@
 using Lantern.Engine.Audio;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Game.Abilities;
 using Lantern.Game.Core;
@@ -32,20 +33,19 @@ public sealed partial class MainSceneTransformer : Extension
     public const string InterfaceRootName = "AllUI";
     public const string MenuInGamePanelName = "MenuInGamePanel";
 
-    /// <summary>The run state of the battle scene, or null.</summary>
-    public static MainSceneTransformer? single;
-
     // ----- saved state (the field codec records these under their names) -----
 
     private int fileCount;
 
     /// <summary>Formal play; otherwise the test variants are used (the test starting room, translucent darkness).</summary>
+    [NotConfigured]
     public bool isFormal;
 
     private int chapter;
     private int stage = 1;
 
     /// <summary>The current room is the rest area before <see cref="Stage"/>.</summary>
+    [NotConfigured]
     public bool isRestArea;
 
     private int money;
@@ -54,12 +54,15 @@ public sealed partial class MainSceneTransformer : Extension
     private ChapterTheme? currentTheme;
 
     /// <summary>Darkness returns to cells when a light source leaves.</summary>
+    [NotConfigured]
     public bool isAutoRecoverDark = true;
 
     /// <summary>The run is a tutorial.</summary>
+    [NotConfigured]
     public bool isEducation;
 
     /// <summary>Tutorial stage, 1 to 4.</summary>
+    [NotConfigured]
     public int educationStage = 1;
 
     private BeginTypes beginType = BeginTypes.RebuildRoom;
@@ -145,10 +148,10 @@ public sealed partial class MainSceneTransformer : Extension
     /// move the role behind it).
     /// </summary>
     public bool IsControlable =>
-        SceneController.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
-        && !BattleInterface.Current.IsPlayerThrowing
-        && !BattleInterface.Current.IsHandbookShown
-        && !BattleInterface.Current.IsMenuShown;
+        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
+        && !Context.BattleInterface.IsPlayerThrowing
+        && !Context.BattleInterface.IsHandbookShown
+        && !Context.BattleInterface.IsMenuShown;
 
     /// <summary>The run's background-music player: the audio source on the run state's own object, if any.</summary>
     public AudioSource? BGMSource => SceneObject.GetComponent<AudioSource>();
@@ -180,10 +183,9 @@ public sealed partial class MainSceneTransformer : Extension
     protected override void OnCreated()
     {
         base.OnCreated();
-        single = this;
-        Constants.PreferenceStore ??= World.Preferences;
-        battlefieldSeeds = new RandomValueGenerator(RunSeed.newRunSeed());
-        if (SceneMessageSender.single is { IsAlive: true } carrier)
+        Context.MainSceneTransformer = this;
+        battlefieldSeeds = new RandomValueGenerator(Context.RunSeed.newRunSeed());
+        if (Context.SceneMessageSender is { IsAlive: true } carrier)
         {
             beginType = carrier.beginType;
             isEducation = carrier.isEducation;
@@ -191,7 +193,7 @@ public sealed partial class MainSceneTransformer : Extension
             isFormal = carrier.isFormal;
             isAutoRecoverDark = carrier.isAutoRecoverDark;
             carrier.SceneObject.Remove();
-            SceneMessageSender.single = null;
+            Context.SceneMessageSender = null;
         }
     }
 
@@ -215,9 +217,9 @@ public sealed partial class MainSceneTransformer : Extension
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (single == this)
+        if (Context.MainSceneTransformer == this)
         {
-            single = null;
+            Context.MainSceneTransformer = null;
         }
     }
 }

@@ -1,24 +1,26 @@
 using System.Globalization;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Battle;
 
 /// <summary>
 /// Where the random draws of a run come from. Each run takes one seed: the clock's unless the
-/// program's <c>--seed</c> setting fixes it (<see cref="Fixed"/>). The run state seeds a generator
+/// program's <c>--seed</c> setting fixes it (<see cref="Fixed"/>). Each game has its own
+/// (<see cref="RunContext.RunSeed"/>). The run state seeds a generator
 /// of its own with it, and every battlefield of the run takes its seed as the next draw of that
 /// generator, in the order the rooms are entered. So the same run seed gives the same rooms and
 /// the same draws in every room: a run, a bug report or a benchmark can be replayed exactly.
 /// Presentation never draws from these generators.
 /// </summary>
-public static class RunSeed
+public sealed class RunSeed
 {
     public const string SeedOption = "--seed";
 
     /// <summary>The seed every run takes, or null for the clock's.</summary>
-    public static int? Fixed { get; set; }
+    public int? Fixed { get; set; }
 
     /// <summary>The seed of a new run: <see cref="Fixed"/>, else the clock.</summary>
-    public static int newRunSeed() => Fixed ?? Environment.TickCount;
+    public int newRunSeed() => Fixed ?? Environment.TickCount;
 
     /// <summary>
     /// Reads the <c>--seed N</c> (or <c>--seed=N</c>) setting from the program's arguments: the

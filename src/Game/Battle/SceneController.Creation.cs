@@ -88,7 +88,7 @@ public sealed partial class SceneController
         {
             foreach (var (y, floor) in column)
             {
-                if (floor.isBorder)
+                if (floor.IsBorder)
                 {
                     continue;
                 }
@@ -106,7 +106,7 @@ public sealed partial class SceneController
         foreach (var cell in borderCells)
         {
             var borderFloor = (Floor)generateGridObjectToGrid(cell, floorTemplate);
-            borderFloor.isBorder = true;
+            borderFloor.IsBorder = true;
             generateGridObjectToGrid(cell, wallTemplate);
         }
     }
@@ -149,7 +149,7 @@ public sealed partial class SceneController
 
         GlobalGameEventsNotifier.notify(new OnChangeMap(run.isRestArea));
         countGoals();
-        BattleInterface.Current.lookPlayer();
+        Context.BattleInterface.lookPlayer();
     }
 
     // The starting room gives the player its sword. A starting room without a player (its
@@ -205,7 +205,7 @@ public sealed partial class SceneController
             music.mute = true;
         }
 
-        var ui = BattleInterface.Current;
+        var ui = Context.BattleInterface;
         ui.setCommonGoalActive(true);
         // Stage: the throw panel shown or hidden (null: unchanged), the buttons shine, the goal text, the weapon given.
         (bool? ThrowPanelShown, bool Shine, string? Goal, bool Weapon) stage = run.educationStage switch

@@ -30,7 +30,7 @@ public sealed partial class SceneController
         get => currentPhase;
         set
         {
-            if (value == Phases.RestingPhase && Player is { IsAlive: true, stopActionCount: > 0 })
+            if (value == Phases.RestingPhase && Player is { IsAlive: true, StopActionCount: > 0 })
             {
                 value = Phases.NotPlayerRoleActionPhase;
             }
@@ -202,7 +202,7 @@ public sealed partial class SceneController
     {
         if (role.IsTempShieldCutDown)
         {
-            role.addTempShieldValue(-role.tempShieldValue);
+            role.addTempShieldValue(-role.TempShieldValue);
         }
 
         role.IsTempShieldCutDown = false;

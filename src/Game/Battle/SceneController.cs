@@ -12,14 +12,14 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Battle;
 
 /// <summary>
-/// The battlefield of one room, reached everywhere through <see cref="Extension.SC"/>. It keeps
+/// The battlefield of one room, reached everywhere through <see cref="Extension.SC"/> (the game's <see cref="RunContext.singletonSceneController"/>). It keeps
 /// the grid registry (SceneController.Grid.cs), makes grid objects from templates and builds the
 /// room (SceneController.Creation.cs), and runs the turn loop (SceneController.TurnLoop.cs). What
 /// outlives the room (chapter, stage, money, the player, the theme, the global notifier) lives in
 /// the run state and is only forwarded from here.
 /// <para>
 /// When created it becomes the current controller (replacing the previous one), names its object
-/// "BattleField", seeds its generator from <see cref="SeedSource"/>, fills the resource registry
+/// "BattleField", seeds its generator from the game's <see cref="RunContext.SeedSource"/>, fills the resource registry
 /// and, when it is the battlefield of a run (<see cref="isBuildRoomOnCreated"/>, set by the
 /// "BattleField" template), builds its room or restores the saved battlefield. Before its first
 /// frame it refreshes the money displays, begins the first turn and sets up music and tutorials.
@@ -36,9 +36,6 @@ public sealed partial class SceneController : Extension
     public const string TurnBeginBannerPrefix = "=========回合";
     public const string TurnEndBannerPrefix = "=====回合";
     public const string BannerSuffix = "============================";
-
-    /// <summary>The controller of the room on screen, or null.</summary>
-    public static SceneController? singletonSceneController;
 
     // ----- saved state (the field codec records these under their names) -----
 
@@ -70,15 +67,6 @@ public sealed partial class SceneController : Extension
 
     private RandomValueGenerator randomValueGenerator = new(0);
     private readonly GoalCounts goalCounts = new();
-
-    /// <summary>
-    /// Where each new controller takes its generator's seed. By default the next battlefield seed
-    /// of the run (<see cref="RunSeed"/>), so that one run seed replays a whole run.
-    /// </summary>
-    public static Func<int> SeedSource { get; set; } = seedFromRun;
-
-    /// <summary>The default <see cref="SeedSource"/>: the run's next battlefield seed, or a new run seed when no run is going on.</summary>
-    public static int seedFromRun() => MainSceneTransformer.single?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
 
     /// <summary>Number of the current turn; the first turn of a room is 1.</summary>
     public int TurnCount
@@ -142,9 +130,9 @@ public sealed partial class SceneController : Extension
     /// <summary>Sets the engine's time scale.</summary>
     public void setTimeScale(float scale) => World.Time.TimeScale = scale;
 
-    public static void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene();
+    public void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene(World);
 
-    public static void saveArchiveAndBackToStartScene() => MainSceneTransformer.saveArchiveAndBackToStartScene();
+    public void saveArchiveAndBackToStartScene() => MainSceneTransformer.saveArchiveAndBackToStartScene(World);
 
     /// <summary>The script object's archive without the build flag, which is configuration, not state.</summary>
     public override Archive getArchive()
@@ -159,11 +147,11 @@ public sealed partial class SceneController : Extension
     protected override void OnCreated()
     {
         base.OnCreated();
-        BattleInterface.Current.clearFloatingTexts();
-        singletonSceneController = this;
+        Context.BattleInterface.clearFloatingTexts();
+        Context.singletonSceneController = this;
         SceneObject.Name = BattleFieldName;
-        randomValueGenerator = new RandomValueGenerator(SeedSource());
-        ResourceLoader.init(World);
+        randomValueGenerator = new RandomValueGenerator(Context.SeedSource());
+        ResourceLoader.init();
         if (!isBuildRoomOnCreated)
         {
             return;
@@ -176,7 +164,7 @@ public sealed partial class SceneController : Extension
         }
         else if (run.IsContinue)
         {
-            BattlefieldSave.loadBattlefieldArchive(this);
+            Context.BattlefieldSave.loadBattlefieldArchive(this);
         }
     }
 
@@ -208,9 +196,9 @@ public sealed partial class SceneController : Extension
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (singletonSceneController == this)
+        if (Context.singletonSceneController == this)
         {
-            singletonSceneController = null;
+            Context.singletonSceneController = null;
         }
     }
 }

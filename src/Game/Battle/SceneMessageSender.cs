@@ -1,7 +1,9 @@
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Battle;
 
@@ -17,29 +19,26 @@ public sealed class SceneMessageSender : Component
     public const string AlreadyExistsMessage = "已存在SceneMessageSender";
     public const string NoSaveMessage = "存档不存在，不能继续游戏";
 
-    /// <summary>The carrier now, or null.</summary>
-    public static SceneMessageSender? single;
-
+    // The choice carried, set by the start menu when the carrier is made (never by content).
+    [NotConfigured]
     public BeginTypes beginType = BeginTypes.RebuildRoom;
+
+    [NotConfigured]
     public bool isEducation;
+
+    [NotConfigured]
     public bool isFormal;
+
+    [NotConfigured]
     public bool isAutoRecoverDark = true;
+
+    [NotConfigured]
     public int educationStage = 1;
 
     private SceneLoadOperation? loading;
 
     /// <summary>The loading of the battle scene this carrier started, or null.</summary>
     public SceneLoadOperation? Loading => loading;
-
-    public static BeginTypes BeginType => single?.beginType ?? BeginTypes.RebuildRoom;
-
-    public static bool IsEducation => single?.isEducation ?? false;
-
-    public static bool IsFormal => single?.isFormal ?? false;
-
-    public static bool IsAutoRecoverDark => single?.isAutoRecoverDark ?? true;
-
-    public static int EducationStage => single?.educationStage ?? 1;
 
     /// <summary>Starts a fresh run (or the tutorial stage) with these options: a new carrier, then the battle scene.</summary>
     public static SceneMessageSender RebuildRoom(World world, bool isEducation, bool isFormal, bool isAutoRecoverDark, int educationStage)
@@ -58,7 +57,7 @@ public sealed class SceneMessageSender : Component
     public static SceneMessageSender ContinueGame(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!BattlefieldSave.isBattlefieldArchiveExist(world))
+        if (!RunContext.of(world).BattlefieldSave.isBattlefieldArchiveExist(world))
         {
             throw new InvalidOperationException(NoSaveMessage);
         }
@@ -70,13 +69,15 @@ public sealed class SceneMessageSender : Component
     }
 
     /// <summary>
-    /// A new carrier object "SceneMessageSender", kept across scene changes, as <see cref="single"/>.
+    /// A new carrier object "SceneMessageSender", kept across scene changes, as the game's
+    /// <see cref="RunContext.SceneMessageSender"/>.
     /// When one exists, "已存在SceneMessageSender" is logged as a warning and the new one replaces it.
     /// </summary>
     public static SceneMessageSender create(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (single is { IsAlive: true } old)
+        var context = RunContext.of(world);
+        if (context.SceneMessageSender is { IsAlive: true } old)
         {
             world.Log.Warning(AlreadyExistsMessage);
             old.SceneObject.Remove();
@@ -84,8 +85,9 @@ public sealed class SceneMessageSender : Component
 
         var carrierObject = world.CreateObject(ObjectName);
         world.KeepAcrossScenes(carrierObject);
-        single = carrierObject.AddComponent<SceneMessageSender>();
-        return single;
+        var carrier = carrierObject.AddComponent<SceneMessageSender>();
+        context.SceneMessageSender = carrier;
+        return carrier;
     }
 
     /// <summary>Starts loading the battle scene "Main".</summary>
@@ -93,9 +95,10 @@ public sealed class SceneMessageSender : Component
 
     protected override void OnRemoved()
     {
-        if (single == this)
+        var context = RunContext.of(World);
+        if (context.SceneMessageSender == this)
         {
-            single = null;
+            context.SceneMessageSender = null;
         }
     }
 }

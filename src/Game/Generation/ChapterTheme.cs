@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
@@ -18,8 +20,8 @@ public class ChapterTheme : MyConfigAsset
 {
     public const string ThemesFolder = "ConfigAssets/ChapterThemes";
 
-    private static readonly object cacheLock = new();
-    private static (ContentDatabase Content, IReadOnlyDictionary<int, ChapterTheme[]> Themes)? cache;
+    // Read-only and shared by every game of the process: the stored themes of each content, read once.
+    private static readonly ConditionalWeakTable<ContentDatabase, IReadOnlyDictionary<int, ChapterTheme[]>> themesByContent = new();
 
     [Configured]
     protected int chapter;
@@ -45,41 +47,34 @@ public class ChapterTheme : MyConfigAsset
     public virtual int MaxStage => stageCount;
 
     /// <summary>
-    /// The themes of chapters 1, 2 and 3: the chapter theme assets stored under
-    /// "ConfigAssets/ChapterThemes/Chapter1" (and 2, 3), by asset name. Read once for the content in use.
+    /// The themes of chapters 1, 2 and 3 of a game's content: the chapter theme assets stored under
+    /// "ConfigAssets/ChapterThemes/Chapter1" (and 2, 3), by asset name. Read once for each content.
     /// </summary>
-    public static IReadOnlyDictionary<int, ChapterTheme[]> ThemesOfChapter
+    public static IReadOnlyDictionary<int, ChapterTheme[]> ThemesOfChapter(World world)
     {
-        get
+        ArgumentNullException.ThrowIfNull(world);
+        var registry = ResourceLoader.of(world);
+        registry.init();
+        return themesByContent.GetValue(registry.Content, content =>
         {
-            ResourceLoader.init();
-            var content = ResourceLoader.Content!;
-            lock (cacheLock)
+            var themes = new Dictionary<int, ChapterTheme[]>();
+            for (int c = 1; c <= 3; c++)
             {
-                if (cache is not { } known || !ReferenceEquals(known.Content, content))
-                {
-                    var themes = new Dictionary<int, ChapterTheme[]>();
-                    for (int c = 1; c <= 3; c++)
-                    {
-                        themes[c] = content.LoadAssetsUnder($"{ThemesFolder}/Chapter{c}").OfType<ChapterTheme>().ToArray();
-                    }
-
-                    cache = known = (content, themes.AsReadOnly());
-                }
-
-                return known.Themes;
+                themes[c] = content.LoadAssetsUnder($"{ThemesFolder}/Chapter{c}").OfType<ChapterTheme>().ToArray();
             }
-        }
+
+            return themes.AsReadOnly();
+        });
     }
 
     /// <summary>
     /// One of the chapter's themes, drawn uniformly with the battlefield's generator. A chapter
     /// without themes, or a drawn theme without stages, is an error of the content naming it.
     /// </summary>
-    public static ChapterTheme getRandomChapterThemeByChapter(int chapter)
+    public static ChapterTheme getRandomChapterThemeByChapter(World world, int chapter)
     {
-        var themes = requireThemesOf(chapter);
-        var theme = themes[SC.RandomValueGenerator.Next(themes.Length)];
+        var themes = requireThemesOf(world, chapter);
+        var theme = themes[RunContext.of(world).SC.RandomValueGenerator.Next(themes.Length)];
         return theme.MaxStage >= 1
             ? theme
             : throw new InvalidOperationException(
@@ -87,8 +82,8 @@ public class ChapterTheme : MyConfigAsset
     }
 
     /// <summary>The chapter's themes; a chapter without any is an error of the content naming the folder.</summary>
-    private static ChapterTheme[] requireThemesOf(int chapter) =>
-        ThemesOfChapter.TryGetValue(chapter, out var themes) && themes.Length > 0
+    private static ChapterTheme[] requireThemesOf(World world, int chapter) =>
+        ThemesOfChapter(world).TryGetValue(chapter, out var themes) && themes.Length > 0
             ? themes
             : throw new InvalidOperationException(
                 $"Chapter {chapter} has no chapter theme: add a ChapterTheme asset under {ThemesFolder}/Chapter{chapter}.");
@@ -98,5 +93,5 @@ public class ChapterTheme : MyConfigAsset
         stage == 1 ? $"RestArea_Chap{chapter}_Stage1" : $"RestArea_Chap{chapter}_Stage2_5";
 
     /// <summary>The rest-area template before a stage, or null when it is not registered (the name is logged).</summary>
-    public static SceneObject? getRestAreaPrefab(int chapter, int stage) => ResourceLoader.getPrefab(getRestAreaPrefabName(chapter, stage));
+    public static SceneObject? getRestAreaPrefab(World world, int chapter, int stage) => ResourceLoader.of(world).getPrefab(getRestAreaPrefabName(chapter, stage));
 }

@@ -33,22 +33,26 @@ public partial class Floor : GridObject
     public const string IsInDarkKey = "IsInDark";
 
     /// <summary>Takes a random appearance of the chapter's theme before its first frame.</summary>
-    public bool isChapterThemeFloor;
+    [Configured]
+    protected bool isChapterThemeFloor;
 
     /// <summary>Roles may enter.</summary>
-    public bool isStandable = true;
+    [Configured]
+    protected bool isStandable = true;
 
     /// <summary>Props may land or bounce here.</summary>
-    public bool isCanPutProp = true;
+    [Configured]
+    protected bool isCanPutProp = true;
 
     /// <summary>One of the floors the room's wall stands on (set by the room builder); border floors are never enclosed again.</summary>
-    public bool isBorder;
+    [Configured]
+    protected bool isBorder;
 
     /// <summary>The light radius of this floor as a light source.</summary>
     public int shineRadious;
 
     /// <summary>The names of the light sources lighting this floor.</summary>
-    public List<string> shinerNames = [];
+    protected List<string> shinerNames = [];
 
     private SpriteDrawer? dark;
 

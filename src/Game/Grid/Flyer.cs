@@ -56,7 +56,7 @@ public class Flyer : Entity
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(attacker);
-        var copy = attacker.World.Instantiate(template.SceneObject, SC.SceneObject, position);
+        var copy = attacker.World.Instantiate(template.SceneObject, attacker.SC.SceneObject, position);
         var flyer = copy.GetComponent<Flyer>()
             ?? throw new InvalidOperationException($"The projectile template \"{template.SceneObject.Name}\" carries no Flyer.");
         flyer.attacker = attacker;

@@ -203,7 +203,7 @@ public abstract partial class GridObject
             }
             else if (isLetNextRoleActionOnOver)
             {
-                SC.letNextNotPlayerRoleGoIntoAction();
+                belongTo.SC.letNextNotPlayerRoleGoIntoAction();
             }
 
             DoWhatOnOver?.Invoke();

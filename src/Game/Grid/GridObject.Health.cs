@@ -70,7 +70,7 @@ public abstract partial class GridObject
         var applied = unchecked(fresh - old);
 
         var text = applied > 0 ? "+" + applied.ToString(CultureInfo.InvariantCulture) : applied.ToString(CultureInfo.InvariantCulture);
-        Flotage.create(CurrentGridFloor is { } floor ? floor.Position : Position, text, applied > 0 ? Color.Green : Color.Red, Flotage.FlotageSizes.Middle);
+        Flotage.create(World, CurrentGridFloor is { } floor ? floor.Position : Position, text, applied > 0 ? Color.Green : Color.Red, Flotage.FlotageSizes.Middle);
 
         GameObjectEventsNotifier.notify(EventEnums.HealthValue, new OnDataChanged(this, old, fresh));
         if (applied <= 0)

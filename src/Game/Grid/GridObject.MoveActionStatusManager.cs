@@ -22,12 +22,6 @@ public abstract partial class GridObject
         public int DestX;
         public int DestY;
 
-        /// <summary>
-        /// Runs after each step of the player's move, once the player has moved (the camera
-        /// follows the player there). Nothing until the camera sets it.
-        /// </summary>
-        public static Action<Player>? AfterPlayerStep { get; set; }
-
         /// <summary>A move of one cell in <paramref name="direction"/> from the owner's cell.</summary>
         public MoveActionStatusManager(GridObject belongTo, Directions direction, ActionStatusManager? pusher)
             : this(belongTo, StaticMethodUtils.getDirectionPointToVector(cellOf(belongTo), direction), pusher)
@@ -64,9 +58,10 @@ public abstract partial class GridObject
             Vector2 origin = Origin;
             Vector2 destination = Destination;
             belongTo.setPositionInGrid(progress >= 1 ? destination : origin + (destination - origin) * progress);
+            // the camera follows the player there (the game's AfterPlayerStep, set by the camera)
             if (belongTo is Player player)
             {
-                AfterPlayerStep?.Invoke(player);
+                player.Context.AfterPlayerStep?.Invoke(player);
             }
         }
 
@@ -77,12 +72,12 @@ public abstract partial class GridObject
 
         /// <summary>Floors stand at both ends and both are dark.</summary>
         public override bool isAlwaysInDark() =>
-            SC.getFloor(OriginX, OriginY) is { } origin && SC.getFloor(DestX, DestY) is { } destination
+            belongTo.SC.getFloor(OriginX, OriginY) is { } origin && belongTo.SC.getFloor(DestX, DestY) is { } destination
             && origin.IsInDark && destination.IsInDark;
 
         /// <summary>Floors stand at both ends and neither is in the picture.</summary>
         public override bool isAlwaysOutOfCamera() =>
-            SC.getFloor(OriginX, OriginY) is { } origin && SC.getFloor(DestX, DestY) is { } destination
+            belongTo.SC.getFloor(OriginX, OriginY) is { } origin && belongTo.SC.getFloor(DestX, DestY) is { } destination
             && !origin.IsInCamera && !destination.IsInCamera;
     }
 }

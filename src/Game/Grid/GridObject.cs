@@ -107,7 +107,7 @@ public abstract partial class GridObject : Entity
             }
 
             var y = CurrentGridFloor is { } floor ? floor.Y : Y;
-            return ControlPanelBorder.TopBorder(camera) + CameraMargin <= y && y <= ControlPanelBorder.TopOfPicture(camera) - CameraMargin;
+            return ControlPanelBorder.TopBorder(World, camera) + CameraMargin <= y && y <= ControlPanelBorder.TopOfPicture(camera) - CameraMargin;
         }
     }
 
@@ -276,7 +276,7 @@ public abstract partial class GridObject : Entity
     {
         base.OnCreated();
         positionWhenAwake = IntPosition;
-        if (SceneController.singletonSceneController is not null)
+        if (Context.singletonSceneController is not null)
         {
             setPositionInGrid(positionWhenAwake);
         }

@@ -27,7 +27,7 @@ public class LineHinter : Magic
     public static LineHinter? create(SceneObject parent, Color colour, Vector2 start, Vector2 end)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (ResourceLoader.getPrefab(TemplateName) is not { } template)
+        if (ResourceLoader.of(parent.World).getPrefab(TemplateName) is not { } template)
         {
             return null;
         }

@@ -152,7 +152,7 @@ public abstract partial class NotFloor : GridObject
             return new RoadStatuses.ExistingRole();
         }
 
-        return floor.isStandable ? new RoadStatuses.Clear() : new RoadStatuses.FloorCanNotStand();
+        return floor.IsStandable ? new RoadStatuses.Clear() : new RoadStatuses.FloorCanNotStand();
     }
 
     /// <summary>The neighbouring cell in the direction is clear to step into.</summary>
@@ -171,7 +171,7 @@ public abstract partial class NotFloor : GridObject
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
-        if (SceneController.singletonSceneController?.getFloor(IntX, IntY) is null)
+        if (Context.singletonSceneController?.getFloor(IntX, IntY) is null)
         {
             throw new InvalidOperationException(NoFloorToCreateMessage + ClassName);
         }

@@ -25,7 +25,7 @@ public partial class NotPlayerRole
             return false;
         }
 
-        actionAIs.Add(strategy.createCopyForRole());
+        actionAIs.Add(strategy.createCopyForRole(this));
         if (isNowSetIntention && !isDelayDecide)
         {
             setIntentionByActionAI();

@@ -60,7 +60,7 @@ public partial class NotPlayerRole
                 continue;
             }
 
-            var copy = stored.createCopyForRole();
+            var copy = stored.createCopyForRole(this);
             copy.initializeByArchive(entry);
             actionAIs.Add(copy);
         }

@@ -23,7 +23,7 @@ public partial class NotPlayerRole
         }
 
         var cell = deathCell();
-        foreach (var template in dropPropStrategy.getRandomGameObject())
+        foreach (var template in dropPropStrategy.getRandomGameObject(SC))
         {
             if (template is null)
             {
@@ -32,11 +32,11 @@ public partial class NotPlayerRole
 
             if (template.GetComponent<Prop>() is not null)
             {
-                StaticMethodUtils.createNotFloorToNatureRange(cell, dropPropRange, template.Name, true);
+                StaticMethodUtils.createNotFloorToNatureRange(SC, cell, dropPropRange, template.Name, true);
             }
             else if (template.GetComponent<Relic>() is not null)
             {
-                var receiver = CreateEntityInfo.RelicReceiver ?? throw new InvalidOperationException(
+                var receiver = Context.RelicReceiver ?? throw new InvalidOperationException(
                     $"The relic \"{template.Name}\" dropped by {SceneObject.Name} cannot be given to the player: nothing receives relics yet.");
                 receiver.addRelic(template.Name);
             }

@@ -193,7 +193,7 @@ public partial class NotPlayerRole
 
     /// <summary>The floors of the rings 1 to <see cref="AttackRadius"/> around the role, ring after ring (none at radius 0).</summary>
     public List<Floor> getFloorsInAttackRadius() =>
-        CurrentGridFloor is { } floor ? StaticMethodUtils.getFloorsInRadius(floor.IntPosition, 1, AttackRadius) : [];
+        CurrentGridFloor is { } floor ? StaticMethodUtils.getFloorsInRadius(SC, floor.IntPosition, 1, AttackRadius) : [];
 
     // A step is one cell up, right, down or left onto a clear road, by a role that is still there
     // and stands whole on its floor.

@@ -170,16 +170,16 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
         base.OnCreated();
 
         // A role made outside a room (a check of one object) joins no list.
-        SceneController.singletonSceneController?.addNotPlayerRole(this);
+        Context.singletonSceneController?.addNotPlayerRole(this);
         if (oriActionAI is null && ResourceLoader.Content is not null)
         {
             oriActionAI = ResourceLoader.getConfigAsset(StaticAIName) as RoleActionAI;
         }
 
-        actionAIs = actionAIs.Where(ai => ai is not null).Select(ai => ai.createCopyForRole()).ToList();
+        actionAIs = actionAIs.Where(ai => ai is not null).Select(ai => ai.createCopyForRole(this)).ToList();
         intentionArrow = SceneObject.FindChild(IntentionArrowName);
         allyIcon = SceneObject.FindChild(AllyIconName);
-        MainSceneTransformer.single?.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, onTurnBegin);
+        Context.MainSceneTransformer?.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, onTurnBegin);
         GameObjectEventsNotifier.addListener(EventEnums.OnDead, onDead);
     }
 
@@ -197,9 +197,9 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
                 addActionAI(oriActionAI, !isPet);
             }
 
-            if (Constants.Difficulty == 1 && !GC.isEducation)
+            if (Context.Preferences.Difficulty == 1 && !GC.isEducation)
             {
-                addAttackValue(new IntValueStrategy(0, 0, 1, 0).CurrentValue);
+                addAttackValue(new IntValueStrategy(0, 0, 1, 0).CurrentValue(SC));
             }
         }
 
@@ -219,7 +219,7 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     }
 
     private void stopListeningToTurns() =>
-        MainSceneTransformer.single?.GlobalGameEventsNotifier.removeListener(EventEnums.OnTurnBegin, onTurnBegin);
+        Context.MainSceneTransformer?.GlobalGameEventsNotifier.removeListener(EventEnums.OnTurnBegin, onTurnBegin);
 
     // In the dark the badges and the arrow hide; in the light they show again.
     private void onTurnBegin(EventData _)

@@ -20,7 +20,7 @@ public abstract partial class Player
         var added = base.addAbility(abilityPrefab, useTimes, prepare);
         if (added is { IsShowInStatusPanel: true } && !hadOne)
         {
-            MainSceneTransformer.single?.StatusIconsPanel?.create(added);
+            Context.MainSceneTransformer?.StatusIconsPanel?.create(added);
         }
 
         return added;

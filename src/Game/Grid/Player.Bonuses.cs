@@ -127,7 +127,7 @@ public abstract partial class Player
         get => base.HealthValue;
         set
         {
-            if (value <= 0 && SceneController.singletonSceneController is { } battleField
+            if (value <= 0 && Context.singletonSceneController is { } battleField
                 && battleField.RandomValueGenerator.Next(0, 100) < RevivePercent)
             {
                 base.HealthValue = ReviveHealth;

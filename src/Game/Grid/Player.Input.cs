@@ -113,7 +113,7 @@ public abstract partial class Player
         }
     }
 
-    private static void enterActionPhase(bool isTurn)
+    private void enterActionPhase(bool isTurn)
     {
         if (isTurn)
         {
@@ -169,7 +169,7 @@ public abstract partial class Player
     // took from the sleeping player.
     private void onTurnBegin(EventData _)
     {
-        if (SceneController.singletonSceneController is { CurrentPhase: Phases.NotPlayerRoleActionPhase, WhoIsInAction: -1 })
+        if (Context.singletonSceneController is { CurrentPhase: Phases.NotPlayerRoleActionPhase, WhoIsInAction: -1 })
         {
             tellAsleep();
         }

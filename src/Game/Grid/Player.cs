@@ -37,25 +37,32 @@ public abstract partial class Player : Role
     private float moveThreshold = 0.2f;
 
     /// <summary>Temporary shield gained when a battle room begins.</summary>
-    public int addTempShieldOnBegin;
+    [Configured]
+    protected int addTempShieldOnBegin;
 
     /// <summary>Added to every positive temporary-shield gain.</summary>
-    public int tempShieldAddition;
+    [Configured]
+    protected int tempShieldAddition;
 
     /// <summary>The chance in percent to survive a lethal change of health.</summary>
-    public int revivePercent;
+    [Configured]
+    protected int revivePercent;
 
     /// <summary>Health gained when a battle room begins.</summary>
-    public int recoverOnBegin;
+    [Configured]
+    protected int recoverOnBegin;
 
     /// <summary>Health gained after a critical blow at a role.</summary>
-    public int recoverOnAttackCritical;
+    [Configured]
+    protected int recoverOnAttackCritical;
 
     /// <summary>Percent of a damage the open shield takes away; kept within the floor and 0..100.</summary>
-    public int shieldValue = 100;
+    [Configured]
+    protected int shieldValue = 100;
 
     /// <summary>The lowest the shield value can fall to.</summary>
-    public int shieldFloor;
+    [Configured]
+    protected int shieldFloor;
 
     /// <summary>Held; no rule uses it.</summary>
     public int ArmorValue { get; set; }
@@ -80,7 +87,7 @@ public abstract partial class Player : Role
     }
 
     /// <summary>The room's key has been obtained.</summary>
-    public bool IsHaveKey => SceneController.singletonSceneController?.IsHaveKey ?? false;
+    public bool IsHaveKey => Context.singletonSceneController?.IsHaveKey ?? false;
 
     /// <summary>The arrow shown while a throw is being aimed: the child "ThrowDirectionArrow", or null.</summary>
     public SceneObject? ThrowDirectionArrow => SceneObject.FindChild(ThrowDirectionArrowName);
@@ -92,7 +99,7 @@ public abstract partial class Player : Role
         base.OnCreated();
 
         // A player made outside a run (a template check, a test of one object) belongs to no run.
-        if (MainSceneTransformer.single is { } run)
+        if (Context.MainSceneTransformer is { } run)
         {
             run.Player = this;
             run.GlobalGameEventsNotifier.addListener(EventEnums.OnChangeMap, onChangeMap, this);
@@ -118,7 +125,7 @@ public abstract partial class Player : Role
     {
         base.OnFrame();
         refreshDamageText(DamageAbility);
-        if (IsThisDestroyed || SceneController.singletonSceneController is null || MainSceneTransformer.single is null)
+        if (IsThisDestroyed || Context.singletonSceneController is null || Context.MainSceneTransformer is null)
         {
             return;
         }
@@ -135,7 +142,7 @@ public abstract partial class Player : Role
     protected override void beforeDestroyThis()
     {
         base.beforeDestroyThis();
-        MainSceneTransformer.single?.setGameStatus(false);
+        Context.MainSceneTransformer?.setGameStatus(false);
     }
 
     // Whenever the player's blow reaches something, that thing's template is unlocked in the handbook.
@@ -143,7 +150,7 @@ public abstract partial class Player : Role
     {
         if (data is OnAttack { Attackeder: { } target } && !string.IsNullOrEmpty(target.PrefabName))
         {
-            HandbookUnlocks.unlock(target.PrefabName);
+            Context.HandbookUnlocks.unlock(target.PrefabName);
         }
     }
 }

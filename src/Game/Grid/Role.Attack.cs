@@ -159,7 +159,7 @@ public abstract partial class Role
         }
 
         var missed = OnAttack(null, attackOrder);
-        Flotage.create(CurrentGridFloor?.Position ?? Position, MissText, MissColour, Flotage.FlotageSizes.Middle);
+        Flotage.create(World, CurrentGridFloor?.Position ?? Position, MissText, MissColour, Flotage.FlotageSizes.Middle);
         runDeferredOfBlow(missed);
         return false;
     }
@@ -200,7 +200,7 @@ public abstract partial class Role
         var isScenery = target is Scenery;
         if (isCritical && !isScenery)
         {
-            CameraShake.shake();
+            CameraShake.shake(World);
             damage = unchecked(DamageAbility * AttackCriticalTimes);
         }
 

@@ -79,10 +79,10 @@ public abstract partial class Role
 
         /// <summary>Floors stand at both ends and both are dark.</summary>
         public override bool isAlwaysInDark() =>
-            SC.getFloor(Origin) is { } origin && SC.getFloor(OpponentPosition) is { } opponent && origin.IsInDark && opponent.IsInDark;
+            belongTo.SC.getFloor(Origin) is { } origin && belongTo.SC.getFloor(OpponentPosition) is { } opponent && origin.IsInDark && opponent.IsInDark;
 
         /// <summary>Floors stand at both ends and neither is in the picture.</summary>
         public override bool isAlwaysOutOfCamera() =>
-            SC.getFloor(Origin) is { } origin && SC.getFloor(OpponentPosition) is { } opponent && !origin.IsInCamera && !opponent.IsInCamera;
+            belongTo.SC.getFloor(Origin) is { } origin && belongTo.SC.getFloor(OpponentPosition) is { } opponent && !origin.IsInCamera && !opponent.IsInCamera;
     }
 }

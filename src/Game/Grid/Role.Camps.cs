@@ -41,7 +41,7 @@ public abstract partial class Role
             return found;
         }
 
-        foreach (var around in StaticMethodUtils.getFloorsInRadius(floor.IntPosition, 1, AttackRadius))
+        foreach (var around in StaticMethodUtils.getFloorsInRadius(SC, floor.IntPosition, 1, AttackRadius))
         {
             if (around.RoleOfThisFloor is { } role && role != this && isOpponent(role))
             {

@@ -51,13 +51,15 @@ public abstract partial class Role : NotFloor
     private bool isLimitVerticalMove;
 
     /// <summary>Temporary shield points, raw (never below 0 after a change).</summary>
-    public int tempShieldValue;
+    protected int tempShieldValue;
 
     /// <summary>Multiplier on the attack value (the weak and strong statuses change it).</summary>
-    public float attackValueTimes = 1;
+    [Configured]
+    protected float attackValueTimes = 1;
 
     /// <summary>Base attack, raw.</summary>
-    public int attackValue;
+    [Configured]
+    protected int attackValue;
 
     [Configured]
     private int attackTimes = 1;
@@ -69,48 +71,58 @@ public abstract partial class Role : NotFloor
     public readonly EntityList<Prop> propPackage = new();
 
     /// <summary>Blows struck so far in the running attack action.</summary>
+    [NotConfigured]
     public int alreadyAttackTimes;
 
     /// <summary>Cells moved so far in the running move action.</summary>
+    [NotConfigured]
     public int alreadyMoveTimes;
 
-    public int throwDistance = 3;
+    [Configured]
+    protected int throwDistance = 3;
 
     /// <summary>While above 0 the role skips its actions (sleep); a sleeping player loses its turns.</summary>
-    public int stopActionCount;
+    protected int stopActionCount;
 
     /// <summary>While above 0 the role cannot move.</summary>
-    public int stopMoveCount;
+    protected int stopMoveCount;
 
     /// <summary>While above 0 the role cannot attack.</summary>
-    public int stopAttackCount;
+    protected int stopAttackCount;
 
     /// <summary>While above 0 the role's blows may go astray.</summary>
-    public int letGiddyCount;
+    protected int letGiddyCount;
 
     /// <summary>Percent.</summary>
     public int attackCriticalChance;
 
     /// <summary>Percent.</summary>
-    public int throwCriticalChance;
+    [Configured]
+    protected int throwCriticalChance;
 
     /// <summary>The multiplier of a critical blow.</summary>
-    public int attackCriticalTimes;
+    [Configured]
+    protected int attackCriticalTimes;
 
     /// <summary>The multiplier of a critical throw.</summary>
-    public int throwCriticalTimes;
+    [Configured]
+    protected int throwCriticalTimes;
 
     /// <summary>Bonus damage of throws.</summary>
-    public int throwDamage;
+    [Configured]
+    protected int throwDamage;
 
     /// <summary>Percent.</summary>
-    public int attackHitRate = 100;
+    [Configured]
+    protected int attackHitRate = 100;
 
     /// <summary>Percent.</summary>
-    public int throwHitRate;
+    [Configured]
+    protected int throwHitRate;
 
     /// <summary>Added to every heal.</summary>
-    public int recoverAddition;
+    [Configured]
+    protected int recoverAddition;
 
     [Configured]
     private int sharpValue;
@@ -197,12 +209,12 @@ public abstract partial class Role : NotFloor
         base.OnCreated();
         if (healthValueStrategy is not null)
         {
-            initHealthValue(healthValueStrategy.CurrentValue);
+            initHealthValue(healthValueStrategy.CurrentValue(SC));
         }
 
         if (attackValueStrategy is not null)
         {
-            AttackValue = attackValueStrategy.CurrentValue;
+            AttackValue = attackValueStrategy.CurrentValue(SC);
         }
 
         setDamageValueCircleActive(InitBanId, damageValueCircle?.ActiveSelf ?? true);

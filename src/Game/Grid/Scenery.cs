@@ -154,14 +154,14 @@ public class Scenery : ObjectOnFloor
 
         if (goldCoinPrice > 0)
         {
-            if (Constants.GoldCoin < goldCoinPrice)
+            if (Context.Preferences.GoldCoin < goldCoinPrice)
             {
-                GoldCoinDisplay.flashRed();
+                GoldCoinDisplay.flashRed(World);
                 Hints.hintPlayer(NotEnoughGoldCoinMessage);
             }
             else
             {
-                Constants.GoldCoin -= goldCoinPrice;
+                Context.Preferences.GoldCoin -= goldCoinPrice;
                 Hints.hintPlayer(SpentPrefix + goldCoinPrice.ToString(CultureInfo.InvariantCulture) + SpentSuffix);
                 HealthValue = 0;
             }

@@ -15,11 +15,11 @@ public sealed class GameEndPanel : UI
     public void startGame() => MainMenuPanel.gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, false, 0);
 
     /// <summary>Deletes the battlefield save and returns to the start scene.</summary>
-    public void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene();
+    public void cleanArchiveAndBackToStartScene() => MainSceneTransformer.cleanArchiveAndBackToStartScene(World);
 
     protected override void OnFrame()
     {
-        if (World.Input.GetKeyDown(Key.Enter) && MainSceneTransformer.single is not null)
+        if (World.Input.GetKeyDown(Key.Enter) && Context.MainSceneTransformer is not null)
         {
             cleanArchiveAndBackToStartScene();
         }

@@ -1,10 +1,11 @@
 using Lantern.Engine;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Scenes;
+using Lantern.Engine.SceneLoading;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Platform;
 
 namespace Lantern.Game.Menu;
@@ -13,8 +14,8 @@ namespace Lantern.Game.Menu;
 /// The start menu of the scene "Start": start a run or quit (continuing and the tutorial come
 /// with the save and the tutorial rooms). Enter starts a run too; the back key quits.
 /// <para>
-/// The formal and darkness choices are the menu's: the first menu of the process copies them to
-/// <see cref="IsFormal"/> and <see cref="IsAutoRecoverDark"/>, which every run start passes on. The
+/// The formal and darkness choices are the menu's: the first menu of the game copies them to its
+/// <see cref="Choices"/> (<see cref="RunContext.StartMenu"/>), which every run start passes on. The
 /// shipped scene is formal; the test build is never formal. Starting hides the buttons and shows
 /// the loading group, whose text follows the load of the battle scene. A program started to go
 /// straight into a run (<see cref="LaunchSettings.StartRun"/>) starts one from the first menu.
@@ -34,18 +35,23 @@ public sealed class MainMenuPanel : Component
     /// <summary>The loading percentage; its parent is the loading group, hidden until a run starts.</summary>
     public Text? loadingText;
 
-    private static bool isFirst = true;
-    private static bool startRunDone;
     private SceneLoadOperation? loading;
 
-    /// <summary>The runs started from the menu are formal.</summary>
-    public static bool IsFormal { get; private set; }
+    /// <summary>What the first menu of a game chose, kept for every run started later in that game.</summary>
+    public sealed class Choices
+    {
+        /// <summary>No menu of this game has started yet.</summary>
+        public bool IsFirst { get; internal set; } = true;
 
-    /// <summary>The runs started from the menu let darkness come back.</summary>
-    public static bool IsAutoRecoverDark { get; private set; } = true;
+        /// <summary>The runs started from the menu are formal.</summary>
+        public bool IsFormal { get; internal set; }
 
-    /// <summary>No menu of this process has started yet.</summary>
-    public static bool IsFirst => isFirst;
+        /// <summary>The runs started from the menu let darkness come back.</summary>
+        public bool IsAutoRecoverDark { get; internal set; } = true;
+
+        /// <summary>The one run a program started with <see cref="LaunchSettings.StartRun"/> asks for has been started.</summary>
+        internal bool StartRunDone { get; set; }
+    }
 
     /// <summary>A run is being started: the battle scene is loading.</summary>
     public bool IsLoading => loading is not null;
@@ -62,7 +68,8 @@ public sealed class MainMenuPanel : Component
         }
         else
         {
-            SceneMessageSender.RebuildRoom(world, isEducation, IsFormal, IsAutoRecoverDark, educationStage);
+            var choices = RunContext.of(world).StartMenu;
+            SceneMessageSender.RebuildRoom(world, isEducation, choices.IsFormal, choices.IsAutoRecoverDark, educationStage);
         }
     }
 
@@ -81,7 +88,7 @@ public sealed class MainMenuPanel : Component
         }
 
         gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, false, 1);
-        loading = SceneMessageSender.single?.Loading;
+        loading = RunContext.of(World).SceneMessageSender?.Loading;
     }
 
     /// <summary>The quit button.</summary>
@@ -99,36 +106,28 @@ public sealed class MainMenuPanel : Component
     /// <summary>The loading text for a progress of 0 to 1: the percentage, truncated, and "%".</summary>
     public static string loadingPercent(float progress) => ((int)(progress * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
-    /// <summary>Puts back the state of a process that has shown no menu yet (tests).</summary>
-    public static void reset()
-    {
-        isFirst = true;
-        startRunDone = false;
-        IsFormal = false;
-        IsAutoRecoverDark = true;
-    }
-
     protected override void OnCreated()
     {
-        Constants.PreferenceStore ??= World.Preferences;
         if (loadingText?.SceneObject.Parent is { } group)
         {
             group.SetActive(false);
         }
 
-        if (isFirst)
+        var context = RunContext.of(World);
+        if (context.StartMenu.IsFirst)
         {
-            IsFormal = isFormal && LaunchSettings.Current.IsFormal;
-            IsAutoRecoverDark = isAutoRecoverDark;
+            context.StartMenu.IsFormal = isFormal && context.LaunchSettings.IsFormal;
+            context.StartMenu.IsAutoRecoverDark = isAutoRecoverDark;
         }
     }
 
     protected override void OnBeforeFirstFrame()
     {
-        isFirst = false;
-        if (LaunchSettings.Current.StartRun && !startRunDone)
+        var context = RunContext.of(World);
+        context.StartMenu.IsFirst = false;
+        if (context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
         {
-            startRunDone = true;
+            context.StartMenu.StartRunDone = true;
             restartGame();
         }
     }

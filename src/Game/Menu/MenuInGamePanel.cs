@@ -20,7 +20,7 @@ public sealed class MenuInGamePanel : UI
     public void hide() => SceneObject.SetActive(false);
 
     /// <summary>Gives up the run: the save is deleted and the start scene comes back.</summary>
-    public void giveUpThisInning() => MainSceneTransformer.cleanArchiveAndBackToStartScene();
+    public void giveUpThisInning() => MainSceneTransformer.cleanArchiveAndBackToStartScene(World);
 
     /// <summary>Plays the current tutorial stage again.</summary>
     public void restartEducationStage()
@@ -37,7 +37,7 @@ public sealed class MenuInGamePanel : UI
             SceneObject.SiblingIndex = parent.Children.Count - 1;
         }
 
-        bool inTutorial = MainSceneTransformer.single?.isEducation ?? false;
+        bool inTutorial = Context.MainSceneTransformer?.isEducation ?? false;
         child(GiveUpThisInningButtonName)?.SetActive(!inTutorial);
         child(EducationRestartButtonName)?.SetActive(inTutorial);
     }

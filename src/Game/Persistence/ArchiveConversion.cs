@@ -14,6 +14,7 @@ namespace Lantern.Game.Persistence;
 /// </summary>
 internal static class ArchiveConversion
 {
+    // Shared by every game of the process: how a type is read from text never changes.
     private static readonly ConcurrentDictionary<Type, Func<string, object>> Parsers = new();
 
     public static object? convert(object? value, Type type)

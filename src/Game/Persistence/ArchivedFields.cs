@@ -20,6 +20,7 @@ internal static class ArchivedFields
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // Shared by every game of the process: which fields a class saves never changes.
     private static readonly ConcurrentDictionary<Type, IReadOnlyList<ArchivedField>> Cache = new();
 
     public static IReadOnlyList<ArchivedField> of(Type type) => Cache.GetOrAdd(type, build);

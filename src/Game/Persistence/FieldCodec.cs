@@ -11,13 +11,6 @@ namespace Lantern.Game.Persistence;
 /// </summary>
 public static class FieldCodec
 {
-    /// <summary>
-    /// Given the name a stored configuration asset is registered under, returns a new run-time
-    /// copy of it, or null when no asset has that name. Set once by the resource registry; a
-    /// load that meets an asset field while it is unset fails.
-    /// </summary>
-    public static Func<string, IConfigAsset?>? ConfigAssetResolver { get; set; }
-
     /// <summary>A new archive of the object's fields.</summary>
     public static Archive getBaseArchive(object obj)
     {
@@ -39,8 +32,11 @@ public static class FieldCodec
     /// <summary>
     /// Sets the object's fields from an archive; a field whose name is not a key is left as it
     /// is. On an error no field is changed. For a struct, pass the boxed struct: the box is changed.
+    /// A configuration asset in a field is read back into a new run-time copy that
+    /// <paramref name="configAssetResolver"/> gives for the name the asset is registered under
+    /// (the game's resource registry); meeting one without a resolver is an error.
     /// </summary>
-    public static void initializeByBaseArchive(object obj, Archive archive)
+    public static void initializeByBaseArchive(object obj, Archive archive, Func<string, IConfigAsset?>? configAssetResolver = null)
     {
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(archive);
@@ -57,7 +53,7 @@ public static class FieldCodec
 
             try
             {
-                restored.Add((field, read(archive, field)));
+                restored.Add((field, read(archive, field, configAssetResolver)));
             }
             catch (Exception fault)
             {
@@ -92,7 +88,7 @@ public static class FieldCodec
         }
     }
 
-    private static object read(Archive archive, ArchivedField field)
+    private static object read(Archive archive, ArchivedField field, Func<string, IConfigAsset?>? resolver)
     {
         switch (field.Kind)
         {
@@ -111,12 +107,12 @@ public static class FieldCodec
                 {
                     var nested = nestedArchive(archive, field.Key);
                     var box = Activator.CreateInstance(field.ValueType)!;
-                    initializeByBaseArchive(box, nested);
+                    initializeByBaseArchive(box, nested, resolver);
                     return box;
                 }
 
             case ArchivedFieldKind.ConfigAsset:
-                return readConfigAsset(nestedArchive(archive, field.Key), field.ValueType);
+                return readConfigAsset(nestedArchive(archive, field.Key), field.ValueType, resolver);
 
             default:
                 {
@@ -129,11 +125,11 @@ public static class FieldCodec
     }
 
     // The stored asset named by the archive's "prefabName", copied and restored from the archive.
-    private static IConfigAsset readConfigAsset(Archive nested, Type assetType)
+    private static IConfigAsset readConfigAsset(Archive nested, Type assetType, Func<string, IConfigAsset?>? resolver)
     {
         var prefabName = nested.get(PrefabNameKey, typeof(string)) as string
             ?? throw new ArchiveException($"its archive has no \"{PrefabNameKey}\" naming the asset.");
-        var resolver = ConfigAssetResolver
+        resolver = resolver
             ?? throw new InvalidOperationException("No configuration-asset resolver is set, so the asset \"" + prefabName + "\" cannot be copied.");
         var copy = resolver(prefabName)
             ?? throw new ArchiveException($"there is no configuration asset named \"{prefabName}\".");

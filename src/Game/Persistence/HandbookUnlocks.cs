@@ -2,39 +2,34 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// The names of the templates met in play that the handbook unlocks (the player's blows reach
-/// them). Writing the unlock records is the handbook's; until it takes over by setting
-/// <see cref="Sink"/>, each name is kept, once and in order, in <see cref="Pending"/>.
+/// them), one list for each game. Writing the unlock records is the handbook's; until it takes
+/// over by setting <see cref="Sink"/>, each name is kept, once and in order, in <see cref="Pending"/>.
 /// </summary>
-public static class HandbookUnlocks
+public sealed class HandbookUnlocks
 {
-    private static readonly List<string> pending = [];
+    private readonly List<string> pending = [];
+
+    public HandbookUnlocks() => Sink = DefaultSink;
 
     /// <summary>Where an unlocked name goes; by default into <see cref="Pending"/>.</summary>
-    public static Action<string> Sink { get; set; } = DefaultSink;
+    public Action<string> Sink { get; set; }
 
     /// <summary>The names unlocked and not yet taken over, in the order they were first unlocked.</summary>
-    public static IReadOnlyList<string> Pending => pending;
+    public IReadOnlyList<string> Pending => pending;
 
     /// <summary>Unlocks the template of that name in the handbook.</summary>
-    public static void unlock(string prefabName)
+    public void unlock(string prefabName)
     {
         ArgumentException.ThrowIfNullOrEmpty(prefabName);
         Sink(prefabName);
     }
 
     /// <summary>Keeps the name in <see cref="Pending"/> unless it is there already.</summary>
-    public static void DefaultSink(string prefabName)
+    public void DefaultSink(string prefabName)
     {
         if (!pending.Contains(prefabName))
         {
             pending.Add(prefabName);
         }
-    }
-
-    /// <summary>Forgets the pending names and puts the default sink back.</summary>
-    public static void reset()
-    {
-        pending.Clear();
-        Sink = DefaultSink;
     }
 }

@@ -1,18 +1,18 @@
+using Lantern.Engine;
 using Lantern.Game.Battle;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Platform;
 
 /// <summary>
 /// What the program was started with that the game itself reads: whether this is the test build
 /// (not formal: the test starting room, its diagnostics), whether to go straight into a fresh run
-/// (for screenshots and quick tries), and the fixed run seed. The program sets <see cref="Current"/>
-/// once at start-up (<see cref="apply"/>); tests set it as they need.
+/// (for screenshots and quick tries), and the fixed run seed. The program gives them to its game
+/// once at start-up (<see cref="apply"/>, into <see cref="RunContext.LaunchSettings"/>); until then a
+/// game has the defaults: a formal build that opens on the start menu.
 /// </summary>
 public sealed record LaunchSettings
 {
-    /// <summary>The settings in use; a formal build that opens on the start menu by default.</summary>
-    public static LaunchSettings Current { get; set; } = new();
-
     /// <summary>The test build: runs are not formal.</summary>
     public bool IsTestBuild { get; init; }
 
@@ -25,13 +25,11 @@ public sealed record LaunchSettings
     /// <summary>Runs are formal unless this is the test build.</summary>
     public bool IsFormal => !IsTestBuild;
 
-    /// <summary>Makes these the settings in use and fixes the run seed (<see cref="RunSeed.Fixed"/>).</summary>
-    public void apply()
+    /// <summary>Makes these the settings of the game of <paramref name="world"/> and fixes its run seed (<see cref="RunSeed.Fixed"/>).</summary>
+    public void apply(World world)
     {
-        Current = this;
-        RunSeed.Fixed = Seed;
+        var context = RunContext.of(world);
+        context.LaunchSettings = this;
+        context.RunSeed.Fixed = Seed;
     }
-
-    /// <summary>Puts the default settings back (tests).</summary>
-    public static void reset() => Current = new LaunchSettings();
 }

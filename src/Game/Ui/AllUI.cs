@@ -3,24 +3,21 @@ using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Ui;
 
 /// <summary>
 /// The root of the battle screen's interface, the scene object "AllUI". When made it hides the
-/// in-game menu and takes over from the rules' defaults: the battle interface
-/// (<see cref="BattleInterface.Current"/>), the floating texts (<see cref="Flotage.Sink"/>) and the red
-/// flash of the gold coins (<see cref="GoldCoinDisplay"/>); when removed it gives them back. Each
+/// in-game menu and takes over from the rules' defaults in its game's <see cref="RunContext"/>: the
+/// battle interface, the floating texts and the red flash of the gold coins
+/// (<see cref="GoldCoinDisplay"/>); when removed it gives them back. Each
 /// frame the gold coins (<see cref="goldCoin"/> with <see cref="goldCoinText"/>) show the coins kept
 /// across runs, in the lantern room only.
 /// </summary>
 public sealed class AllUI : UI
 {
     public const string MenuInGamePanelName = "MenuInGamePanel";
-
-    /// <summary>The interface root of the battle screen, or null.</summary>
-    public static AllUI? Single { get; private set; }
 
     /// <summary>The gold-coin group (its picture flashes red when coins are short).</summary>
     public SceneObject? goldCoin;
@@ -52,12 +49,13 @@ public sealed class AllUI : UI
     protected override void OnCreated()
     {
         base.OnCreated();
-        Single = this;
+        var context = Context;
+        context.AllUI = this;
         SceneObject.FindChild(MenuInGamePanelName)?.SetActive(false);
         screen = new BattleScreenInterface(World);
-        BattleInterface.Current = screen;
-        Flotage.Sink = request => Flotage.show(request);
-        GoldCoinDisplay.FlashRedSink = flashGoldCoinRed;
+        context.BattleInterface = screen;
+        context.FlotageSink = request => Flotage.show(World, request);
+        context.GoldCoinFlashRedSink = flashGoldCoinRed;
         showGoldCoins();
     }
 
@@ -66,29 +64,30 @@ public sealed class AllUI : UI
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (Single != this)
+        var context = Context;
+        if (context.AllUI != this)
         {
             return;
         }
 
-        Single = null;
-        if (ReferenceEquals(BattleInterface.Current, screen))
+        context.AllUI = null;
+        if (ReferenceEquals(context.BattleInterface, screen))
         {
-            BattleInterface.reset();
+            context.BattleInterface = new BattleInterface();
         }
 
-        Flotage.reset();
-        GoldCoinDisplay.reset();
+        context.FlotageSink = Flotage.DefaultSink;
+        context.GoldCoinFlashRedSink = GoldCoinDisplay.DefaultFlashRed;
     }
 
     // The gold coins are shown in the lantern room (chapter 0, not a tutorial), with their number.
     private void showGoldCoins()
     {
-        var run = MainSceneTransformer.single;
+        var run = Context.MainSceneTransformer;
         goldCoin?.SetActive(run is { Chapter: 0, isEducation: false });
-        if (goldCoinText is not null && Constants.PreferenceStore is not null)
+        if (goldCoinText is not null)
         {
-            goldCoinText.text = Constants.GoldCoin.ToString(CultureInfo.InvariantCulture);
+            goldCoinText.text = Context.Preferences.GoldCoin.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -15,7 +15,7 @@ public sealed class BattleScreenInterface(World world) : BattleInterface
 
     public override void clearFloatingTexts() => Flotage.clearAll(World);
 
-    public override void lookPlayer() => MainCamera.lookPlayer();
+    public override void lookPlayer() => MainCamera.lookPlayer(World);
 
     public override bool IsMenuShown =>
         World.Find(MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.MenuInGamePanelName) is { ActiveInHierarchy: true };

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
-using Lantern.Game.Battle;
 
 namespace Lantern.Game.Ui;
 
@@ -26,9 +25,6 @@ public sealed class ChapterStageTurnPanel : UI
     public const string StageFormat = "第{0}关";
     public const string TurnFormat = "回合 {0}";
 
-    /// <summary>The panel of the battle screen, or null.</summary>
-    public static ChapterStageTurnPanel? Single { get; private set; }
-
     /// <summary>Canvas pixels between two shown texts.</summary>
     public float spacing = 12;
 
@@ -43,14 +39,14 @@ public sealed class ChapterStageTurnPanel : UI
     /// <summary>Shows and writes the texts for where the run is now, and lays them out.</summary>
     public void refresh()
     {
-        var run = MainSceneTransformer.single;
+        var run = Context.MainSceneTransformer;
         int chapter = run?.Chapter ?? 0;
         bool inTutorial = run?.isEducation ?? false;
         bool chapterShown = !inTutorial && chapter != 0;
         bool stageShown = inTutorial || chapter != 0;
         bool turnShown = inTutorial || !(run?.isRestArea ?? false);
         int stage = inTutorial ? run!.educationStage : run?.Stage ?? 1;
-        int turn = SceneController.singletonSceneController?.TurnCount ?? 1;
+        int turn = Context.singletonSceneController?.TurnCount ?? 1;
 
         write(ChapterValueText, chapterShown, ChapterFormat, chapter);
         write(StageValueText, stageShown, StageFormat, stage);
@@ -62,7 +58,7 @@ public sealed class ChapterStageTurnPanel : UI
     protected override void OnCreated()
     {
         base.OnCreated();
-        Single = this;
+        Context.ChapterStageTurnPanel = this;
         refresh();
     }
 
@@ -71,9 +67,9 @@ public sealed class ChapterStageTurnPanel : UI
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (Single == this)
+        if (Context.ChapterStageTurnPanel == this)
         {
-            Single = null;
+            Context.ChapterStageTurnPanel = null;
         }
     }
 

@@ -7,14 +7,12 @@ namespace Lantern.Game.Ui;
 /// The control panel at the bottom of the battle screen (the child "ControlPanel" of the interface
 /// root; its rectangle reaches the bottom of the canvas). It holds the message log now; the
 /// direction buttons, the package and the status icons join it later. When made it tells the rules
-/// where its top border lies in the world (<see cref="ControlPanelBorder"/>): cells behind it are
+/// where its top border lies in the world (<see cref="ControlPanelBorder"/>); the game's
+/// <see cref="Lantern.Game.Core.Objects.RunContext.ControlPanel"/> is the panel on screen: cells behind it are
 /// not in the picture, and the camera keeps the room above it.
 /// </summary>
 public sealed class ControlPanel : UI
 {
-    /// <summary>The panel of the battle screen, or null.</summary>
-    public static ControlPanel? Single { get; private set; }
-
     /// <summary>The panel's height in canvas pixels (its rectangle's).</summary>
     public float Height => GetComponent<Widget>()?.size.Y ?? 0;
 
@@ -32,17 +30,17 @@ public sealed class ControlPanel : UI
     protected override void OnCreated()
     {
         base.OnCreated();
-        Single = this;
-        ControlPanelBorder.TopBorder = ControlPanelUpBorderY;
+        Context.ControlPanel = this;
+        Context.ControlPanelTopBorder = ControlPanelUpBorderY;
     }
 
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (Single == this)
+        if (Context.ControlPanel == this)
         {
-            Single = null;
-            ControlPanelBorder.reset();
+            Context.ControlPanel = null;
+            Context.ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
         }
     }
 }

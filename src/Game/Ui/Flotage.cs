@@ -2,15 +2,15 @@ using System.Numerics;
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
 using Lantern.Game.Battle;
-using Lantern.Game.Core.Resources;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Ui;
 
 /// <summary>
 /// A short text that floats up from a cell and fades: a change of health, a miss ("未命中"), an
 /// ability's message or name. Rules ask for one with <see cref="create"/>, which hands the request
-/// to <see cref="Sink"/>: nothing is shown until the battle screen sets it to <see cref="show"/>
-/// (tests set it to collect the requests).
+/// to their game's <see cref="RunContext.FlotageSink"/>: nothing is shown until the battle screen
+/// sets it to <see cref="show"/> (tests set it to collect the requests).
 /// <para>
 /// A shown text is a copy of "Flotage_Small", "Flotage_Middle" or "Flotage_Big" (by size) under
 /// the battlefield canvas, half a cell above the position, drawn as a text in the world. Texts made
@@ -44,9 +44,6 @@ public class Flotage : UI
     /// <summary>Alpha lost each frame (set in the template).</summary>
     public float alphaMinusValuePerFrame = 0.02f;
 
-    /// <summary>Where floating texts go; by default nowhere.</summary>
-    public static Action<Request> Sink { get; set; } = DefaultSink;
-
     /// <summary>The position this text was made for.</summary>
     public Vector2 StartPosition { get; private set; }
 
@@ -58,11 +55,11 @@ public class Flotage : UI
         _ => "Flotage_Middle",
     };
 
-    /// <summary>Shows a floating text for the world position (a cell's centre).</summary>
-    public static void create(Vector2 position, string content, Color colour, FlotageSizes size)
+    /// <summary>Shows a floating text for the world position (a cell's centre) in the game of <paramref name="world"/>.</summary>
+    public static void create(World world, Vector2 position, string content, Color colour, FlotageSizes size)
     {
         ArgumentNullException.ThrowIfNull(content);
-        Sink(new Request(position, content, colour, size));
+        RunContext.of(world).FlotageSink(new Request(position, content, colour, size));
     }
 
     /// <summary>Shows nothing.</summary>
@@ -70,24 +67,21 @@ public class Flotage : UI
     {
     }
 
-    /// <summary>Puts the default sink back.</summary>
-    public static void reset() => Sink = DefaultSink;
-
     /// <summary>
-    /// Makes the floating text of a request on the battlefield on screen (the sink of the battle
-    /// screen). Without a battlefield nothing is shown; a missing template or battlefield canvas is
-    /// an error naming it.
+    /// Makes the floating text of a request on the battlefield on screen of the game of
+    /// <paramref name="world"/> (the sink of the battle screen). Without a battlefield nothing is
+    /// shown; a missing template or battlefield canvas is an error naming it.
     /// </summary>
-    public static Flotage? show(Request request)
+    public static Flotage? show(World world, Request request)
     {
-        if (SceneController.singletonSceneController is not { IsAlive: true } battleField)
+        var context = RunContext.of(world);
+        if (context.singletonSceneController is not { IsAlive: true } battleField)
         {
             return null;
         }
 
-        var world = battleField.World;
         string name = templateNameOf(request.Size);
-        var template = ResourceLoader.getPrefab(name) ?? throw new InvalidOperationException(
+        var template = context.ResourceLoader.getPrefab(name) ?? throw new InvalidOperationException(
             $"The floating-text template \"{name}\" is missing: no file Prefabs/**/{name}.json is registered.");
         var canvas = world.Find(SceneController.BattleFieldCanvasName) ?? throw new InvalidOperationException(
             $"There is no battlefield canvas \"{SceneController.BattleFieldCanvasName}\" to show the floating text \"{request.Content}\" on.");
@@ -142,7 +136,7 @@ public class Flotage : UI
 
         if (alpha <= 0)
         {
-            if (SceneController.singletonSceneController?.ExistingFlotages.GetValueOrDefault(StartPosition) is { } stacked)
+            if (Context.singletonSceneController?.ExistingFlotages.GetValueOrDefault(StartPosition) is { } stacked)
             {
                 stacked.Remove(this);
             }

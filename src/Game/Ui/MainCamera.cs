@@ -1,7 +1,8 @@
+using Lantern.Engine;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Game.Battle;
-using Lantern.Game.Grid;
+using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Ui;
 
@@ -29,9 +30,6 @@ public sealed class MainCamera : Component
     public float shakeSeconds = 0.2f;
     public float shakeStrength = 0.12f;
 
-    /// <summary>The camera of the battle screen, or null.</summary>
-    public static MainCamera? Single { get; private set; }
-
     /// <summary>World height of the part of the picture above the control panel.</summary>
     public float RealSceneHeight { get; private set; }
 
@@ -41,10 +39,10 @@ public sealed class MainCamera : Component
     public Camera? Camera => GetComponent<Camera>();
 
     /// <summary>The world height of the top of the picture.</summary>
-    public static float MainCameraUpBorderY => Single?.Camera is { } camera ? ControlPanelBorder.TopOfPicture(camera) : 0;
+    public float MainCameraUpBorderY => Camera is { } camera ? ControlPanelBorder.TopOfPicture(camera) : 0;
 
-    /// <summary>Places the camera for the player (or the middle of a room without one).</summary>
-    public static void lookPlayer() => Single?.look();
+    /// <summary>Places the camera of the game of <paramref name="world"/> for the player (or the middle of a room without one).</summary>
+    public static void lookPlayer(World world) => RunContext.of(world).MainCamera?.look();
 
     /// <summary>Shakes the picture (a critical hit).</summary>
     public void shake() => Camera?.Shake(shakeSeconds, shakeStrength);
@@ -57,7 +55,7 @@ public sealed class MainCamera : Component
     /// </summary>
     public void look()
     {
-        if (Camera is not { } camera || SceneController.singletonSceneController is not { IsAlive: true } battleField)
+        if (Camera is not { } camera || RunContext.of(World).singletonSceneController is not { IsAlive: true } battleField)
         {
             return;
         }
@@ -67,7 +65,7 @@ public sealed class MainCamera : Component
         float half = camera.orthographicHalfHeight;
         int column;
         float looked;
-        if (UI.Player is { } player)
+        if (RunContext.of(World).MainSceneTransformer?.Player is { } player)
         {
             column = (int)MathF.Round(player.CurrentGridFloor?.X ?? player.X);
             looked = player.Y;
@@ -83,7 +81,7 @@ public sealed class MainCamera : Component
             return;
         }
 
-        float low = battleField.getDownBorder(column) - 0.5f - (ControlPanelBorder.TopBorder(camera) - position.Y);
+        float low = battleField.getDownBorder(column) - 0.5f - (ControlPanelBorder.TopBorder(World, camera) - position.Y);
         float high = battleField.getUpBorder(column) + 0.5f - half;
         float y = low > high ? low : Math.Clamp(looked - RealSceneCenterToCameraDistance, low, high);
         SceneObject.Position = position with { Y = y };
@@ -91,8 +89,9 @@ public sealed class MainCamera : Component
 
     protected override void OnCreated()
     {
-        Single = this;
-        GridObject.MoveActionStatusManager.AfterPlayerStep = _ => lookPlayer();
+        var context = RunContext.of(World);
+        context.MainCamera = this;
+        context.AfterPlayerStep = _ => look();
     }
 
     protected override void OnBeforeFirstFrame()
@@ -107,16 +106,17 @@ public sealed class MainCamera : Component
 
     protected override void OnRemoved()
     {
-        if (Single == this)
+        var context = RunContext.of(World);
+        if (context.MainCamera == this)
         {
-            Single = null;
-            GridObject.MoveActionStatusManager.AfterPlayerStep = null;
+            context.MainCamera = null;
+            context.AfterPlayerStep = null;
         }
     }
 
     private void measure(Camera camera)
     {
-        RealSceneHeight = ControlPanelBorder.TopOfPicture(camera) - ControlPanelBorder.TopBorder(camera);
+        RealSceneHeight = ControlPanelBorder.TopOfPicture(camera) - ControlPanelBorder.TopBorder(World, camera);
         RealSceneCenterToCameraDistance = camera.orthographicHalfHeight - RealSceneHeight / 2;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
-using Lantern.Game.Core.Resources;
 
 namespace Lantern.Game.Ui;
 
@@ -29,10 +29,8 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     public const float FadeInterval = 0.05f;
     public const float FadeStep = 0.05f;
 
-    /// <summary>The panel of the battle screen, or null.</summary>
-    public static PlayerHintPanel? Single { get; private set; }
-
     /// <summary>The messages told, oldest first, at most ten.</summary>
+    [NotConfigured]
     public List<string> allPlayerHintMessages = [];
 
     /// <summary>Canvas pixels from one line's top to the next.</summary>
@@ -96,7 +94,7 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     protected override void OnCreated()
     {
         base.OnCreated();
-        Single = this;
+        Context.PlayerHintPanel = this;
         WholeHints?.SetActive(false);
         Hints.Sink = hintPlayer;
     }
@@ -104,9 +102,9 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (Single == this)
+        if (Context.PlayerHintPanel == this)
         {
-            Single = null;
+            Context.PlayerHintPanel = null;
             Hints.reset();
         }
     }

@@ -1,4 +1,3 @@
-using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 
@@ -20,5 +19,5 @@ public abstract class UI : Extension
     public override string? ExtensionId => throw new NotImplementedException("not implemented");
 
     /// <summary>The battlefield's player, or null (no room, or a room without one).</summary>
-    public static Player? Player => MainSceneTransformer.single?.Player;
+    public Player? Player => Context.MainSceneTransformer?.Player;
 }

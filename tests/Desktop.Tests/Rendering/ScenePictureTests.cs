@@ -61,7 +61,26 @@ public sealed class ScenePictureTests
         Assert.Equal(x0 + view.Width / 2f - cell / 2f, centre.Position.X, 2);
         Assert.Equal(y0 + view.Height / 2f - cell / 2f, centre.Position.Y, 2);
         Assert.Equal(centre.Position + new Vector2(cell, -cell), offset.Position);
-        Assert.Equal(view.Aspect, camera.Aspect, 4);
+        Assert.Equal(Camera.DefaultAspect, world.ViewAspect, 4); // drawing changes nothing in the world
+    }
+
+    [Fact]
+    public void The_world_is_seen_through_the_main_camera_the_rules_use()
+    {
+        AddSprite("Centre", Vector2.Zero);
+        // A second main camera, later in the tree, shown before the first: the rules take the one shown first.
+        camera.SceneObject.SetActive(false);
+        var other = world.CreateObject("Other").AddComponent<Camera>();
+        other.orthographicHalfHeight = 5f;
+        camera.SceneObject.SetActive(true);
+        Assert.Same(other, world.MainCamera);
+
+        Assert.Equal(96f, Drawn(Build()).Single().Size.X, 2); // 960 pixels over 2 x 5 units
+
+        other.SceneObject.SetActive(false);
+        Assert.Equal(48f, Drawn(Build()).Single().Size.X, 2);
+        camera.isMain = false;
+        Assert.Empty(Drawn(Build())); // no main camera, no world: the picture picks no camera of its own
     }
 
     [Fact]

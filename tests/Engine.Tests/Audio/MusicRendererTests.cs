@@ -1,4 +1,5 @@
 using Lantern.Engine.Audio.Synthesis;
+using static Lantern.Engine.Tests.Support.SampleMeasures;
 
 namespace Lantern.Engine.Tests.Audio;
 
@@ -180,33 +181,5 @@ public class MusicRendererTests
         }
 
         return most;
-    }
-
-    private static double MeanOf(float[] samples) => samples.Average(s => (double)s);
-
-    private static int Crossings(float[] samples)
-    {
-        var crossings = 0;
-        for (var i = 1; i < samples.Length; i++)
-        {
-            if ((samples[i - 1] < 0) != (samples[i] < 0))
-            {
-                crossings++;
-            }
-        }
-        return crossings;
-    }
-
-    private static double Energy(float[] samples) => samples.Sum(s => (double)s * s);
-
-    private static double ChangeEnergy(float[] samples)
-    {
-        double sum = 0;
-        for (var i = 1; i < samples.Length; i++)
-        {
-            sum += Math.Pow(samples[i] - samples[i - 1], 2);
-        }
-
-        return sum;
     }
 }

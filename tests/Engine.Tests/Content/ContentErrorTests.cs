@@ -1,6 +1,6 @@
 using Lantern.Engine.Content;
-using Lantern.Engine.Tests.Fixtures;
-using static Lantern.Engine.Tests.Fixtures.TestContent;
+using Lantern.Engine.Tests.Support;
+using static Lantern.Engine.Tests.Support.TestContent;
 
 namespace Lantern.Engine.Tests.Content;
 
@@ -16,6 +16,8 @@ public class ContentErrorTests
     {
         { "unknown component", [TemplateFile("Bad", """{"components": [{"type": "Nope"}]}""")], BadFile, "Bad component Nope", "unknown component \"Nope\"" },
         { "unknown field", [Holder("\"nmber\": 1")], BadFile, "Bad component Holder", "Holder has no configured field 'nmber'" },
+        { "run-time field", [Holder("\"turnsTaken\": 1")], BadFile, "Bad component Holder", "'turnsTaken' of Holder is run-time state, which content cannot set" },
+        { "private field", [Holder("\"secret\": 1")], BadFile, "Bad component Holder", "'secret' of Holder is run-time state, which content cannot set" },
         { "text for a number", [Holder("\"number\": \"three\"")], BadFile, "Bad component Holder field 'number'", "expected a whole number, found \"three\"" },
         { "fraction for a whole number", [Holder("\"number\": 1.5")], BadFile, "Bad component Holder field 'number'", "expected a whole number, found 1.5" },
         { "number for a flag", [Holder("\"flag\": 1")], BadFile, "Bad component Holder field 'flag'", "expected true or false, found 1" },

@@ -1,6 +1,6 @@
 using Lantern.Engine.Content;
-using Lantern.Engine.Tests.Fixtures;
-using static Lantern.Engine.Tests.Fixtures.TestContent;
+using Lantern.Engine.Tests.Support;
+using static Lantern.Engine.Tests.Support.TestContent;
 
 namespace Lantern.Engine.Tests.Content;
 

@@ -1,7 +1,7 @@
 using Lantern.Engine.Hosting;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Tests.Fixtures;
-using static Lantern.Engine.Tests.Fixtures.TestContent;
+using Lantern.Engine.Tests.Support;
+using static Lantern.Engine.Tests.Support.TestContent;
 
 namespace Lantern.Engine.Tests.Scene;
 

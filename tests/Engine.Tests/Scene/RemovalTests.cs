@@ -1,6 +1,6 @@
 using Lantern.Engine.Hosting;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Tests.Fixtures;
+using Lantern.Engine.Tests.Support;
 
 namespace Lantern.Engine.Tests.Scene;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Hosting;
 using Lantern.Engine.Scene;
-using Lantern.Engine.Tests.Fixtures;
+using Lantern.Engine.Tests.Support;
 
 namespace Lantern.Engine.Tests.Scene;
 

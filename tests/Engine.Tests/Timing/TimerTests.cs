@@ -1,5 +1,5 @@
 using Lantern.Engine.Hosting;
-using Lantern.Engine.Tests.Fixtures;
+using Lantern.Engine.Tests.Support;
 
 namespace Lantern.Engine.Tests.Timing;
 

@@ -15,7 +15,7 @@ public class CanvasSpaceTests
         o.Position = new Vector2(3, -2);
         camera = o.AddComponent<Camera>();
         camera.orthographicHalfHeight = 8;
-        camera.Aspect = 540f / 960f; // half width 4.5
+        ui.World.ViewAspect = 540f / 960f; // half width 4.5
     }
 
     [Theory]

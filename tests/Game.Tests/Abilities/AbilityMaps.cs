@@ -1,6 +1,6 @@
 using Lantern.Game.Abilities;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Abilities;

@@ -3,8 +3,8 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Abilities;
 
@@ -75,7 +75,7 @@ public sealed class AbilityTests
     {
         using var map = AbilityMaps.Build("@", files());
         var panel = new RecordingStatusIconsPanel();
-        Lantern.Game.Battle.MainSceneTransformer.single!.StatusIconsPanel = panel;
+        map.Game.Context.GC.StatusIconsPanel = panel;
         var hero = map.Player!;
 
         var first = hero.Give<TestAbility>("Shown");

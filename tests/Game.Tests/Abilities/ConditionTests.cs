@@ -2,7 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Game.Abilities;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Abilities;
 
@@ -128,7 +128,7 @@ public sealed class ConditionTests
         if (sound)
         {
             using var map = AbilityMaps.Build("@", files);
-            Assert.NotNull(Lantern.Game.Core.Resources.ResourceLoader.getConfigAsset("When"));
+            Assert.NotNull(map.Game.Context.ResourceLoader.getConfigAsset("When"));
         }
         else
         {

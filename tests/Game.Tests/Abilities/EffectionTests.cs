@@ -5,8 +5,8 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 using Lantern.Game.Tests.Roles;
 using Lantern.Game.Ui;
 
@@ -47,10 +47,10 @@ public sealed class EffectionTests
         var mark = Assert.Single(foe.Abilities.OfType<TestAbility>());
         Assert.Equal(uses, mark.UseTimes.intValue);
         Assert.Equal(map.Player, mark.Resource);
-        Assert.Equal(2, ResourceOf("Mark").UseTimes.intValue); // the template is never changed
+        Assert.Equal(2, ResourceOf(map, "Mark").UseTimes.intValue); // the template is never changed
     }
 
-    private static Ability ResourceOf(string template) => Lantern.Game.Core.Resources.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
+    private static Ability ResourceOf(TextMap map, string template) => map.Game.Context.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
 
     [Fact]
     public void A_given_ability_has_its_named_fields_and_its_howMany_set_before_it_sets_itself_up()

@@ -1,3 +1,4 @@
+using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Game.Abilities;
 using Lantern.Game.Battle;
@@ -7,13 +8,13 @@ namespace Lantern.Game.Tests.Battle;
 
 /// <summary>
 /// A non-player role whose turn does what the test says (<see cref="Act"/>; by default it lets the
-/// next role act at once). Every role of this kind writes its name into <see cref="Turns"/> when its
-/// turn comes and counts the times it was asked to choose an intention.
+/// next role act at once). Every role of this kind writes its name into the turns of its world
+/// (<see cref="TurnsIn"/>) when its turn comes and counts the times it was asked to choose an intention.
 /// </summary>
 public sealed class ScriptedEnemy : NotPlayerRole
 {
-    /// <summary>The turns taken, in order, by every scripted enemy (cleared by the run and map helpers).</summary>
-    public static List<string> Turns { get; } = [];
+    /// <summary>The turns taken, in order, by every scripted enemy of the world.</summary>
+    public static IReadOnlyList<string> TurnsIn(World world) => world.Services.GetOrAdd(() => new TurnLog());
 
     public string label = "";
 
@@ -24,7 +25,7 @@ public sealed class ScriptedEnemy : NotPlayerRole
 
     public override void executeIntention()
     {
-        Turns.Add(label);
+        World.Services.GetOrAdd(() => new TurnLog()).Add(label);
         if (Act is { } act)
         {
             act(this);
@@ -36,6 +37,8 @@ public sealed class ScriptedEnemy : NotPlayerRole
     }
 
     public override void setIntentionByActionAI() => DecideCount++;
+
+    private sealed class TurnLog : List<string>;
 }
 
 /// <summary>The player of the run tests: it records the equipment it is given and its ability clean-ups.</summary>

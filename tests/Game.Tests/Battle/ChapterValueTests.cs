@@ -20,8 +20,8 @@ public sealed class ChapterValueTests
 
         var value = new ChapterInt { chapter1Value = 5, chapter2Value = 7, chapter3Value = 9 };
 
-        Assert.Equal(expected, value.CurrentValue);
-        Assert.Equal(expected.ToString(), value.ToString());
+        Assert.Equal(expected, value.CurrentValue(harness.Battlefield));
+        Assert.Equal(expected.ToString(), value.ToString(harness.Battlefield));
     }
 
     [Fact]
@@ -30,12 +30,12 @@ public sealed class ChapterValueTests
         using var harness = new RunHarness().Begin();
         harness.Run.setChapterAndStage(2, 3, false);
 
-        Assert.Equal(18, new IntValueStrategy(10, 1.5f, 2, 0).CurrentValue); // 10 + trunc(4.5) + 2 × 2
-        Assert.Equal("18", new IntValueStrategy(10, 1.5f, 2, 0).ToString());
+        Assert.Equal(18, new IntValueStrategy(10, 1.5f, 2, 0).CurrentValue(harness.Battlefield)); // 10 + trunc(4.5) + 2 × 2
+        Assert.Equal("18", new IntValueStrategy(10, 1.5f, 2, 0).ToString(harness.Battlefield));
 
         // 0.7 × 10 is 6.99999988 in double precision but rounds to 7 in single precision.
         harness.Run.setChapterAndStage(2, 10, false);
-        Assert.Equal(7, new IntValueStrategy(0, 0.7f, 0, 0).CurrentValue);
+        Assert.Equal(7, new IntValueStrategy(0, 0.7f, 0, 0).CurrentValue(harness.Battlefield));
     }
 
     [Fact]
@@ -44,9 +44,9 @@ public sealed class ChapterValueTests
         using var harness = new RunHarness().Begin();
         var value = new IntValueStrategy(10, 0, 0, 2);
 
-        var reads = Enumerable.Range(0, 200).Select(_ => value.CurrentValue).ToList();
+        var reads = Enumerable.Range(0, 200).Select(_ => value.CurrentValue(harness.Battlefield)).ToList();
 
         Assert.Equal([8, 9, 10, 11, 12], reads.Distinct().Order());
-        Assert.Throws<ArgumentOutOfRangeException>(() => new IntValueStrategy(0, 0, 0, -1).CurrentValue);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new IntValueStrategy(0, 0, 0, -1).CurrentValue(harness.Battlefield));
     }
 }

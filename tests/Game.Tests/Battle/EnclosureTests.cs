@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -12,7 +12,7 @@ public sealed class EnclosureTests
         map.Controller.BattleFieldTransform.Children
             .Select(o => o.GetComponent<Floor>())
             .OfType<Floor>()
-            .Where(f => f.isBorder)
+            .Where(f => f.IsBorder)
             .Select(f => f.IntPosition)
             .ToList();
 

@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -19,11 +19,11 @@ public sealed class FloorHelperTests
             """);
         var center = new Vector2Int(1, 1);
 
-        Assert.Equal([new(1, 1), new(1, 2), new(2, 1), new(1, 0)], StaticMethodUtils.getFloorsInRadius(center, 0, 1).Select(f => f.IntPosition));
+        Assert.Equal([new(1, 1), new(1, 2), new(2, 1), new(1, 0)], StaticMethodUtils.getFloorsInRadius(map.Controller, center, 0, 1).Select(f => f.IntPosition));
         Assert.Equal([new(1, 2), new(2, 2), new(2, 1), new(2, 0), new(1, 0), new(0, 0), new(0, 2)],
-            StaticMethodUtils.getFloorsBySquareCircleOrder(1, 1, 1).Select(f => f.IntPosition));
-        Assert.Empty(StaticMethodUtils.getFloorsInRadius(center, 2, 1));
-        Assert.Empty(StaticMethodUtils.getFloorsByCircleOrder(center, -1));
+            StaticMethodUtils.getFloorsBySquareCircleOrder(map.Controller, 1, 1, 1).Select(f => f.IntPosition));
+        Assert.Empty(StaticMethodUtils.getFloorsInRadius(map.Controller, center, 2, 1));
+        Assert.Empty(StaticMethodUtils.getFloorsByCircleOrder(map.Controller, center, -1));
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public sealed class FloorHelperTests
     {
         using var map = TextMap.Build(row, Things);
 
-        Assert.Equal(found, StaticMethodUtils.isHaveEmptyPositon(Vector2Int.Zero, radius));
+        Assert.Equal(found, StaticMethodUtils.isHaveEmptyPositon(map.Controller, Vector2Int.Zero, radius));
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public sealed class FloorHelperTests
     {
         using var map = TextMap.Build("...");
 
-        Assert.Equal(new Vector2Int(1, 0), StaticMethodUtils.randomChooseEmptyPosition(new Vector2Int(1, 0), 1, true, false));
+        Assert.Equal(new Vector2Int(1, 0), StaticMethodUtils.randomChooseEmptyPosition(map.Controller, new Vector2Int(1, 0), 1, true, false));
 
         using var full = TextMap.Build("cr", Things);
-        Assert.Throws<NoEmptyPositonException>(() => StaticMethodUtils.randomChooseEmptyPosition(Vector2Int.Zero, 3, false, true));
+        Assert.Throws<NoEmptyPositonException>(() => StaticMethodUtils.randomChooseEmptyPosition(full.Controller, Vector2Int.Zero, 3, false, true));
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public sealed class FloorHelperTests
     {
         using var map = TextMap.Build("ctc.", Things);
 
-        Assert.Equal(new Vector2Int(3, 0), StaticMethodUtils.randomChooseEmptyPosition(new Vector2Int(0, 0), 3, true, false));
-        Assert.Equal(new Vector2Int(1, 0), StaticMethodUtils.randomChooseEmptyPosition(new Vector2Int(0, 0), 3, true, true));
+        Assert.Equal(new Vector2Int(3, 0), StaticMethodUtils.randomChooseEmptyPosition(map.Controller, new Vector2Int(0, 0), 3, true, false));
+        Assert.Equal(new Vector2Int(1, 0), StaticMethodUtils.randomChooseEmptyPosition(map.Controller, new Vector2Int(0, 0), 3, true, true));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class FloorHelperTests
         var drawn = new HashSet<Vector2Int>();
         for (int i = 0; i < 60; i++)
         {
-            drawn.Add(StaticMethodUtils.randomChooseEmptyPosition(new Vector2Int(2, 0), 2, false, false));
+            drawn.Add(StaticMethodUtils.randomChooseEmptyPosition(map.Controller, new Vector2Int(2, 0), 2, false, false));
         }
 
         Assert.Equal(5, drawn.Count);
@@ -77,17 +77,17 @@ public sealed class FloorHelperTests
     {
         using var map = TextMap.Build("ctc.", Things);
 
-        var crate = StaticMethodUtils.createNotFloorToNatureRange(new Vector2Int(0, 0), 3, TextMapContent.Crate, true);
+        var crate = StaticMethodUtils.createNotFloorToNatureRange(map.Controller, new Vector2Int(0, 0), 3, TextMapContent.Crate, true);
 
         Assert.NotNull(crate);
         Assert.Equal(new Vector2Int(1, 0), crate.CurrentGridFloor!.IntPosition); // the trap's cell, nearer than the empty one
 
         using var crowded = TextMap.Build("ctc", Things);
-        var onTrap = StaticMethodUtils.createNotFloorToNatureRange(new Vector2Int(0, 0), 3, TextMapContent.Crate, true);
+        var onTrap = StaticMethodUtils.createNotFloorToNatureRange(crowded.Controller, new Vector2Int(0, 0), 3, TextMapContent.Crate, true);
         Assert.Equal(new Vector2Int(1, 0), onTrap!.CurrentGridFloor!.IntPosition); // a floor holding only a one-off is free enough
 
         using var full = TextMap.Build("cr", Things);
-        Assert.Null(StaticMethodUtils.createNotFloorToNatureRange(new Vector2Int(0, 0), 3, TextMapContent.Crate, true));
+        Assert.Null(StaticMethodUtils.createNotFloorToNatureRange(full.Controller, new Vector2Int(0, 0), 3, TextMapContent.Crate, true));
     }
 
     [Theory]
@@ -98,6 +98,6 @@ public sealed class FloorHelperTests
     {
         using var map = TextMap.Build(row, Things);
 
-        Assert.Equal(found, StaticMethodUtils.isHaveEmptyPositon(Vector2Int.Zero, 1, isOneOffEmpty));
+        Assert.Equal(found, StaticMethodUtils.isHaveEmptyPositon(map.Controller, Vector2Int.Zero, 1, isOneOffEmpty));
     }
 }

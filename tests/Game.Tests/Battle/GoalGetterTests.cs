@@ -3,7 +3,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -12,16 +12,23 @@ public sealed class GoalGetterTests
 {
     private static readonly Legend Things = new() { { 'c', TextMapContent.Crate }, { 't', TextMapContent.Trap } };
 
-    private static GoalGetter Getter(int min = 0, int max = 1, string excluded = "", bool limited = false, int count = 0, bool noGoal = false, bool needPlayer = false) => new()
+    private static GoalGetter Getter(TextMap map, int min = 0, int max = 1, string excluded = "", bool limited = false, int count = 0, bool noGoal = false, bool needPlayer = false) =>
+        InGameOf(map, new GoalGetter
+        {
+            MinRadius = min,
+            MaxRadius = max,
+            ChoiceCondition = new KindCondition { excluded = excluded },
+            IsLimitedCountInRadius = limited,
+            MaxCountInRadius = count,
+            IsNoGoal = noGoal,
+            IsNeedPlayer = needPlayer,
+        });
+
+    private static GoalGetter InGameOf(TextMap map, GoalGetter getter)
     {
-        MinRadius = min,
-        MaxRadius = max,
-        ChoiceCondition = new KindCondition { excluded = excluded },
-        IsLimitedCountInRadius = limited,
-        MaxCountInRadius = count,
-        IsNoGoal = noGoal,
-        IsNeedPlayer = needPlayer,
-    };
+        getter.setContextWorld(map.World);
+        return getter;
+    }
 
     private static string Describe(Entity e) => e is Floor f ? $"floor {f.IntX},{f.IntY}" : e.PrefabName!;
 
@@ -34,7 +41,7 @@ public sealed class GoalGetterTests
             ...
             """, Things);
 
-        var chosen = Getter().getEntities(map.Player!.IntPosition);
+        var chosen = Getter(map).getEntities(map.Player!.IntPosition);
 
         Assert.Equal(["floor 1,1", "Player", "floor 1,2", "Crate", "floor 2,1", "Trap", "floor 1,0", "floor 0,1"], chosen.Select(Describe));
     }
@@ -45,8 +52,8 @@ public sealed class GoalGetterTests
         using var map = TextMap.Build(".c@t", Things);
         map['t'].IsCanBeChoose = false;
 
-        Assert.Equal(["Player", "Crate"], Getter(excluded: nameof(Floor)).getEntities(2, 0).Select(Describe));
-        Assert.Empty(new GoalGetter { MinRadius = 0, MaxRadius = 3 }.getEntities(2, 0));
+        Assert.Equal(["Player", "Crate"], Getter(map, excluded: nameof(Floor)).getEntities(2, 0).Select(Describe));
+        Assert.Empty(InGameOf(map, new GoalGetter { MinRadius = 0, MaxRadius = 3 }).getEntities(2, 0));
     }
 
     [Fact]
@@ -57,11 +64,11 @@ public sealed class GoalGetterTests
             .@.
             ...
             """);
-        var all = Getter().getEntities(1, 1);
+        var all = Getter(map).getEntities(1, 1);
 
-        var two = Getter(limited: true, count: 2).getEntities(1, 1);
-        var none = Getter(limited: true, count: 0).getEntities(1, 1);
-        var enough = Getter(limited: true, count: 6).getEntities(1, 1);
+        var two = Getter(map, limited: true, count: 2).getEntities(1, 1);
+        var none = Getter(map, limited: true, count: 0).getEntities(1, 1);
+        var enough = Getter(map, limited: true, count: 6).getEntities(1, 1);
 
         Assert.Equal(2, two.Distinct().Count());
         Assert.All(two, e => Assert.Contains(e, all));
@@ -74,9 +81,9 @@ public sealed class GoalGetterTests
     {
         using var map = TextMap.Build("@..");
 
-        Assert.Equal(["floor 2,0", "Player"], Getter(min: 2, max: 2, needPlayer: true).getEntities(0, 0).Select(Describe));
-        Assert.Equal(["floor 0,0", "Player", "floor 1,0"], Getter(needPlayer: true).getEntities(0, 0).Select(Describe));
-        Assert.Empty(Getter(noGoal: true, needPlayer: true).getEntities(0, 0));
+        Assert.Equal(["floor 2,0", "Player"], Getter(map, min: 2, max: 2, needPlayer: true).getEntities(0, 0).Select(Describe));
+        Assert.Equal(["floor 0,0", "Player", "floor 1,0"], Getter(map, needPlayer: true).getEntities(0, 0).Select(Describe));
+        Assert.Empty(Getter(map, noGoal: true, needPlayer: true).getEntities(0, 0));
     }
 
     [Fact]
@@ -86,7 +93,7 @@ public sealed class GoalGetterTests
             { "type": "GoalGetter", "minRadius": 0, "maxRadius": 2, "choiceCondition": { "$type": "KindCondition", "threshold": 3 } }
             """));
         game.InitRegistry();
-        var stored = (GoalGetter)Lantern.Game.Core.Resources.ResourceLoader.getConfigAsset("AroundMe")!;
+        var stored = (GoalGetter)game.Context.ResourceLoader.getConfigAsset("AroundMe")!;
         var archive = stored.getArchive();
         Assert.Equal(3, archive.get<Archive>(GoalGetter.ChoiceConditionKey)!.get<int>("threshold"));
 

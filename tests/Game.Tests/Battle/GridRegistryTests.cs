@@ -2,7 +2,7 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -77,7 +77,7 @@ public sealed class GridRegistryTests
         map.Controller.Money = 7;
 
         Assert.Equal([((object?)0, (object?)7), (7, 7)], told);
-        Assert.Equal(7, MainSceneTransformer.single!.Money);
+        Assert.Equal(7, map.Context.MainSceneTransformer!.Money);
     }
 
     [Fact]

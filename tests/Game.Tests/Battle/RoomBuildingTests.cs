@@ -41,7 +41,7 @@ public sealed class RoomBuildingTests
 
         var floors = harness.Battlefield.Floors.SelectMany(column => column.Value.Values).ToList();
         Assert.Equal(2 + 10, floors.Count); // two floors in a row and their ring
-        Assert.All(floors.Where(f => f.isBorder), f =>
+        Assert.All(floors.Where(f => f.IsBorder), f =>
         {
             Assert.Equal(borderFloor, f.PrefabName);
             Assert.Equal("Wall", f.ObjectOnFloorOfThisFloor!.PrefabName);

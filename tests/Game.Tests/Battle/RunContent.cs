@@ -1,4 +1,4 @@
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 

@@ -1,7 +1,7 @@
 using Lantern.Engine;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -16,11 +16,10 @@ public sealed class RunHarness : IDisposable
     {
         Game = new GameWorld(files ?? RunContent.Create());
         Preferences = new MemoryPreferenceStore();
-        Constants.PreferenceStore = Preferences;
-        BattleInterface.Current = Ui;
-        RunSeed.Fixed = runSeed;
-        SceneController.SeedSource = SceneController.seedFromRun;
-        ScriptedEnemy.Turns.Clear();
+        World.Preferences = Preferences;
+        Context.BattleInterface = Ui;
+        Context.RunSeed.Fixed = runSeed;
+        Context.SeedSource = Context.seedFromRun;
         Game.InitRegistry();
     }
 
@@ -28,13 +27,15 @@ public sealed class RunHarness : IDisposable
 
     public World World => Game.World;
 
+    public RunContext Context => Game.Context;
+
     public MemoryPreferenceStore Preferences { get; }
 
     public RecordingBattleInterface Ui { get; } = new();
 
-    public MainSceneTransformer Run => MainSceneTransformer.single ?? throw new InvalidOperationException("no run state");
+    public MainSceneTransformer Run => Context.MainSceneTransformer ?? throw new InvalidOperationException("no run state");
 
-    public SceneController Battlefield => SceneController.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
+    public SceneController Battlefield => Context.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
 
     public string? Room => RunContent.RoomOf(Battlefield);
 
@@ -42,7 +43,7 @@ public sealed class RunHarness : IDisposable
     public RunHarness Begin(bool isEducation = false, bool isFormal = false, int educationStage = 1)
     {
         SceneMessageSender.RebuildRoom(World, isEducation, isFormal, true, educationStage);
-        if (!Game.Host.RunUntil(() => MainSceneTransformer.single is not null && SceneMessageSender.single is null, 20))
+        if (!Game.Host.RunUntil(() => Context.MainSceneTransformer is not null && Context.SceneMessageSender is null, 20))
         {
             throw new InvalidOperationException("the battle scene did not load");
         }
@@ -58,9 +59,5 @@ public sealed class RunHarness : IDisposable
         Game.Step();
     }
 
-    public void Dispose()
-    {
-        Constants.PreferenceStore = null;
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -37,8 +37,8 @@ public sealed class RunWalkTests
 
         Assert.Same(lastRoom, harness.Battlefield);
         Assert.Equal(GameStatuses.Win, harness.Run.GameStatus);
-        Assert.Equal(100, Constants.GoldCoin);
-        Assert.Equal(1, Constants.WinInningCount);
+        Assert.Equal(100, harness.Context.Preferences.GoldCoin);
+        Assert.Equal(1, harness.Context.Preferences.WinInningCount);
         Assert.NotNull(harness.World.Find("AllUI/GameResultPanel_Win"));
     }
 
@@ -85,7 +85,7 @@ public sealed class RunWalkTests
         Assert.All(themes.Skip(4), t => Assert.Equal(2, t.Chapter));
         Assert.Single(themes.Take(4).Distinct());
         Assert.Single(themes.Skip(4).Distinct());
-        Assert.Contains(themes[0], ChapterTheme.ThemesOfChapter[1]);
+        Assert.Contains(themes[0], ChapterTheme.ThemesOfChapter(harness.World)[1]);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class RunWalkTests
 
         harness.NextRoom();
 
-        Assert.Equal(0, player.tempShieldValue);
+        Assert.Equal(0, player.TempShieldValue);
         Assert.False(player.IsTempShieldCutDown);
         Assert.Equal(1, player.CleanAbilityCount);
     }
@@ -153,7 +153,7 @@ public sealed class RunWalkTests
         harness.Run.setGameStatus(false);
 
         Assert.Equal(GameStatuses.Win, harness.Run.GameStatus);
-        Assert.Equal((100, 1, 0), (Constants.GoldCoin, Constants.WinInningCount, Constants.LoseInningCount));
+        Assert.Equal((100, 1, 0), (harness.Context.Preferences.GoldCoin, harness.Context.Preferences.WinInningCount, harness.Context.Preferences.LoseInningCount));
         Assert.Equal(1, harness.Preferences.SaveCount);
         Assert.Equal(["GameResultPanel_Win"], harness.World.Find("AllUI")!.Children.Where(c => c.Name != "MenuInGamePanel").Select(c => c.Name));
     }
@@ -162,12 +162,12 @@ public sealed class RunWalkTests
     public void A_loss_counts_one_loss_and_shows_the_loss_panel()
     {
         using var harness = new RunHarness().Begin();
-        Constants.GoldCoin = 40;
+        harness.Context.Preferences.GoldCoin = 40;
 
         harness.Run.setGameStatus(false);
 
         Assert.Equal(GameStatuses.Lose, harness.Run.GameStatus);
-        Assert.Equal((40, 0, 1), (Constants.GoldCoin, Constants.WinInningCount, Constants.LoseInningCount));
+        Assert.Equal((40, 0, 1), (harness.Context.Preferences.GoldCoin, harness.Context.Preferences.WinInningCount, harness.Context.Preferences.LoseInningCount));
         Assert.Equal(["GameResultPanel_Lose"], harness.World.Find("AllUI")!.Children.Where(c => c.Name != "MenuInGamePanel").Select(c => c.Name));
     }
 

@@ -15,13 +15,13 @@ public sealed class SceneFlowTests
         using var harness = new RunHarness();
 
         var carrier = SceneMessageSender.RebuildRoom(harness.World, isEducation: false, isFormal: true, isAutoRecoverDark: false, educationStage: 3);
-        Assert.True(harness.Game.Host.RunUntil(() => MainSceneTransformer.single is not null, 10));
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Context.MainSceneTransformer is not null, 10));
         harness.Game.Step();
 
         var run = harness.Run;
         Assert.True(run.IsRebuildRoom);
         Assert.Equal((false, true, false, 3), (run.isEducation, run.isFormal, run.isAutoRecoverDark, run.educationStage));
-        Assert.Null(SceneMessageSender.single);
+        Assert.Null(harness.Context.SceneMessageSender);
         Assert.False(carrier.IsAlive);
         Assert.True(carrier.Loading!.IsDone);
         Assert.Equal("Main", harness.World.Scenes.CurrentSceneName);
@@ -38,7 +38,7 @@ public sealed class SceneFlowTests
         harness.Game.Step();
 
         Assert.Contains("已存在SceneMessageSender", harness.Game.Warnings);
-        Assert.Same(second, SceneMessageSender.single);
+        Assert.Same(second, harness.Context.SceneMessageSender);
         Assert.False(first.IsAlive);
         Assert.True(harness.World.IsKeptAcrossScenes(second.SceneObject));
     }
@@ -52,7 +52,7 @@ public sealed class SceneFlowTests
         harness.Game.Step(5);
 
         Assert.Equal("存档不存在，不能继续游戏", error.Message);
-        Assert.Null(SceneMessageSender.single);
+        Assert.Null(harness.Context.SceneMessageSender);
         Assert.Null(harness.World.Scenes.CurrentSceneName);
     }
 
@@ -61,11 +61,11 @@ public sealed class SceneFlowTests
     {
         using var harness = new RunHarness();
         var restored = new List<SceneController>();
-        BattlefieldSave.isBattlefieldArchiveExist = _ => true;
-        BattlefieldSave.loadBattlefieldArchive = restored.Add;
+        harness.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        harness.Context.BattlefieldSave.loadBattlefieldArchive = restored.Add;
 
         SceneMessageSender.ContinueGame(harness.World);
-        Assert.True(harness.Game.Host.RunUntil(() => SceneController.singletonSceneController is not null, 10));
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Context.singletonSceneController is not null, 10));
         int turnBegins = 0;
         harness.Run.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => turnBegins++, harness.Run);
         harness.Game.Step();
@@ -82,7 +82,7 @@ public sealed class SceneFlowTests
     {
         using var harness = new RunHarness();
         SceneMessageSender.RebuildRoom(harness.World, false, false, true, 1);
-        Assert.True(harness.Game.Host.RunUntil(() => SceneController.singletonSceneController is not null, 10));
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Context.singletonSceneController is not null, 10));
         int turnBegins = 0;
         harness.Run.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => turnBegins++, harness.Run);
 
@@ -130,25 +130,25 @@ public sealed class SceneFlowTests
         {
             using var harness = new RunHarness().Begin();
             var calls = new List<string>();
-            BattlefieldSave.cleanBattlefieldArchive = _ => calls.Add("clean");
-            BattlefieldSave.saveBattlefieldArchive = _ => calls.Add("save");
+            harness.Context.BattlefieldSave.cleanBattlefieldArchive = _ => calls.Add("clean");
+            harness.Context.BattlefieldSave.saveBattlefieldArchive = _ => calls.Add("save");
             var player = harness.Run.Player!;
 
             if (save)
             {
-                SceneController.saveArchiveAndBackToStartScene();
+                harness.Battlefield.saveArchiveAndBackToStartScene();
             }
             else
             {
-                SceneController.cleanArchiveAndBackToStartScene();
+                harness.Battlefield.cleanArchiveAndBackToStartScene();
             }
 
             harness.Game.Step();
 
             Assert.Equal([save ? "save" : "clean"], calls);
             Assert.Equal("Start", harness.World.Scenes.CurrentSceneName);
-            Assert.Null(MainSceneTransformer.single);
-            Assert.Null(SceneController.singletonSceneController);
+            Assert.Null(harness.Context.MainSceneTransformer);
+            Assert.Null(harness.Context.singletonSceneController);
             Assert.False(player.IsAlive);
         }
     }
@@ -158,11 +158,11 @@ public sealed class SceneFlowTests
     {
         using var harness = new RunHarness().Begin();
 
-        var error = Assert.Throws<InvalidOperationException>(SceneController.saveArchiveAndBackToStartScene);
+        var error = Assert.Throws<InvalidOperationException>(harness.Battlefield.saveArchiveAndBackToStartScene);
         harness.Game.Step();
 
         Assert.Equal(BattlefieldSave.NotAvailableMessage, error.Message);
-        Assert.NotNull(MainSceneTransformer.single);
+        Assert.NotNull(harness.Context.MainSceneTransformer);
         Assert.Equal("Main", harness.World.Scenes.CurrentSceneName);
     }
 }

@@ -1,31 +1,24 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
 /// <summary>The game's own scenes: the choice made in "Start" reaches "Main", whose run state comes before its battlefield.</summary>
-public sealed class ShippedScenesTests : IDisposable
+public sealed class ShippedScenesTests
 {
     private readonly HeadlessHost host;
 
     public ShippedScenesTests()
     {
-        GameWorld.ResetStatics();
-        SceneController.SeedSource = SceneController.seedFromRun;
         var content = ContentDatabase.OpenFolder(Path.Combine(RepositoryRoot.Find(), "content"), GameTypes.CreateRegistry());
         host = new HeadlessHost(content);
-        Constants.PreferenceStore = host.World.Preferences;
     }
 
-    public void Dispose()
-    {
-        Constants.PreferenceStore = null;
-        GameWorld.ResetStatics();
-    }
+    private RunContext Context => RunContext.of(host.World);
 
     [Fact]
     public void Continuing_from_the_start_scene_brings_the_carriers_choice_to_the_run_state_before_the_battlefield_is_set_up()
@@ -33,19 +26,19 @@ public sealed class ShippedScenesTests : IDisposable
         var world = host.World;
         world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
         var seenWhenRestoring = new List<string>();
-        BattlefieldSave.isBattlefieldArchiveExist = _ => true;
-        BattlefieldSave.loadBattlefieldArchive = battleField =>
-            seenWhenRestoring.Add($"{MainSceneTransformer.single?.IsContinue} {SceneMessageSender.single is null} {battleField.SceneObject.Name}");
+        Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        Context.BattlefieldSave.loadBattlefieldArchive = battleField =>
+            seenWhenRestoring.Add($"{Context.MainSceneTransformer?.IsContinue} {Context.SceneMessageSender is null} {battleField.SceneObject.Name}");
 
         SceneMessageSender.ContinueGame(world);
-        Assert.True(host.RunUntil(() => SceneController.singletonSceneController is not null, 10));
+        Assert.True(host.RunUntil(() => Context.singletonSceneController is not null, 10));
         host.Step();
 
         Assert.Equal(["True True BattleField"], seenWhenRestoring);
         Assert.Equal("Main", world.Scenes.CurrentSceneName);
         Assert.False(world.Find("AllUI/MenuInGamePanel")!.ActiveSelf);
         Assert.NotNull(world.Find(SceneController.BattleFieldCanvasName));
-        Assert.NotNull(MainSceneTransformer.single!.BGMSource);
+        Assert.NotNull(Context.GC.BGMSource);
         Assert.Null(world.Find(SceneMessageSender.ObjectName));
     }
 }

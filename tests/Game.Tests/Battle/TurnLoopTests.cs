@@ -2,7 +2,7 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -43,7 +43,7 @@ public sealed class TurnLoopTests
 
         map.PlayerActs();
 
-        Assert.Equal(["u", "r", "d", "l", "p", "q", "s"], ScriptedEnemy.Turns);
+        Assert.Equal(["u", "r", "d", "l", "p", "q", "s"], map.Turns());
         Assert.Equal([0, 1, 2, 3, 7, 8, 9], map.Controller.AllNotPlayerRoles.Select(r => r.ActionOrder));
         Assert.Equal(2, map.Controller.TurnCount);
     }
@@ -65,7 +65,7 @@ public sealed class TurnLoopTests
 
         map.PlayerActs();
 
-        Assert.Equal(["a", "c"], ScriptedEnemy.Turns);
+        Assert.Equal(["a", "c"], map.Turns());
         Assert.Equal([map.Enemy('a'), map.Enemy('c')], map.Controller.AllNotPlayerRoles);
         Assert.Equal(0, b.DecideCount);
     }
@@ -87,7 +87,7 @@ public sealed class TurnLoopTests
         a.destroyGameObject();
 
         Assert.True(map.RunUntil(() => map.Controller.CurrentPhase == Phases.RestingPhase, 5));
-        Assert.Equal(["a", "b"], ScriptedEnemy.Turns);
+        Assert.Equal(["a", "b"], map.Turns());
         Assert.False(a.IsAlive);
         Assert.Equal([map.Enemy('b')], map.Controller.AllNotPlayerRoles);
         Assert.Equal(2, map.Controller.TurnCount);
@@ -105,10 +105,10 @@ public sealed class TurnLoopTests
 
         map.PlayerActs();
         map.Step(10);
-        Assert.Equal(["a"], ScriptedEnemy.Turns);
+        Assert.Equal(["a"], map.Turns());
 
         Assert.True(map.RunUntil(() => map.Controller.CurrentPhase == Phases.RestingPhase, 5));
-        Assert.Equal(["a", "b"], ScriptedEnemy.Turns);
+        Assert.Equal(["a", "b"], map.Turns());
     }
 
     [Fact]
@@ -172,12 +172,12 @@ public sealed class TurnLoopTests
         a.addTempShieldValue(-2);
         player.addTempShieldValue(-1);
         var seenAtTurnBegin = new List<int>();
-        map.Controller.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => seenAtTurnBegin.Add(a.tempShieldValue), map.Controller);
+        map.Controller.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, _ => seenAtTurnBegin.Add(a.TempShieldValue), map.Controller);
 
         map.PlayerActs();
 
         Assert.Equal([3], seenAtTurnBegin);
-        Assert.Equal((0, 5, 0), (a.tempShieldValue, b.tempShieldValue, player.tempShieldValue));
+        Assert.Equal((0, 5, 0), (a.TempShieldValue, b.TempShieldValue, player.TempShieldValue));
         Assert.False(a.IsTempShieldCutDown || player.IsTempShieldCutDown);
     }
 
@@ -214,11 +214,11 @@ public sealed class TurnLoopTests
         Assert.Equal(new Vector2Int(2, 0), made.IntPosition);
         Assert.Empty(map.Controller.NotPlayerRolesNeedToCreate);
         Assert.Equal(1, made.DecideCount);
-        Assert.Equal(["a"], ScriptedEnemy.Turns);
+        Assert.Equal(["a"], map.Turns());
 
         made.label = "new";
         map.PlayerActs();
-        Assert.Equal(["a", "new", "a"], ScriptedEnemy.Turns); // right of the player (1) before left (3)
+        Assert.Equal(["a", "new", "a"], map.Turns()); // right of the player (1) before left (3)
     }
 
     [Fact]
@@ -239,24 +239,24 @@ public sealed class TurnLoopTests
 
         map.PlayerActs();
 
-        Assert.Equal(["a", "b", "new"], ScriptedEnemy.Turns);
+        Assert.Equal(["a", "b", "new"], map.Turns());
     }
 
     [Fact]
     public void A_sleeping_player_loses_its_turns_the_roles_act_without_it_until_it_wakes()
     {
         using var map = TurnMaps.Build(".a@", "a");
-        map.Player!.stopActionCount = 1;
+        map.Player!.StopActionCount = 1;
 
         map.PlayerActs();
         Assert.Equal(Phases.NotPlayerRoleActionPhase, map.Controller.CurrentPhase);
-        Assert.False(MainSceneTransformer.single!.IsControlable);
+        Assert.False(map.Context.MainSceneTransformer!.IsControlable);
 
         map.Step(3);
-        Assert.Equal(["a", "a", "a", "a"], ScriptedEnemy.Turns);
+        Assert.Equal(["a", "a", "a", "a"], map.Turns());
         Assert.Equal(5, map.Controller.TurnCount);
 
-        map.Player.stopActionCount = 0;
+        map.Player.StopActionCount = 0;
         map.Step();
         Assert.Equal(Phases.RestingPhase, map.Controller.CurrentPhase);
         Assert.Equal(6, map.Controller.TurnCount);

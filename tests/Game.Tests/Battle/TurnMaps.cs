@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Battle;
 
@@ -35,7 +35,6 @@ public static class TurnMaps
 
     public static TextMap Build(string map, string letters, Files? extra = null)
     {
-        ScriptedEnemy.Turns.Clear();
         var files = Files();
         foreach (var (path, text) in extra ?? [])
         {
@@ -60,6 +59,9 @@ public static class TurnMaps
     }
 
     public static ScriptedEnemy Enemy(this TextMap map, char letter) => map.Get<ScriptedEnemy>(letter);
+
+    /// <summary>The turns the map's scripted enemies have taken, in order.</summary>
+    public static IReadOnlyList<string> Turns(this TextMap map) => ScriptedEnemy.TurnsIn(map.World);
 
     /// <summary>Starts a move of the role onto its own cell (an action that lasts 200 ms), whose end lets the next role act.</summary>
     public static void StartActionInPlace(ScriptedEnemy role)

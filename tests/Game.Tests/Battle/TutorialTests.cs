@@ -37,7 +37,7 @@ public sealed class TutorialTests
         var stage2 = harness.Run;
 
         stage2.nextRoom();
-        Assert.True(harness.Game.Host.RunUntil(() => MainSceneTransformer.single is { } run && run != stage2, 10));
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Context.MainSceneTransformer is { } run && run != stage2, 10));
         harness.Game.Step();
 
         Assert.True(harness.Run.isEducation);
@@ -52,12 +52,12 @@ public sealed class TutorialTests
     public void After_stage_4_the_tutorial_ends_with_its_panel_and_counts_a_win_only_before_any_run_was_played(int losses, int wins)
     {
         using var harness = new RunHarness().Begin(isEducation: true, educationStage: 4);
-        Constants.LoseInningCount = losses;
+        harness.Context.Preferences.LoseInningCount = losses;
 
         harness.NextRoom();
 
         Assert.NotNull(harness.World.Find("AllUI/GameResultPanel_Education"));
-        Assert.Equal(wins, Constants.WinInningCount);
+        Assert.Equal(wins, harness.Context.Preferences.WinInningCount);
         Assert.Equal(5, harness.Run.educationStage);
         Assert.Equal(GameStatuses.IsContinue, harness.Run.GameStatus);
     }

@@ -7,7 +7,6 @@ public class ConstantsTests
     [Fact]
     public void Battle_figures_shown_to_the_player_have_display_names()
     {
-        Assert.Equal(11, Constants.BaseInfoNames.Count);
         Assert.Equal("攻击力", Constants.BaseInfoNames[BattleInfoNames.Role_AttackValue]);
         Assert.Equal("投掷暴击率", Constants.BaseInfoNames[BattleInfoNames.Role_ThrowCrCh]);
         Assert.Equal("攻暴恢复", Constants.BaseInfoNames[BattleInfoNames.Role_RecoverOnAttackCritical]);

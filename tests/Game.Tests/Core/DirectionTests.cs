@@ -64,7 +64,7 @@ public class DirectionTests
         var first = Constants.AllDirections;
         Assert.Equal([Directions.Up, Directions.Right, Directions.Down, Directions.Left], first);
         first.Clear();
-        Assert.Equal(4, Constants.AllDirections.Count);
+        Assert.Equal([Directions.Up, Directions.Right, Directions.Down, Directions.Left], Constants.AllDirections);
 
         var angles = Constants.DirectionToAngle;
         angles[Directions.Up] = 45f;

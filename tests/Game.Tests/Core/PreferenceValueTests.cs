@@ -1,44 +1,38 @@
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Core;
 
-/// <summary>These tests set the program-wide preference store, so they run one at a time.</summary>
-[Collection(nameof(PreferenceValueTests))]
-public sealed class PreferenceValueTests : IDisposable
+public sealed class PreferenceValueTests
 {
     private readonly MemoryPreferenceStore store = new();
 
-    public PreferenceValueTests()
-    {
-        Constants.PreferenceStore = store;
-    }
-
-    public void Dispose() => Constants.PreferenceStore = null;
+    private PreferenceValues Values => new(store);
 
     [Fact]
     public void Absent_values_read_zero()
     {
-        Assert.Equal(0, Constants.GoldCoin);
-        Assert.Equal(0, Constants.WinInningCount);
-        Assert.Equal(0, Constants.LoseInningCount);
-        Assert.Equal(0, Constants.InningCount);
-        Assert.Equal(0, Constants.Difficulty);
+        Assert.Equal(0, Values.GoldCoin);
+        Assert.Equal(0, Values.WinInningCount);
+        Assert.Equal(0, Values.LoseInningCount);
+        Assert.Equal(0, Values.InningCount);
+        Assert.Equal(0, Values.Difficulty);
         Assert.Empty(store.Values);
     }
 
     [Fact]
     public void Values_are_kept_under_their_keys_in_the_store()
     {
-        Constants.GoldCoin = 120;
-        Constants.WinInningCount = 3;
-        Constants.LoseInningCount = 5;
-        Constants.Difficulty = 2;
+        var values = Values;
+        values.GoldCoin = 120;
+        values.WinInningCount = 3;
+        values.LoseInningCount = 5;
+        values.Difficulty = 2;
 
         Assert.Equal(
             new Dictionary<string, int> { ["GoldCoin"] = 120, ["WinInningCount"] = 3, ["LoseInningCount"] = 5, ["Difficulty"] = 2 },
             store.Values);
-        Assert.Equal(8, Constants.InningCount);
+        Assert.Equal(8, values.InningCount);
     }
 
     [Fact]
@@ -48,31 +42,25 @@ public sealed class PreferenceValueTests : IDisposable
         store.SetInt("Difficulty", 1);
         store.SetInt("WinInningCount", 4);
 
-        Constants.GoldCoin += 5;
+        Values.GoldCoin += 5;
 
-        Assert.Equal(12, Constants.GoldCoin);
-        Assert.Equal(1, Constants.Difficulty);
-        Assert.Equal(4, Constants.InningCount);
+        Assert.Equal(12, Values.GoldCoin);
+        Assert.Equal(1, Values.Difficulty);
+        Assert.Equal(4, Values.InningCount);
     }
 
     [Fact]
-    public void Without_a_store_every_value_is_a_clear_error()
+    public void A_game_keeps_its_values_in_its_own_worlds_store_even_when_the_store_is_replaced()
     {
-        Constants.PreferenceStore = null;
+        using var game = new GameWorld();
+        using var other = new GameWorld();
+        game.Context.Preferences.GoldCoin = 30;
 
-        Action[] uses =
-        [
-            () => _ = Constants.GoldCoin,
-            () => Constants.GoldCoin = 1,
-            () => _ = Constants.WinInningCount,
-            () => Constants.LoseInningCount = 1,
-            () => _ = Constants.InningCount,
-            () => _ = Constants.Difficulty,
-        ];
-        foreach (var use in uses)
-        {
-            var error = Assert.Throws<InvalidOperationException>(use);
-            Assert.Contains("Constants.PreferenceStore", error.Message);
-        }
+        game.World.Preferences = store;
+        game.Context.Preferences.WinInningCount = 2;
+
+        Assert.Equal(0, other.Context.Preferences.GoldCoin);
+        Assert.Equal(new Dictionary<string, int> { ["WinInningCount"] = 2 }, store.Values);
+        Assert.Equal(0, game.Context.Preferences.GoldCoin); // the new store has no coins
     }
 }

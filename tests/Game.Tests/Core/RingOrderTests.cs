@@ -1,3 +1,4 @@
+using Lantern.Engine.Services;
 using Lantern.Game.Core;
 
 namespace Lantern.Game.Tests.Core;
@@ -85,18 +86,12 @@ public class RingOrderTests
     [Fact]
     public void Negative_radius_gives_empty_rings_and_logs_the_walk_limit()
     {
-        var lines = new List<string>();
-        var previous = StaticMethodUtils.InfoLog;
-        StaticMethodUtils.InfoLog = lines.Add;
-        try
-        {
-            Assert.Empty(StaticMethodUtils.getPositionsByCircleOrder(Vector2Int.Zero, -1));
-            Assert.Empty(StaticMethodUtils.getPositionsBySquareCircleOrder(3, 3, -2));
-        }
-        finally
-        {
-            StaticMethodUtils.InfoLog = previous;
-        }
+        var sink = new MemoryLogSink();
+        var log = new Log(sink);
+
+        Assert.Empty(StaticMethodUtils.getPositionsByCircleOrder(Vector2Int.Zero, -1, log));
+        Assert.Empty(StaticMethodUtils.getPositionsBySquareCircleOrder(3, 3, -2, log));
+        var lines = sink.Entries.Where(e => e.Kind == LogKind.Info).Select(e => e.Message).ToList();
 
         Assert.Equal(["执行次数超过上限", "执行次数超过上限"], lines);
     }

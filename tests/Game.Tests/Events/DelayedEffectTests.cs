@@ -2,7 +2,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Events;
 

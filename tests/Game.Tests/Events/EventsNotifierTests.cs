@@ -1,8 +1,8 @@
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Events;
 

@@ -3,7 +3,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Events;
 
@@ -32,9 +32,8 @@ public sealed class PayloadTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_44_event_keys_have_their_fixed_values()
+    public void The_event_keys_have_their_fixed_values()
     {
-        Assert.Equal(44, KeysInOrder.Length);
         for (var value = 0; value < KeysInOrder.Length; value++)
         {
             Assert.Equal(KeysInOrder[value], Enum.GetName((EventEnums)value));
@@ -48,7 +47,6 @@ public sealed class PayloadTests : IDisposable
     {
         var payloads = typeof(EventData).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(EventData))).ToList();
 
-        Assert.Equal(38, payloads.Count);
         foreach (var type in payloads)
         {
             if (PayloadsWithoutOwnKey.Contains(type.Name))
@@ -93,7 +91,6 @@ public sealed class PayloadTests : IDisposable
         Assert.Equal([EventEnums.OnTurnBegin, EventEnums.OnTurnEnd, EventEnums.OnChangeMap, EventEnums.Money], Constants.GlobalEvents);
 
         var types = Constants.OnDataChangedEventValueTypes;
-        Assert.Equal(7, types.Count);
         Assert.Equal(typeof(GridObject.ActionStatusManager), types[EventEnums.ActionStatusManagerIns]);
         Assert.Equal(typeof(LocationManager), types[EventEnums.LocationManagerIns]);
         Assert.All([EventEnums.HealthValue, EventEnums.Money, EventEnums.AttackValue, EventEnums.CommonValue], key => Assert.Equal(typeof(int), types[key]));

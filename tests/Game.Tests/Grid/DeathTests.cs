@@ -3,8 +3,8 @@ using Lantern.Engine.Resources;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
 

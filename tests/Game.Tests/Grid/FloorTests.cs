@@ -4,8 +4,8 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
 
@@ -196,9 +196,9 @@ public sealed class FloorTests
             #
             """);
         var floor = map.Floor(0, 0)!;
-        floor.shinerNames.Add("Floor_0_1");
+        floor.ShinerNames.Add("Floor_0_1");
         floor.IsInDark = false;
-        floor.isStandable = false;
+        floor.IsStandable = false;
 
         var archive = floor.getArchive();
 
@@ -233,7 +233,7 @@ public sealed class FloorTests
         map.Step();
 
         Assert.False(floor.IsInDark);
-        Assert.Equal(["Floor_9_9"], floor.shinerNames);
+        Assert.Equal(["Floor_9_9"], floor.ShinerNames);
         Assert.Equal(0, floor.Dark!.color.A);
         Assert.Equal("Floor_0_0", floor.SceneObject.Name); // the saved name comes back with it
     }

@@ -4,8 +4,8 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Properties;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Grid;
@@ -118,7 +118,7 @@ public sealed class GridObjectTests
         map.Camera.orthographicHalfHeight = 2;
         if (panel)
         {
-            ControlPanelBorder.TopBorder = _ => 0.8f;
+            map.Context.ControlPanelTopBorder = _ => 0.8f;
         }
 
         Assert.Equal(seen, map.Floor(0, row)!.IsInCamera);

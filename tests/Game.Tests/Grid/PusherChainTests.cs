@@ -2,8 +2,8 @@ using System.Numerics;
 using Lantern.Engine.Presentation;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
 

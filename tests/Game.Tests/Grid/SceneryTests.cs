@@ -3,8 +3,8 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
 
@@ -68,9 +68,9 @@ public sealed class SceneryTests
         crate.Price = price;
         crate.GoldCoinPrice = goldPrice;
         map.Controller.Money = money;
-        Constants.GoldCoin = goldCoins;
+        map.Context.Preferences.GoldCoin = goldCoins;
         var flashes = 0;
-        Lantern.Game.Ui.GoldCoinDisplay.FlashRedSink = () => flashes++;
+        map.Context.GoldCoinFlashRedSink = () => flashes++;
         var attack = new OnAttack(map.Get<TestRole>('r'), crate, 1, 4, false);
         OnBeAttacked? told = null;
         crate.GameObjectEventsNotifier.addListener(EventEnums.OnBeAttacked, e => told = (OnBeAttacked)e, owner: null);
@@ -79,7 +79,7 @@ public sealed class SceneryTests
 
         Assert.Equal(healthAfter, crate.HealthValue);
         Assert.Equal(moneyAfter, map.Controller.Money);
-        Assert.Equal(goldAfter, Constants.GoldCoin);
+        Assert.Equal(goldAfter, map.Context.Preferences.GoldCoin);
         Assert.Equal(hint is null ? [] : [hint], map.Hints);
         if (logLine is not null)
         {

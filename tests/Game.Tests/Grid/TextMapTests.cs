@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
 
@@ -33,10 +33,10 @@ public sealed class TextMapTests
             """);
 
         var border = map.Floor(0, 0)!;
-        Assert.True(border.isBorder);
+        Assert.True(border.IsBorder);
         Assert.True(border.ObjectOnFloorOfThisFloor is Scenery { IsCanBeAttacked: true, IsRoadblock: true });
         Assert.Null(map.Floor(1, 0));
-        Assert.False(map.Floor(2, 0)!.isBorder);
+        Assert.False(map.Floor(2, 0)!.IsBorder);
         Assert.True(map.Floor(2, 0)!.IsAbsoluteEmpty);
     }
 

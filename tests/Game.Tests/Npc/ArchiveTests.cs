@@ -1,3 +1,4 @@
+using Lantern.Engine;
 using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
@@ -14,7 +15,7 @@ public sealed class ArchiveTests
     [Fact]
     public void A_role_saves_its_own_fields_in_order_then_the_role_keys_and_its_strategies()
     {
-        using var map = NpcContent.Build("c", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>("GemDrop")));
+        using var map = NpcContent.Build("c", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>(r.World, "GemDrop")));
 
         var keys = map.Role('c').getArchive().Keys.ToList();
 
@@ -29,8 +30,8 @@ public sealed class ArchiveTests
     {
         using var map = NpcContent.Build("c....\n.....", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>
         {
-            (r.Camp, r.Locomotivity, r.DropPropRange, r.OriActionAI) = (Camps.Ally, 2, 5, asset<RoleActionAI>("CoinFlipAI"));
-            r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>("GemDrop");
+            (r.Camp, r.Locomotivity, r.DropPropRange, r.OriActionAI) = (Camps.Ally, 2, 5, asset<RoleActionAI>(r.World, "CoinFlipAI"));
+            r.DropPropStrategy = asset<PersistentGameObjectProbabilityList>(r.World, "GemDrop");
         }));
         var saved = map.Role('c');
         saved.addActionAIByName("DontMoveAI", false);
@@ -99,7 +100,7 @@ public sealed class ArchiveTests
     {
         using var map = NpcContent.Build("c.", start: false);
         map.Preferences.SetInt(Constants.DifficultyKey, difficulty);
-        var run = MainSceneTransformer.single!;
+        var run = map.Context.MainSceneTransformer!;
         run.setChapterAndStage(2, 1, false);
         run.isEducation = tutorial;
 
@@ -111,5 +112,5 @@ public sealed class ArchiveTests
         Assert.Equal(attack, reloaded.AttackValue); // the saved value, not raised again
     }
 
-    private static T asset<T>(string name) where T : class => (ResourceLoader.getConfigAsset(name) as T)!;
+    private static T asset<T>(World world, string name) where T : class => (ResourceLoader.of(world).getConfigAsset(name) as T)!;
 }

@@ -1,3 +1,4 @@
+using Lantern.Engine;
 using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Resources;
@@ -54,7 +55,7 @@ public sealed class ChaseRuleTests
     [InlineData(0, IntentionTypes.DoNothing)] // and it does not chase the ally farther away either
     public void An_opponent_within_reach_decides_even_for_a_role_without_attack(int attack, IntentionTypes intention)
     {
-        using var map = NpcContent.Build("@c..f", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.attackValue = attack));
+        using var map = NpcContent.Build("@c..f", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.AttackValue = attack));
 
         Assert.Equal(intention, map.Role('c').RoleIntention);
     }
@@ -104,7 +105,7 @@ public sealed class ChaseRuleTests
             w.....
             """, l =>
         {
-            l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => (r.MonitorRadious, r.OriActionAI) = (1, strategy("FollowAI")));
+            l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => (r.MonitorRadious, r.OriActionAI) = (1, strategy(r.World, "FollowAI")));
             l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.MonitorRadious = 1);
         });
 
@@ -169,7 +170,7 @@ public sealed class ChaseRuleTests
             ..x..
             ..w..
             .....
-            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy("WanderAI")));
+            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy(r.World, "WanderAI")));
         var role = map.Role('w');
         role.PositionWhenAwake = role.Cell() + Vector2Int.Left;
 
@@ -186,7 +187,7 @@ public sealed class ChaseRuleTests
             .x.
             xwx
             .x.
-            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy("WanderAI")));
+            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy(r.World, "WanderAI")));
 
         Assert.Equal(IntentionTypes.DoNothing, map.Role('w').RoleIntention);
     }
@@ -195,14 +196,14 @@ public sealed class ChaseRuleTests
     public void A_copy_set_to_draw_its_idle_type_wanders_or_stands_still_each_role_its_own()
     {
         using var map = NpcContent.Build(string.Join('\n', Enumerable.Repeat("rrrrrr", 5)),
-            l => l.Add<NotPlayerRole>('r', NpcContent.Chaser, r => r.OriActionAI = strategy("CoinFlipAI")));
+            l => l.Add<NotPlayerRole>('r', NpcContent.Chaser, r => r.OriActionAI = strategy(r.World, "CoinFlipAI")));
 
         var types = map.Roles('r').Select(r => ((MonitorAndChaseAndAttackOpponent)r.ActionAIs.Single()).IdleType).ToList();
 
         Assert.Contains(MonitorAndChaseAndAttackOpponent.IdleTypes.RandomMove, types);
         Assert.Contains(MonitorAndChaseAndAttackOpponent.IdleTypes.Static, types);
         Assert.DoesNotContain(MonitorAndChaseAndAttackOpponent.IdleTypes.FollowPlayer, types);
-        Assert.Equal(MonitorAndChaseAndAttackOpponent.IdleTypes.Static, ((MonitorAndChaseAndAttackOpponent)strategy("CoinFlipAI")).IdleType);
+        Assert.Equal(MonitorAndChaseAndAttackOpponent.IdleTypes.Static, ((MonitorAndChaseAndAttackOpponent)strategy(map.World, "CoinFlipAI")).IdleType);
     }
 
     [Fact]
@@ -212,7 +213,7 @@ public sealed class ChaseRuleTests
         for (int seed = 0; seed < 12; seed++)
         {
             var role = (NotPlayerRole)map.Create(NpcContent.Chaser, seed % 4, 0);
-            role.OriActionAI = strategy("CoinFlipAI");
+            role.OriActionAI = strategy(role.World, "CoinFlipAI");
             var fortune = map.Reseed(seed);
 
             map.Step(); // its first frame takes its own strategy: one draw
@@ -224,10 +225,10 @@ public sealed class ChaseRuleTests
         }
     }
 
-    private static RoleActionAI strategy(string name) => (RoleActionAI)ResourceLoader.getConfigAsset(name)!;
+    private static RoleActionAI strategy(World world, string name) => (RoleActionAI)ResourceLoader.of(world).getConfigAsset(name)!;
 
     // A wanderer in the middle of an open lit room, with nobody to watch.
-    private static Fakes.TextMap Wanderer(out NotPlayerRole role)
+    private static Support.TextMap Wanderer(out NotPlayerRole role)
     {
         var map = NpcContent.Build("""
             .......
@@ -237,7 +238,7 @@ public sealed class ChaseRuleTests
             .......
             .......
             .......
-            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy("WanderAI")));
+            """, l => l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => r.OriActionAI = strategy(r.World, "WanderAI")));
         role = map.Role('w');
         return map;
     }

@@ -1,9 +1,10 @@
+using Lantern.Engine;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Containers;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Npc;
 
@@ -33,7 +34,7 @@ public sealed class DropTests
         {
             m.Create(TextMapContent.Trap, cell);
             var role = (NotPlayerRole)m.Create(NpcContent.Chaser, cell);
-            (role.DropPropStrategy, role.DropPropRange) = (table("TwoGems"), 1);
+            (role.DropPropStrategy, role.DropPropRange) = (table(role.World, "TwoGems"), 1);
             return role;
         }));
 
@@ -49,7 +50,7 @@ public sealed class DropTests
     {
         using var map = NpcContent.Build("kck.", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>
         {
-            r.DropPropStrategy = table("TwoGems");
+            r.DropPropStrategy = table(r.World, "TwoGems");
             r.DropPropRange = 1;
         }));
 
@@ -68,7 +69,7 @@ public sealed class DropTests
             l.Add<NotPlayerRole>('d', NpcContent.Chaser, drops("CrateDrop"));
         });
         var relics = new RecordingRelicReceiver(map.Game);
-        CreateEntityInfo.RelicReceiver = relics;
+        map.Context.RelicReceiver = relics;
 
         map.Role('c').HealthValue = 0;
         Assert.Equal([NpcContent.Charm], relics.Given);
@@ -95,15 +96,15 @@ public sealed class DropTests
     public void A_weighted_list_draws_by_weight_and_refuses_a_maximum_below_its_minimum()
     {
         using var map = NpcContent.Build(".");
-        var list = table("GemDrop");
+        var list = table(map.World, "GemDrop");
 
-        Assert.Equal(5, list.getRandomGameObject(5, 5).Count(t => t?.Name == NpcContent.Gem));
-        Assert.InRange(list.getRandomGameObject(0, 2).Count, 0, 2);
-        var fault = Assert.Throws<ArgumentException>(() => list.getRandomGameObject(2, 1));
+        Assert.Equal(5, list.getRandomGameObject(map.Controller, 5, 5).Count(t => t?.Name == NpcContent.Gem));
+        Assert.InRange(list.getRandomGameObject(map.Controller, 0, 2).Count, 0, 2);
+        var fault = Assert.Throws<ArgumentException>(() => list.getRandomGameObject(map.Controller, 2, 1));
         Assert.Equal(PersistentGameObjectProbabilityList.MinAboveMaxMessage, fault.Message);
     }
 
-    private static PersistentGameObjectProbabilityList table(string name) => (PersistentGameObjectProbabilityList)ResourceLoader.getConfigAsset(name)!;
+    private static PersistentGameObjectProbabilityList table(World world, string name) => (PersistentGameObjectProbabilityList)ResourceLoader.of(world).getConfigAsset(name)!;
 
-    private static Action<NotPlayerRole> drops(string name) => r => r.DropPropStrategy = table(name);
+    private static Action<NotPlayerRole> drops(string name) => r => r.DropPropStrategy = table(r.World, name);
 }

@@ -193,7 +193,7 @@ public sealed class IntentionTurnTests
         turret.setIntentionByActionAI();
         Assert.Equal((IntentionTypes.Attack, new Vector2Int(2, 0)), (turret.RoleIntention, turret.IntentionPosition));
 
-        turret.attackValue = 0;
+        turret.AttackValue = 0;
         map.Player!.SceneObject.Remove();
         map.Step();
         turret.setIntentionByActionAI();

@@ -2,7 +2,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Containers;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Npc;
 
@@ -42,12 +42,12 @@ public sealed class SoakTests
             // Tough ones keep the room full; the gem droppers fall.
             l.Add<NotPlayerRole>('2', NpcContent.Chaser, r => (r.Locomotivity, r.HealthValue, r.MonitorRadious) = (2, Tough, 9));
             l.Add<NotPlayerRole>('d', NpcContent.Chaser, r => (r.isDelayDecide, r.HealthValue) = (true, Tough));
-            l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => (r.OriActionAI, r.HealthValue) = ((Lantern.Game.Abilities.ActionAI.RoleActionAI)ResourceLoader.getConfigAsset("WanderAI")!, Tough));
+            l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => (r.OriActionAI, r.HealthValue) = ((Lantern.Game.Abilities.ActionAI.RoleActionAI)r.ResourceLoader.getConfigAsset("WanderAI")!, Tough));
             l.Add<NotPlayerRole>('t', NpcContent.Turret, r => r.HealthValue = Tough);
             l.Add<NotPlayerRole>('f', NpcContent.Friend, r => r.HealthValue = Tough);
             l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>
             {
-                r.DropPropStrategy = (PersistentGameObjectProbabilityList)ResourceLoader.getConfigAsset("GemDrop")!;
+                r.DropPropStrategy = (PersistentGameObjectProbabilityList)r.ResourceLoader.getConfigAsset("GemDrop")!;
                 r.HealthValue = 6;
             });
         });

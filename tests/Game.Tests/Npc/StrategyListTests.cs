@@ -1,3 +1,4 @@
+using Lantern.Engine;
 using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Resources;
@@ -17,7 +18,7 @@ public sealed class StrategyListTests
         Assert.Equal("StaticAI", bare.ActionAIs.Single().PrefabName);
         Assert.Equal("ChaseAI", chaser.ActionAIs.Single().PrefabName);
         Assert.True(bare.ActionAIs.Single().IsRuntimeCopy);
-        Assert.NotSame(strategy("ChaseAI"), chaser.ActionAIs.Single());
+        Assert.NotSame(strategy(map.World, "ChaseAI"), chaser.ActionAIs.Single());
     }
 
     [Fact]
@@ -45,12 +46,12 @@ public sealed class StrategyListTests
         using var map = NpcContent.Build("c....@\nd.....", l =>
         {
             l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.MonitorRadious = 1);
-            l.Add<NotPlayerRole>('d', NpcContent.Chaser, r => (r.MonitorRadious, r.OriActionAI) = (1, strategy("FollowAI")));
+            l.Add<NotPlayerRole>('d', NpcContent.Chaser, r => (r.MonitorRadious, r.OriActionAI) = (1, strategy(r.World, "FollowAI")));
         });
         var (standing, following) = (map.Role('c'), map.Role('d'));
 
-        standing.addActionAI(strategy("FollowAI"), true);
-        following.addActionAI(strategy("ChaseAI"), true);
+        standing.addActionAI(strategy(map.World, "FollowAI"), true);
+        following.addActionAI(strategy(map.World, "ChaseAI"), true);
 
         Assert.Equal(["ChaseAI", "FollowAI"], standing.ActionAIs.Select(a => a.PrefabName));
         Assert.Equal(IntentionTypes.DoNothing, standing.RoleIntention);
@@ -60,10 +61,10 @@ public sealed class StrategyListTests
     [Fact]
     public void A_strategy_already_held_or_a_name_that_is_no_strategy_adds_nothing()
     {
-        using var map = NpcContent.Build("c", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.OriActionAI = strategy("ChaseAI")));
+        using var map = NpcContent.Build("c", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r => r.OriActionAI = strategy(r.World, "ChaseAI")));
         var chaser = map.Role('c');
 
-        Assert.False(chaser.addActionAI(strategy("ChaseAI"), true));
+        Assert.False(chaser.addActionAI(strategy(map.World, "ChaseAI"), true));
         Assert.False(chaser.addActionAIByName("GemDrop", true)); // an asset, but not a strategy
         Assert.False(chaser.addActionAIByName("Nowhere", true));
         Assert.False(chaser.removeActionAIByName("DoNothingAI"));
@@ -97,5 +98,5 @@ public sealed class StrategyListTests
         Assert.DoesNotContain(map.Hints, h => h.Contains("攻击了", StringComparison.Ordinal));
     }
 
-    private static RoleActionAI strategy(string name) => (RoleActionAI)ResourceLoader.getConfigAsset(name)!;
+    private static RoleActionAI strategy(World world, string name) => (RoleActionAI)ResourceLoader.of(world).getConfigAsset(name)!;
 }

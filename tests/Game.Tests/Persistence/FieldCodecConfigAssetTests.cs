@@ -6,7 +6,7 @@ namespace Lantern.Game.Tests.Persistence;
 /// Asset fields go through the codec's resolver hook; every test here sets its own resolver
 /// and the hook is cleared afterwards.
 /// </summary>
-public sealed class FieldCodecConfigAssetTests : IDisposable
+public sealed class FieldCodecConfigAssetTests
 {
     private readonly Dictionary<string, FakeAsset> stored = new()
     {
@@ -16,16 +16,12 @@ public sealed class FieldCodecConfigAssetTests : IDisposable
 
     private readonly List<string> copiesAskedFor = new();
 
-    public FieldCodecConfigAssetTests()
+    // The resolver a game's registry gives: a new copy of the stored asset of that name.
+    private IConfigAsset? resolve(string name)
     {
-        FieldCodec.ConfigAssetResolver = name =>
-        {
-            copiesAskedFor.Add(name);
-            return stored.TryGetValue(name, out var asset) ? copyOf(asset) : null;
-        };
+        copiesAskedFor.Add(name);
+        return stored.TryGetValue(name, out var asset) ? copyOf(asset) : null;
     }
-
-    public void Dispose() => FieldCodec.ConfigAssetResolver = null;
 
     private static FakeAsset copyOf(FakeAsset asset) => asset switch
     {
@@ -46,7 +42,7 @@ public sealed class FieldCodecConfigAssetTests : IDisposable
     {
         var holder = new AssetHolder();
 
-        FieldCodec.initializeByBaseArchive(holder, Archive.jsonToArchive("{\"spark\":{\"power\":\"5\",\"prefabName\":\"Spark\"},\"after\":\"2\"}"));
+        FieldCodec.initializeByBaseArchive(holder, Archive.jsonToArchive("{\"spark\":{\"power\":\"5\",\"prefabName\":\"Spark\"},\"after\":\"2\"}"), resolve);
 
         Assert.True(holder.spark!.IsCopy);
         Assert.NotSame(stored["Spark"], holder.spark);
@@ -67,7 +63,7 @@ public sealed class FieldCodecConfigAssetTests : IDisposable
         var kept = new FakeSpark { IsCopy = true, PrefabName = "Spark", power = 9 };
         var holder = new AssetHolder { spark = kept };
 
-        var error = Assert.Throws<ArchiveException>(() => FieldCodec.initializeByBaseArchive(holder, Archive.jsonToArchive(text)));
+        var error = Assert.Throws<ArchiveException>(() => FieldCodec.initializeByBaseArchive(holder, Archive.jsonToArchive(text), resolve));
 
         Assert.Contains("\"spark\"", error.Message);
         Assert.Contains(named, error.Message);
@@ -77,8 +73,6 @@ public sealed class FieldCodecConfigAssetTests : IDisposable
     [Fact]
     public void Reading_an_asset_without_a_resolver_fails_clearly()
     {
-        FieldCodec.ConfigAssetResolver = null;
-
         var error = Assert.Throws<ArchiveException>(() =>
             FieldCodec.initializeByBaseArchive(new AssetHolder(), Archive.jsonToArchive("{\"spark\":{\"prefabName\":\"Spark\"}}")));
 
@@ -88,10 +82,8 @@ public sealed class FieldCodecConfigAssetTests : IDisposable
     [Fact]
     public void The_stored_asset_itself_refuses_to_be_restored()
     {
-        FieldCodec.ConfigAssetResolver = name => stored[name];
-
         var error = Assert.Throws<ArchiveException>(() =>
-            FieldCodec.initializeByBaseArchive(new AssetHolder(), Archive.jsonToArchive("{\"spark\":{\"power\":\"5\",\"prefabName\":\"Spark\"}}")));
+            FieldCodec.initializeByBaseArchive(new AssetHolder(), Archive.jsonToArchive("{\"spark\":{\"power\":\"5\",\"prefabName\":\"Spark\"}}"), name => stored[name]));
 
         Assert.Contains("硬盘里的ConfigAsset不可修改", error.Message);
         Assert.Equal(1, ((FakeSpark)stored["Spark"]).power);

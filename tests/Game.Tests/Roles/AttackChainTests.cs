@@ -3,9 +3,9 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
 using Lantern.Game.Tests.Grid;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Roles;
@@ -111,9 +111,9 @@ public sealed class AttackChainTests
         using var map = RoleMaps.Build("@f");
         var hero = map.Player!;
         hero.attackCriticalChance = 100;
-        hero.attackCriticalTimes = 3;
+        hero.AttackCriticalTimes = 3;
         var shakes = 0;
-        CameraShake.Sink = () => shakes++;
+        map.Context.CameraShakeSink = () => shakes++;
         var blows = blowsOf(hero);
 
         bumpRight(map);
@@ -132,9 +132,9 @@ public sealed class AttackChainTests
         using var map = RoleMaps.Build("@c");
         var hero = map.Player!;
         hero.attackCriticalChance = 100;
-        hero.attackCriticalTimes = 3;
+        hero.AttackCriticalTimes = 3;
         var shakes = 0;
-        CameraShake.Sink = () => shakes++;
+        map.Context.CameraShakeSink = () => shakes++;
         var blows = blowsOf(hero);
         var voluntary = 0;
         hero.GameObjectEventsNotifier.addListener(EventEnums.OnVoluntaryAttack, _ => voluntary++, owner: null);
@@ -160,7 +160,7 @@ public sealed class AttackChainTests
         hero.AttackTimes = 24;
         hero.AttackHitRate = 50;
         hero.attackCriticalChance = 50;
-        hero.attackCriticalTimes = 2;
+        hero.AttackCriticalTimes = 2;
         var twin = map.Reseed(20240611);
         var blows = blowsOf(hero);
 
@@ -280,7 +280,7 @@ public sealed class AttackChainTests
         var hero = map.Player!;
         var left = map.Get<TestRole>('g');
         var foes = map.All('f').OfType<TestRole>().ToList();
-        hero.letGiddyCount = 1;
+        hero.LetGiddyCount = 1;
         // Astray (19 < 20); the cells in reach but the aimed one, clockwise from above: above, below, left.
         map.ForceDraws((100, 19), (3, 2));
 
@@ -295,7 +295,7 @@ public sealed class AttackChainTests
     {
         using var map = RoleMaps.Build("@f");
         var hero = map.Player!;
-        hero.letGiddyCount = 1;
+        hero.LetGiddyCount = 1;
         map.ForceDraws(20);
 
         bumpRight(map);
@@ -309,7 +309,7 @@ public sealed class AttackChainTests
         using var map = RoleMaps.Build("r@");
         var archer = map.Get<ReachingRole>('r');
         archer.SetAttackRadius(0);
-        archer.letGiddyCount = 1;
+        archer.LetGiddyCount = 1;
         map.ForceDraws(0);
         var log = new EventLog().Listen(archer.GameObjectEventsNotifier, "archer", AttackerKeys);
 

@@ -5,8 +5,8 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 
@@ -55,7 +55,7 @@ public sealed class PlayerActionTests
     public void A_floor_that_cannot_be_stood_on_stops_the_player_without_a_word()
     {
         using var map = Build("@.");
-        map.Floor(1, 0)!.isStandable = false;
+        map.Floor(1, 0)!.IsStandable = false;
 
         Assert.False(map.Player!.moveOrAttack(Directions.Right, true));
         Assert.Empty(map.Hints);
@@ -66,7 +66,7 @@ public sealed class PlayerActionTests
     {
         using var map = Build("@.");
         var hero = map.Player!;
-        hero.stopMoveCount = 1;
+        hero.StopMoveCount = 1;
 
         Assert.False(hero.moveOrAttack(Directions.Right, true));
 
@@ -181,7 +181,7 @@ public sealed class PlayerActionTests
     public void The_keyboard_is_not_read_while_the_handbook_is_shown()
     {
         using var map = Build("@.");
-        BattleInterface.Current = new HandbookOpen();
+        map.Context.BattleInterface = new HandbookOpen();
 
         map.World.Input.ReportKeyDown(Key.Right);
         map.Step(15);
@@ -246,7 +246,7 @@ public sealed class PlayerActionTests
         Assert.True(hero.moveOrAttack(Directions.Right, true));
         Assert.True(map.RunUntil(() => map.Controller.TurnCount == 5, 60));
 
-        Assert.Equal([RoleMaps.Foe, TextMapContent.Crate], HandbookUnlocks.Pending);
+        Assert.Equal([RoleMaps.Foe, TextMapContent.Crate], map.Context.HandbookUnlocks.Pending);
     }
 
     [Fact]
@@ -261,7 +261,7 @@ public sealed class PlayerActionTests
         Assert.Equal(Camps.Player, hero.Camp);
         Assert.Equal(Player.PlayerObjectName, hero.SceneObject.Name);
         Assert.False(hero.ThrowDirectionArrow!.ActiveSelf);
-        Assert.Same(hero, MainSceneTransformer.single!.Player);
+        Assert.Same(hero, map.Context.MainSceneTransformer!.Player);
     }
 
     [Fact]
@@ -274,8 +274,8 @@ public sealed class PlayerActionTests
 
         Assert.True(hero.IsThisDestroyed);
         Assert.Equal(["你倒下了"], map.Hints);
-        Assert.Equal(GameStatuses.Lose, MainSceneTransformer.single!.GameStatus);
-        Assert.Equal(1, Constants.LoseInningCount);
+        Assert.Equal(GameStatuses.Lose, map.Context.MainSceneTransformer!.GameStatus);
+        Assert.Equal(1, map.Context.Preferences.LoseInningCount);
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using Lantern.Engine.Presentation;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 
@@ -51,7 +51,7 @@ public sealed class PlayerBonusTests
     {
         using var map = RoleMaps.Build("@");
         var hero = map.Player!;
-        hero.revivePercent = -8;
+        hero.RevivePercent = -8;
 
         Assert.Equal(0, hero.RevivePercent);
         hero.addRevivePercent(10);
@@ -107,12 +107,12 @@ public sealed class PlayerBonusTests
     {
         using var map = RoleMaps.Build("@");
         var hero = map.Player!;
-        hero.tempShieldAddition = addition;
+        hero.TempShieldAddition = addition;
 
         hero.addTempShieldValue(gain);
-        Assert.Equal(shield, hero.tempShieldValue);
+        Assert.Equal(shield, hero.TempShieldValue);
         hero.addTempShieldValue(-1);
-        Assert.Equal(shield - 1, hero.tempShieldValue);
+        Assert.Equal(shield - 1, hero.TempShieldValue);
     }
 
     [Fact]
@@ -123,11 +123,11 @@ public sealed class PlayerBonusTests
         hero.AddTempShieldOnBegin = 2;
         hero.TempShieldAddition = 1;
         hero.RecoverOnBegin = 3;
-        hero.recoverAddition = 1;
+        hero.RecoverAddition = 1;
 
         map.Controller.GlobalGameEventsNotifier.notify(new OnChangeMap(false));
 
-        Assert.Equal(3, hero.tempShieldValue);
+        Assert.Equal(3, hero.TempShieldValue);
         Assert.Equal(14, hero.HealthValue);
         Assert.Equal(["因为初始护盾能力，你得到了2点护盾", "因为初始恢复能力，你恢复了4点生命值"], map.Hints);
     }
@@ -142,7 +142,7 @@ public sealed class PlayerBonusTests
 
         map.Controller.GlobalGameEventsNotifier.notify(new OnChangeMap(true));
 
-        Assert.Equal((0, 10), (hero.tempShieldValue, hero.HealthValue));
+        Assert.Equal((0, 10), (hero.TempShieldValue, hero.HealthValue));
         Assert.Empty(map.Hints);
     }
 
@@ -154,7 +154,7 @@ public sealed class PlayerBonusTests
         using var map = RoleMaps.Build(text);
         var hero = map.Player!;
         hero.attackCriticalChance = 100;
-        hero.attackCriticalTimes = 1;
+        hero.AttackCriticalTimes = 1;
         hero.RecoverOnAttackCritical = 2;
 
         Assert.True(hero.moveOrAttack(Directions.Right, true));
@@ -193,7 +193,7 @@ public sealed class PlayerBonusTests
         hero.AttackValueTimes = 1.5f;
         hero.AttackValue = 3;
         hero.attackCriticalChance = 120;
-        hero.attackCriticalTimes = -1;
+        hero.AttackCriticalTimes = -1;
 
         Assert.Null(hero.Weapon);
         Assert.Equal(5, hero.DamageAbility);

@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 

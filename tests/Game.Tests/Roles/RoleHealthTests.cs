@@ -1,8 +1,8 @@
 using Lantern.Engine.Presentation;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
-using Lantern.Game.Tests.Fakes.Components;
 using Lantern.Game.Tests.Grid;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 
@@ -34,7 +34,7 @@ public sealed class RoleHealthTests
 
         Assert.Equal(applied, foe.addHealthValue(new Damager(map.Player, null), -damage, Color.Red));
 
-        Assert.Equal(shieldAfter, foe.tempShieldValue);
+        Assert.Equal(shieldAfter, foe.TempShieldValue);
         Assert.Equal(healthAfter, foe.HealthValue);
         Assert.Equal(shield > 0, foe.IsTempShieldCutDown);
         Assert.Equal(events, log.Entries.Count > 0);
@@ -49,7 +49,7 @@ public sealed class RoleHealthTests
     {
         using var map = RoleMaps.Build("@f");
         var foe = map.Get<TestRole>('f');
-        foe.recoverAddition = addition;
+        foe.RecoverAddition = addition;
 
         Assert.Equal(applied, foe.addHealthValue(default, heal, Color.Green));
         Assert.Equal(10 + applied, foe.HealthValue);

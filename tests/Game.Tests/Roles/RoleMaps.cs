@@ -1,7 +1,7 @@
 using System.Reflection;
 using Lantern.Game.Battle;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Roles;
@@ -74,7 +74,7 @@ public static class RoleMaps
         { 't', TextMapContent.Trap },
     };
 
-    /// <summary>A lit battlefield of the map with the legend above (a test's own files added), the handbook and camera seams reset.</summary>
+    /// <summary>A lit battlefield of the map with the legend above (a test's own files added), each with its own game.</summary>
     public static TextMap Build(string map, bool lit = true, Files? extra = null)
     {
         var files = Files();
@@ -83,8 +83,6 @@ public static class RoleMaps
             files.Add(path, text);
         }
 
-        HandbookUnlocks.reset();
-        CameraShake.reset();
         return TextMap.Build(map, Legend(), files, lit: lit);
     }
 

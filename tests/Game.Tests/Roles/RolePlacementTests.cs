@@ -2,7 +2,7 @@ using System.Numerics;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 
@@ -78,7 +78,7 @@ public sealed class RolePlacementTests
         var knife = map.Get<TestProp>('k');
         map.Floor(1, 0)!.ObjectOnFloorOfThisFloor = null;
         foe.propPackage.Add(knife);
-        foe.stopMoveCount = 2;
+        foe.StopMoveCount = 2;
 
         var archive = foe.getArchive();
 

@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Roles;
 

@@ -3,7 +3,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Grid;
 using Lantern.Game.Tests.Battle;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Roles;
 
@@ -18,7 +18,7 @@ public sealed class SleepingPlayerTests
     {
         using var map = RoleMaps.Build("@.");
         var hero = map.Player!;
-        hero.stopActionCount = 1;
+        hero.StopActionCount = 1;
 
         Assert.False(hero.moveOrAttack(Directions.Right, true));
         hero.useShield();
@@ -39,13 +39,13 @@ public sealed class SleepingPlayerTests
     {
         using var map = RoleMaps.Build("@.");
         var hero = map.Player!;
-        hero.stopActionCount = 1;
+        hero.StopActionCount = 1;
 
         map.Step(4);
         Assert.Equal(5, map.Controller.TurnCount);
         Assert.Equal(5, map.Hints.Count); // turns 1 to 4, and turn 5, told as it began
 
-        hero.stopActionCount = 0;
+        hero.StopActionCount = 0;
         map.Step();
         Assert.Equal(6, map.Controller.TurnCount); // the turn that began while it slept is gone
         Assert.Equal(Phases.RestingPhase, map.Controller.CurrentPhase);
@@ -77,11 +77,11 @@ public sealed class SleepingPlayerTests
         {
             if (map.Controller.TurnCount == 2)
             {
-                hero.stopActionCount = 1;
+                hero.StopActionCount = 1;
             }
             else if (map.Controller.TurnCount == 3)
             {
-                hero.stopActionCount = 0;
+                hero.StopActionCount = 0;
             }
         }, owner: null);
 
@@ -107,7 +107,7 @@ public sealed class SleepingPlayerTests
         map.Enemy('a').Act = a =>
         {
             roleTurns.Add(map.Controller.TurnCount);
-            hero.stopActionCount = 1; // a sleep put on the player by the role
+            hero.StopActionCount = 1; // a sleep put on the player by the role
             map.Controller.letNextNotPlayerRoleGoIntoAction();
         };
         var toldAtBegin = new List<int>();

@@ -1,5 +1,4 @@
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
 using Lantern.Tools.Autoplay;
 
 namespace Lantern.Game.Tests.Tools;
@@ -12,21 +11,13 @@ public class AutoplayTests
     [Fact]
     public void A_short_session_plays_every_turn_without_an_exception()
     {
-        GameWorld.ResetStatics();
-        try
-        {
-            var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
+        var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
 
-            Assert.Null(report.FirstException);
-            Assert.Null(report.Stuck);
-            Assert.Equal(300, report.Turns);
-            Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
-            Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
-        }
-        finally
-        {
-            GameWorld.ResetStatics();
-        }
+        Assert.Null(report.FirstException);
+        Assert.Null(report.Stuck);
+        Assert.Equal(300, report.Turns);
+        Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
+        Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
     }
 
     [Theory]

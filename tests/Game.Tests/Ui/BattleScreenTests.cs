@@ -17,7 +17,7 @@ public sealed class BattleScreenTests
         using var screens = new ShippedScreens().StartRun();
         var battleField = screens.Battlefield;
         var floors = battleField.Floors.SelectMany(c => c.Value.Values).ToList();
-        var room = floors.Where(f => !f.isBorder).Select(f => f.IntPosition).ToHashSet();
+        var room = floors.Where(f => !f.IsBorder).Select(f => f.IntPosition).ToHashSet();
 
         var corners = new[] { new Vector2Int(0, 0), new Vector2Int(7, 0), new Vector2Int(0, 5), new Vector2Int(7, 5) };
         var expected = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 6).Select(y => new Vector2Int(x, y))).Except(corners);
@@ -25,8 +25,8 @@ public sealed class BattleScreenTests
         Assert.All(floors, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
         Assert.All(floors, f => Assert.False(f.IsInDark));
         Assert.All(floors, f => Assert.Equal(0, f.Dark!.color.A));
-        Assert.All(floors.Where(f => f.isBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.isBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
+        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
         Assert.Same(screens.Run.Player, battleField.getRole(3, 1));
@@ -52,7 +52,7 @@ public sealed class BattleScreenTests
         var camera = screens.World.MainCamera!;
         var battleField = screens.Battlefield;
 
-        Assert.IsType<BattleScreenInterface>(BattleInterface.Current);
+        Assert.IsType<BattleScreenInterface>(screens.Context.BattleInterface);
         Assert.Equal(3.5f, camera.SceneObject.Position.X, 4);
         float roomTop = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getUpBorder(4) + 0.5f)).Y;
         float roomBottom = CanvasSpace.FromWorld(camera, new Vector2(3.5f, battleField.getDownBorder(4) - 0.5f)).Y;
@@ -62,14 +62,14 @@ public sealed class BattleScreenTests
         Assert.Equal(620, panel.Top);
         Assert.Equal(panel.Top, roomBottom, 3);
         Assert.True(roomTop > topBar.Bottom, $"the room's top ({roomTop}) is under the top bar ({topBar.Bottom})");
-        Assert.Equal(panel.Top, CanvasSpace.FromWorld(camera, new Vector2(0, ControlPanelBorder.TopBorder(camera))).Y, 3);
+        Assert.Equal(panel.Top, CanvasSpace.FromWorld(camera, new Vector2(0, ControlPanelBorder.TopBorder(screens.World, camera))).Y, 3);
     }
 
     [Fact]
     public void The_test_build_starts_in_the_test_room()
     {
         using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true }).StartRun();
-        var room = screens.Battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder).ToList();
+        var room = screens.Battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.IsBorder).ToList();
 
         Assert.False(screens.Run.isFormal);
         Assert.Equal(40, room.Count);
@@ -81,7 +81,7 @@ public sealed class BattleScreenTests
     public void The_gold_coins_show_in_the_lantern_room_and_flash_red_when_short()
     {
         using var screens = new ShippedScreens();
-        Constants.GoldCoin = 120;
+        screens.Context.Preferences.GoldCoin = 120;
         screens.StartRun();
         var coin = screens.Find("AllUI/TopBar/GoldCoin");
         var picture = coin.GetComponent<Image>()!;
@@ -89,7 +89,7 @@ public sealed class BattleScreenTests
         Assert.True(coin.ActiveSelf);
         Assert.Equal("120", screens.TextOf("AllUI/TopBar/GoldCoin/GoldCoinText"));
 
-        GoldCoinDisplay.flashRed();
+        GoldCoinDisplay.flashRed(screens.World);
         screens.Host.Step(10);
         Assert.NotNull(coin.GetComponent<ColorShiner>());
         Assert.True(picture.color.G < 1, "the coin did not turn red");

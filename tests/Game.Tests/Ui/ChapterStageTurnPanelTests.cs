@@ -20,7 +20,7 @@ public sealed class ChapterStageTurnPanelTests
     public void In_the_lantern_room_only_the_turn_is_shown_and_it_follows_the_turn()
     {
         using var screens = new ShippedScreens().StartRun();
-        var panel = ChapterStageTurnPanel.Single!;
+        var panel = screens.Context.ChapterStageTurnPanel!;
         Assert.Equal("回合 1", lineOf(panel));
 
         screens.Battlefield.TurnCount = 12;

@@ -1,6 +1,6 @@
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Ui;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Ui;

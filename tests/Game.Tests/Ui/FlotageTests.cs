@@ -19,7 +19,7 @@ public sealed class FlotageTests
         using var screens = new ShippedScreens().StartRun();
         var cell = new Vector2(2, 3);
 
-        Flotage.create(cell, "未命中", Yellow, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, cell, "未命中", Yellow, Flotage.FlotageSizes.Middle);
         var flotage = Assert.Single(shown(screens));
         var text = flotage.flotageText!;
         Assert.Equal(("未命中", Yellow), (text.text, text.color));
@@ -44,10 +44,10 @@ public sealed class FlotageTests
         using var screens = new ShippedScreens().StartRun();
         var cell = new Vector2(4, 1);
 
-        Flotage.create(cell, "-1", Color.White, Flotage.FlotageSizes.Middle);
-        Flotage.create(new Vector2(5, 1), "+2", Color.White, Flotage.FlotageSizes.Middle);
-        Flotage.create(cell, "-2", Color.White, Flotage.FlotageSizes.Middle);
-        Flotage.create(cell, "-3", Color.White, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, cell, "-1", Color.White, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, new Vector2(5, 1), "+2", Color.White, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, cell, "-2", Color.White, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, cell, "-3", Color.White, Flotage.FlotageSizes.Middle);
 
         var stacked = screens.Battlefield.ExistingFlotages[cell];
         Assert.Equal(["-1", "-2", "-3"], stacked.Select(f => f.flotageText!.text));
@@ -61,7 +61,7 @@ public sealed class FlotageTests
         using var screens = new ShippedScreens().StartRun();
         foreach (var size in new[] { Flotage.FlotageSizes.Small, Flotage.FlotageSizes.Middle, Flotage.FlotageSizes.Big })
         {
-            Flotage.create(new Vector2((int)size, 0), size.ToString(), Color.White, size);
+            Flotage.create(screens.World, new Vector2((int)size, 0), size.ToString(), Color.White, size);
         }
 
         var fontSizes = shown(screens).OrderBy(f => f.StartPosition.X).Select(f => f.flotageText!.fontSize).ToList();

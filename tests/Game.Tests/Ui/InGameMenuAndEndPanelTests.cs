@@ -67,7 +67,7 @@ public sealed class InGameMenuAndEndPanelTests
     {
         using var screens = new ShippedScreens().StartRun();
         var cleaned = 0;
-        BattlefieldSave.cleanBattlefieldArchive = _ => cleaned++;
+        screens.Context.BattlefieldSave.cleanBattlefieldArchive = _ => cleaned++;
         screens.Host.Tap(Key.Escape);
 
         screens.Button(Menu + "/Box/GiveUpThisInningButton").Press();
@@ -75,9 +75,9 @@ public sealed class InGameMenuAndEndPanelTests
 
         Assert.Equal(1, cleaned);
         Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
-        Assert.Null(MainSceneTransformer.single);
-        Assert.Null(SceneController.singletonSceneController);
-        Assert.Equal(typeof(BattleInterface), BattleInterface.Current.GetType());
+        Assert.Null(screens.Context.MainSceneTransformer);
+        Assert.Null(screens.Context.singletonSceneController);
+        Assert.Equal(typeof(BattleInterface), screens.Context.BattleInterface.GetType());
     }
 
     [Theory]
@@ -95,8 +95,8 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Button(panel + "/Box/BackButton").Press();
         screens.Host.Step();
         Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
-        Assert.Equal(won ? 1 : 0, Constants.WinInningCount);
-        Assert.Equal(won ? 0 : 1, Constants.LoseInningCount);
+        Assert.Equal(won ? 1 : 0, screens.Context.Preferences.WinInningCount);
+        Assert.Equal(won ? 0 : 1, screens.Context.Preferences.LoseInningCount);
     }
 
     [Fact]

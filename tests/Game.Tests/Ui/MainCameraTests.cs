@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Ui;
@@ -24,7 +24,7 @@ public sealed class MainCameraTests
         image.size = new Vector2(540, 340);
         panelObject.AddComponent<ControlPanel>();
         textMap.Camera!.orthographicHalfHeight = 10;
-        textMap.Camera.Aspect = aspect;
+        world.ViewAspect = aspect; // the host gives the view's shape before the frame
         textMap.Camera.SceneObject.Position = new Vector2(cameraX, 0);
         textMap.Camera.SceneObject.AddComponent<MainCamera>();
         textMap.Step();
@@ -35,7 +35,7 @@ public sealed class MainCameraTests
     private static string column(int rows, int playerRow) =>
         string.Join("\n", Enumerable.Range(0, rows).Select(line => rows - 1 - line == playerRow ? ".@." : "..."));
 
-    private static float panelTop(TextMap map) => ControlPanelBorder.TopBorder(map.Camera!);
+    private static float panelTop(TextMap map) => ControlPanelBorder.TopBorder(map.World, map.Camera!);
 
     private static float pictureTop(TextMap map) => ControlPanelBorder.TopOfPicture(map.Camera!);
 
@@ -45,7 +45,7 @@ public sealed class MainCameraTests
         using var map = build(column(6, 0));
         var camera = map.Camera!;
         Assert.Equal(CanvasSpace.ToWorld(camera, new Vector2(0, 620)).Y, panelTop(map), 4);
-        Assert.Equal(2 * 10 * 620 / 960f, MainCamera.Single!.RealSceneHeight, 4);
+        Assert.Equal(2 * 10 * 620 / 960f, map.Context.MainCamera!.RealSceneHeight, 4);
     }
 
     [Theory]

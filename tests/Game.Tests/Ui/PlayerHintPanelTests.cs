@@ -14,11 +14,11 @@ public sealed class PlayerHintPanelTests
     public void What_the_player_is_told_goes_to_the_log_which_shows_the_last_three_and_keeps_the_last_ten()
     {
         using var screens = new ShippedScreens().StartRun();
-        var panel = PlayerHintPanel.Single!;
+        var panel = screens.Context.PlayerHintPanel!;
 
         for (int i = 1; i <= 12; i++)
         {
-            Hints.hintPlayer($"消息{i}");
+            screens.Context.Hints.hintPlayer($"消息{i}");
         }
 
         screens.Host.Step();
@@ -42,9 +42,9 @@ public sealed class PlayerHintPanelTests
     public void A_single_message_stands_on_the_bottom_line()
     {
         using var screens = new ShippedScreens().StartRun();
-        var panel = PlayerHintPanel.Single!;
+        var panel = screens.Context.PlayerHintPanel!;
 
-        Hints.hintPlayer("欢迎");
+        screens.Context.Hints.hintPlayer("欢迎");
 
         var strip = panel.PartHints!.GetComponent<Widget>()!.CanvasRect;
         Assert.Equal(strip.Bottom - panel.lineHeight, Assert.Single(panel.PartLines).GetComponent<Widget>()!.CanvasRect.Top);
@@ -54,16 +54,16 @@ public sealed class PlayerHintPanelTests
     public void The_newest_line_is_lit_and_fades_while_an_older_one_loses_its_light_at_once()
     {
         using var screens = new ShippedScreens().StartRun();
-        var panel = PlayerHintPanel.Single!;
+        var panel = screens.Context.PlayerHintPanel!;
 
-        Hints.hintPlayer("你攻击了墙");
+        screens.Context.Hints.hintPlayer("你攻击了墙");
         var first = panel.PartLines[^1].GetComponent<Image>()!;
         float lit = first.color.A;
         Assert.True(lit > 0);
         screens.Host.Step(10); // 0.2 s: four or five steps of the fade
         Assert.InRange(first.color.A, lit - 5 * PlayerHintPanel.FadeStep - 0.001f, lit - 4 * PlayerHintPanel.FadeStep + 0.001f);
 
-        Hints.hintPlayer("墙纹丝不动");
+        screens.Context.Hints.hintPlayer("墙纹丝不动");
         Assert.Equal(0, first.color.A);
         var second = panel.PartLines[^1].GetComponent<Image>()!;
         screens.Host.Step(100);
@@ -75,8 +75,8 @@ public sealed class PlayerHintPanelTests
     public void Holding_the_log_shows_the_whole_log_in_front_and_letting_go_hides_it()
     {
         using var screens = new ShippedScreens().StartRun();
-        var panel = PlayerHintPanel.Single!;
-        Hints.hintPlayer("你好");
+        var panel = screens.Context.PlayerHintPanel!;
+        screens.Context.Hints.hintPlayer("你好");
         var middle = panel.GetComponent<Widget>()!.CanvasRect.Center;
 
         screens.World.Input.ReportPointerMove(middle);
@@ -94,12 +94,13 @@ public sealed class PlayerHintPanelTests
     public void Leaving_the_battle_screen_gives_the_messages_back_to_the_log_file()
     {
         using var screens = new ShippedScreens().StartRun();
-        Assert.NotEqual(Hints.DefaultSink, Hints.Sink);
+        var hints = screens.Context.Hints;
+        Assert.NotEqual(hints.DefaultSink, hints.Sink);
 
-        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        MainSceneTransformer.cleanArchiveAndBackToStartScene(screens.World);
         screens.Host.Step();
 
-        Assert.Null(PlayerHintPanel.Single);
-        Assert.Equal(Hints.DefaultSink, Hints.Sink);
+        Assert.Null(screens.Context.PlayerHintPanel);
+        Assert.Equal(hints.DefaultSink, hints.Sink);
     }
 }

@@ -5,10 +5,10 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Content;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Ui;
 
@@ -16,8 +16,8 @@ namespace Lantern.Game.Tests.Ui;
 /// The game's own content and scenes, run headless as the program runs them: the game begun on
 /// the start menu (<see cref="GameStart.begin"/>) with the given settings, a preference store in
 /// memory, every logged message kept. <see cref="StartRun"/> presses Enter on the menu and runs
-/// until the battle screen has had its first frame. Making one resets the game's static state and
-/// disposing it resets it again.
+/// until the battle screen has had its first frame. Each has its own game: nothing is shared with
+/// other tests.
 /// </summary>
 public sealed class ShippedScreens : IDisposable
 {
@@ -26,8 +26,6 @@ public sealed class ShippedScreens : IDisposable
 
     public ShippedScreens(LaunchSettings? settings = null)
     {
-        GameWorld.ResetStatics();
-        SceneController.SeedSource = SceneController.seedFromRun;
         Host = new HeadlessHost(ContentDatabase.OpenFolder(ContentRoot.Value, GameTypes.CreateRegistry()));
         World.Log.MessageLogged += (message, stackTrace, kind) => messages.Add(new LogEntry(kind, message, stackTrace));
         GameStart.begin(World, settings ?? new LaunchSettings { Seed = GameWorld.Seed });
@@ -37,11 +35,13 @@ public sealed class ShippedScreens : IDisposable
 
     public World World => Host.World;
 
+    public RunContext Context => RunContext.of(World);
+
     public IEnumerable<string> Warnings => messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Message);
 
-    public MainSceneTransformer Run => MainSceneTransformer.single ?? throw new InvalidOperationException("no run state");
+    public MainSceneTransformer Run => Context.MainSceneTransformer ?? throw new InvalidOperationException("no run state");
 
-    public SceneController Battlefield => SceneController.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
+    public SceneController Battlefield => Context.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
 
     /// <summary>Starts a run from the start menu with Enter and waits for the battle screen's first frame.</summary>
     public ShippedScreens StartRun()
@@ -58,7 +58,7 @@ public sealed class ShippedScreens : IDisposable
     /// <summary>Runs frames until the battle scene is in place and has had its first frame.</summary>
     public bool RunUntilBattleScreen(int maxFrames = 20)
     {
-        bool loaded = Host.RunUntil(() => World.Scenes.CurrentSceneName == MainSceneTransformer.MainSceneName && SceneMessageSender.single is null, maxFrames);
+        bool loaded = Host.RunUntil(() => World.Scenes.CurrentSceneName == MainSceneTransformer.MainSceneName && Context.SceneMessageSender is null, maxFrames);
         Host.Step();
         return loaded;
     }
@@ -74,7 +74,5 @@ public sealed class ShippedScreens : IDisposable
 
     public void Dispose()
     {
-        Constants.PreferenceStore = null;
-        GameWorld.ResetStatics();
     }
 }

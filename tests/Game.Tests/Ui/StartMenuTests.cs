@@ -20,7 +20,7 @@ public sealed class StartMenuTests
         Assert.Equal("开始游戏", screens.TextOf("AllUI/RestartGameButton/Label"));
         Assert.Equal("退出", screens.TextOf("AllUI/QuitButton/Label"));
         Assert.False(screens.Find("AllUI/Loading").ActiveSelf);
-        Assert.Null(MainSceneTransformer.single);
+        Assert.Null(screens.Context.MainSceneTransformer);
     }
 
     [Theory]
@@ -89,13 +89,13 @@ public sealed class StartMenuTests
         using var screens = new ShippedScreens(new LaunchSettings { StartRun = true });
 
         Assert.True(screens.RunUntilBattleScreen());
-        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        MainSceneTransformer.cleanArchiveAndBackToStartScene(screens.World);
         screens.Host.Step(10);
 
         Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
-        Assert.Null(SceneMessageSender.single);
+        Assert.Null(screens.Context.SceneMessageSender);
         Assert.True(screens.Find("AllUI/RestartGameButton").ActiveSelf);
-        Assert.False(MainMenuPanel.IsFirst);
+        Assert.False(screens.Context.StartMenu.IsFirst);
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public sealed class StartMenuTests
     {
         using var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true });
         screens.Host.Step();
-        Assert.False(MainMenuPanel.IsFormal);
+        Assert.False(screens.Context.StartMenu.IsFormal);
 
-        // Later in the process the settings change; the menus shown from then on keep the first choice.
-        LaunchSettings.Current = new LaunchSettings();
+        // Later in the game the settings change; the menus shown from then on keep the first choice.
+        screens.Context.LaunchSettings = new LaunchSettings();
         screens.StartRun();
-        MainSceneTransformer.cleanArchiveAndBackToStartScene();
+        MainSceneTransformer.cleanArchiveAndBackToStartScene(screens.World);
         screens.Host.Step();
         screens.StartRun();
 

@@ -5,7 +5,7 @@ using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Battle;
-using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 
 // The logic time of one whole turn in the lantern room with ten enemies: the player waits, every
@@ -28,20 +28,20 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var host = new HeadlessHost(ContentDatabase.OpenFolder(content, GameTypes.CreateRegistry()), rethrowHookExceptions: true, new Log(new Quiet()));
-RunSeed.Fixed = 1;
-Constants.PreferenceStore = host.World.Preferences;
+var game = RunContext.of(host.World);
+game.RunSeed.Fixed = 1;
 SceneMessageSender.RebuildRoom(host.World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
-if (!host.RunUntil(() => MainSceneTransformer.single is { Player: not null, IsControlable: true }, 600))
+if (!host.RunUntil(() => game.MainSceneTransformer is { Player: not null, IsControlable: true }, 600))
 {
     Console.Error.WriteLine("the run did not start");
     return 1;
 }
 
 // Ten enemies that never die: the room fills up, and every one of them acts every turn.
-var battlefield = SceneController.singletonSceneController!;
-var player = MainSceneTransformer.single!.Player!;
+var battlefield = game.SC;
+var player = game.GC.Player!;
 var enemies = battlefield.AllNotPlayerRoles.Count(r => r.IsAlive);
-foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.isBorder && f.IsAbsoluteEmpty).ToList())
+foreach (var floor in battlefield.Floors.SelectMany(c => c.Value.Values).Where(f => !f.IsBorder && f.IsAbsoluteEmpty).ToList())
 {
     if (enemies >= 10)
     {
@@ -73,7 +73,7 @@ long Measure(int count)
         var turn = battlefield.TurnCount;
         host.World.Input.ReportKeyDown(Key.Space);
         host.World.Input.ReportKeyUp(Key.Space);
-        if (!host.RunUntil(() => battlefield.TurnCount != turn && MainSceneTransformer.single!.IsControlable, 10_000))
+        if (!host.RunUntil(() => battlefield.TurnCount != turn && game.GC.IsControlable, 10_000))
         {
             throw new InvalidOperationException($"turn {turn} did not come back");
         }
@@ -87,7 +87,6 @@ var perTurn = ticks * 1_000_000.0 / Stopwatch.Frequency / turns;
 var frames = host.World.Time.FrameCount;
 Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)}");
 Console.WriteLine($"logic time of one full turn: {perTurn:F0} µs (mean of {turns} turns; {frames} frames stepped in all)");
-RunSeed.Fixed = null;
 return 0;
 
 static string FindContent()

@@ -23,7 +23,7 @@ public sealed class DontMoveAI : RoleActionAI
         var here = role.CurrentFloorIntPosition;
         for (int k = 1; k <= role.AttackRadius; k++)
         {
-            foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(here, k))
+            foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(role.SC, here, k))
             {
                 if (floor.RoleOfThisFloor is { } other && other != role && role.isOpponent(other))
                 {

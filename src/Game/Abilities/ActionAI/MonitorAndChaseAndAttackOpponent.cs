@@ -60,7 +60,7 @@ public sealed class MonitorAndChaseAndAttackOpponent : RoleActionAI
     /// <summary>Draws the idle type when asked to and a room is on screen.</summary>
     protected override void OnCopyCreated()
     {
-        if (isRandomSetIsRandomMoveWhenIdle && SceneController.singletonSceneController is { } battlefield)
+        if (isRandomSetIsRandomMoveWhenIdle && Context.singletonSceneController is { } battlefield)
         {
             idleType = battlefield.RandomValueGenerator.Next(100) < 50 ? IdleTypes.RandomMove : IdleTypes.Static;
         }
@@ -78,7 +78,7 @@ public sealed class MonitorAndChaseAndAttackOpponent : RoleActionAI
         switch (idleType)
         {
             case IdleTypes.FollowPlayer:
-                if (SC.Player is { IsAlive: true, IsThisDestroyed: false, CurrentGridFloor: { } playerFloor } && role.isPointReachable(playerFloor.IntPosition))
+                if (role.SC.Player is { IsAlive: true, IsThisDestroyed: false, CurrentGridFloor: { } playerFloor } && role.isPointReachable(playerFloor.IntPosition))
                 {
                     moveToward(role, playerFloor.IntPosition);
                 }
@@ -101,7 +101,7 @@ public sealed class MonitorAndChaseAndAttackOpponent : RoleActionAI
         var here = role.CurrentFloorIntPosition;
         for (int k = 1; k <= role.MonitorRadious; k++)
         {
-            foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(here, k))
+            foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(role.SC, here, k))
             {
                 if (floor.RoleOfThisFloor is not { } other || other == role || !role.isOpponent(other))
                 {
@@ -141,7 +141,7 @@ public sealed class MonitorAndChaseAndAttackOpponent : RoleActionAI
         var here = role.CurrentFloorIntPosition;
         var home = role.PositionWhenAwake;
         int distance = StaticMethodUtils.getGridDistance(here, home);
-        var draws = SC.RandomValueGenerator;
+        var draws = role.SC.RandomValueGenerator;
         if (draws.Next(100) < HomingChancePerCell * distance)
         {
             if (role.isPointReachable(home))

@@ -20,10 +20,11 @@ public abstract class RoleActionAI : MyConfigAsset
     /// <summary>Decides and writes the role's intention.</summary>
     public abstract void setIntention(NotPlayerRole role);
 
-    /// <summary>A run-time copy for one role, set up as a new copy (see <see cref="OnCopyCreated"/>).</summary>
-    public RoleActionAI createCopyForRole()
+    /// <summary>A run-time copy for one role, working in the role's game, set up as a new copy (see <see cref="OnCopyCreated"/>).</summary>
+    public RoleActionAI createCopyForRole(NotPlayerRole role)
     {
-        var copy = createRuntimeCopy<RoleActionAI>();
+        ArgumentNullException.ThrowIfNull(role);
+        var copy = createRuntimeCopy<RoleActionAI>(role.World);
         copy.OnCopyCreated();
         return copy;
     }

@@ -109,7 +109,7 @@ public sealed class AddAbility : Effection, IContentChecked
         TimesInt? uses = null;
         if (isSetNewUseTimes)
         {
-            var drawn = useTimes_IntValueStrategy?.CurrentValue ?? 0;
+            var drawn = useTimes_IntValueStrategy?.CurrentValue(owner.SC) ?? 0;
             uses = drawn != 0 ? new TimesInt(false, drawn) : useTimesOfNewAbility;
         }
 
@@ -142,7 +142,7 @@ public sealed class AddAbility : Effection, IContentChecked
         {
             if (howMany.FieldType == typeof(int))
             {
-                howMany.SetValue(added, strategy.CurrentValue);
+                howMany.SetValue(added, strategy.CurrentValue(added.SC));
             }
             else if (howMany.FieldType == typeof(IntValueStrategy))
             {

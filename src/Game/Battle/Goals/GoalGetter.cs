@@ -73,7 +73,7 @@ public class GoalGetter : BaseGoalGetter, IContentChecked
         {
             for (int r = minRadius; r <= maxRadius; r++)
             {
-                foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(centerPosition, r))
+                foreach (var floor in StaticMethodUtils.getFloorsByCircleOrder(SC, centerPosition, r))
                 {
                     choose(floor);
                     choose(floor.RoleOfThisFloor);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lantern.Engine.Content;
-using Lantern.Game.Core.Objects;
 
 namespace Lantern.Game.Battle.Goals;
 
@@ -8,7 +7,8 @@ namespace Lantern.Game.Battle.Goals;
 /// A configured number that grows with the run's stage and chapter and varies at random:
 /// <c>baseValue</c> + trunc(<c>stageK</c> × stage) + <c>chapterK</c> × chapter + a draw from
 /// [−<c>randomK</c>, <c>randomK</c>]. Every read draws anew; a caller that needs one value reads
-/// once and keeps it. A negative <c>randomK</c> is an error of the draw.
+/// once and keeps it. A negative <c>randomK</c> is an error of the draw. The value is plain data
+/// shared by whatever holds it, so the reader gives the battlefield whose run and generator count.
 /// </summary>
 [ContentType]
 public sealed class IntValueStrategy
@@ -30,24 +30,17 @@ public sealed class IntValueStrategy
         this.randomK = randomK;
     }
 
-    /// <summary>The run's current chapter.</summary>
-    public static int Chapter => Extension.GC.Chapter;
-
-    /// <summary>The run's current stage.</summary>
-    public static int Stage => Extension.GC.Stage;
-
-    /// <summary>A fresh value (one draw from the battlefield's generator).</summary>
-    public int CurrentValue
+    /// <summary>A fresh value for the battlefield's run (one draw from the battlefield's generator).</summary>
+    public int CurrentValue(SceneController battleField)
     {
-        get
-        {
-            // The stage product is taken in single precision and truncated toward zero.
-            float stagePart = stageK * Stage;
-            int random = Extension.SC.RandomValueGenerator.Next(-randomK, randomK + 1);
-            return baseValue + (int)stagePart + chapterK * Chapter + random;
-        }
+        ArgumentNullException.ThrowIfNull(battleField);
+
+        // The stage product is taken in single precision and truncated toward zero.
+        float stagePart = stageK * battleField.Stage;
+        int random = battleField.RandomValueGenerator.Next(-randomK, randomK + 1);
+        return baseValue + (int)stagePart + chapterK * battleField.Chapter + random;
     }
 
     /// <summary>A fresh <see cref="CurrentValue"/> in decimal.</summary>
-    public override string ToString() => CurrentValue.ToString(CultureInfo.InvariantCulture);
+    public string ToString(SceneController battleField) => CurrentValue(battleField).ToString(CultureInfo.InvariantCulture);
 }

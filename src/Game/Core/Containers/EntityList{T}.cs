@@ -80,17 +80,17 @@ public sealed class EntityList<T> : IEnumerable<T>
         }
     }
 
-    // The log of the world the list lives in; the registry's when that cannot be told.
+    // The log of the world the list lives in; none when that cannot be told.
     private Log? logOf(T? e)
     {
         try
         {
             var where = parentTransform ?? e?.SceneObject;
-            return where is { IsTemplate: false } ? where.World.Log : ResourceLoader.Log;
+            return where is { IsTemplate: false } ? where.World.Log : null;
         }
         catch (InvalidOperationException)
         {
-            return ResourceLoader.Log;
+            return null;
         }
     }
 }

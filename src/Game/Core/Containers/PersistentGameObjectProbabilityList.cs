@@ -1,11 +1,12 @@
 using Lantern.Engine.Scene;
+using Lantern.Game.Battle;
 
 namespace Lantern.Game.Core.Containers;
 
 /// <summary>
 /// A weighted list of templates, the primitive of drops and generation: a counted draw decides how
 /// many templates to produce (uniformly between a minimum and a maximum), then each is drawn by
-/// weight. A draw may give nothing (no weight at all).
+/// weight. A draw may give nothing (no weight at all). The caller gives the battlefield to draw with.
 /// </summary>
 public sealed class PersistentGameObjectProbabilityList : PersistentList<GameObjectProbabilityItem>
 {
@@ -19,16 +20,17 @@ public sealed class PersistentGameObjectProbabilityList : PersistentList<GameObj
     /// One template by weight: a draw r in [0, total) picks the first item whose running range
     /// holds r. Nothing when the weights add up to 0 or less (a warning naming the list).
     /// </summary>
-    public SceneObject? getRandomGameObjectOnece()
+    public SceneObject? getRandomGameObjectOnece(SceneController battleField)
     {
+        ArgumentNullException.ThrowIfNull(battleField);
         int total = allPercent;
         if (total <= 0)
         {
-            SC.World.Log.Warning((PrefabName ?? AssetName) + AllZeroMessage);
+            battleField.World.Log.Warning((PrefabName ?? AssetName) + AllZeroMessage);
             return null;
         }
 
-        int r = SC.RandomValueGenerator.Next(0, total);
+        int r = battleField.RandomValueGenerator.Next(0, total);
         int sum = 0;
         foreach (var item in persistentList)
         {
@@ -41,7 +43,7 @@ public sealed class PersistentGameObjectProbabilityList : PersistentList<GameObj
             sum += weight;
         }
 
-        SC.World.Log.Warning(r.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        battleField.World.Log.Warning(r.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return null;
     }
 
@@ -49,23 +51,24 @@ public sealed class PersistentGameObjectProbabilityList : PersistentList<GameObj
     /// A count n drawn uniformly from [min, max], then n single draws in order (entries may be
     /// null). A maximum below the minimum is an error ("最小值不能大于最大值").
     /// </summary>
-    public List<SceneObject?> getRandomGameObject(int minCreateCount, int maxCreateCount)
+    public List<SceneObject?> getRandomGameObject(SceneController battleField, int minCreateCount, int maxCreateCount)
     {
+        ArgumentNullException.ThrowIfNull(battleField);
         if (maxCreateCount < minCreateCount)
         {
             throw new ArgumentException(MinAboveMaxMessage);
         }
 
-        int n = SC.RandomValueGenerator.Next(minCreateCount, maxCreateCount + 1);
+        int n = battleField.RandomValueGenerator.Next(minCreateCount, maxCreateCount + 1);
         var results = new List<SceneObject?>(Math.Max(0, n));
         for (int i = 0; i < n; i++)
         {
-            results.Add(getRandomGameObjectOnece());
+            results.Add(getRandomGameObjectOnece(battleField));
         }
 
         return results;
     }
 
     /// <summary>The counted draw with the list's own minimum and maximum.</summary>
-    public List<SceneObject?> getRandomGameObject() => getRandomGameObject(minCreateCount, maxCreateCount);
+    public List<SceneObject?> getRandomGameObject(SceneController battleField) => getRandomGameObject(battleField, minCreateCount, maxCreateCount);
 }

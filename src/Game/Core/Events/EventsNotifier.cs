@@ -9,6 +9,7 @@ namespace Lantern.Game.Core.Events;
 /// </summary>
 public class EventsNotifier : EventsNotifier<EventEnums, EventData>
 {
+    // Shared by every game of the process: which key a payload class has never changes.
     private static readonly ConcurrentDictionary<Type, EventEnums?> KeysByPayloadClass = new();
 
     /// <summary>The listeners, then the payload's delayed effects; the result is the generic one.</summary>

@@ -24,7 +24,7 @@ public sealed class CreateEntityAgency : Agency
     {
         foreach (var info in entitiesNeedToCreate.ToArray())
         {
-            if (info.create() is null)
+            if (info.create(World) is null)
             {
                 break;
             }

@@ -1,13 +1,13 @@
+using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
-using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
 
 namespace Lantern.Game.Core.Objects;
 
 /// <summary>
 /// An entity to be created from a template at a cell. A relic template is not put on the grid:
-/// the relic goes to the player through <see cref="RelicReceiver"/>.
+/// the relic goes to the player through the game's <see cref="RunContext.RelicReceiver"/>.
 /// </summary>
 [ContentType]
 public sealed class CreateEntityInfo
@@ -36,12 +36,6 @@ public sealed class CreateEntityInfo
     {
     }
 
-    /// <summary>
-    /// Who gives relics to the player (the relic panel). Set when the battle interface is made;
-    /// creating a relic while it is unset is an error.
-    /// </summary>
-    public static IRelicReceiver? RelicReceiver { get; set; }
-
     public string PrefabName => prefabName;
 
     public Vector2Int Position => position;
@@ -50,21 +44,22 @@ public sealed class CreateEntityInfo
     /// Creates the entity: the relic given to the player, or the grid object created at the cell.
     /// Null when no template has the name (the registry logs the name).
     /// </summary>
-    public Entity? create()
+    public Entity? create(World world)
     {
-        if (ResourceLoader.getPrefab(prefabName) is not { } template)
+        var context = RunContext.of(world);
+        if (context.ResourceLoader.getPrefab(prefabName) is not { } template)
         {
             return null;
         }
 
         if (template.GetComponent<Relic>() is not null)
         {
-            var receiver = RelicReceiver ?? throw new InvalidOperationException(
+            var receiver = context.RelicReceiver ?? throw new InvalidOperationException(
                 $"The relic \"{prefabName}\" cannot be given to the player: nothing receives relics yet.");
             return receiver.addRelic(prefabName);
         }
 
-        return Extension.SC.generateGridObjectToGrid(position, template);
+        return context.SC.generateGridObjectToGrid(position, template);
     }
 
     public override string ToString() => $"{prefabName} at {position}";

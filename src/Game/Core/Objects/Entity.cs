@@ -42,7 +42,7 @@ public abstract partial class Entity : Extension
     protected override void OnCreated()
     {
         base.OnCreated();
-        createTurn = SceneController.singletonSceneController?.TurnCount ?? 0;
+        createTurn = Context.singletonSceneController?.TurnCount ?? 0;
     }
 
     /// <summary>Notifies the entity's own notifier of a named message (the receiver of the message "OnNotifyMessage").</summary>
@@ -59,15 +59,15 @@ public abstract partial class Entity : Extension
         switch (this)
         {
             case Floor:
-                BattlefieldArchiveCollector.Required.addFloorArchive(getArchive());
+                Context.RequiredBattlefieldArchiveCollector.addFloorArchive(getArchive());
                 break;
             case Player:
                 break;
             case NotFloor:
-                BattlefieldArchiveCollector.Required.addNotFloorArchive(getArchive());
+                Context.RequiredBattlefieldArchiveCollector.addNotFloorArchive(getArchive());
                 break;
             case Relic:
-                BattlefieldArchiveCollector.Required.addRelicArchive(getArchive());
+                Context.RequiredBattlefieldArchiveCollector.addRelicArchive(getArchive());
                 break;
         }
     }

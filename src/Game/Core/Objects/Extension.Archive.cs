@@ -38,7 +38,7 @@ public abstract partial class Extension
     {
         ArgumentNullException.ThrowIfNull(archive);
         isReloaded = true;
-        FieldCodec.initializeByBaseArchive(this, archive);
+        FieldCodec.initializeByBaseArchive(this, archive, ResourceLoader.runtimeCopyOf);
         if (archive.get(GameObjectNameKey, typeof(string)) is string name)
         {
             SceneObject.Name = name;

@@ -8,6 +8,7 @@ using Lantern.Engine.Services;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Containers;
 using Lantern.Game.Core.Resources;
+using Lantern.Game.Ui;
 
 namespace Lantern.Game.Core.Objects;
 
@@ -53,13 +54,22 @@ public abstract partial class Extension : Component
     [Configured]
     private string? prefabName;
 
+    private RunContext? context;
+
+    /// <summary>Everything of the game this object lives in (<see cref="RunContext"/>), found through its world.</summary>
+    public RunContext Context => context ??= RunContext.of(World);
+
     /// <summary>The battlefield controller of the room on screen; an error when there is none.</summary>
-    public static SceneController SC => SceneController.singletonSceneController
-        ?? throw new InvalidOperationException("There is no battlefield controller: no room is on screen.");
+    public SceneController SC => Context.SC;
 
     /// <summary>The run state; an error when there is none.</summary>
-    public static MainSceneTransformer GC => MainSceneTransformer.single
-        ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
+    public MainSceneTransformer GC => Context.GC;
+
+    /// <summary>The templates and configuration assets of this object's game by name.</summary>
+    public ResourceLoader ResourceLoader => Context.ResourceLoader;
+
+    /// <summary>Messages to the player of this object's game.</summary>
+    public Hints Hints => Context.Hints;
 
     /// <summary>An identity text; no class gives it a value.</summary>
     public virtual string? ExtensionId => null;
@@ -214,7 +224,7 @@ public abstract partial class Extension : Component
     {
         if (!IsIntPosition)
         {
-            var running = MainSceneTransformer.single?.Player?.ActionStatusManagerIns;
+            var running = Context.MainSceneTransformer?.Player?.ActionStatusManagerIns;
             logWarning(MovingWarningPrefix + (running?.GetType().Name ?? "null"));
             throw new InvalidOperationException(MovingMessage);
         }
@@ -268,8 +278,8 @@ public abstract partial class Extension : Component
 
     // ----- log -----
 
-    /// <summary>The log of the world the object lives in; for a template, the registry's.</summary>
-    protected Log? Log => SceneObject.IsTemplate ? ResourceLoader.Log : World.Log;
+    /// <summary>The log of the world the object lives in; none for a template, which never runs.</summary>
+    protected Log? Log => SceneObject.IsTemplate ? null : World.Log;
 
     protected void logWarning(string message) => Log?.Warning(message);
 }

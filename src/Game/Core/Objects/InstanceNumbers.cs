@@ -10,6 +10,7 @@ namespace Lantern.Game.Core.Objects;
 /// </summary>
 public static class InstanceNumbers
 {
+    // One count for the whole program (safe across threads), so no two objects of any game share a number.
     private static long last;
 
     /// <summary>A number no object of this program has been given yet.</summary>

@@ -1,8 +1,11 @@
+using Lantern.Engine;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Events;
+using Lantern.Game.Core.Resources;
 using Lantern.Game.Persistence;
+using Lantern.Game.Ui;
 
 namespace Lantern.Game.Core.Objects;
 
@@ -31,9 +34,34 @@ public abstract class MyConfigAsset : ConfigAsset, IConfigAsset, IEventListenerO
 
     private bool isDestroyed;
 
-    public static SceneController SC => Extension.SC;
+    // The game a run-time copy works in; a stored asset is shared by every game and has none.
+    private World? world;
 
-    public static MainSceneTransformer GC => Extension.GC;
+    /// <summary>
+    /// The world this copy works in: the one it was copied for (<see cref="createRuntimeCopy{T}(World)"/>),
+    /// carried on by copies of it and by the copies an archive restores. A subclass whose copies
+    /// belong to an owner may answer with the owner's world instead.
+    /// </summary>
+    protected virtual World? ContextWorld => world;
+
+    /// <summary>
+    /// Everything of the game this copy works in (<see cref="RunContext"/>); an error for a stored
+    /// asset or a copy made for no game, which must be given the battlefield by their caller.
+    /// </summary>
+    public RunContext Context => RunContext.of(ContextWorld ?? throw new InvalidOperationException(
+        $"The configuration asset \"{PrefabName ?? AssetName}\" belongs to no game: a stored asset is shared by every game, so its caller passes the battlefield, or it is copied for a world."));
+
+    /// <summary>The battlefield controller of this copy's game.</summary>
+    public SceneController SC => Context.SC;
+
+    /// <summary>The run state of this copy's game.</summary>
+    public MainSceneTransformer GC => Context.GC;
+
+    /// <summary>The templates and configuration assets of this copy's game by name.</summary>
+    public ResourceLoader ResourceLoader => Context.ResourceLoader;
+
+    /// <summary>Messages to the player of this copy's game.</summary>
+    public Hints Hints => Context.Hints;
 
     public string? PrefabName => prefabName;
 
@@ -56,8 +84,27 @@ public abstract class MyConfigAsset : ConfigAsset, IConfigAsset, IEventListenerO
 
     bool IEventListenerOwner.IsListenerOwnerGone => isDestroyed;
 
-    /// <summary>An independent copy to change, carrying the same <see cref="prefabName"/>.</summary>
-    public T createRuntimeCopy<T>() where T : MyConfigAsset => CreateRuntimeCopy<T>();
+    /// <summary>
+    /// Makes an asset made by code work in the game of <paramref name="forWorld"/> (a copy made with
+    /// <see cref="createRuntimeCopy{T}(World)"/> already does); refused for a stored asset, which every game shares.
+    /// </summary>
+    public void setContextWorld(World forWorld)
+    {
+        ArgumentNullException.ThrowIfNull(forWorld);
+        refuseIfStored();
+        world = forWorld;
+    }
+
+    /// <summary>An independent copy to change, carrying the same <see cref="prefabName"/> and the same game.</summary>
+    public T createRuntimeCopy<T>() where T : MyConfigAsset => createRuntimeCopy<T>(world);
+
+    /// <summary>An independent copy to change that works in the game of <paramref name="forWorld"/>.</summary>
+    public T createRuntimeCopy<T>(World? forWorld) where T : MyConfigAsset
+    {
+        var copy = CreateRuntimeCopy<T>();
+        ((MyConfigAsset)copy).world = forWorld;
+        return copy;
+    }
 
     public virtual Archive getArchive() => FieldCodec.getBaseArchive(this);
 
@@ -66,7 +113,7 @@ public abstract class MyConfigAsset : ConfigAsset, IConfigAsset, IEventListenerO
     {
         ArgumentNullException.ThrowIfNull(archive);
         refuseIfStored();
-        FieldCodec.initializeByBaseArchive(this, archive);
+        FieldCodec.initializeByBaseArchive(this, archive, ContextWorld is { } game ? RunContext.of(game).ResourceLoader.runtimeCopyOf : null);
     }
 
     /// <summary>Hook of <see cref="destroyThis"/>; empty here.</summary>

@@ -14,6 +14,7 @@ namespace Lantern.Game.Core.Properties;
 /// </summary>
 public sealed class PropertyTable
 {
+    // Shared by every game of the process: a table describes a class, never an object.
     private static readonly ConcurrentDictionary<Type, PropertyTable> Tables = new();
 
     private readonly Dictionary<string, NamedProperty> byName;

@@ -9,25 +9,31 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Core.Resources;
 
 /// <summary>
-/// The registry of templates and configuration assets by name, filled once from the content of
-/// the running world (<see cref="init(World)"/>, which the battlefield controller calls when it
-/// is created). Every look-up fills it first. Template and asset names are unique across their
-/// folders; a second one of the same name is an error of the registration.
+/// The registry of templates and configuration assets by name of one game, filled once from the
+/// content of its world (<see cref="init()"/>; the battlefield controller calls it when it is
+/// created, and every look-up fills it first). Template and asset names are unique across their
+/// folders; a second one of the same name is an error of the registration. Each game has its own
+/// (<see cref="RunContext.ResourceLoader"/>; script objects reach it as <c>ResourceLoader</c>).
 /// <para>
 /// Filling it also lets archives restore configuration assets: an archived asset is read back
-/// into a run-time copy of the stored asset of its "prefabName".
+/// into a run-time copy of the stored asset of its "prefabName" (<see cref="runtimeCopyOf"/>).
 /// </para>
 /// </summary>
-public static class ResourceLoader
+public sealed class ResourceLoader
 {
     public const string PrefabsFolder = "Prefabs";
     public const string EntityAttachmentPrefabsFolder = "Prefabs/EntityAttachmentPrefabs";
     public const string ConfigAssetsFolder = "ConfigAssets";
     public const string WrongPrefabNameMessage = "PrefabName不对: ";
 
-    private static readonly Dictionary<string, SceneObject> prefabs = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, MyConfigAsset> configAssets = new(StringComparer.Ordinal);
-    private static World? world;
+    private readonly Dictionary<string, SceneObject> prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MyConfigAsset> configAssets = new(StringComparer.Ordinal);
+    private readonly World world;
+
+    public ResourceLoader(World world) => this.world = world ?? throw new ArgumentNullException(nameof(world));
+
+    /// <summary>The registry of the game of <paramref name="world"/>.</summary>
+    public static ResourceLoader of(World world) => RunContext.of(world).ResourceLoader;
 
     /// <summary>The template folder of each kind of entity (folders nest: door keepers are also non-player roles).</summary>
     public static IReadOnlyDictionary<EntityTypes, string> EntityTypeFolders { get; } = new Dictionary<EntityTypes, string>
@@ -45,40 +51,23 @@ public static class ResourceLoader
     }.AsReadOnly();
 
     /// <summary>The registries have been filled.</summary>
-    public static bool isPrefabsDicInit { get; private set; }
+    public bool isPrefabsDicInit { get; private set; }
 
-    /// <summary>The content the registries come from; null before the first <see cref="init(World)"/>.</summary>
-    public static ContentDatabase? Content => world?.Content;
+    /// <summary>The content the registries come from: the world's.</summary>
+    public ContentDatabase Content => world.Content;
 
-    /// <summary>Where the registry's warnings go: the log of the world it was filled for.</summary>
-    public static Log? Log => world?.Log;
+    /// <summary>Where the registry's warnings go: the world's log.</summary>
+    public Log Log => world.Log;
 
-    /// <summary>
-    /// Fills the registries from the world's content, once. Called again for the same world it
-    /// does nothing; for a world with other content it fills them anew from that content.
-    /// </summary>
-    public static void init(World forWorld)
-    {
-        ArgumentNullException.ThrowIfNull(forWorld);
-        if (world is not null && !ReferenceEquals(world.Content, forWorld.Content))
-        {
-            reset();
-        }
-
-        world = forWorld;
-        init();
-    }
-
-    /// <summary>Fills the registries once; an error when no world has been given yet.</summary>
-    public static void init()
+    /// <summary>Fills the registries from the world's content, once; called again it does nothing.</summary>
+    public void init()
     {
         if (isPrefabsDicInit)
         {
             return;
         }
 
-        var content = Content ?? throw new InvalidOperationException(
-            "The resource registry has no content: call ResourceLoader.init(world) before looking anything up.");
+        var content = Content;
         try
         {
             // Attachment templates are named before anything else is read, so that a template
@@ -94,25 +83,11 @@ public static class ResourceLoader
             throw;
         }
 
-        FieldCodec.ConfigAssetResolver = runtimeCopyOf;
         isPrefabsDicInit = true;
     }
 
-    /// <summary>Forgets the registries and the world (tests, or content loaded anew).</summary>
-    public static void reset()
-    {
-        prefabs.Clear();
-        configAssets.Clear();
-        world = null;
-        isPrefabsDicInit = false;
-        if (FieldCodec.ConfigAssetResolver == runtimeCopyOf)
-        {
-            FieldCodec.ConfigAssetResolver = null;
-        }
-    }
-
     /// <summary>The template registered under the name, or null (the name is logged as a warning).</summary>
-    public static SceneObject? getPrefab(string? prefabName)
+    public SceneObject? getPrefab(string? prefabName)
     {
         init();
         if (prefabName is not null && prefabs.TryGetValue(prefabName, out var template))
@@ -120,22 +95,22 @@ public static class ResourceLoader
             return template;
         }
 
-        Log?.Warning(prefabName ?? "null");
+        Log.Warning(prefabName ?? "null");
         return null;
     }
 
     /// <summary>The stored configuration asset registered under the name, or null. Never change it.</summary>
-    public static MyConfigAsset? getConfigAsset(string? name)
+    public MyConfigAsset? getConfigAsset(string? name)
     {
         init();
         return name is not null ? configAssets.GetValueOrDefault(name) : null;
     }
 
     /// <summary>The resource of that kind stored at the path: a sprite, an audio clip, a template or a configuration asset; null when none.</summary>
-    public static T? getResource<T>(string path) where T : class
+    public T? getResource<T>(string path) where T : class
     {
         init();
-        var content = Content!;
+        var content = Content;
         object? found = typeof(T) switch
         {
             var t when t == typeof(Sprite) => content.GetSprite(path),
@@ -151,17 +126,17 @@ public static class ResourceLoader
     /// Every template stored under the folder of the kind (and its subfolders) whose name contains
     /// the tag followed by "_" (for <see cref="IndexTags.Chap2"/>, "Chap2_").
     /// </summary>
-    public static List<SceneObject> getPrefabsByTypeAndName(EntityTypes typeName, IndexTags indexTag)
+    public List<SceneObject> getPrefabsByTypeAndName(EntityTypes typeName, IndexTags indexTag)
     {
         init();
         var folder = EntityTypeFolders.TryGetValue(typeName, out var f)
             ? f
             : throw new ArgumentOutOfRangeException(nameof(typeName), typeName, "no template folder for this kind");
         var tag = indexTag + "_";
-        return Content!.LoadTemplatesUnder(folder).Where(t => t.Name.Contains(tag, StringComparison.Ordinal)).ToList();
+        return Content.LoadTemplatesUnder(folder).Where(t => t.Name.Contains(tag, StringComparison.Ordinal)).ToList();
     }
 
-    private static void registerPrefabs(ContentDatabase content)
+    private void registerPrefabs(ContentDatabase content)
     {
         foreach (var template in content.LoadTemplatesUnder(PrefabsFolder))
         {
@@ -175,7 +150,7 @@ public static class ResourceLoader
             prefabs.Add(name, template);
             if (!name.StartsWith('_') && template.GetComponent<Entity>() is { } entity && entity.PrefabName != name)
             {
-                Log?.Warning(WrongPrefabNameMessage + entity.PrefabName + "__" + name);
+                Log.Warning(WrongPrefabNameMessage + entity.PrefabName + "__" + name);
             }
         }
     }
@@ -209,7 +184,7 @@ public static class ResourceLoader
         }
     }
 
-    private static void registerConfigAssets(ContentDatabase content)
+    private void registerConfigAssets(ContentDatabase content)
     {
         foreach (var stored in content.LoadAssetsUnder(ConfigAssetsFolder))
         {
@@ -230,7 +205,8 @@ public static class ResourceLoader
         }
     }
 
-    private static IConfigAsset? runtimeCopyOf(string name) => getConfigAsset(name)?.createRuntimeCopy<MyConfigAsset>();
+    /// <summary>A new run-time copy, working in this game, of the stored asset registered under the name; null when there is none.</summary>
+    public IConfigAsset? runtimeCopyOf(string name) => getConfigAsset(name)?.createRuntimeCopy<MyConfigAsset>(world);
 
     private static string normalise(string folder) => ContentDatabase.NormalizePath(folder);
 

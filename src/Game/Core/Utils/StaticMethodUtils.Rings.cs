@@ -1,3 +1,5 @@
+using Lantern.Engine.Services;
+
 namespace Lantern.Game.Core;
 
 public static partial class StaticMethodUtils
@@ -8,19 +10,20 @@ public static partial class StaticMethodUtils
     public static int getGridDistance(Vector2Int a, Vector2Int b) =>
         Math.Abs(a.m_X - b.m_X) + Math.Abs(a.m_Y - b.m_Y);
 
-    public static List<Vector2Int> getPositionsByCircleOrder(Vector2Int center, int r) =>
-        getPositionsByCircleOrder(center.m_X, center.m_Y, r);
+    public static List<Vector2Int> getPositionsByCircleOrder(Vector2Int center, int r, Log? log = null) =>
+        getPositionsByCircleOrder(center.m_X, center.m_Y, r, log);
 
     /// <summary>
     /// The cells at grid distance exactly r (a diamond ring). The ring starts straight above the
     /// centre and turns clockwise; radius 0 is the centre alone. Rules that try the cells around a
-    /// point take the first match in this order.
+    /// point take the first match in this order. A negative radius gives no cell and writes
+    /// "执行次数超过上限" to <paramref name="log"/> as information.
     /// </summary>
-    public static List<Vector2Int> getPositionsByCircleOrder(int centerX, int centerY, int r)
+    public static List<Vector2Int> getPositionsByCircleOrder(int centerX, int centerY, int r, Log? log = null)
     {
         if (r < 0)
         {
-            logInfo(WalkOverLimitMessage);
+            log?.Info(WalkOverLimitMessage);
             return [];
         }
 
@@ -53,20 +56,20 @@ public static partial class StaticMethodUtils
         return ring;
     }
 
-    public static List<Vector2Int> getPositionsBySquareCircleOrder(Vector2Int center, int r) =>
-        getPositionsBySquareCircleOrder(center.m_X, center.m_Y, r);
+    public static List<Vector2Int> getPositionsBySquareCircleOrder(Vector2Int center, int r, Log? log = null) =>
+        getPositionsBySquareCircleOrder(center.m_X, center.m_Y, r, log);
 
     /// <summary>
     /// The cells at chessboard distance exactly r (a square ring). The ring starts straight above
     /// the centre and turns clockwise: along the top edge to the right, down the right edge, along
     /// the bottom edge, up the left edge and along the top edge again, ending left of the start.
-    /// Radius 0 is the centre alone.
+    /// Radius 0 is the centre alone; a negative radius is handled as for the diamond ring.
     /// </summary>
-    public static List<Vector2Int> getPositionsBySquareCircleOrder(int x, int y, int r)
+    public static List<Vector2Int> getPositionsBySquareCircleOrder(int x, int y, int r, Log? log = null)
     {
         if (r < 0)
         {
-            logInfo(WalkOverLimitMessage);
+            log?.Info(WalkOverLimitMessage);
             return [];
         }
 

@@ -2,15 +2,9 @@ namespace Lantern.Game.Core;
 
 /// <summary>
 /// Static helpers shared by the whole game. The helpers are grouped by topic in the files
-/// StaticMethodUtils.*.cs beside this one.
+/// StaticMethodUtils.*.cs beside this one. They hold no state; a helper that needs the battlefield
+/// takes it as its first argument (callers pass their own <c>SC</c>).
 /// </summary>
 public static partial class StaticMethodUtils
 {
-    /// <summary>
-    /// Where the helpers write their information lines; start-up points it at the game's log.
-    /// Lines are dropped while it is unset.
-    /// </summary>
-    public static Action<string>? InfoLog { get; set; }
-
-    private static void logInfo(string message) => InfoLog?.Invoke(message);
 }

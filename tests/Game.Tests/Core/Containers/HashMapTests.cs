@@ -7,13 +7,15 @@ public class HashMapTests
     private static HashMap<string, int> configured() => new([new("a", 1), new("b", 2)]);
 
     [Fact]
-    public void A_configured_pair_wins_over_a_value_added_before_the_first_read()
+    public void A_configured_pair_wins_over_a_value_added_before_the_first_read_but_not_after_it()
     {
         var map = configured();
 
         map.Add("a", 5);
 
         Assert.Equal(1, map.Get("a"));
+        map.Add("a", 5);
+        Assert.Equal(5, map.Get("a"));
     }
 
     [Fact]

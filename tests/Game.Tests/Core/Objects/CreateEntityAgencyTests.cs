@@ -3,7 +3,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Fakes;
+using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Core.Objects;
 
@@ -68,9 +68,9 @@ public sealed class CreateEntityAgencyTests : IDisposable
     public void A_relic_goes_to_the_player_instead_of_the_grid()
     {
         var receiver = new RecordingRelicReceiver(game);
-        CreateEntityInfo.RelicReceiver = receiver;
+        game.Context.RelicReceiver = receiver;
 
-        var relic = new CreateEntityInfo("Amulet", new Vector2Int(4, 4)).create();
+        var relic = new CreateEntityInfo("Amulet", new Vector2Int(4, 4)).create(game.World);
 
         Assert.IsType<Relic>(relic);
         Assert.Equal(["Amulet"], receiver.Given);
@@ -79,13 +79,13 @@ public sealed class CreateEntityAgencyTests : IDisposable
     [Fact]
     public void A_relic_with_nobody_to_receive_it_is_an_error()
     {
-        Assert.Throws<InvalidOperationException>(() => new CreateEntityInfo("Amulet", new Vector2Int(0, 0)).create());
+        Assert.Throws<InvalidOperationException>(() => new CreateEntityInfo("Amulet", new Vector2Int(0, 0)).create(game.World));
     }
 
     [Fact]
     public void Only_grid_objects_are_put_on_the_grid()
     {
-        var error = Assert.Throws<ArgumentException>(() => new CreateEntityInfo("Banner", new Vector2Int(0, 0)).create());
+        var error = Assert.Throws<ArgumentException>(() => new CreateEntityInfo("Banner", new Vector2Int(0, 0)).create(game.World));
 
         Assert.Contains("Banner", error.Message);
         Assert.DoesNotContain(game.World.FindAll<Entity>(), e => e.PrefabName == "Banner");
@@ -94,7 +94,7 @@ public sealed class CreateEntityAgencyTests : IDisposable
     [Fact]
     public void An_entry_made_from_a_template_object_takes_its_template_name()
     {
-        var info = new CreateEntityInfo(ResourceLoader.getPrefab("Slime")!.GetComponent<Entity>()!, new Vector2Int(5, 6));
+        var info = new CreateEntityInfo(game.Context.ResourceLoader.getPrefab("Slime")!.GetComponent<Entity>()!, new Vector2Int(5, 6));
 
         Assert.Equal("Slime", info.PrefabName);
         Assert.Equal(new Vector2Int(5, 6), info.Position);

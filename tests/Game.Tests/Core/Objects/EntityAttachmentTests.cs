@@ -1,7 +1,7 @@
 using Lantern.Engine.Scene;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Core.Objects;
 

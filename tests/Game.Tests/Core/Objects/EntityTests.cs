@@ -3,8 +3,8 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Core.Objects;
 
@@ -226,7 +226,7 @@ public sealed class EntityTests : IDisposable
     public void Each_entity_adds_its_archive_to_the_list_of_its_kind_when_the_battlefield_is_saved()
     {
         var collector = new RecordingArchiveCollector();
-        BattlefieldArchiveCollector.Current = collector;
+        game.Context.BattlefieldArchiveCollector = collector;
 
         foreach (var name in new[] { "Brick", "Potion", "Hero", "Amulet", "Arrow", "Bat" })
         {

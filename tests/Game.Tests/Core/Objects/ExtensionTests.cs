@@ -5,8 +5,8 @@ using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Properties;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Core.Objects;
 
@@ -53,7 +53,7 @@ public sealed class ExtensionTests : IDisposable
         Assert.NotEqual(bat.SceneObject.Name, other.SceneObject.Name);
         Assert.Equal("蝙蝠", bat.NameInGame);
         Assert.Equal("TestEntity", bat.ClassName);
-        Assert.Same(ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
+        Assert.Same(game.Context.ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
     }
 
     [Fact]

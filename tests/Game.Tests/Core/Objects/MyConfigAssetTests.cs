@@ -1,8 +1,8 @@
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Core.Objects;
 
@@ -14,7 +14,7 @@ public sealed class MyConfigAssetTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static TestAsset Stored => (TestAsset)ResourceLoader.getConfigAsset("Sword")!;
+    private TestAsset Stored => (TestAsset)game.Context.ResourceLoader.getConfigAsset("Sword")!;
 
     private static Archive PowerOf(int power)
     {

@@ -6,8 +6,8 @@ using Lantern.Game.Core.Containers;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Persistence;
-using Lantern.Game.Tests.Fakes;
-using Lantern.Game.Tests.Fakes.Components;
+using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Core.Resources;
 
@@ -18,6 +18,9 @@ public sealed class ResourceLoaderTests : IDisposable
     private GameWorld? game;
 
     public void Dispose() => game?.Dispose();
+
+    // The registry of the test's game.
+    private ResourceLoader Registry => game!.Context.ResourceLoader;
 
     private GameWorld Start(Files files, IReadOnlyDictionary<string, Sprite>? sprites = null)
     {
@@ -38,11 +41,11 @@ public sealed class ResourceLoaderTests : IDisposable
             .Template("Entities/Deep/Deeper", "Bat", Entity("Bat"))
             .Template("Interface", "Flotage", "{}"));
 
-        Assert.Equal("Bat", ResourceLoader.getPrefab("Bat")!.Name);
-        Assert.True(ResourceLoader.getPrefab("Flotage")!.IsTemplate);
-        Assert.Null(ResourceLoader.getPrefab("Bta"));
+        Assert.Equal("Bat", Registry.getPrefab("Bat")!.Name);
+        Assert.True(Registry.getPrefab("Flotage")!.IsTemplate);
+        Assert.Null(Registry.getPrefab("Bta"));
         Assert.Equal(["Bta"], world.Warnings);
-        Assert.True(ResourceLoader.isPrefabsDicInit);
+        Assert.True(Registry.isPrefabsDicInit);
     }
 
     [Theory]
@@ -83,12 +86,12 @@ public sealed class ResourceLoaderTests : IDisposable
                 { "components": [{ "type": "TestEntity", "prefabName": "Wasp" }], "children": [{ "name": "Abilities", "children": [{ "template": "Sting" }] }] }
                 """));
 
-        Assert.Equal("Sting", ResourceLoader.getPrefab("Sting")!.GetComponent<TestAbility>()!.PrefabName);
-        var smear = ResourceLoader.getPrefab("Smear")!;
+        Assert.Equal("Sting", Registry.getPrefab("Sting")!.GetComponent<TestAbility>()!.PrefabName);
+        var smear = Registry.getPrefab("Smear")!;
         Assert.Equal("Smear*Drip", smear.Find("Drip")!.GetComponent<TestAbility>()!.PrefabName);
         Assert.Equal("Smear*Inner", smear.Find("Drop/Inner")!.GetComponent<TestAttachment>()!.PrefabName);
         // A template that embeds a copy of an attachment template copies the name along.
-        var wasp = ResourceLoader.getPrefab("Wasp")!;
+        var wasp = Registry.getPrefab("Wasp")!;
         Assert.Equal("Sting", wasp.Find("Abilities/Sting")!.GetComponent<TestAbility>()!.PrefabName);
     }
 
@@ -99,13 +102,13 @@ public sealed class ResourceLoaderTests : IDisposable
             .Asset("Weapons", "Sword", """{ "type": "TestAsset", "power": 5 }""")
             .Asset("Weapons/Old", "Axe", """{ "type": "TestAsset", "power": 2 }"""));
 
-        var sword = (TestAsset)ResourceLoader.getConfigAsset("Sword")!;
+        var sword = (TestAsset)Registry.getConfigAsset("Sword")!;
 
         Assert.Equal("Sword", sword.PrefabName);
         Assert.Equal(5, sword.power);
-        Assert.Equal("Axe", ResourceLoader.getConfigAsset("Axe")!.PrefabName);
+        Assert.Equal("Axe", Registry.getConfigAsset("Axe")!.PrefabName);
         Assert.True(sword.IsPersistent);
-        Assert.Null(ResourceLoader.getConfigAsset("Spear"));
+        Assert.Null(Registry.getConfigAsset("Spear"));
         Assert.Empty(world.Warnings);
     }
 
@@ -120,8 +123,8 @@ public sealed class ResourceLoaderTests : IDisposable
 
         Assert.Contains("Prefabs/Entities/A/Bat", error.Message);
         Assert.Contains("Prefabs/Entities/B/Bat", error.Message);
-        Assert.False(ResourceLoader.isPrefabsDicInit);
-        Assert.Throws<ContentException>(() => ResourceLoader.getPrefab("Bat"));
+        Assert.False(Registry.isPrefabsDicInit);
+        Assert.Throws<ContentException>(() => Registry.getPrefab("Bat"));
     }
 
     [Fact]
@@ -147,7 +150,7 @@ public sealed class ResourceLoaderTests : IDisposable
             .Template(Roles + "/DoorKeepers", "Chap2_Keeper", Entity("Chap2_Keeper"))
             .Template("Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries", "Chap2_Rock", Entity("Chap2_Rock")));
 
-        static string[] names(EntityTypes type, IndexTags tag) => [.. ResourceLoader.getPrefabsByTypeAndName(type, tag).Select(t => t.Name)];
+        string[] names(EntityTypes type, IndexTags tag) => [.. Registry.getPrefabsByTypeAndName(type, tag).Select(t => t.Name)];
 
         Assert.Equal(["Chap2_Slime", "Chap2_Keeper"], names(EntityTypes.NotPlayerRole, IndexTags.Chap2));
         Assert.Equal(["Chap2_Keeper"], names(EntityTypes.Doorkeeper, IndexTags.Chap2));
@@ -175,11 +178,11 @@ public sealed class ResourceLoaderTests : IDisposable
             new Files().Template("Entities", "Bat", Entity("Bat")).Asset("Weapons", "Sword", """{ "type": "TestAsset" }"""),
             Sprites.Of("Sprites/Bat"));
 
-        Assert.Equal("Sprites/Bat", ResourceLoader.getResource<Sprite>("Sprites/Bat")!.ResourcePath);
-        Assert.Null(ResourceLoader.getResource<Sprite>("Sprites/Cat"));
-        Assert.Same(ResourceLoader.getPrefab("Bat"), ResourceLoader.getResource<SceneObject>(@"Prefabs\Entities\Bat"));
-        Assert.Same(ResourceLoader.getConfigAsset("Sword"), ResourceLoader.getResource<TestAsset>("ConfigAssets/Weapons/Sword"));
-        Assert.Null(ResourceLoader.getResource<TestAsset>("ConfigAssets/Other/Sword"));
+        Assert.Equal("Sprites/Bat", Registry.getResource<Sprite>("Sprites/Bat")!.ResourcePath);
+        Assert.Null(Registry.getResource<Sprite>("Sprites/Cat"));
+        Assert.Same(Registry.getPrefab("Bat"), Registry.getResource<SceneObject>(@"Prefabs\Entities\Bat"));
+        Assert.Same(Registry.getConfigAsset("Sword"), Registry.getResource<TestAsset>("ConfigAssets/Weapons/Sword"));
+        Assert.Null(Registry.getResource<TestAsset>("ConfigAssets/Other/Sword"));
     }
 
     [Fact]
@@ -190,7 +193,7 @@ public sealed class ResourceLoaderTests : IDisposable
             .Template("Entities", "Knight", """
                 { "components": [{ "type": "AssetHolder", "prefabName": "Knight", "asset": "Sword", "variable": { "typeName": "Int32", "variableValue": "4" } }] }
                 """));
-        var stored = (TestAsset)ResourceLoader.getConfigAsset("Sword")!;
+        var stored = (TestAsset)Registry.getConfigAsset("Sword")!;
         var archive = world.Spawn<AssetHolder>("Knight").getArchive();
         var swordArchive = (Archive)archive.Get("asset");
         Assert.Equal("Sword", swordArchive.Get("prefabName"));
@@ -209,24 +212,28 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Looking_up_before_the_registry_has_content_is_a_clear_error()
+    public void Each_game_has_its_own_registry_filled_from_its_own_content()
     {
-        GameWorld.ResetStatics();
+        using var bats = new GameWorld(new Files().Template("Entities", "Bat", Entity("Bat")));
+        using var rats = new GameWorld(new Files().Template("Entities", "Rat", Entity("Rat")));
 
-        var error = Assert.Throws<InvalidOperationException>(() => ResourceLoader.getPrefab("Bat"));
-
-        Assert.Contains("ResourceLoader.init", error.Message);
+        Assert.NotNull(bats.Context.ResourceLoader.getPrefab("Bat"));
+        Assert.NotNull(rats.Context.ResourceLoader.getPrefab("Rat"));
+        Assert.Null(bats.Context.ResourceLoader.getPrefab("Rat"));
+        Assert.Null(rats.Context.ResourceLoader.getPrefab("Bat"));
+        Assert.Equal(["Rat"], bats.Warnings);
+        Assert.Equal(["Bat"], rats.Warnings);
     }
 
     [Fact]
     public void The_battlefield_controller_fills_the_registry_when_created()
     {
         game = new GameWorld(new Files().Template("Entities", "Bat", Entity("Bat")));
-        Assert.False(ResourceLoader.isPrefabsDicInit);
+        Assert.False(Registry.isPrefabsDicInit);
 
         game.CreateBattlefield();
 
-        Assert.True(ResourceLoader.isPrefabsDicInit);
-        Assert.NotNull(ResourceLoader.getPrefab("Bat"));
+        Assert.True(Registry.isPrefabsDicInit);
+        Assert.NotNull(Registry.getPrefab("Bat"));
     }
 }

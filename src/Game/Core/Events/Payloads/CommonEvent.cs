@@ -1,13 +1,7 @@
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A named custom event sent by an effect.</summary>
-public sealed class CommonEvent : EventData
+public sealed class CommonEvent(string commonValue) : EventData
 {
-    public CommonEvent(string commonValue)
-    {
-        ArgumentNullException.ThrowIfNull(commonValue);
-        CommonValue = commonValue;
-    }
-
-    public string CommonValue { get; }
+    public string CommonValue { get; } = commonValue ?? throw new ArgumentNullException(nameof(commonValue));
 }

@@ -1,12 +1,7 @@
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A room was built.</summary>
-public sealed class OnChangeMap : EventData
+public sealed class OnChangeMap(bool toIsRestRoom) : EventData
 {
-    public OnChangeMap(bool toIsRestRoom)
-    {
-        To_IsRestRoom = toIsRestRoom;
-    }
-
-    public bool To_IsRestRoom { get; }
+    public bool To_IsRestRoom { get; } = toIsRestRoom;
 }

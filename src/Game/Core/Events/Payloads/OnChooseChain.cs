@@ -3,13 +3,7 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A chain was chosen (nothing sends it).</summary>
-public sealed class OnChooseChain : EventData
+public sealed class OnChooseChain(OneOff sender) : EventData
 {
-    public OnChooseChain(OneOff sender)
-    {
-        ArgumentNullException.ThrowIfNull(sender);
-        Sender = sender;
-    }
-
-    public OneOff Sender { get; }
+    public OneOff Sender { get; } = sender ?? throw new ArgumentNullException(nameof(sender));
 }

@@ -3,13 +3,7 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A grid object died.</summary>
-public sealed class OnDead : EventData
+public sealed class OnDead(GridObject deader) : EventData
 {
-    public OnDead(GridObject deader)
-    {
-        ArgumentNullException.ThrowIfNull(deader);
-        Deader = deader;
-    }
-
-    public GridObject Deader { get; }
+    public GridObject Deader { get; } = deader ?? throw new ArgumentNullException(nameof(deader));
 }

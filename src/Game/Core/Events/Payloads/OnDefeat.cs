@@ -3,16 +3,9 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>An object was killed by a role or prop.</summary>
-public sealed class OnDefeat : EventData
+public sealed class OnDefeat(Damager defeater, GridObject sufferer) : EventData
 {
-    public OnDefeat(Damager defeater, GridObject sufferer)
-    {
-        ArgumentNullException.ThrowIfNull(sufferer);
-        Defeater = defeater;
-        Sufferer = sufferer;
-    }
+    public Damager Defeater { get; } = defeater;
 
-    public Damager Defeater { get; }
-
-    public GridObject Sufferer { get; }
+    public GridObject Sufferer { get; } = sufferer ?? throw new ArgumentNullException(nameof(sufferer));
 }

@@ -1,13 +1,7 @@
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A named message was sent to the notifying entity.</summary>
-public sealed class OnNotifyMessage : EventData
+public sealed class OnNotifyMessage(string message) : EventData
 {
-    public OnNotifyMessage(string message)
-    {
-        ArgumentNullException.ThrowIfNull(message);
-        Message = message;
-    }
-
-    public string Message { get; }
+    public string Message { get; } = message ?? throw new ArgumentNullException(nameof(message));
 }

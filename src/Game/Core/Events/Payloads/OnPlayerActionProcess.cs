@@ -3,10 +3,4 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A running action of the player reached one of its progress points.</summary>
-public sealed class OnPlayerActionProcess : OnActionProcess
-{
-    public OnPlayerActionProcess(GridObject.ActionStatusManager manager)
-        : base(manager)
-    {
-    }
-}
+public sealed class OnPlayerActionProcess(GridObject.ActionStatusManager manager) : OnActionProcess(manager);

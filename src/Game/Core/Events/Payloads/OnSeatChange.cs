@@ -1,15 +1,9 @@
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>The notifying object's cell changed.</summary>
-public sealed class OnSeatChange : EventData
+public sealed class OnSeatChange(Vector2Int ori, Vector2Int fresh) : EventData
 {
-    public OnSeatChange(Vector2Int ori, Vector2Int fresh)
-    {
-        Ori = ori;
-        Fresh = fresh;
-    }
+    public Vector2Int Ori { get; } = ori;
 
-    public Vector2Int Ori { get; }
-
-    public Vector2Int Fresh { get; }
+    public Vector2Int Fresh { get; } = fresh;
 }

@@ -3,13 +3,7 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A role left the notifying floor or one-off.</summary>
-public sealed class OnStanderLeave : EventData
+public sealed class OnStanderLeave(Role stander) : EventData
 {
-    public OnStanderLeave(Role stander)
-    {
-        ArgumentNullException.ThrowIfNull(stander);
-        Stander = stander;
-    }
-
-    public Role Stander { get; }
+    public Role Stander { get; } = stander ?? throw new ArgumentNullException(nameof(stander));
 }

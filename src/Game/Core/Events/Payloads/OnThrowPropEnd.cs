@@ -3,16 +3,9 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A throw ended, having hit an object or nothing.</summary>
-public sealed class OnThrowPropEnd : EventData
+public sealed class OnThrowPropEnd(Prop whitchProp, NotFloor? hiteder) : EventData
 {
-    public OnThrowPropEnd(Prop whitchProp, NotFloor? hiteder)
-    {
-        ArgumentNullException.ThrowIfNull(whitchProp);
-        WhitchProp = whitchProp;
-        Hiteder = hiteder;
-    }
+    public Prop WhitchProp { get; } = whitchProp ?? throw new ArgumentNullException(nameof(whitchProp));
 
-    public Prop WhitchProp { get; }
-
-    public NotFloor? Hiteder { get; }
+    public NotFloor? Hiteder { get; } = hiteder;
 }

@@ -3,16 +3,9 @@ using Lantern.Game.Core.Objects;
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A thrown prop touched an entity, or missed it (nothing sends it).</summary>
-public sealed class OnThrowTouch : EventData
+public sealed class OnThrowTouch(Entity goal, bool isHited) : EventData
 {
-    public OnThrowTouch(Entity goal, bool isHited)
-    {
-        ArgumentNullException.ThrowIfNull(goal);
-        Goal = goal;
-        IsHited = isHited;
-    }
+    public Entity Goal { get; } = goal ?? throw new ArgumentNullException(nameof(goal));
 
-    public Entity Goal { get; }
-
-    public bool IsHited { get; }
+    public bool IsHited { get; } = isHited;
 }

@@ -7,21 +7,13 @@ namespace Lantern.Game.Core.Events.Payloads;
 /// (stage 1), then, after <see cref="nextStage"/>, on the touched object's (stage 2). Its delayed
 /// effects run only in stage 2, so the effects queued by both sides run after the second dispatch.
 /// </summary>
-public sealed class OnTouch : EventData
+public sealed class OnTouch(GridObject toucher1, GridObject toucher2) : EventData
 {
     private int stage = 1;
 
-    public OnTouch(GridObject toucher1, GridObject toucher2)
-    {
-        ArgumentNullException.ThrowIfNull(toucher1);
-        ArgumentNullException.ThrowIfNull(toucher2);
-        Toucher1 = toucher1;
-        Toucher2 = toucher2;
-    }
+    public GridObject Toucher1 { get; } = toucher1 ?? throw new ArgumentNullException(nameof(toucher1));
 
-    public GridObject Toucher1 { get; }
-
-    public GridObject Toucher2 { get; }
+    public GridObject Toucher2 { get; } = toucher2 ?? throw new ArgumentNullException(nameof(toucher2));
 
     /// <summary>The other party for the side that hears it: toucher 2 in stage 1 (told to toucher 1), toucher 1 in stage 2.</summary>
     public GridObject Toucheder => stage == 1 ? Toucher2 : Toucher1;

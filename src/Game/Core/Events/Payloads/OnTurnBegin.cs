@@ -1,12 +1,7 @@
 namespace Lantern.Game.Core.Events.Payloads;
 
 /// <summary>A turn began. The turn loop leaves the turn number at 0.</summary>
-public sealed class OnTurnBegin : EventData
+public sealed class OnTurnBegin(int currentTurn) : EventData
 {
-    public OnTurnBegin(int currentTurn)
-    {
-        CurrentTurn = currentTurn;
-    }
-
-    public int CurrentTurn { get; }
+    public int CurrentTurn { get; } = currentTurn;
 }

@@ -1,0 +1,158 @@
+using Lantern.Engine;
+using Lantern.Engine.Presentation;
+using Lantern.Game.Battle;
+using Lantern.Game.Core.Resources;
+using Lantern.Game.Grid;
+using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
+using Lantern.Game.Platform;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Core.Objects;
+
+/// <summary>
+/// Everything that belongs to one game and not to the whole program: the battlefield controller
+/// and the run state on screen, the carrier of the start menu's choice, the resource registry, the
+/// launch settings and run seed, the battle interface, the panels of the battle screen and every
+/// hook the interface or a test plugs in (messages to the player, floating texts, the camera's
+/// shake, the gold coins' flash, the handbook's unlocks, the battlefield save). One lives in each
+/// <see cref="World"/>, made on first use; script objects reach it through their own world
+/// (<see cref="Extension.Context"/>), so games in one process, on one thread or several, never see
+/// each other.
+/// </summary>
+public sealed class RunContext
+{
+    private PreferenceValues? preferences;
+
+    private RunContext(World world)
+    {
+        World = world;
+        ResourceLoader = new ResourceLoader(world);
+        Hints = new Hints(this);
+        HandbookUnlocks = new HandbookUnlocks();
+        RunSeed = new RunSeed();
+        BattlefieldSave = new BattlefieldSave();
+        SeedSource = seedFromRun;
+        ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
+    }
+
+    /// <summary>The context of the world, made the first time it is asked for.</summary>
+    public static RunContext of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Services.GetOrAdd(() => new RunContext(world));
+    }
+
+    public World World { get; }
+
+    // ----- the battle scene -----
+
+    /// <summary>The battlefield controller of the room on screen, or null; a new controller replaces the previous one.</summary>
+    public SceneController? singletonSceneController { get; set; }
+
+    /// <summary>The run state of the battle scene, or null.</summary>
+    public MainSceneTransformer? MainSceneTransformer { get; set; }
+
+    /// <summary>The battlefield controller of the room on screen; an error when there is none.</summary>
+    public SceneController SC => singletonSceneController
+        ?? throw new InvalidOperationException("There is no battlefield controller: no room is on screen.");
+
+    /// <summary>The run state; an error when there is none.</summary>
+    public MainSceneTransformer GC => MainSceneTransformer
+        ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
+
+    /// <summary>The carrier of the start menu's choice while the battle scene loads, or null.</summary>
+    public SceneMessageSender? SceneMessageSender { get; set; }
+
+    /// <summary>Where each new battlefield takes its generator's seed; by default the run's next battlefield seed.</summary>
+    public Func<int> SeedSource { get; set; }
+
+    // ----- the program's settings -----
+
+    /// <summary>The templates and configuration assets of this game's content by name.</summary>
+    public ResourceLoader ResourceLoader { get; }
+
+    /// <summary>What the program was started with (test build, straight into a run, fixed seed).</summary>
+    public LaunchSettings LaunchSettings { get; set; } = new();
+
+    /// <summary>Where the seed of each new run comes from.</summary>
+    public RunSeed RunSeed { get; }
+
+    /// <summary>The start menu's choices, kept from the first menu for every run started later.</summary>
+    public MainMenuPanel.Choices StartMenu { get; } = new();
+
+    /// <summary>The preference values (gold coins, wins, losses, difficulty) in the world's store.</summary>
+    public PreferenceValues Preferences
+    {
+        get
+        {
+            var store = World.Preferences;
+            if (preferences?.Store != store)
+            {
+                preferences = new PreferenceValues(store);
+            }
+
+            return preferences;
+        }
+    }
+
+    // ----- what the interface plugs in -----
+
+    /// <summary>What the battlefield and the run ask of the battle interface; one that does nothing until the interface plugs in.</summary>
+    public BattleInterface BattleInterface
+    {
+        get => battleInterface;
+        set => battleInterface = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private BattleInterface battleInterface = new();
+
+    /// <summary>Messages to the player.</summary>
+    public Hints Hints { get; }
+
+    /// <summary>Where floating texts go; nowhere until the battle screen shows them.</summary>
+    public Action<Flotage.Request> FlotageSink { get; set; } = Flotage.DefaultSink;
+
+    /// <summary>What a shake of the camera does; nothing until the camera takes it over.</summary>
+    public Action CameraShakeSink { get; set; } = CameraShake.DefaultSink;
+
+    /// <summary>The red flash of the gold coins; nothing until the interface takes it over.</summary>
+    public Action GoldCoinFlashRedSink { get; set; } = GoldCoinDisplay.DefaultFlashRed;
+
+    /// <summary>The templates met in play that the handbook unlocks.</summary>
+    public HandbookUnlocks HandbookUnlocks { get; }
+
+    /// <summary>The battlefield save's operations; a build without a save until the save rules plug theirs in.</summary>
+    public BattlefieldSave BattlefieldSave { get; set; }
+
+    /// <summary>Where entities add their archives while the battlefield is being saved; null between saves.</summary>
+    public IBattlefieldArchiveCollector? BattlefieldArchiveCollector { get; set; }
+
+    /// <summary>The collector of the save being written; an error when no save is being collected.</summary>
+    public IBattlefieldArchiveCollector RequiredBattlefieldArchiveCollector => BattlefieldArchiveCollector
+        ?? throw new InvalidOperationException("No battlefield save is being collected, so no archive can be added to it.");
+
+    /// <summary>Who gives relics to the player (the relic panel); null until the battle interface is made.</summary>
+    public IRelicReceiver? RelicReceiver { get; set; }
+
+    /// <summary>Run after each step of the player's moves (the camera follows); null when nothing follows.</summary>
+    public Action<Player>? AfterPlayerStep { get; set; }
+
+    /// <summary>The world y of the control panel's top border for a camera; the bottom of the picture until the panel is made.</summary>
+    public Func<Camera, float> ControlPanelTopBorder { get; set; }
+
+    // ----- the panels of the battle screen, while they are on screen -----
+
+    public AllUI? AllUI { get; set; }
+
+    public ChapterStageTurnPanel? ChapterStageTurnPanel { get; set; }
+
+    public ControlPanel? ControlPanel { get; set; }
+
+    public MainCamera? MainCamera { get; set; }
+
+    public PlayerHintPanel? PlayerHintPanel { get; set; }
+
+    /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
+    public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();
+}

@@ -1,8 +1,0 @@
-using Lantern.Game.Core.Containers;
-
-namespace Lantern.Game.Tests.Fakes.Components;
-
-/// <summary>A list of numbers to draw from.</summary>
-public sealed class TestNumberList : PersistentList<int>
-{
-}
