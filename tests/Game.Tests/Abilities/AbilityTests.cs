@@ -75,7 +75,7 @@ public sealed class AbilityTests
     {
         using var map = AbilityMaps.Build("@", files());
         var panel = new RecordingStatusIconsPanel();
-        map.Game.Context.GC.StatusIconsPanel = panel;
+        map.Game.Context.MainSceneTransformer!.StatusIconsPanel = panel;
         var hero = map.Player!;
 
         var first = hero.Give<TestAbility>("Shown");

@@ -40,7 +40,7 @@ public sealed class ChainTests
         var loop = Assert.Single(map.Game.Errors);
         Assert.Contains("Ping → Pong", loop, StringComparison.Ordinal);
         Assert.Contains(AbilityInvocations.MaxDepth.ToString(System.Globalization.CultureInfo.InvariantCulture), loop, StringComparison.Ordinal);
-        Assert.Equal(0, map.Game.Context.GC.AbilityInvocations.Depth);
+        Assert.Equal(0, map.Game.Context.MainSceneTransformer!.AbilityInvocations.Depth);
     }
 
     // The hero's blow marks the hero itself with "Mark", deferred onto the blow.

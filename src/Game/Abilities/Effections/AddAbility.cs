@@ -109,7 +109,7 @@ public sealed class AddAbility : Effection, IContentChecked
         TimesInt? uses = null;
         if (isSetNewUseTimes)
         {
-            var drawn = useTimes_IntValueStrategy?.CurrentValue(owner.SC) ?? 0;
+            var drawn = useTimes_IntValueStrategy is { } useTimesStrategy ? useTimesStrategy.CurrentValue(owner.SC) : 0;
             uses = drawn != 0 ? new TimesInt(false, drawn) : useTimesOfNewAbility;
         }
 

@@ -176,7 +176,7 @@ public sealed class ChangeInfo : Effection, IContentChecked
     private bool changeNumber(Entity goal, NamedProperty property, object current)
     {
         var useStrategy = string.IsNullOrEmpty(operateValue) || operateValue == "0";
-        double operand = useStrategy ? intOperateValueStrategy.CurrentValue(Ability.SC) : parseNumber(operateValue);
+        double operand = useStrategy ? intOperateValueStrategy.CurrentValue(goal.SC) : parseNumber(operateValue);
         if (numberOperator == ChangeNumberOperators.divideAssign && operand == 0)
         {
             return false;
