@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -134,6 +135,7 @@ public sealed class AutoplayRunner
     private AutoplayReport Finish(Stopwatch clock)
     {
         game.RunSeed.Fixed = null;
+        report.StatusesApplied = StatusTally.of(World).Applied;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         return report;
     }
