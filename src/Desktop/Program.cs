@@ -23,29 +23,84 @@ public static class Program
             Console.Error.WriteLine(LaunchOptionsParser.Usage);
             return UsageExitCode;
         }
+
         if (options.ShowHelp)
         {
             Console.WriteLine(LaunchOptionsParser.Usage);
             return 0;
         }
 
-        var log = new Log();
+        if (options.CheckContent)
+        {
+            return ContentCheckCommand.Run(options, Console.Out, Console.Error);
+        }
+
+        DataPaths paths;
         try
         {
-            using var game = new DesktopGame(options, () => WorldSetup.Create(options, log));
+            paths = new DataPaths(options.DataDirectory);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Lantern cannot start: {e.Message}");
+            return 1;
+        }
+
+        using var logFile = OpenLogFile(paths);
+        var log = new Log(logFile is null ? new StandardErrorLogSink() : new TeeLogSink(new StandardErrorLogSink(), logFile)) { FilePath = logFile?.Path };
+        return Run(options, paths, log);
+    }
+
+    private static int Run(LaunchOptions options, DataPaths paths, Log log)
+    {
+        // The content is read and checked on a worker thread while the window opens.
+        var content = Task.Run(() => WorldSetup.LoadContent(paths, log, options.TestBuild));
+        DesktopGame? game = null;
+        try
+        {
+            game = new DesktopGame(options, log, () => WorldSetup.Create(options, paths, log, content.GetAwaiter().GetResult()));
             game.Run();
             if (options.ReportStartup)
             {
                 ReportStartup(game);
             }
 
-            return game.ExitCode;
+            var exitCode = game.ExitCode;
+            if (options.FramesToRun is not null && log.ErrorCount > 0)
+            {
+                // a run made for a script fails when anything went wrong, so that the script notices
+                Console.Error.WriteLine($"Lantern: {log.ErrorCount} error{(log.ErrorCount == 1 ? " was" : "s were")} logged{WhereLogged(log)}.");
+                exitCode = Math.Max(exitCode, 1);
+            }
+
+            return exitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Exception(e);
-            Console.Error.WriteLine($"Lantern cannot start: {e.Message}");
+            var verdict = game?.FirstFrameAt is null ? "Lantern cannot start" : "Lantern stopped because of an error";
+            Console.Error.WriteLine($"{verdict}: {e.Message}{WhereLogged(log)}");
             return 1;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    private static string WhereLogged(Log log) => log.FilePath is { } file ? $" (the details are in {file})" : "";
+
+    // Without a log file the game still runs: its messages go to standard error only.
+    private static LogFile? OpenLogFile(DataPaths paths)
+    {
+        try
+        {
+            return LogFile.Open(LogFile.FolderIn(paths));
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[warning] {e.Message}; messages go to standard error only.");
+            return null;
         }
     }
 

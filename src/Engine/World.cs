@@ -89,6 +89,9 @@ public sealed class World
     /// <summary>The user's data folder and the content folder; set by the host.</summary>
     public DataPaths? Paths { get; set; }
 
+    /// <summary>Messages the player has to see once; the start menu shows them.</summary>
+    public PlayerNotices Notices { get; } = new();
+
     /// <summary>
     /// Width over height of the picture the host shows the world in: an input of the frame, like the
     /// keys, set by the host before it steps the frame. Cameras and the rules read it; drawing never writes it.

@@ -4,18 +4,19 @@ namespace Lantern.Tools.Autoplay;
 
 /// <summary>
 /// What the bot is asked to do: which seed, how many turns (for each game), where the content
-/// lives, and how many games to play at once, each on its own thread (game i takes seed
-/// <c>Seed + i</c>, so game 0 plays as a session of one game does).
+/// lives, how many games to play at once, each on its own thread (game i takes seed
+/// <c>Seed + i</c>, so game 0 plays as a session of one game does), and how often to weigh the heap.
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1)
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N]";
 
-    /// <summary>Reads the command line; a bad argument is an <see cref="ArgumentException"/> naming it.</summary>
+    /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
     {
         var seed = 1;
         var turns = 1000;
+        var heapEvery = 0;
         var content = defaultContentRoot;
         var parallel = 1;
         for (var i = 0; i < args.Count; i++)
@@ -35,10 +36,14 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                 case "--content":
                     content = Value();
                     break;
+                case "--heap-every":
+                    heapEvery = Whole(args[i], Value());
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
         }
+
         if (turns <= 0)
         {
             throw new ArgumentException("--turns takes a number above 0");
@@ -49,7 +54,17 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--parallel takes a number above 0");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel);
+        if (heapEvery < 0)
+        {
+            throw new ArgumentException("--heap-every takes a number of turns, 0 or more");
+        }
+
+        if (!Directory.Exists(content))
+        {
+            throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
+        }
+
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery);
     }
 
     private static int Whole(string option, string text) =>

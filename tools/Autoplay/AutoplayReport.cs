@@ -13,10 +13,22 @@ public sealed class AutoplayReport
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
+
+    /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
+    [JsonPropertyName("errors")] public int Errors { get; set; }
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
+
+    /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
+    [JsonPropertyName("heapMiB")] public double HeapMiB { get; set; }
 
     /// <summary>The first exception's message and stack trace, for standard error (not in the JSON line).</summary>
     [JsonIgnore] public string? FirstException { get; set; }
+
+    /// <summary>The managed heap (MiB, after a full collection) every so many turns, when asked for.</summary>
+    [JsonIgnore] public List<(int Turn, double MiB)> HeapSamples { get; } = [];
+
+    /// <summary>The first error's message, for standard error (not in the JSON line).</summary>
+    [JsonIgnore] public string? FirstError { get; set; }
 
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
@@ -37,9 +49,15 @@ public sealed class AutoplayReport
             sum.EnemiesKilled += g.EnemiesKilled;
             sum.StatusesApplied += g.StatusesApplied;
             sum.Exceptions += g.Exceptions;
+            sum.Errors += g.Errors;
             sum.FirstException ??= g.FirstException;
+            sum.FirstError ??= g.FirstError;
             sum.Stuck ??= g.Stuck;
+            sum.HeapMiB = Math.Max(sum.HeapMiB, g.HeapMiB);
         }
+
+        // every game weighs the same heap (one process), so the first game's samples stand for all
+        sum.HeapSamples.AddRange(games.Count > 0 ? games[0].HeapSamples : []);
 
         sum.TurnsPerSecond = Math.Round(sum.Turns / Math.Max(wallClockSeconds, 1e-9), 1);
         return sum;

@@ -11,6 +11,8 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
+using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 
 namespace Lantern.Tools.Autoplay;
@@ -18,7 +20,8 @@ namespace Lantern.Tools.Autoplay;
 /// <summary>
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
 /// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
-/// further rooms), starts a new run. Exceptions the rules raise are counted, never hidden.
+/// further rooms), starts a new run. Exceptions the rules raise and errors they log are counted,
+/// never hidden; content the start-up check finds broken is not played at all.
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -86,7 +89,7 @@ public sealed class AutoplayRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            if (!StartRun())
+            if (!ContentIsSound() || !StartRun())
             {
                 return Finish(clock);
             }
@@ -119,9 +122,15 @@ public sealed class AutoplayRunner
 
                     continue;
                 }
+                var before = report.Turns;
                 if (!PlayOneTurn(battlefield, run.Player))
                 {
                     break;
+                }
+
+                if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
+                {
+                    report.HeapSamples.Add((report.Turns, HeapMiB()));
                 }
             }
         }
@@ -137,7 +146,27 @@ public sealed class AutoplayRunner
         game.RunSeed.Fixed = null;
         report.StatusesApplied = StatusTally.of(World).Applied;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
+        report.HeapMiB = HeapMiB();
         return report;
+    }
+
+    private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
+
+    // The check the program makes before its first menu: broken content is reported, not played.
+    private bool ContentIsSound()
+    {
+        var check = ContentCheck.run(World.Content);
+        foreach (var problem in check.Problems)
+        {
+            CountError(problem.Message);
+        }
+
+        if (!check.IsClean)
+        {
+            report.Stuck = $"the content has problems ({check.Summary}); the first is on the error line";
+        }
+
+        return check.IsClean;
     }
 
     private static bool IsLiveEnemy(NotPlayerRole role) =>
@@ -155,7 +184,8 @@ public sealed class AutoplayRunner
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
-            report.Stuck = "a new run did not reach the player's first turn";
+            var trouble = report.FirstError ?? report.FirstException;
+            report.Stuck = "a new run did not reach the player's first turn" + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
             return false;
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
@@ -214,7 +244,19 @@ public sealed class AutoplayRunner
         {
             Count(message + Environment.NewLine + stackTrace);
         }
+        else if (kind is LogKind.Error or LogKind.Assert)
+        {
+            CountError(message);
+        }
     }
+
+    private void CountError(string message)
+    {
+        report.Errors++;
+        report.FirstError ??= message;
+    }
+
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
 
     private void Count(string what)
     {

@@ -2,7 +2,9 @@ using System.Text.Json;
 using Lantern.Tools.Autoplay;
 
 // Plays whole runs headless and prints one JSON line of what happened (summed over the games when
-// several play at once); exits 1 when the rules threw, or a turn never came back to the player.
+// several play at once); exits 1 when the rules threw or logged an error, the content is broken, or
+// a turn never came back to the player; 2 for a command line it cannot use (a content folder that
+// is not there included).
 AutoplayOptions options;
 try
 {
@@ -17,9 +19,19 @@ catch (ArgumentException e)
 
 var report = AutoplayRunner.RunAll(options);
 Console.WriteLine(JsonSerializer.Serialize(report));
+foreach (var (turn, mib) in report.HeapSamples)
+{
+    Console.Error.WriteLine($"turn {turn}: managed heap {mib:F1} MiB");
+}
+
 if (report.FirstException is { } first)
 {
     Console.Error.WriteLine(first);
+}
+
+if (report.FirstError is { } error)
+{
+    Console.Error.WriteLine("first error: " + error);
 }
 
 if (report.Stuck is { } stuck)
@@ -27,7 +39,7 @@ if (report.Stuck is { } stuck)
     Console.Error.WriteLine("stuck: " + stuck);
 }
 
-return report.Exceptions > 0 || report.Stuck is not null ? 1 : 0;
+return report.Exceptions > 0 || report.Errors > 0 || report.Stuck is not null ? 1 : 0;
 
 static string FindContent()
 {

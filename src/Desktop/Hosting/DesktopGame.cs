@@ -4,8 +4,12 @@ using Lantern.Desktop.Input;
 using Lantern.Desktop.Options;
 using Lantern.Desktop.Rendering;
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
+using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
+using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -19,7 +23,11 @@ namespace Lantern.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    /// <summary>Frames in a row that may fail before the program gives up (a second of them).</summary>
+    public const int FailedFramesLimit = 60;
+
     private readonly LaunchOptions options;
+    private readonly Log log;
     private readonly Func<World> makeWorld;
     private readonly GraphicsDeviceManager graphics;
     private readonly IdleGate idle = new();
@@ -31,7 +39,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private World world = null!;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
-    private GameFont font = null!;
+    private IGameFont font = null!;
     private DrawListRenderer renderer = null!;
     private ScenePicture scenePicture = null!;
     private SoundPlayer sound = null!;
@@ -39,19 +47,33 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool resizing;
     private int framesDrawn;
     private int signature;
+    private int failedFrames;
 
     /// <summary>One frame at sixty frames a second.</summary>
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
 
-    public DesktopGame(LaunchOptions options, Func<World> makeWorld)
+    public DesktopGame(LaunchOptions options, Log log, Func<World> makeWorld)
     {
         this.options = options;
+        this.log = log;
         this.makeWorld = makeWorld;
         framesToRun = options.FramesToRun;
+        var (width, height) = (options.WindowWidth, options.WindowHeight);
+        if (framesToRun is null)
+        {
+            // a window people use fits their display; a counted run may draw a picture larger than it
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (width, height) = WindowSize.Fit(width, height, display.Width, display.Height, LaunchOptionsParser.MinWindowSide);
+            if ((width, height) != (options.WindowWidth, options.WindowHeight))
+            {
+                log.Info($"The window of {options.WindowWidth}x{options.WindowHeight} is larger than the display ({display.Width}x{display.Height}); it opens at {width}x{height}.");
+            }
+        }
+
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
@@ -63,7 +85,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.Title = "提灯";
     }
 
-    /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved.</summary>
+    /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved (the program adds the errors logged).</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>When the first frame reached the screen, from the process's start (for --report-startup).</summary>
@@ -84,7 +106,16 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
-        font = new GameFont(world.Paths!.DataPath);
+        try
+        {
+            font = new GameFont(world.Paths!.DataPath, ContentCheck.FontPath);
+        }
+        catch (ContentException e)
+        {
+            // the content check has put this on the error screen; the built-in letters draw it
+            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            font = new PixelFont(GraphicsDevice);
+        }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(world.Log);
@@ -100,6 +131,28 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         frameClock.Restart();
+        try
+        {
+            Step(gameTime);
+            failedFrames = 0;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault outside the hooks (they report their own and the frame goes on): the game goes
+            // on with the next frame, unless frame after frame fails, when nothing would change.
+            log.Exception(e);
+            if (++failedFrames >= FailedFramesLimit)
+            {
+                throw new InvalidOperationException($"{FailedFramesLimit} frames in a row failed; the last with {e.GetType().Name}: {e.Message}", e);
+            }
+
+            SuppressDraw();
+            pacer.WaitForNextFrame();
+        }
+    }
+
+    private void Step(GameTime gameTime)
+    {
         var view = CurrentView();
         ReadMouse(view);
         world.ViewAspect = view.Aspect;
@@ -125,7 +178,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        renderer.Render(picture);
+        try
+        {
+            renderer.Render(picture);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Exception(e);
+            if (++failedFrames >= FailedFramesLimit)
+            {
+                throw new InvalidOperationException($"{FailedFramesLimit} frames in a row could not be drawn; the last failed with {e.GetType().Name}: {e.Message}", e);
+            }
+
+            return;
+        }
+
         idle.Shown(signature);
         framesDrawn++;
         if (framesToRun is { } frames && framesDrawn >= frames)

@@ -4,14 +4,17 @@ using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 
 namespace Lantern.Desktop.Hosting;
 
 /// <summary>
 /// Makes the world the window runs: content from the folder beside the program (pixel maps and
-/// synthesised sounds included, rendered music kept in the user's data folder), the user's data
-/// folder and preference file, and the game begun on its start menu.
+/// synthesised sounds included, rendered music kept in the user's data folder), checked before
+/// anything is shown, the user's data folder and preference file, and the game begun on its start
+/// menu (or on the error screen when the content check found problems).
 /// </summary>
 public static class WorldSetup
 {
@@ -21,9 +24,13 @@ public static class WorldSetup
     /// <summary>The loops heard first: the start menu's and the lantern room's.</summary>
     public static readonly string[] FirstMusic = ["Audios/Music/Menu", "Audios/Music/Incipient"];
 
-    public static World Create(LaunchOptions options, Log log)
+    /// <summary>
+    /// Reads and checks the content folder (<see cref="ContentCheck.run"/>). It touches no window, so
+    /// the program runs it on a worker thread while the window opens; the database then belongs to
+    /// the world alone. A missing content folder is a <see cref="DirectoryNotFoundException"/>.
+    /// </summary>
+    public static StartupContent LoadContent(DataPaths paths, Log log, bool isTestBuild)
     {
-        var paths = new DataPaths(options.DataDirectory);
         if (!Directory.Exists(paths.DataPath))
         {
             throw new DirectoryNotFoundException($"the game's content folder is missing: {paths.DataPath}");
@@ -32,17 +39,31 @@ public static class WorldSetup
         var types = GameTypes.CreateRegistry();
         types.RegisterAssembly(typeof(WorldSetup).Assembly);
         var content = ContentDatabase.OpenFolder(paths.DataPath, types, AudioCache(paths, log), log);
-        var world = new World(content, log) { Paths = paths };
+        return new StartupContent(content, ContentCheck.run(content, isTestBuild));
+    }
+
+    public static World Create(LaunchOptions options, Log log) => Create(options, new DataPaths(options.DataDirectory), log, null);
+
+    /// <param name="loaded">The content read ahead (<see cref="LoadContent"/>); null to read it now.</param>
+    public static World Create(LaunchOptions options, DataPaths paths, Log log, StartupContent? loaded)
+    {
+        loaded ??= LoadContent(paths, log, options.TestBuild);
+        var world = new World(loaded.Content, log) { Paths = paths };
         try
         {
-            world.Preferences = FilePreferenceStore.InDataFolder(paths, log);
+            var preferences = FilePreferenceStore.InDataFolder(paths, log);
+            world.Preferences = preferences;
+            if (preferences.LoadWarning is { } warning)
+            {
+                world.Notices.Post(warning);
+            }
         }
         catch (IOException e)
         {
             log.Error($"{e.Message}; preferences are kept in memory for this run only.");
         }
 
-        GameStart.begin(world, options.ToGameSettings());
+        GameStart.begin(world, options.ToGameSettings(), loaded.Check);
         return world;
     }
 

@@ -35,6 +35,12 @@ public sealed record LaunchOptions
     /// <summary><c>--report-startup</c>: prints the time to the first frame and the peak memory (for the benchmarks).</summary>
     public bool ReportStartup { get; init; }
 
+    /// <summary><c>--check-content [DIR]</c>: check the content and list its problems instead of opening the window.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>The content folder <c>--check-content</c> checks; null for the game's own.</summary>
+    public string? CheckContentFolder { get; init; }
+
     /// <summary><c>--help</c>: print the usage and quit.</summary>
     public bool ShowHelp { get; init; }
 

@@ -10,7 +10,8 @@ namespace Lantern.Desktop.Options;
 public static class LaunchOptionsParser
 {
     public const int MinWindowSide = 64;
-    public const int MaxWindowSide = 16384;
+    /// <summary>A picture of 8192 x 8192 already takes a quarter of a gigabyte for each copy of it.</summary>
+    public const int MaxWindowSide = 8192;
 
     public const string Usage = """
         Usage: Lantern [options]
@@ -23,6 +24,8 @@ public static class LaunchOptionsParser
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
           --report-startup     print the time to the first frame and the peak memory (for benchmarks)
+          --check-content [DIR]  check the game's content (or the content folder DIR) and list every
+                               problem, one line each; exits 1 when there is any, 0 otherwise
           --help               show this text
         """;
 
@@ -106,6 +109,11 @@ public static class LaunchOptionsParser
                 case "--report-startup":
                     NoValue();
                     options = options with { ReportStartup = true };
+                    break;
+                case "--check-content":
+                    // the folder is optional: a following word that is no option is it
+                    var folder = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                    options = options with { CheckContent = true, CheckContentFolder = folder is null ? null : NonEmpty(name, folder) };
                     break;
                 case "--help":
                     NoValue();

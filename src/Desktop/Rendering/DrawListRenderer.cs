@@ -11,7 +11,7 @@ namespace Lantern.Desktop.Rendering;
 /// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, GameFont font)
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font)
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly XnaColor OutlineColour = new(20, 16, 26);
@@ -88,7 +88,6 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private void DrawText(in DrawCommand c)
     {
-        var spriteFont = font.At(c.FontPixels);
         var at = new XnaVector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
         if (c.Outline)
         {
@@ -100,12 +99,12 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                 {
                     if (dx != 0 || dy != 0)
                     {
-                        spriteFont.DrawText(batch, c.Text, at + new XnaVector2(dx * t, dy * t), outline);
+                        font.Draw(batch, c.Text ?? "", at + new XnaVector2(dx * t, dy * t), outline, c.FontPixels);
                     }
                 }
             }
         }
-        spriteFont.DrawText(batch, c.Text, at, Premultiplied(c.Color));
+        font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
     }
 
     private void Use(bool additive)

@@ -1,4 +1,9 @@
 using FontStashSharp;
+using Lantern.Engine.Content;
+using Lantern.Engine.Resources;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Lantern.Desktop.Rendering;
 
@@ -6,16 +11,20 @@ namespace Lantern.Desktop.Rendering;
 /// The game's font, rasterised at each exact pixel size it is asked for (so text stays sharp at
 /// any window size). Glyphs are made on first use and kept in the font's atlas.
 /// </summary>
-internal sealed class GameFont : ITextMeasurer, IDisposable
+internal sealed class GameFont : IGameFont
 {
-    public const string FontFile = "Fonts/LanternSansSC-Regular.otf";
-
     private readonly FontSystem fonts;
     private readonly Dictionary<int, DynamicSpriteFont> bySize = [];
 
-    public GameFont(string contentFolder)
+    /// <summary>
+    /// Reads the font <paramref name="file"/> (relative to <paramref name="contentFolder"/>). Its header
+    /// and tables are checked before the rasteriser, which trusts every offset in them, reads it: a
+    /// damaged font is a <see cref="ContentException"/> naming the file, never a crash.
+    /// </summary>
+    public GameFont(string contentFolder, string file)
     {
-        var path = Path.Combine(contentFolder, FontFile);
+        var path = Path.Combine(contentFolder, file);
+        var described = "content/" + file;
         byte[] bytes;
         try
         {
@@ -23,10 +32,20 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"cannot read the game's font '{path}': {e.Message}", e);
+            throw new ContentException(described, null, $"the game's font cannot be read: {e.Message}", e, ContentFault.Unreadable);
         }
+
+        FontFile.Check(bytes, described);
         fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-        fonts.AddFont(bytes);
+        try
+        {
+            fonts.AddFont(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fonts.Dispose();
+            throw new ContentException(described, null, $"the font library cannot read the game's font: {e.Message}", e);
+        }
     }
 
     public DynamicSpriteFont At(int pixels)
@@ -39,6 +58,8 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
 
         return font;
     }
+
+    public void Draw(SpriteBatch batch, string text, XnaVector2 at, XnaColor color, int pixels) => At(pixels).DrawText(batch, text, at, color);
 
     public float Width(string text, int pixels) => At(pixels).MeasureString(text).X;
 

@@ -1,3 +1,4 @@
+using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
 
@@ -10,6 +11,7 @@ namespace Lantern.Engine.Audio;
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;
+    [ConfiguredRange(0, 1)]
     public float volume = 1f;
     public bool loop;
     public bool playOnAwake;

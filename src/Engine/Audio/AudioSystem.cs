@@ -33,6 +33,15 @@ public sealed class AudioSystem
         return list;
     }
 
+    /// <summary>Moves the sounds asked for since the last call into <paramref name="into"/> (emptied first), making no garbage.</summary>
+    public void TakeQueued(List<SoundRequest> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.AddRange(queued);
+        queued.Clear();
+    }
+
     /// <summary>Looping sources playing now (alive, active and not muted).</summary>
     public IReadOnlyList<AudioSource> PlayingLoops
     {

@@ -17,7 +17,7 @@ namespace Lantern.Engine.Audio;
 /// runs (<see cref="ClipCache"/>) and read back while their file is unchanged; a cache file that
 /// is damaged or cannot be written costs only a warning and a fresh render.
 /// </summary>
-public sealed class SoundLibrary : IAudioSource
+public sealed class SoundLibrary : IAudioSource, ICheckableSource
 {
     public const string Folder = "Audios";
     public const string Extension = ".json";
@@ -149,6 +149,37 @@ public sealed class SoundLibrary : IAudioSource
             _log.Warning($"Cannot keep the rendered sound \"{normal}\" in {_clipCache.Folder}: {e.Message}; it will be rendered again next time.");
         }
         return clip;
+    }
+
+    /// <summary>
+    /// Reads every sound and music file without rendering it (rendering a loop takes long; a file
+    /// that reads renders), adding one fault per broken file; returns the number of files read.
+    /// </summary>
+    public int CheckAll(ICollection<ContentException> faults)
+    {
+        foreach (var path in Index.Paths)
+        {
+            var relative = path + Extension;
+            try
+            {
+                Index.TryGetFile(path, out var file);
+                var text = ContentFileIndex.ReadText(file, relative);
+                if (IsMusic(path))
+                {
+                    MusicLoopReader.Parse(text, relative);
+                }
+                else
+                {
+                    SoundEffectReader.Parse(text, relative);
+                }
+            }
+            catch (ContentException e)
+            {
+                faults.Add(e);
+            }
+        }
+
+        return Index.Paths.Count;
     }
 
     /// <summary>Whether the clip at <paramref name="path"/> (normalised) is a music loop rather than a sound effect.</summary>

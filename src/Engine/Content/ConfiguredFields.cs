@@ -13,6 +13,7 @@ public static class ConfiguredFields
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, FieldInfo>> ByName = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllFields = new();
+    private static readonly ConcurrentDictionary<FieldInfo, ConfiguredRangeAttribute?> Ranges = new();
 
     public static IReadOnlyDictionary<string, FieldInfo> Of(Type type) => ByName.GetOrAdd(type, static t =>
     {
@@ -41,6 +42,10 @@ public static class ConfiguredFields
         }
         return fields;
     });
+
+    /// <summary>The values a configured number may take, or null when the rules allow any.</summary>
+    public static ConfiguredRangeAttribute? RangeOf(FieldInfo field) =>
+        Ranges.GetOrAdd(field, static f => f.GetCustomAttribute<ConfiguredRangeAttribute>());
 
     /// <summary>
     /// Every instance field of a plain data class, bases included, but those marked [NotConfigured] or

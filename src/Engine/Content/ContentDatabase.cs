@@ -16,8 +16,6 @@ public sealed class ContentDatabase
     public const string AssetFolder = "ConfigAssets";
     public const string SceneFolder = "Scenes";
 
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly Dictionary<string, List<string>> templateFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> assetFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<string>> sceneFiles = new(StringComparer.Ordinal);
@@ -176,7 +174,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the template name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         return files[0];
@@ -230,7 +228,7 @@ public sealed class ContentDatabase
     {
         if (building.Contains(file))
         {
-            throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}");
+            throw new ContentException(fromFile ?? Files.Describe(file), location, $"templates copy each other in a circle through {file}", ContentFault.Circle);
         }
 
         return templates.TryGetValue(file, out var root) && !unread.Contains(file) ? root : ReadTemplateFile(file);
@@ -299,7 +297,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the asset name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         return LoadAssetFile(files[0]);
@@ -324,7 +322,7 @@ public sealed class ContentDatabase
         var type = Types.Find(typeName);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
         {
-            throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class");
+            throw new ContentException(described, "type", type is null ? $"unknown asset class \"{typeName}\"" : $"\"{typeName}\" is not a configuration asset class", ContentFault.Unknown);
         }
 
         var asset = (ConfigAsset)Activator.CreateInstance(type, nonPublic: true)!;
@@ -359,7 +357,7 @@ public sealed class ContentDatabase
 
         if (files.Count > 1)
         {
-            throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}");
+            throw new ContentException(Files.Describe(files[0]), null, $"the scene name \"{name}\" is used by {files.Count} files: {string.Join(", ", files)}", ContentFault.Duplicate);
         }
 
         var file = files[0];
@@ -385,36 +383,77 @@ public sealed class ContentDatabase
     }
 
     /// <summary>
-    /// Loads every template, asset and scene and copies every template, collecting one error per
-    /// broken file instead of stopping at the first: the content check of the test suite.
+    /// Reads every file of the content: the folders that cannot be listed, every sprite, palette,
+    /// sound and music loop (when the sources can check themselves), then every template, asset and
+    /// scene, copying each template and scene. It collects one error per broken file instead of
+    /// stopping at the first: a file that fails only through a broken file it copies or names adds
+    /// nothing to that file's error. Files are named as <see cref="IContentFiles.Describe"/> names them.
     /// </summary>
     public List<ContentException> CheckAll()
     {
         var errors = new List<ContentException>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var listed = Files.AllFiles.ToHashSet(StringComparer.Ordinal);
+        void Add(ContentException e)
+        {
+            // sprite and sound libraries name their files relative to the content folder
+            if (listed.Contains(e.File))
+            {
+                e = e.WithFile(Files.Describe(e.File));
+            }
+
+            if (seen.Add(e.Message))
+            {
+                errors.Add(e);
+            }
+        }
+
         void Try(Action a)
         {
-            // a file that copies or names a broken one fails with that one's fault: it is listed once
             try
-            { a(); }
-            catch (ContentException e) when (seen.Add(e.Message)) { errors.Add(e); }
-            catch (ContentException) { }
+            {
+                a();
+            }
+            catch (ContentException e)
+            {
+                Add(e);
+            }
         }
+
+        foreach (var folder in Files.UnreadableFolders)
+        {
+            Add(new ContentException(Files.Describe(folder), null, "the folder cannot be read, so its files are missing", ContentFault.Unreadable));
+        }
+
+        var found = new List<ContentException>();
+        (Sprites as ICheckableSource)?.CheckAll(found);
+        (Audio as ICheckableSource)?.CheckAll(found);
+        found.ForEach(Add);
         foreach (var (name, files) in templateFiles)
         {
             if (files.Count > 1)
-            { Try(() => GetTemplate(name)); continue; }
+            {
+                Try(() => GetTemplate(name));
+                continue;
+            }
+
             Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
         }
+
         foreach (var (name, files) in assetFiles)
         {
             if (files.Count > 1)
-            { Try(() => GetAsset(name)); continue; }
+            {
+                Try(() => GetAsset(name));
+                continue;
+            }
+
             Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
         }
+
         foreach (var name in sceneFiles.Keys)
         {
-            Try(() => GetScene(name));
+            Try(() => ObjectCopier.CopyForest(GetScene(name)!, null));
         }
 
         return errors;
@@ -428,18 +467,11 @@ public sealed class ContentDatabase
         {
             text = Files.ReadText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(described, null, $"cannot be read: {e.Message}", e);
+            throw new ContentException(described, null, $"cannot be read: {e.Message}", e, ContentFault.Unreadable);
         }
-        try
-        {
-            return JsonDocument.Parse(text, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            var line = e.LineNumber is { } l ? $"line {l + 1}" : null;
-            throw new ContentException(described, line, $"is not valid JSON: {e.Message}", e);
-        }
+
+        return ContentJson.Parse(text, described);
     }
 }

@@ -29,7 +29,8 @@ internal sealed class ContentFileIndex
         if (Directory.Exists(root))
         {
             var skip = skipFolder is null ? null : ContentPath.Normalize(folder + "/" + skipFolder);
-            foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            // a folder that cannot be listed is left out here; the content check names it
+            foreach (var file in Directory.EnumerateFiles(root, "*", DirectoryContentFiles.Listing))
             {
                 if (!file.EndsWith(extension, StringComparison.Ordinal))
                 {
@@ -65,7 +66,7 @@ internal sealed class ContentFileIndex
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(relative, null, $"cannot read the file: {e.Message}", e);
+            throw new ContentException(relative, null, $"cannot be read: {e.Message}", e, ContentFault.Unreadable);
         }
     }
 }

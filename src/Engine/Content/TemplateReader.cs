@@ -102,7 +102,7 @@ internal sealed class TemplateReader
             {
                 throw new ContentException(file, location, isCopy
                     ? $"a node copying a template may only change {string.Join(", ", CopyKeys[..^1])}; \"{p.Name}\" is not allowed"
-                    : $"unknown key \"{p.Name}\" (an object node has {string.Join(", ", NodeKeys)})");
+                    : $"unknown key \"{p.Name}\" (an object node has {string.Join(", ", NodeKeys)})", ContentFault.Unknown);
             }
         }
 
@@ -110,7 +110,7 @@ internal sealed class TemplateReader
         if (isCopy)
         {
             var name = templateName.ValueKind == JsonValueKind.String ? templateName.GetString()! : throw new ContentException(file, location, "\"template\" takes a template name");
-            var template = database.GetTemplateToCopy(name, file, location) ?? throw new ContentException(file, location, $"no template named \"{name}\"");
+            var template = database.GetTemplateToCopy(name, file, location) ?? throw new ContentException(file, location, $"no template named \"{name}\"", ContentFault.Missing);
             node = ObjectCopier.CopyTree(template, null, into).Root;
         }
         else
@@ -134,22 +134,22 @@ internal sealed class TemplateReader
         var reader = new ValueReader(database, file, null);
         if (e.TryGetProperty("position", out var pos))
         {
-            node.LocalPosition = (Vector2)reader.Read(pos, typeof(Vector2), $"{location} position")!;
+            node.LocalPosition = (Vector2)reader.Read(pos, typeof(Vector2), $"{location}: position")!;
         }
 
         if (e.TryGetProperty("depth", out var depth))
         {
-            node.LocalDepth = (float)reader.Read(depth, typeof(float), $"{location} depth")!;
+            node.LocalDepth = (float)reader.Read(depth, typeof(float), $"{location}: depth")!;
         }
 
         if (e.TryGetProperty("rotation", out var rot))
         {
-            node.LocalRotation = (float)reader.Read(rot, typeof(float), $"{location} rotation")!;
+            node.LocalRotation = (float)reader.Read(rot, typeof(float), $"{location}: rotation")!;
         }
 
         if (e.TryGetProperty("active", out var active))
         {
-            node.SetActiveSelfDirect((bool)reader.Read(active, typeof(bool), $"{location} active")!);
+            node.SetActiveSelfDirect((bool)reader.Read(active, typeof(bool), $"{location}: active")!);
         }
 
         parent?.AttachChildDirect(node);
@@ -195,11 +195,11 @@ internal sealed class TemplateReader
         var type = database.Types.Find(typeName);
         if (type is null || !typeof(Component).IsAssignableFrom(type))
         {
-            throw new ContentException(file, $"{location} component {typeName}", type is null ? $"unknown component \"{typeName}\"" : $"\"{typeName}\" is not a component");
+            throw new ContentException(file, $"{location}: {typeName}", type is null ? $"unknown component \"{typeName}\"" : $"\"{typeName}\" is not a component", ContentFault.Unknown);
         }
 
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        pending.Add((component, c, $"{location} component {typeName}"));
+        pending.Add((component, c, $"{location}: {typeName}"));
         return component;
     }
 
@@ -211,7 +211,7 @@ internal sealed class TemplateReader
             reader.SetFields(component, element, location, "type", "enabled");
             if (element.TryGetProperty("enabled", out var enabled))
             {
-                component.SetEnabledDirect((bool)reader.Read(enabled, typeof(bool), $"{location} field 'enabled'")!);
+                component.SetEnabledDirect((bool)reader.Read(enabled, typeof(bool), $"{location}.enabled")!);
             }
         }
     }

@@ -29,12 +29,16 @@ internal sealed class ValueReader
         this.innerLookup = innerLookup;
     }
 
-    public ContentException Error(string location, string problem, Exception? inner = null) => new(file, location, problem, inner);
+    public ContentException Error(string location, string problem, Exception? inner = null, ContentFault fault = ContentFault.BadValue) => new(file, location, problem, inner, fault);
+
+    public ContentException Error(string location, string problem, ContentFault fault) => new(file, location, problem, null, fault);
 
     /// <summary>
     /// Sets the configured fields of <paramref name="target"/> from a JSON object, skipping the listed
     /// keys; then a target that checks itself (<see cref="IContentChecked"/>) does so, and the
-    /// problems it reports fail the read at <paramref name="location"/>.
+    /// problems it reports fail the read at <paramref name="location"/>. <paramref name="location"/>
+    /// names the object ("Slime/Appearance: SpriteDrawer"); each field is named after it with a dot
+    /// ("Slime/Appearance: SpriteDrawer.sprite").
     /// </summary>
     public void SetFields(object target, JsonElement obj, string location, params string[] skip)
     {
@@ -48,12 +52,19 @@ internal sealed class ValueReader
 
             if (!fields.TryGetValue(property.Name, out var field))
             {
-                throw Error(location, ConfiguredFields.IsRunTimeState(target.GetType(), property.Name)
-                    ? $"'{property.Name}' of {TypeRegistry.NameOf(target.GetType())} is run-time state, which content cannot set"
-                    : $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'");
+                throw ConfiguredFields.IsRunTimeState(target.GetType(), property.Name)
+                    ? Error(location, $"'{property.Name}' of {TypeRegistry.NameOf(target.GetType())} is run-time state, which content cannot set", ContentFault.Invalid)
+                    : Error(location, $"{TypeRegistry.NameOf(target.GetType())} has no configured field '{property.Name}'", ContentFault.Unknown);
             }
 
-            field.SetValue(target, Read(property.Value, field.FieldType, $"{location} field '{property.Name}'"));
+            var at = $"{location}.{property.Name}";
+            var value = Read(property.Value, field.FieldType, at);
+            if (ConfiguredFields.RangeOf(field) is { } range && value is not null && !range.Contains(Convert.ToDouble(value, CultureInfo.InvariantCulture)))
+            {
+                throw Error(at, $"{Show(property.Value)} is outside {range.Describe()}");
+            }
+
+            field.SetValue(target, value);
         }
 
         if (target is IContentChecked checkedContent)
@@ -67,17 +78,17 @@ internal sealed class ValueReader
         }
     }
 
+    /// <summary>
+    /// The value of a field's type. Null is never a value: a field left out keeps its default, so a
+    /// null in a file is a name or number someone forgot.
+    /// </summary>
     public object? Read(JsonElement e, Type type, string location)
     {
         if (e.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
-            {
-                throw Error(location, $"null is not a {Describe(type)}");
-            }
-
-            return null;
+            throw Error(location, $"null is not {Describe(type)}: give a value, or leave the field out to keep its default");
         }
+
         type = Nullable.GetUnderlyingType(type) ?? type;
         try
         {
@@ -192,6 +203,7 @@ internal sealed class ValueReader
 
             throw Error(location, $"{e.GetRawText()} is not a member of {type.Name} (members: {string.Join(", ", Enum.GetNames(type))})");
         }
+
         var name = Expect(e, JsonValueKind.String, type, location).GetString()!;
         if (Enum.TryParse(type, name, ignoreCase: false, out var value) && Enum.GetNames(type).Contains(name))
         {
@@ -211,12 +223,12 @@ internal sealed class ValueReader
         var raw = Expect(e, JsonValueKind.Number, type, location).GetRawText();
         if (type == typeof(float))
         {
-            return float.Parse(raw, CultureInfo.InvariantCulture);
+            return Finite(float.Parse(raw, CultureInfo.InvariantCulture), raw, location);
         }
 
         if (type == typeof(double))
         {
-            return double.Parse(raw, CultureInfo.InvariantCulture);
+            return Finite(double.Parse(raw, CultureInfo.InvariantCulture), raw, location);
         }
 
         if (!decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
@@ -237,16 +249,26 @@ internal sealed class ValueReader
         return Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
     }
 
+    // A number too large for its type reads as infinity: a fault of the file, not a value.
+    private float Finite(float value, string raw, string location) =>
+        float.IsFinite(value) ? value : throw Error(location, $"{raw} is too large for a number");
+
+    private double Finite(double value, string raw, string location) =>
+        double.IsFinite(value) ? value : throw Error(location, $"{raw} is too large for a number");
+
+    private float Coordinate(JsonElement e, string location) =>
+        e.ValueKind == JsonValueKind.Number ? Finite(e.GetSingle(), e.GetRawText(), location) : throw Error(location, $"expected a position [x, y], found {Show(e)}");
+
     private Vector2 ReadVector2(JsonElement e, string location)
     {
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number)
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2)
         {
-            return new Vector2(e[0].GetSingle(), e[1].GetSingle());
+            return new Vector2(Coordinate(e[0], location), Coordinate(e[1], location));
         }
 
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("x", out var x) && e.TryGetProperty("y", out var y))
         {
-            return new Vector2(x.GetSingle(), y.GetSingle());
+            return new Vector2(Coordinate(x, location), Coordinate(y, location));
         }
 
         throw Error(location, $"expected a position [x, y], found {Show(e)}");
@@ -261,7 +283,7 @@ internal sealed class ValueReader
 
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4 && e.EnumerateArray().All(v => v.ValueKind == JsonValueKind.Number))
         {
-            var v = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+            var v = e.EnumerateArray().Select(x => Finite(x.GetSingle(), x.GetRawText(), location)).ToArray();
             return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
         }
         throw Error(location, $"expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1, found {Show(e)}");
@@ -277,10 +299,11 @@ internal sealed class ValueReader
                 throw Error(location, $"\"{text}\" points inside a file, but this file has no objects");
             }
 
-            return innerLookup(text) ?? throw Error(location, $"no object at \"{text}\" in this file");
+            return innerLookup(text) ?? throw Error(location, $"no object at \"{text}\" in this file", ContentFault.Missing);
         }
+
         var template = needComponents ? database.GetTemplateWithComponents(text, file, location) : database.GetTemplateReference(text);
-        return template ?? throw Error(location, $"no template named \"{text}\"");
+        return template ?? throw Error(location, $"no template named \"{text}\"", ContentFault.Missing);
     }
 
     private Component ReadComponentReference(JsonElement e, Type type, string location)
@@ -294,19 +317,19 @@ internal sealed class ValueReader
             }
         }
 
-        throw Error(location, $"\"{e.GetString()}\" carries no {TypeRegistry.NameOf(type)}");
+        throw Error(location, $"\"{e.GetString()}\" carries no {TypeRegistry.NameOf(type)}", ContentFault.Missing);
     }
 
     private object Lookup<T>(JsonElement e, string location, string what, Func<string, T?> find) where T : class
     {
         var path = Expect(e, JsonValueKind.String, typeof(T), location).GetString()!;
-        return find(path) ?? throw Error(location, $"no {what} \"{path}\"");
+        return find(path) ?? throw Error(location, $"no {what} \"{path}\"", ContentFault.Missing);
     }
 
     private object ReadAsset(JsonElement e, Type type, string location)
     {
         var name = Expect(e, JsonValueKind.String, type, location).GetString()!;
-        var asset = database.GetAssetOrNull(name) ?? throw Error(location, $"no configuration asset named \"{name}\"");
+        var asset = database.GetAssetOrNull(name) ?? throw Error(location, $"no configuration asset named \"{name}\"", ContentFault.Missing);
         return type.IsInstanceOfType(asset) ? asset : throw Error(location, $"\"{name}\" is a {TypeRegistry.NameOf(asset.GetType())}, not a {TypeRegistry.NameOf(type)}");
     }
 
@@ -360,7 +383,7 @@ internal sealed class ValueReader
         JsonValueKind.String => e.GetString(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        JsonValueKind.Number => e.TryGetInt32(out var i) ? i : e.GetDouble(),
+        JsonValueKind.Number => e.TryGetInt32(out var i) ? i : Finite(e.GetDouble(), e.GetRawText(), location),
         _ => throw Error(location, $"a field of any type takes a text, number or flag, found {Show(e)}"),
     };
 
@@ -371,7 +394,7 @@ internal sealed class ValueReader
         if (e.TryGetProperty("$type", out var typeName))
         {
             var name = typeName.GetString() ?? "";
-            actual = database.Types.Find(name) ?? throw Error(location, $"unknown type \"{name}\"");
+            actual = database.Types.Find(name) ?? throw Error(location, $"unknown type \"{name}\"", ContentFault.Unknown);
             if (!type.IsAssignableFrom(actual))
             {
                 throw Error(location, $"{name} is not a {TypeRegistry.NameOf(type)}");

@@ -7,7 +7,9 @@ namespace Lantern.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: tests and tools step frames by hand, and animations run as fast
-/// as the processor allows. Hook exceptions fail the caller instead of being only reported.
+/// as the processor allows. Hook exceptions fail the caller instead of being only reported. Nothing
+/// plays the sounds: each step takes them off the world's queue (<see cref="LastFrameSounds"/>), so
+/// that a long session does not pile them up.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -19,7 +21,12 @@ public sealed class HeadlessHost
         World = new World(content, log) { RethrowHookExceptions = rethrowHookExceptions };
     }
 
+    private readonly List<Audio.SoundRequest> lastFrameSounds = [];
+
     public World World { get; }
+
+    /// <summary>The one-shot sounds the last frame step asked for.</summary>
+    public IReadOnlyList<Audio.SoundRequest> LastFrameSounds => lastFrameSounds;
 
     public TimeSpan FrameLength { get; set; } = FixedStep;
 
@@ -28,7 +35,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            World.StepFrame(length ?? FrameLength);
+            StepOnce(length ?? FrameLength);
         }
     }
 
@@ -42,9 +49,16 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            World.StepFrame(FrameLength);
+            StepOnce(FrameLength);
         }
+
         return done();
+    }
+
+    private void StepOnce(TimeSpan length)
+    {
+        World.StepFrame(length);
+        World.Audio.TakeQueued(lastFrameSounds);
     }
 
     /// <summary>Presses and releases a key between two frames, then runs one frame.</summary>

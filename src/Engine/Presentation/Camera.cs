@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 
 namespace Lantern.Engine.Presentation;
@@ -9,6 +10,7 @@ namespace Lantern.Engine.Presentation;
 /// </summary>
 public sealed class Camera : Component
 {
+    [ConfiguredRange(0.01)]
     public float orthographicHalfHeight = 5f;
     public Color background = new(0.05f, 0.05f, 0.07f);
     public bool isMain = true;

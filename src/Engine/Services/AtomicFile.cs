@@ -38,7 +38,7 @@ public static class AtomicFile
         string fullPath = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(fullPath)
             ?? throw new ArgumentException($"'{path}' names no file inside a folder.", nameof(path));
-        string temporary = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        string temporary = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}{TemporaryExtension}");
 
         try
         {
@@ -56,6 +56,11 @@ public static class AtomicFile
             throw;
         }
     }
+
+    private const string TemporaryExtension = ".tmp";
+
+    /// <summary>The search pattern of the temporary files a write of <paramref name="path"/> makes beside it.</summary>
+    public static string TemporaryPattern(string path) => $".{Path.GetFileName(path)}.*{TemporaryExtension}";
 
     private static void TryDelete(string path)
     {

@@ -1,30 +1,48 @@
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Lantern.Engine.Services;
 
 /// <summary>
 /// Integer preferences kept in a small JSON file (<c>{"key": 1}</c>, keys in ordinal order) in the
-/// user's data folder. Each change is written at once, atomically. A file that cannot be read or
-/// parsed is moved aside for inspection, reported as an error, and the store starts empty.
-/// A failed write is reported and kept in memory; the next change or <see cref="Save"/> tries again.
+/// user's data folder, written at each change, atomically, so that a crash leaves the old file or
+/// the new one. Nothing in it is lost:
+/// <list type="bullet">
+/// <item>a file that cannot be read (another program holds it, no permission, larger than a preference
+/// file can be, a folder in its place) is left alone: the values live in memory for the run and the
+/// file is not written over (<see cref="LoadWarning"/> tells the player once);</item>
+/// <item>a file that is no JSON object is moved aside for inspection and the store starts empty;</item>
+/// <item>a value that is not a whole number drops only its key, and a copy of the file is kept aside;</item>
+/// <item>two copies of the game share the file: each write takes a lock, reads the file again and
+/// changes only the keys this copy changed, so neither overwrites the other's changes (one key changed
+/// by both keeps the later, with a warning);</item>
+/// <item>temporary files left by a copy killed while writing are swept when the store opens.</item>
+/// </list>
+/// A write that fails is reported and kept in memory; the next change or <see cref="Save"/> tries again.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "preferences.json";
 
-    /// <summary>Written by some text editors at the start of a file; skipped when reading.</summary>
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    /// <summary>How long a write waits for another copy of the game to finish its own.</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    private readonly object _gate = new();
-    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
     private readonly Log _log;
     private readonly Func<DateTime> _clock;
 
-    /// <summary>True while the old file could not be moved aside: writing would destroy it.</summary>
+    /// <summary>The values as this copy sees them.</summary>
+    private SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    /// <summary>The values as they were on disk when last read or written: what another copy's change is told from.</summary>
+    private SortedDictionary<string, int> _onDisk = new(StringComparer.Ordinal);
+
+    /// <summary>The keys this copy changed since its last write: the new value, or null for a deleted key.</summary>
+    private readonly Dictionary<string, int?> _changed = new(StringComparer.Ordinal);
+
+    /// <summary>True while the file must not be written: it could not be read, so writing would destroy it.</summary>
     private bool _writeBlocked;
 
     /// <summary>Loads the preferences at <paramref name="path"/>; a missing file means no preferences yet.</summary>
@@ -48,6 +66,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>The preference file.</summary>
     public string Path { get; }
 
+    /// <summary>The lock file beside it, held while a copy of the game writes.</summary>
+    public string LockPath => Path + ".lock";
+
+    /// <summary>What the player should be told once about the file, in Chinese and English; null when all is well.</summary>
+    public string? LoadWarning { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -68,6 +92,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             _values[key] = value;
+            _changed[key] = value;
             WriteFile();
         }
     }
@@ -88,6 +113,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             if (_values.Remove(key))
             {
+                _changed[key] = null;
                 WriteFile();
             }
         }
@@ -103,67 +129,70 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(Path))
+            using var held = FileLock.TryTake(LockPath, LockWait);
+            if (held is not null)
             {
-                return;
+                SweepTemporaryFiles();
             }
-
-            bytes = File.ReadAllBytes(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"it cannot be read ({e.Message})");
-            return;
+            // no folder to lock in yet, or none to write in: nothing to sweep, and writing reports its own trouble
         }
 
-        string? problem = Parse(bytes, _values);
-        if (problem is not null)
+        var file = ReadPatiently();
+        switch (file.Outcome)
         {
-            _values.Clear();
-            SetAside(problem);
+            case PreferenceFile.Outcome.Untouchable:
+                _writeBlocked = true;
+                LoadWarning = "偏好设置文件无法读取，本次游戏中的改动不会保存。The preference file cannot be read, so changes made in this game are not saved.";
+                _log.Warning($"The preference file '{Path}' is left as it is: {file.Problem}. Preferences are kept in memory and not saved during this run.");
+                return;
+            case PreferenceFile.Outcome.Corrupt:
+                SetAside(file.Problem!);
+                return;
         }
+
+        if (file.DroppedKeys.Count > 0)
+        {
+            KeepCopy(file.DroppedKeys);
+        }
+
+        _values = file.Values;
+        _onDisk = new SortedDictionary<string, int>(file.Values, StringComparer.Ordinal);
     }
 
-    /// <summary>Reads the file's values into <paramref name="values"/>; returns what is wrong with the file, or null.</summary>
-    private static string? Parse(byte[] bytes, IDictionary<string, int> values)
+    // A file another program holds for a moment (a virus scanner, a backup) is tried again before it counts as unreadable.
+    private PreferenceFile.Result ReadPatiently()
     {
-        if (!Utf8.IsValid(bytes))
+        var file = PreferenceFile.Read(Path);
+        for (var attempt = 0; attempt < 3 && file.Outcome == PreferenceFile.Outcome.Untouchable && File.Exists(Path); attempt++)
         {
-            return "it is not valid UTF-8 text";
+            Thread.Sleep(50);
+            file = PreferenceFile.Read(Path);
         }
 
-        JsonDocument document;
+        return file;
+    }
+
+    // Temporary files of this store's writes that survive are those of a copy that was killed while
+    // writing: every writer holds the lock while its temporary file exists, and this copy holds it now.
+    private void SweepTemporaryFiles()
+    {
+        var folder = System.IO.Path.GetDirectoryName(Path)!;
         try
         {
-            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0));
-        }
-        catch (JsonException e)
-        {
-            return $"it is not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            foreach (var stale in Directory.EnumerateFiles(folder, AtomicFile.TemporaryPattern(Path)))
             {
-                return $"it holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()} where an object of integer values belongs";
-            }
-
-            foreach (JsonProperty property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                {
-                    return $"the value of \"{property.Name}\" is {property.Value.GetRawText()}, not a whole number in the range of an int";
-                }
-
-                values[property.Name] = value;
+                File.Delete(stale);
             }
         }
-
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot sweep the temporary files beside '{Path}': {e.Message}");
+        }
     }
 
     private void SetAside(string problem)
@@ -182,9 +211,56 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private void KeepCopy(IReadOnlyList<string> dropped)
+    {
+        string kept;
+        try
+        {
+            kept = BadFile.CopyAside(Path, _clock());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"nowhere ({e.Message})";
+        }
+
+        _log.Warning($"The preference file '{Path}' has values that are not whole numbers, which are left out: {string.Join("; ", dropped)}. The file as it was is kept at {kept}.");
+    }
+
     private void WriteFile()
     {
         if (_writeBlocked)
+        {
+            return;
+        }
+
+        FileLock? held;
+        try
+        {
+            held = FileLock.TryTake(LockPath, LockWait);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot save the preference file '{Path}': {e.Message}. The change is kept for this run and saved with the next one.");
+            return;
+        }
+
+        if (held is null)
+        {
+            _log.Error($"Cannot save the preference file '{Path}': another copy of the game keeps it locked. The change is kept for this run and saved with the next one.");
+            return;
+        }
+
+        using (held)
+        {
+            WriteLocked();
+        }
+    }
+
+    private void WriteLocked()
+    {
+
+        var merged = MergeWithDisk();
+        if (merged is null)
         {
             return;
         }
@@ -195,7 +271,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 using var writer = new Utf8JsonWriter(stream, WriterOptions);
                 writer.WriteStartObject();
-                foreach ((string key, int value) in _values)
+                foreach ((string key, int value) in merged)
                 {
                     writer.WriteNumber(key, value);
                 }
@@ -206,6 +282,61 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Cannot save the preference file '{Path}': {e.Message}. The change is kept for this run and saved with the next one.");
+            return;
         }
+
+        _values = merged;
+        _onDisk = new SortedDictionary<string, int>(merged, StringComparer.Ordinal);
+        _changed.Clear();
+    }
+
+    // The file as another copy of the game may have left it, with this copy's own changes on top;
+    // null when the file cannot be read now (it is left alone and the changes stay in memory).
+    private SortedDictionary<string, int>? MergeWithDisk()
+    {
+        var file = PreferenceFile.Read(Path);
+        if (file.Outcome == PreferenceFile.Outcome.Untouchable)
+        {
+            _log.Error($"Cannot save the preference file '{Path}': {file.Problem}. The change is kept for this run and saved with the next one.");
+            return null;
+        }
+
+        var merged = file.Values;
+        if (file.Outcome == PreferenceFile.Outcome.Corrupt)
+        {
+            // spoilt since it was read (by hand, or by another program): kept aside, and this copy's values written
+            SetAside(file.Problem!);
+            if (_writeBlocked)
+            {
+                return null;
+            }
+
+            merged = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
+        }
+        else if (file.DroppedKeys.Count > 0)
+        {
+            KeepCopy(file.DroppedKeys);
+        }
+
+        foreach (var (key, value) in _changed)
+        {
+            var theirs = merged.TryGetValue(key, out var v) ? v : (int?)null;
+            var seen = _onDisk.TryGetValue(key, out var s) ? s : (int?)null;
+            if (theirs != seen && theirs != value)
+            {
+                _log.Warning($"The preference \"{key}\" was changed by another copy of the game too ({seen?.ToString() ?? "none"} to {theirs?.ToString() ?? "none"}); this copy's {value?.ToString() ?? "deletion"} is kept.");
+            }
+
+            if (value is { } kept)
+            {
+                merged[key] = kept;
+            }
+            else
+            {
+                merged.Remove(key);
+            }
+        }
+
+        return merged;
     }
 }

@@ -28,6 +28,14 @@ public sealed class Log
 
     public ILogSink Sink { get; }
 
+    /// <summary>The file the log is kept in, to name to the player; null when it is kept in no file.</summary>
+    public string? FilePath { get; set; }
+
+    private int errorCount;
+
+    /// <summary>Errors, failed assertions and exceptions logged so far (a run made for a script fails on any).</summary>
+    public int ErrorCount => Volatile.Read(ref errorCount);
+
     public void Info(string message) => Write(LogKind.Info, message, string.Empty);
 
     public void Warning(string message) => Write(LogKind.Warning, message, string.Empty);
@@ -63,6 +71,11 @@ public sealed class Log
     {
         message ??= string.Empty;
         stackTrace ??= string.Empty;
+        if (kind >= LogKind.Error)
+        {
+            Interlocked.Increment(ref errorCount);
+        }
+
         lock (_gate)
         {
             Sink.Write(kind, message, stackTrace);

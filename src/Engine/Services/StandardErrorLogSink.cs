@@ -1,11 +1,14 @@
 namespace Lantern.Engine.Services;
 
-/// <summary>Writes each message to standard error as one line with its level, followed by its stack trace if any.</summary>
-public sealed class StandardErrorLogSink : ILogSink
+/// <summary>
+/// Writes each message to standard error as one line with its level. Stack traces are for the log
+/// file, not for the person reading the terminal: they are written only when asked for.
+/// </summary>
+public sealed class StandardErrorLogSink(bool withStackTraces = false) : ILogSink
 {
     public void Write(LogKind kind, string message, string stackTrace)
     {
-        string text = string.IsNullOrEmpty(stackTrace)
+        string text = !withStackTraces || string.IsNullOrEmpty(stackTrace)
             ? Format(kind, message)
             : Format(kind, message) + Environment.NewLine + stackTrace.TrimEnd();
         try

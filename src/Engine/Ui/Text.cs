@@ -1,3 +1,4 @@
+using Lantern.Engine.Content;
 using Lantern.Engine.Presentation;
 
 namespace Lantern.Engine.Ui;
@@ -6,6 +7,7 @@ namespace Lantern.Engine.Ui;
 public sealed class Text : Widget, Presentation.ITextLabel
 {
     public string text = "";
+    [ConfiguredRange(1, 512)]
     public int fontSize = 20;
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.TopLeft;

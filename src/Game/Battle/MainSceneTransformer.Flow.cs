@@ -198,6 +198,24 @@ public sealed partial class MainSceneTransformer
         backToStartScene(run);
     }
 
+    /// <summary>What the start menu tells the player when a run had to be given up.</summary>
+    public const string RoomNotBuiltNotice = "这个房间无法建成，已回到主菜单。The room could not be built, so the run has ended.";
+
+    /// <summary>
+    /// Gives up a run whose room cannot be built or restored: the failure is logged, the player is
+    /// told on the start menu (with where the log is), and the start scene comes back, never a half-built battle.
+    /// </summary>
+    public static void abandonRun(MainSceneTransformer run, Exception failure)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(failure);
+        var world = run.World;
+        world.ExceptionReporter(failure, "building the room");
+        var where = world.Log.FilePath is { } file ? $"\n详情见日志 / Details: {file}" : "";
+        world.Notices.Post($"{RoomNotBuiltNotice}\n({failure.Message}){where}");
+        backToStartScene(run);
+    }
+
     private static void backToStartScene(MainSceneTransformer run)
     {
         var world = run.World;

@@ -66,6 +66,10 @@ public sealed partial class SceneController : Extension
     // ----- run-time state, not saved -----
 
     private RandomValueGenerator randomValueGenerator = new(0);
+
+    // Why the room could not be built (or the save restored), while the run is being given up.
+    // Not saved (the codec keeps no exceptions), and a new battlefield starts without it.
+    private Exception? roomFailure;
     private readonly GoalCounts goalCounts = new();
 
     /// <summary>Number of the current turn; the first turn of a room is 1.</summary>
@@ -158,19 +162,33 @@ public sealed partial class SceneController : Extension
         }
 
         var run = GC;
-        if (run.IsRebuildRoom)
+        try
         {
-            buildRoom(run);
+            if (run.IsRebuildRoom)
+            {
+                buildRoom(run);
+            }
+            else if (run.IsContinue)
+            {
+                Context.BattlefieldSave.loadBattlefieldArchive(this);
+            }
         }
-        else if (run.IsContinue)
+        catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {
-            Context.BattlefieldSave.loadBattlefieldArchive(this);
+            // Half a room is no room to play in: the run ends and the player is told on the start menu.
+            roomFailure = e;
+            MainSceneTransformer.abandonRun(run, e);
         }
     }
 
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
+        if (roomFailure is not null)
+        {
+            return;
+        }
+
         var run = GC;
         Money = Money;
         if (!run.IsContinue)
@@ -191,7 +209,13 @@ public sealed partial class SceneController : Extension
         }
     }
 
-    protected override void OnFrame() => pollNotPlayerRoleAction();
+    protected override void OnFrame()
+    {
+        if (roomFailure is null)
+        {
+            pollNotPlayerRoleAction();
+        }
+    }
 
     protected override void OnRemoved()
     {

@@ -48,13 +48,13 @@ public abstract partial class GridObject : Entity
     [Configured]
     private MaterialsInGame materialInGame = MaterialsInGame.NoReaction;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     private int woodValue;
 
     [Configured]
     private bool isInfiniteHealth;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int healthValue = 1;
 
     [Configured]

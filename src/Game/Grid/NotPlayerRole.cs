@@ -54,7 +54,7 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     /// <summary>A pet: not counted for the room's goal, and without an intention until its first turn's end.</summary>
     public bool isPet;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int propPackageSize = 0;
 
     [Configured]
@@ -70,10 +70,10 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     [Configured]
     protected RoleActionAI? oriActionAI;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int dropPropRange = 3;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int locomotivity = 1;
 
     /// <summary>Chooses its intention when its turn comes instead of at the turn's end.</summary>
@@ -89,7 +89,7 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
 
     private SceneObject? allyIcon;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int attackRadius = 1;
 
     private readonly List<string> banIntentionArrowIds = [];

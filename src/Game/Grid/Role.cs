@@ -44,7 +44,7 @@ public abstract partial class Role : NotFloor
     [Configured]
     private IntValueStrategy? attackValueStrategy;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     private int monitorRadious = 2;
 
     [Configured]
@@ -54,14 +54,14 @@ public abstract partial class Role : NotFloor
     protected int tempShieldValue;
 
     /// <summary>Multiplier on the attack value (the weak and strong statuses change it).</summary>
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected float attackValueTimes = 1;
 
     /// <summary>Base attack, raw.</summary>
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int attackValue;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     private int attackTimes = 1;
 
     [Configured]
@@ -78,7 +78,7 @@ public abstract partial class Role : NotFloor
     [NotConfigured]
     public int alreadyMoveTimes;
 
-    [Configured]
+    [Configured, ConfiguredRange(0)]
     protected int throwDistance = 3;
 
     /// <summary>While above 0 the role skips its actions (sleep); a sleeping player loses its turns.</summary>

@@ -26,6 +26,9 @@ public sealed class MainMenuPanel : Component
     public const string RestartGameButtonName = "RestartGameButton";
     public const string QuitButtonName = "QuitButton";
 
+    /// <summary>What the menu says when the battle scene cannot be read.</summary>
+    public const string BattleSceneBrokenNotice = "战斗场景读不出来，无法开始游戏。The battle scene cannot be read, so no run can start.";
+
     /// <summary>Formal play (set in the scene); the test build clears it.</summary>
     public bool isFormal;
 
@@ -34,6 +37,9 @@ public sealed class MainMenuPanel : Component
 
     /// <summary>The loading percentage; its parent is the loading group, hidden until a run starts.</summary>
     public Text? loadingText;
+
+    /// <summary>Where messages the player has to see (<see cref="Engine.World.Notices"/>) are shown; empty while there are none.</summary>
+    public Text? noticeText;
 
     private SceneLoadOperation? loading;
 
@@ -108,6 +114,11 @@ public sealed class MainMenuPanel : Component
 
     protected override void OnCreated()
     {
+        if (noticeText is not null)
+        {
+            noticeText.text = string.Join("\n", World.Notices.TakeAll());
+        }
+
         if (loadingText?.SceneObject.Parent is { } group)
         {
             group.SetActive(false);
@@ -145,10 +156,14 @@ public sealed class MainMenuPanel : Component
         {
             if (scene.Error is not null)
             {
-                // The battle scene could not be read (the error is logged): the menu is offered again.
+                // The battle scene could not be read (the error is logged): the menu is offered again, and says why.
                 loading = null;
                 loadingText?.SceneObject.Parent?.SetActive(false);
                 setButtonsActive(true);
+                if (noticeText is not null)
+                {
+                    noticeText.text = $"{BattleSceneBrokenNotice}\n({scene.Error.Message})";
+                }
             }
             else if (loadingText is not null)
             {

@@ -1,22 +1,39 @@
 using Lantern.Engine;
+using Lantern.Engine.Services;
 using Lantern.Game.Battle;
+using Lantern.Game.Diagnostics;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Platform;
 
-/// <summary>How the game begins in a world the program has made: its settings, the drawing layers, then the start scene.</summary>
+/// <summary>How the game begins in a world the program has made: its settings, the drawing layers, the content check, then the start scene.</summary>
 public static class GameStart
 {
     /// <summary>
-    /// Makes <paramref name="settings"/> the game's (the run seed included), gives the world the
-    /// game's drawing layers and opens the scene "Start" at once.
+    /// Makes <paramref name="settings"/> the game's (the run seed included), gives the world the game's drawing layers, and opens the
+    /// scene "Start" at once, unless the content has problems: then each is logged as an error and
+    /// the error screen is shown instead. <paramref name="check"/> is the check already made of the
+    /// world's content (a host may make it ahead, off the main thread); null to make it here.
     /// </summary>
-    public static void begin(World world, LaunchSettings settings)
+    public static void begin(World world, LaunchSettings settings, ContentCheckReport? check = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         settings.apply(world);
         GameSortingLayers.apply(world);
+        check ??= ContentCheck.run(world.Content, settings.IsTestBuild);
+        if (!check.IsClean)
+        {
+            foreach (var problem in check.Problems)
+            {
+                world.Log.Write(LogKind.Error, $"Broken content: {problem.Message}");
+            }
+
+            world.Log.Write(LogKind.Error, $"The game cannot start: {check.Summary}.");
+            ContentErrorScreen.show(world, check);
+            return;
+        }
+
         world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
     }
 }

@@ -46,11 +46,23 @@ public sealed class LaunchOptionsParserTests
     [Theory]
     [InlineData("800x600", 800, 600)]
     [InlineData("64X64", 64, 64)]
-    [InlineData("16384x100", 16384, 100)]
+    [InlineData("8192x100", 8192, 100)]
     public void Window_sizes_are_width_by_height(string text, int w, int h)
     {
         var o = LaunchOptionsParser.Parse(["--window", text]);
         Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--check-content" }, null)]
+    [InlineData(new[] { "--check-content", "mods/content" }, "mods/content")]
+    [InlineData(new[] { "--check-content=mods/content" }, "mods/content")]
+    [InlineData(new[] { "--check-content", "--test-build" }, null)]
+    [InlineData(new[] { "--test-build", "--check-content", "c" }, "c")]
+    public void The_content_check_takes_a_folder_or_none(string[] args, string? folder)
+    {
+        var o = LaunchOptionsParser.Parse(args);
+        Assert.Equal((true, folder), (o.CheckContent, o.CheckContentFolder));
     }
 
     [Fact]
@@ -72,7 +84,9 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--window", "800" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "x600" }, "--window wants WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "-800x600" }, "--window wants WIDTHxHEIGHT")]
-    [InlineData(new[] { "--window", "10x600" }, "each side must be from 64 to 16384 pixels")]
+    [InlineData(new[] { "--window", "10x600" }, "each side must be from 64 to 8192 pixels")]
+    [InlineData(new[] { "--window", "16384x16384" }, "each side must be from 64 to 8192 pixels")]
+    [InlineData(new[] { "--check-content=" }, "--check-content needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames wants a whole number above 0, not \"0\"")]
     [InlineData(new[] { "--frames", "2.5" }, "--frames wants a whole number above 0")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
@@ -89,7 +103,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--check-content", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }

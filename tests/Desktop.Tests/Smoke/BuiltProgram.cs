@@ -62,7 +62,8 @@ internal static class BuiltProgram
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the program with <paramref name="args"/>, in a virtual display when <paramref name="xvfbRun"/> is given.</summary>
-    public static Result Run(IEnumerable<string> args, string? xvfbRun, IDictionary<string, string>? environment = null)
+    /// <param name="program">A folder holding a copy of the program to run instead (with content of its own); null for the built one.</param>
+    public static Result Run(IEnumerable<string> args, string? xvfbRun, IDictionary<string, string>? environment = null, string? program = null)
     {
         var start = new ProcessStartInfo(xvfbRun ?? Dotnet)
         {
@@ -77,7 +78,7 @@ internal static class BuiltProgram
                 start.ArgumentList.Add(a);
             }
         }
-        start.ArgumentList.Add(Dll);
+        start.ArgumentList.Add(program is null ? Dll : Path.Combine(program, "Lantern.dll"));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

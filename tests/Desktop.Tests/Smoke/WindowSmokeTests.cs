@@ -119,6 +119,81 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("Usage: Lantern", result.Errors);
     }
 
+    [Fact]
+    public void A_broken_enemy_shows_the_error_screen_and_the_run_exits_with_one()
+    {
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
+        var program = BrokenProgram();
+        var shot = Path.Combine(folder, "error.png");
+        var data = Path.Combine(folder, "data");
+        var result = BuiltProgram.Run(["--start-run", "--screenshot", shot, "--data-dir", data], xvfb, program: program);
+        output.WriteLine(result.Errors);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"[error] Broken content: {BrokenLine}", result.Errors);
+        Assert.DoesNotContain("   at ", result.Errors); // stack traces go to the log file only
+        Assert.Contains(BrokenLine, File.ReadAllText(Path.Combine(data, "logs", "lantern.log")));
+        var image = PngImage.Load(shot);
+        // the error screen's gold title near the top, and no control panel of a battle below the room
+        Assert.True(CountPixels(image, 0, 60, 540, 50, IsGold) > 500, "no title of the error screen");
+        Assert.True(CountPixels(image, 0, 620, 540, 3, p => p is { R: > 90, G: > 75, B: < 80 }) < 100, "a battle is drawn behind the error");
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Checking_the_content_lists_each_problem_and_says_so_in_its_exit_code(bool broken, int exitCode)
+    {
+        var content = broken ? Path.Combine(BrokenProgram(), "content") : Path.Combine(AppContext.BaseDirectory, "content");
+
+        var result = BuiltProgram.Run(["--check-content", content], xvfbRun: null);
+
+        Assert.Equal(exitCode, result.ExitCode);
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(broken ? [BrokenLine] : [], lines[..^1]);
+        Assert.Matches(broken ? @"^content: \d+ files checked, 1 problem " : @"^content: \d+ files checked, no problems ", lines[^1]);
+    }
+
+    [Fact]
+    public void Checking_a_content_folder_that_is_not_there_is_a_usage_error()
+    {
+        var result = BuiltProgram.Run(["--check-content", Path.Combine(folder, "nothing")], xvfbRun: null);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("there is no content folder at", result.Errors);
+    }
+
+    private const string Slime = "content/Prefabs/Entities/GridObjects/NotFloors/Roles/NotPlayerRoles/Chap1_Mush_Slime.json";
+    private const string BrokenLine = Slime + ": Chap1_Mush_Slime: NotPlayerRole.healthValue: expected a whole number, found \"two\"";
+
+    // The built program with a content folder of its own, whose slime has "two" for its health.
+    private string BrokenProgram()
+    {
+        var program = Path.Combine(folder, "program");
+        Directory.CreateDirectory(program);
+        var built = AppContext.BaseDirectory;
+        foreach (var file in Directory.EnumerateFiles(built))
+        {
+            File.Copy(file, Path.Combine(program, Path.GetFileName(file)));
+        }
+
+        // the native libraries are large: the copy links to them
+        Directory.CreateSymbolicLink(Path.Combine(program, "runtimes"), Path.Combine(built, "runtimes"));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(built, "content"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(program, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var slime = Path.Combine(program, Slime);
+        File.WriteAllText(slime, File.ReadAllText(slime).Replace("\"healthValue\": 2", "\"healthValue\": \"two\"", StringComparison.Ordinal));
+        return program;
+    }
+
     private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 180 && p.G > 140 && p.B < 160;
 
     private static int CountPixels(PngImage image, int x0, int y0, int w, int h, Func<(byte R, byte G, byte B, byte A), bool> match)

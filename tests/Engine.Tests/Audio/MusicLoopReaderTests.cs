@@ -89,7 +89,7 @@ public class MusicLoopReaderTests
         { Loop(notes: "\"C4 2, D4 5\""), "parts[0].notes", "item 2 \"D4 5\": bad length \"5\"" },
         { Loop(notes: "\"C4 2 | D4 1\""), "parts[0].notes", "bar line after item 1" },
         { Loop(notes: "\"x 1\""), "parts[0].notes", "\"x\" is a hit" },
-        { Loop(part: ", \"instrument\": \"flute\""), "parts[0].instrument", "twice" },
+        { Loop(part: ", \"instrument\": \"flute\""), "line 1", "the key \"instrument\" is given twice in one object (parts[0])" },
         { Loop().Replace("\"instrument\": \"harp\"", "\"instrument\": \"flute\""), "parts[0].instrument", "unknown instrument \"flute\" (this file names: harp)" },
         { Loop().Replace("\"instrument\": \"harp\"", "\"instrument\": 3"), "parts[0].instrument", "must be a text" },
         { Loop(notes: "\"C4 1 | C4 1 | C4 1\""), "parts[0].notes", "the notes last 12 beats, and the loop's 8 beats (2 bars) are not a whole number of repeats" },
@@ -130,7 +130,7 @@ public class MusicLoopReaderTests
         { "{ \"tempo\": 120, \"bars\": 1, \"instruments\": { \"a\": { \"wave\": \"sine\" } }, \"parts\": [ 1 ] }", "parts[0]", "JSON object" },
         { "{ \"voices\": [ { \"wave\": \"sine\", \"frequency\": 440, \"duration\": 0.1 } ] }", "voices", "unknown field" },
         { "[]", "", "a music loop must be a JSON object" },
-        { "{ \"tempo\": 120,\n  \"bars\": 1,\n  \"instruments\": { \"a\" } }", "line 3", "not valid JSON" },
+        { "{ \"tempo\": 120,\n  \"bars\": 1,\n  \"instruments\": { \"a\" } }", "line 3, column 24", "not valid JSON" },
     };
 
     [Theory]

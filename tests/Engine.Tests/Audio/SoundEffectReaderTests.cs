@@ -120,7 +120,7 @@ public class SoundEffectReaderTests
         { Sound("\"seed\": 1.5"), "voices[0].seed", "whole number" },
         { Sound("\"attack\": 0.1, \"decay\": 0.1, \"release\": 0.1"), "voices[0].duration", "do not fit" },
         { Sound("\"volumme\": 0.5"), "voices[0].volumme", "unknown field" },
-        { "{ \"voices\": [ { \"wave\": \"square\", \"frequency\": 440, \"duration\": 0.2, \"duty\": 0.5, \"duty\": 0.25 } ] }", "voices[0].duty", "twice" },
+        { "{ \"voices\": [ { \"wave\": \"square\", \"frequency\": 440, \"duration\": 0.2, \"duty\": 0.5, \"duty\": 0.25 } ] }", "line 1", "the key \"duty\" is given twice in one object (voices[0])" },
         { Sound("", top: "\"tempo\": 120, "), "tempo", "unknown field" },
         { Sound("", top: "\"volume\": \"loud\", "), "volume", "must be a number" },
         { "{ \"volume\": 1 }", "voices", "missing field" },
@@ -133,7 +133,7 @@ public class SoundEffectReaderTests
             "voices[1].lowpass", "unknown field"
         },
         { "[ ]", "", "JSON object" },
-        { "{ \"voices\": [\n\n { \"wave\": } ] }", "line 3", "not valid JSON" },
+        { "{ \"voices\": [\n\n { \"wave\": } ] }", "line 3, column 12", "not valid JSON" },
     };
 
     [Theory]

@@ -14,29 +14,39 @@ public class ContentErrorTests
     /// <summary>What is broken, the files, and what the message must name: the file, the place and the fault.</summary>
     public static TheoryData<string, (string, string)[], string, string?, string> BrokenTemplates => new()
     {
-        { "unknown component", [TemplateFile("Bad", """{"components": [{"type": "Nope"}]}""")], BadFile, "Bad component Nope", "unknown component \"Nope\"" },
-        { "unknown field", [Holder("\"nmber\": 1")], BadFile, "Bad component Holder", "Holder has no configured field 'nmber'" },
-        { "run-time field", [Holder("\"turnsTaken\": 1")], BadFile, "Bad component Holder", "'turnsTaken' of Holder is run-time state, which content cannot set" },
-        { "private field", [Holder("\"secret\": 1")], BadFile, "Bad component Holder", "'secret' of Holder is run-time state, which content cannot set" },
-        { "text for a number", [Holder("\"number\": \"three\"")], BadFile, "Bad component Holder field 'number'", "expected a whole number, found \"three\"" },
-        { "fraction for a whole number", [Holder("\"number\": 1.5")], BadFile, "Bad component Holder field 'number'", "expected a whole number, found 1.5" },
-        { "number for a flag", [Holder("\"flag\": 1")], BadFile, "Bad component Holder field 'flag'", "expected true or false, found 1" },
-        { "bad enumeration name", [Holder("\"mood\": \"Happy\"")], BadFile, "Bad component Holder field 'mood'", "'Happy' is not a member of Mood (members: Calm, Angry, Sleepy)" },
-        { "enumeration number out of range", [Holder("\"mood\": 7")], BadFile, "Bad component Holder field 'mood'", "7 is not a member of Mood (members: Calm, Angry, Sleepy)" },
-        { "bad position", [Holder("\"spot\": [1]")], BadFile, "Bad component Holder field 'spot'", "expected a position [x, y]" },
-        { "fault deep in plain data", [Holder("\"items\": [{}, {\"values\": [1, \"two\"]}]")], BadFile, "Bad component Holder field 'items'[1] field 'values'[1]", "expected a whole number, found \"two\"" },
-        { "unknown plain data class", [Holder("\"item\": {\"$type\": \"Nope\"}")], BadFile, "Bad component Holder field 'item'", "unknown type \"Nope\"" },
-        { "missing object in the file", [Holder("\"target\": \"/No/Such\"")], BadFile, "Bad component Holder field 'target'", "no object at \"/No/Such\" in this file" },
-        { "object without the component", [Holder("\"recorder\": \"/\"")], BadFile, "Bad component Holder field 'recorder'", "\"/\" carries no Recorder" },
-        { "unknown template", [Holder("\"targets\": [\"Ghost\"]")], BadFile, "Bad component Holder field 'targets'[0]", "no template named \"Ghost\"" },
-        { "unknown asset", [Holder("\"asset\": \"Ghost\"")], BadFile, "Bad component Holder field 'asset'", "no configuration asset named \"Ghost\"" },
+        { "unknown component", [TemplateFile("Bad", """{"components": [{"type": "Nope"}]}""")], BadFile, "Bad: Nope", "unknown component \"Nope\"" },
+        { "unknown field", [Holder("\"nmber\": 1")], BadFile, "Bad: Holder", "Holder has no configured field 'nmber'" },
+        { "run-time field", [Holder("\"turnsTaken\": 1")], BadFile, "Bad: Holder", "'turnsTaken' of Holder is run-time state, which content cannot set" },
+        { "private field", [Holder("\"secret\": 1")], BadFile, "Bad: Holder", "'secret' of Holder is run-time state, which content cannot set" },
+        { "text for a number", [Holder("\"number\": \"three\"")], BadFile, "Bad: Holder.number", "expected a whole number, found \"three\"" },
+        { "fraction for a whole number", [Holder("\"number\": 1.5")], BadFile, "Bad: Holder.number", "expected a whole number, found 1.5" },
+        { "number for a flag", [Holder("\"flag\": 1")], BadFile, "Bad: Holder.flag", "expected true or false, found 1" },
+        { "bad enumeration name", [Holder("\"mood\": \"Happy\"")], BadFile, "Bad: Holder.mood", "'Happy' is not a member of Mood (members: Calm, Angry, Sleepy)" },
+        { "enumeration number out of range", [Holder("\"mood\": 7")], BadFile, "Bad: Holder.mood", "7 is not a member of Mood (members: Calm, Angry, Sleepy)" },
+        { "bad position", [Holder("\"spot\": [1]")], BadFile, "Bad: Holder.spot", "expected a position [x, y]" },
+        { "fault deep in plain data", [Holder("\"items\": [{}, {\"values\": [1, \"two\"]}]")], BadFile, "Bad: Holder.items[1].values[1]", "expected a whole number, found \"two\"" },
+        { "unknown plain data class", [Holder("\"item\": {\"$type\": \"Nope\"}")], BadFile, "Bad: Holder.item", "unknown type \"Nope\"" },
+        { "missing object in the file", [Holder("\"target\": \"/No/Such\"")], BadFile, "Bad: Holder.target", "no object at \"/No/Such\" in this file" },
+        { "object without the component", [Holder("\"recorder\": \"/\"")], BadFile, "Bad: Holder.recorder", "\"/\" carries no Recorder" },
+        { "unknown template", [Holder("\"targets\": [\"Ghost\"]")], BadFile, "Bad: Holder.targets[0]", "no template named \"Ghost\"" },
+        { "unknown asset", [Holder("\"asset\": \"Ghost\"")], BadFile, "Bad: Holder.asset", "no configuration asset named \"Ghost\"" },
+        { "number too large for a float", [Holder("\"fraction\": 1e39")], BadFile, "Bad: Holder.fraction", "1e39 is too large for a number" },
+        { "number too large for anything", [Holder("\"fraction\": 1e999")], BadFile, "Bad: Holder.fraction", "1e999 is too large for a number" },
+        { "position too large", [Holder("\"spot\": [0, -1e40]")], BadFile, "Bad: Holder.spot", "-1e40 is too large for a number" },
+        { "null for a number", [Holder("\"number\": null")], BadFile, "Bad: Holder.number", "null is not a whole number" },
+        { "null for a reference", [Holder("\"target\": null")], BadFile, "Bad: Holder.target", "null is not a SceneObject: give a value, or leave the field out" },
+        { "null in a list", [Holder("\"targets\": [\"/\", null]")], BadFile, "Bad: Holder.targets[1]", "null is not" },
+        { "negative count", [Holder("\"count\": -2")], BadFile, "Bad: Holder.count", "-2 is outside the values allowed here (at least 0)" },
+        { "share above one", [Holder("\"share\": 1.5")], BadFile, "Bad: Holder.share", "1.5 is outside the values allowed here (0 to 1)" },
+        { "field given twice", [Holder("\"number\": 1,\n \"number\": 2")], BadFile, "line 2", "the key \"number\" is given twice in one object (components[0])" },
+        { "node key given twice", [TemplateFile("Bad", "{\"children\": [{\"name\": \"A\", \"name\": \"B\"}]}")], BadFile, "line 1", "the key \"name\" is given twice in one object (children[0])" },
         {
             "fault in a child", [TemplateFile("Bad", """{"children": [{"name": "Lid", "children": [{"name": "Knob", "components": [{"type": "Holder", "number": "x"}]}]}]}""")],
-            BadFile, "Bad/Lid/Knob component Holder field 'number'", "expected a whole number, found \"x\""
+            BadFile, "Bad/Lid/Knob: Holder.number", "expected a whole number, found \"x\""
         },
         { "unknown node key", [TemplateFile("Bad", """{"children": [{"name": "Lid", "colour": 1}]}""")], BadFile, "Bad/Lid", "unknown key \"colour\"" },
         { "child without a name", [TemplateFile("Bad", """{"children": [{"components": []}]}""")], BadFile, "Bad/?", "every object needs a \"name\"" },
-        { "invalid JSON", [TemplateFile("Bad", "{\n  \"components\": [\n    {\"type\": \"Holder\" \"number\": 1}\n  ]\n}")], BadFile, "line 3", "is not valid JSON" },
+        { "invalid JSON", [TemplateFile("Bad", "{\n  \"components\": [\n    {\"type\": \"Holder\" \"number\": 1}\n  ]\n}")], BadFile, "line 3, column 23", "is not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']'." },
         { "template named unlike its file", [TemplateFile("Bad", """{"name": "Good"}""")], BadFile, null, "the template is named \"Good\" but its file is named \"Bad\"" },
         { "template name that is no text", [TemplateFile("Bad", """{"name": 7}""")], BadFile, null, "\"name\" takes a text" },
         {
@@ -71,6 +81,7 @@ public class ContentErrorTests
 
         Assert.True(e.Problem.Contains(problem, StringComparison.Ordinal), $"{what}: problem '{e.Problem}' lacks '{problem}'");
         Assert.StartsWith(file + ": ", e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message); // one line number, ours, not the reader's second one
 
         // a broken file stays broken the same way, and registers nothing
         var again = Assert.Throws<ContentException>(() => db.GetTemplate("Bad"));
@@ -81,10 +92,10 @@ public class ContentErrorTests
     {
         { "asset without type", """{"power": 1}""", null, "a configuration asset is an object with a \"type\"" },
         { "asset of unknown class", """{"type": "Nope"}""", "type", "unknown asset class \"Nope\"" },
-        { "asset of a component class", """{"type": "Holder"}""", "type", "\"Holder\" is not a configuration asset class" },
+        { "asset of a: class", """{"type": "Holder"}""", "type", "\"Holder\" is not a configuration asset class" },
         { "asset with unknown field", """{"type": "TestAsset", "powr": 1}""", "TestAsset", "TestAsset has no configured field 'powr'" },
-        { "asset with wrong type", """{"type": "TestAsset", "tags": "a"}""", "TestAsset field 'tags'", "expected a list, found \"a\"" },
-        { "asset naming a missing asset", """{"type": "TestAsset", "next": "Ghost"}""", "TestAsset field 'next'", "no configuration asset named \"Ghost\"" },
+        { "asset with wrong type", """{"type": "TestAsset", "tags": "a"}""", "TestAsset.tags", "expected a list, found \"a\"" },
+        { "asset naming a missing asset", """{"type": "TestAsset", "next": "Ghost"}""", "TestAsset.next", "no configuration asset named \"Ghost\"" },
         { "asset not JSON", "{\"type\": ", "line 1", "is not valid JSON" },
     };
 
@@ -110,8 +121,8 @@ public class ContentErrorTests
     }
 
     [Theory]
-    [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Nope"}]}]}""", "Hero component Nope", "unknown component \"Nope\"")]
-    [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Holder", "target": "/Villain"}]}]}""", "Hero component Holder field 'target'", "no object at \"/Villain\"")]
+    [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Nope"}]}]}""", "Hero: Nope", "unknown component \"Nope\"")]
+    [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Holder", "target": "/Villain"}]}]}""", "Hero: Holder.target", "no object at \"/Villain\"")]
     [InlineData("""{"things": []}""", null, "a scene file holds {\"objects\": [ ... ]}")]
     [InlineData("""{"objects": [{"name": 3}]}""", "#0", "\"name\" takes a text")]
     public void Broken_scene_names_file_place_and_fault(string json, string? location, string problem)

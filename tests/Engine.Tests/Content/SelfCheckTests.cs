@@ -11,11 +11,11 @@ public class SelfCheckTests
     {
         {
             "a component", [TemplateFile("Bad", """{"children": [{"name": "Lid", "components": [{"type": "Picky", "number": -1, "other": -2}]}]}""")],
-            "Bad", "Bad/Lid component Picky", "number must not be negative; other must not be negative"
+            "Bad", "Bad/Lid: Picky", "number must not be negative; other must not be negative"
         },
         {
             "plain data inside an asset", [AssetFile("Bad", """{"type": "PickyAsset", "items": [{"template": "Ghost"}]}""")],
-            "Bad", "PickyAsset field 'items'[0]", "no template \"Ghost\""
+            "Bad", "PickyAsset.items[0]", "no template \"Ghost\""
         },
         { "an asset", [AssetFile("Bad", """{"type": "PickyAsset", "power": 10}""")], "Bad", "PickyAsset", "power is at most 9" },
     };

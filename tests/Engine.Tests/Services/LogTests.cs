@@ -158,4 +158,18 @@ public class LogTests
         Assert.Empty(_sink.Entries);
         Assert.Empty(_heard);
     }
+
+    [Fact]
+    public void Errors_assertions_and_exceptions_are_counted_and_information_and_warnings_are_not()
+    {
+        _log.Info("a");
+        _log.Warning("b");
+        _log.Error("c");
+        _log.Assert(false, "d");
+        _log.Assert(true, "not logged");
+        _log.Exception(new InvalidOperationException("e"));
+        _log.Write(LogKind.Exception, "f", "");
+
+        Assert.Equal(4, _log.ErrorCount);
+    }
 }

@@ -63,6 +63,8 @@ public sealed class Holder : Component
     public List<SceneObject> targets = [];
     public TestAsset? asset;
     public Tally? tally;
+    [ConfiguredRange(0)] public int count;
+    [ConfiguredRange(0, 1)] public float share;
 
     [Configured] private int hidden = -1;
 

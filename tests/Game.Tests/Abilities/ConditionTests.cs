@@ -106,7 +106,7 @@ public sealed class ConditionTests
         var error = Assert.Throws<ContentException>(() => AbilityMaps.Build("@", files));
 
         Assert.Contains("EntityAttachmentPrefabs/Odd", error.File, StringComparison.Ordinal);
-        Assert.Contains("Odd component CommonAbility", error.Location, StringComparison.Ordinal);
+        Assert.Contains("Odd: CommonAbility", error.Location, StringComparison.Ordinal);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
     }
 

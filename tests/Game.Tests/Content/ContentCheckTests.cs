@@ -1,18 +1,23 @@
 using Lantern.Engine.Content;
+using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 
 namespace Lantern.Game.Tests.Content;
 
-/// <summary>Every content file loads, every template copies, every name it refers to resolves.</summary>
+/// <summary>Every content file loads, every template copies, every name it refers to resolves, every sound renders.</summary>
 public class ContentCheckTests
 {
     private static string ContentRoot => Path.Combine(RepositoryRoot.Find(), "content");
 
-    [Fact]
-    public void Every_template_asset_and_scene_loads_and_copies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shipped_content_passes_the_start_up_check_of_either_build(bool isTestBuild)
     {
-        var database = ContentDatabase.OpenFolder(ContentRoot, GameTypes.CreateRegistry());
-        var errors = database.CheckAll();
-        Assert.True(errors.Count == 0, "broken content:\n" + string.Join("\n", errors.Select(e => e.Message)));
+        // the check the program makes before its first menu: every file, the font, the names it needs
+        var report = ContentCheck.run(ContentDatabase.OpenFolder(ContentRoot, GameTypes.CreateRegistry()), isTestBuild);
+        Assert.True(report.IsClean, "broken content:\n" + string.Join("\n", report.Problems.Select(e => e.Message)));
+        Assert.Matches(@"^content: \d+ files checked, no problems \(\d+ ms\)$", report.Summary);
     }
 
     [Fact]

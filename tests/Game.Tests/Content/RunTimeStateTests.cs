@@ -27,7 +27,7 @@ public sealed class RunTimeStateTests
         var error = Assert.Single(game.Content.CheckAll());
 
         Assert.Equal(File, error.File);
-        Assert.Contains($"Knight/Shield component {component}", error.Message);
+        Assert.Contains($"Knight/Shield: {component}", error.Message);
         Assert.Contains($"'{field}' of {className} is run-time state, which content cannot set", error.Message);
     }
 

@@ -14,10 +14,45 @@ public class AutoplayTests
         var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
 
         Assert.Null(report.FirstException);
+        Assert.Null(report.FirstError);
         Assert.Null(report.Stuck);
         Assert.Equal(300, report.Turns);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+    }
+
+    [Fact]
+    public void Broken_content_is_counted_as_errors_and_named_and_not_played()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "lantern-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(ContentRoot, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(ContentRoot, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            File.Delete(Path.Combine(copy, "Scenes", "Main.json"));
+
+            var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, copy)).Run();
+
+            Assert.Equal((0, 1, 0), (report.Turns, report.Errors, report.Exceptions));
+            Assert.Contains("the scene \"Main\" is missing", report.FirstError);
+            Assert.StartsWith("the content has problems (content: ", report.Stuck);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_content_folder_that_is_not_there_is_a_bad_argument()
+    {
+        var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(["--content", "/no/such/folder"], ContentRoot));
+        Assert.Equal("there is no content folder at /no/such/folder", e.Message);
     }
 
     [Theory]

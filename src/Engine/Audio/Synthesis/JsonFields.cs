@@ -10,12 +10,6 @@ namespace Lantern.Engine.Audio.Synthesis;
 /// </summary>
 internal sealed class JsonFields
 {
-    private static readonly JsonDocumentOptions JsonOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private readonly string _file;
     private readonly string _prefix;
@@ -32,28 +26,18 @@ internal sealed class JsonFields
         {
             if (!known.Contains(property.Name, StringComparer.Ordinal))
             {
-                throw Error(property.Name, $"unknown field (known fields: {string.Join(", ", known)})");
+                throw new ContentException(_file, _prefix + property.Name, $"unknown field (known fields: {string.Join(", ", known)})", ContentFault.Unknown);
             }
 
             if (!_values.TryAdd(property.Name, property.Value))
             {
-                throw Error(property.Name, "the field is given twice");
+                throw new ContentException(_file, _prefix + property.Name, "the field is given twice", ContentFault.Duplicate);
             }
         }
     }
 
     /// <summary>Parses a whole file, allowing comments and trailing commas; bad JSON names the line.</summary>
-    public static JsonDocument ParseDocument(string json, string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {e.Message}", e);
-        }
-    }
+    public static JsonDocument ParseDocument(string json, string file) => ContentJson.Parse(json, file);
 
     public bool Has(string name) => _values.ContainsKey(name);
 
@@ -63,7 +47,7 @@ internal sealed class JsonFields
     public ContentException Error(string name, string problem) => new(_file, _prefix + name, problem);
 
     public JsonElement Required(string name) =>
-        _values.TryGetValue(name, out var value) ? value : throw Error(name, "missing field");
+        _values.TryGetValue(name, out var value) ? value : throw new ContentException(_file, _prefix + name, "missing field", ContentFault.Missing);
 
     public JsonElement? Optional(string name) => _values.TryGetValue(name, out var value) ? value : null;
 

@@ -9,7 +9,7 @@ namespace Lantern.Engine.Resources.PixelMaps;
 /// time one of its sprites is asked for and kept from then on; <see cref="LoadAll"/> reads
 /// every map at once for the content check.
 /// </summary>
-public sealed class SpriteLibrary : ISpriteSource
+public sealed class SpriteLibrary : ISpriteSource, ICheckableSource
 {
     public const string Folder = "Sprites";
     public const string Extension = ".txt";
@@ -94,6 +94,37 @@ public sealed class SpriteLibrary : ISpriteSource
 
     /// <summary>The paths of the maps inside <paramref name="folder"/> ("Sprites", "Sprites/Roles"), recursively, sorted.</summary>
     public IReadOnlyList<string> List(string folder) => Index.List(ContentPath.Normalize(folder));
+
+    /// <summary>Reads every palette and every map, adding one fault per broken file; returns the number of files read.</summary>
+    public int CheckAll(ICollection<ContentException> faults)
+    {
+        var read = 0;
+        foreach (var name in Palettes.Names)
+        {
+            read++;
+            Try(() => Palettes.Get(name), faults);
+        }
+
+        foreach (var path in Index.Paths)
+        {
+            read++;
+            Try(() => GetFrames(path), faults);
+        }
+
+        return read;
+    }
+
+    private static void Try(Action read, ICollection<ContentException> faults)
+    {
+        try
+        {
+            read();
+        }
+        catch (ContentException e)
+        {
+            faults.Add(e);
+        }
+    }
 
     /// <summary>Reads every map (and so every palette a map names); throws the first <see cref="ContentException"/>. Returns the number of sprites, frames included.</summary>
     public int LoadAll() => Index.Paths.Sum(path => GetFrames(path)!.Count);

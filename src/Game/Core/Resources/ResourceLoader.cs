@@ -86,7 +86,7 @@ public sealed class ResourceLoader
         isPrefabsDicInit = true;
     }
 
-    /// <summary>The template registered under the name, or null (the name is logged as a warning).</summary>
+    /// <summary>The template registered under the name, or null (a warning names the name).</summary>
     public SceneObject? getPrefab(string? prefabName)
     {
         init();
@@ -95,9 +95,14 @@ public sealed class ResourceLoader
             return template;
         }
 
-        Log.Warning(prefabName ?? "null");
+        Log.Warning(missingPrefabMessage(prefabName));
         return null;
     }
+
+    /// <summary>The warning for a template name no file answers to: it names the name and where its file would be.</summary>
+    public static string missingPrefabMessage(string? prefabName) => prefabName is null
+        ? "A template was asked for without a name."
+        : $"No template is registered under the name \"{prefabName}\" (no file Prefabs/**/{prefabName}.json).";
 
     /// <summary>The stored configuration asset registered under the name, or null. Never change it.</summary>
     public MyConfigAsset? getConfigAsset(string? name)

@@ -61,7 +61,7 @@ public sealed class CreateEntityAgencyTests : IDisposable
         game.Step();
 
         Assert.Equal(["Rock"], game.World.FindAll<GridObject>().Select(e => e.PrefabName));
-        Assert.Contains("Gone", game.Warnings);
+        Assert.Contains(ResourceLoader.missingPrefabMessage("Gone"), game.Warnings);
     }
 
     [Fact]

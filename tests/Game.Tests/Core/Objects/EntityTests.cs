@@ -2,6 +2,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
+using Lantern.Game.Core.Resources;
 using Lantern.Game.Persistence;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
@@ -111,7 +112,7 @@ public sealed class EntityTests : IDisposable
         var bat = game.Spawn<TestEntity>("Bat");
 
         Assert.Null(bat.addAbility("Sitng"));
-        Assert.Contains("Sitng", game.Warnings);
+        Assert.Contains(ResourceLoader.missingPrefabMessage("Sitng"), game.Warnings);
         Assert.Empty(bat.Abilities);
     }
 
@@ -198,7 +199,7 @@ public sealed class EntityTests : IDisposable
         bat.initializeByArchive(archive);
 
         Assert.Empty(bat.Abilities);
-        Assert.Contains("Vanished", game.Warnings);
+        Assert.Contains(ResourceLoader.missingPrefabMessage("Vanished"), game.Warnings);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal("Bat", Registry.getPrefab("Bat")!.Name);
         Assert.True(Registry.getPrefab("Flotage")!.IsTemplate);
         Assert.Null(Registry.getPrefab("Bta"));
-        Assert.Equal(["Bta"], world.Warnings);
+        Assert.Equal([ResourceLoader.missingPrefabMessage("Bta")], world.Warnings);
         Assert.True(Registry.isPrefabsDicInit);
     }
 
@@ -221,8 +221,8 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.NotNull(rats.Context.ResourceLoader.getPrefab("Rat"));
         Assert.Null(bats.Context.ResourceLoader.getPrefab("Rat"));
         Assert.Null(rats.Context.ResourceLoader.getPrefab("Bat"));
-        Assert.Equal(["Rat"], bats.Warnings);
-        Assert.Equal(["Bat"], rats.Warnings);
+        Assert.Equal([ResourceLoader.missingPrefabMessage("Rat")], bats.Warnings);
+        Assert.Equal([ResourceLoader.missingPrefabMessage("Bat")], rats.Warnings);
     }
 
     [Fact]

@@ -1,0 +1,140 @@
+using Lantern.Engine.Content;
+using Lantern.Engine.Hosting;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
+using Lantern.Game.Platform;
+using Lantern.Game.Tests.Support;
+
+namespace Lantern.Game.Tests.Content;
+
+/// <summary>
+/// A copy of the shipped content broken in one way at a time, as a modder or an unlucky player
+/// might: the check names the file, the place and the reason, and the program shows the error
+/// screen instead of a battle.
+/// </summary>
+public sealed class BrokenContentTests : IDisposable
+{
+    private const string Slime = "Prefabs/Entities/GridObjects/NotFloors/Roles/NotPlayerRoles/Chap1_Mush_Slime.json";
+    private const string Wall = "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json";
+    private const string Room = "Prefabs/Rooms/Incipient.json";
+    private const string InSlime = "Chap1_Mush_Slime: NotPlayerRole";
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
+
+    public BrokenContentTests() => Copy(Path.Combine(RepositoryRoot.Find(), "content"), root);
+
+    public void Dispose()
+    {
+        Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>How each case breaks the copy, and the file, place and reason the check must give.</summary>
+    private static readonly Dictionary<string, (Action<string> Break, string File, string? Location, string Reason)> Cases = new()
+    {
+        ["bad JSON"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2"), Slime, "line 11, column 7", "is not valid JSON"),
+        ["wrong type"] = (r => Edit(r, Slime, "\"healthValue\": 2", "\"healthValue\": \"two\""), Slime, $"{InSlime}.healthValue", "expected a whole number, found \"two\""),
+        ["unknown component"] = (r => Edit(r, Slime, "\"type\": \"NotPlayerRole\"", "\"type\": \"NotPlayerRol\""), Slime, "Chap1_Mush_Slime: NotPlayerRol", "unknown component \"NotPlayerRol\""),
+        ["unknown field"] = (r => Edit(r, Slime, "\"healthValue\"", "\"healthValu\""), Slime, InSlime, "has no configured field 'healthValu'"),
+        ["bad enumeration value"] = (r => Edit(r, Slime, "\"camp\": \"Enemy\"", "\"camp\": \"Enemies\""), Slime, $"{InSlime}.camp", "'Enemies' is not a member of Camps"),
+        ["missing template"] = (r => Edit(r, Room, "\"template\": \"FirstPlayer\"", "\"template\": \"FirstPlayr\""), Room, "Incipient/?", "no template named \"FirstPlayr\""),
+        ["missing sprite"] = (r => Edit(r, Slime, "Sprites/Themes/Mush/Chap1_Mush_Slime", "Sprites/Themes/Mush/Gone"), Slime, "Chap1_Mush_Slime/Appearance: SpriteDrawer.sprite", "no sprite \"Sprites/Themes/Mush/Gone\""),
+        ["missing clip"] = (r => Edit(r, Slime, "Audios/Roles/HitSlime", "Audios/Roles/Gone"), Slime, "Chap1_Mush_Slime/Sound_OnBeAttacked: AudioSource.clip", "no audio clip \"Audios/Roles/Gone\""),
+        ["missing asset"] = (r => Edit(r, Slime, "\"ChaseAndWanderAI\"", "\"ChaseAI\""), Slime, $"{InSlime}.oriActionAI", "no configuration asset named \"ChaseAI\""),
+        ["duplicate names"] = (r => File.Copy(Path.Combine(r, Wall), Path.Combine(r, "Prefabs/Rooms/Wall.json")), "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json", null, "the template name \"Wall\" is used by 2 files"),
+        ["templates copying each other"] = (r => Edit(r, Wall, "\"children\": [", "\"children\": [{ \"name\": \"Again\", \"template\": \"Wall\" },"), Wall, "Wall/Again", "templates copy each other in a circle"),
+        ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
+        ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), Wall, "Wall/Sound_OnBeAttacked: AudioSource.clip", "no audio clip \"Audios/Hit\""),
+        ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
+        ["start scene deleted"] = (r => File.Delete(Path.Combine(r, "Scenes/Start.json")), "Scenes/Start.json", null, "the scene \"Start\" is missing"),
+        ["number too large"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e39,"), Slime, $"{InSlime}.attackValueTimes", "1e39 is too large for a number"),
+        ["infinite number"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e999,"), Slime, $"{InSlime}.attackValueTimes", "1e999 is too large for a number"),
+        ["null sprite"] = (r => Edit(r, Slime, "\"sprite\": \"Sprites/Themes/Mush/Chap1_Mush_Slime\"", "\"sprite\": null"), Slime, "Chap1_Mush_Slime/Appearance: SpriteDrawer.sprite", "null is not a Sprite"),
+        ["negative health"] = (r => Edit(r, Slime, "\"healthValue\": 2", "\"healthValue\": -2"), Slime, $"{InSlime}.healthValue", "-2 is outside the values allowed here (at least 0)"),
+        ["key given twice"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"healthValue\": 20,"), Slime, "line 10", "the key \"healthValue\" is given twice in one object (components[0])"),
+        ["player removed from the starting room"] = (r => Edit(r, Room, "{ \"template\": \"FirstPlayer\", \"position\": [3, 1] },", ""), Room, "Incipient", "the starting room holds no player"),
+        ["floor around the room that is no floor"] = (r => Edit(r, "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "\"type\": \"Floor\"", "\"type\": \"Scenery\""), "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "NoDarkFloor", "the template \"NoDarkFloor\" carries no Floor"),
+        ["font deleted"] = (r => File.Delete(Path.Combine(r, ContentCheck.FontPath)), ContentCheck.FontPath, null, "the game's font is missing"),
+        ["garbage font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919)).ToArray()), ContentCheck.FontPath, null, "is not a usable font: it does not start like an OpenType"),
+        ["empty font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), []), ContentCheck.FontPath, null, "is not a usable font: the file is empty"),
+        ["broken pixel map"] = (r => Edit(r, "Sprites/Wall.txt", "5555555555555554\n", ""), "Sprites/Wall.txt", "line 3", "rows"),
+        ["broken palette"] = (r => Edit(r, "Sprites/Palettes/Shared.json", "\"#1A1420\"", "\"#1A14\""), "Sprites/Palettes/Shared.json", "key \"k\"", "bad colour"),
+        ["broken sound"] = (r => Edit(r, "Audios/Step.json", "\"volume\": 0.8", "\"volume\": 8"), "Audios/Step.json", "volume", "out of range"),
+        ["file that cannot be read"] = (r => { File.Delete(Path.Combine(r, Wall)); File.CreateSymbolicLink(Path.Combine(r, Wall), Path.Combine(r, "nowhere.json")); }, Wall, null, "cannot be read"),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void Broken_content_is_named_by_file_place_and_reason_and_shows_the_error_screen(string name)
+    {
+        var (breakIt, file, location, reason) = Cases[name];
+        breakIt(root);
+
+        var report = ContentCheck.run(Open());
+
+        var described = "content/" + file;
+        var problem = report.Problems.FirstOrDefault(p => p.File == described);
+        Assert.True(problem is not null, $"{name}: nothing about {described} in:\n{string.Join("\n", report.Problems.Select(p => p.Message))}");
+        Assert.True(location is null ? problem.Location is null : problem.Location?.Contains(location, StringComparison.Ordinal) == true, $"{name}: place '{problem.Location}', expected '{location}'");
+        Assert.True(problem.Problem.Contains(reason, StringComparison.Ordinal), $"{name}: reason '{problem.Problem}', expected '{reason}'");
+
+        ShowsTheErrorScreenInsteadOfABattle(described);
+    }
+
+    [Fact]
+    public void A_battle_scene_that_cannot_be_read_when_a_run_starts_is_named_on_the_start_menu()
+    {
+        File.Delete(Path.Combine(root, "Scenes/Main.json"));
+        var host = new HeadlessHost(Open());
+        // as if the check had passed: the start menu itself must say why nothing starts
+        GameStart.begin(host.World, new LaunchSettings { Seed = GameWorld.Seed }, new ContentCheckReport([], 0, TimeSpan.Zero));
+
+        host.Tap(Engine.Input.Key.Enter);
+        host.Step(5);
+
+        var notice = host.World.Find("AllUI/Notice")!.GetComponent<Engine.Ui.Text>()!.text;
+        Assert.StartsWith(Menu.MainMenuPanel.BattleSceneBrokenNotice, notice);
+        Assert.Contains("there is no scene named \"Main\"", notice);
+        Assert.True(host.World.Find("AllUI/RestartGameButton")!.ActiveSelf);
+    }
+
+    private void ShowsTheErrorScreenInsteadOfABattle(string file)
+    {
+        var host = new HeadlessHost(Open());
+        GameStart.begin(host.World, new LaunchSettings { StartRun = true, Seed = GameWorld.Seed });
+        host.Step(20);
+
+        var screen = host.World.Find(ContentErrorScreen.ObjectName)?.GetComponent<ContentErrorScreen>();
+        Assert.NotNull(screen);
+        Assert.Contains(file, screen.ProblemText);
+        var game = RunContext.of(host.World);
+        Assert.Null(game.singletonSceneController);
+        Assert.Null(game.MainSceneTransformer);
+        Assert.Null(host.World.Scenes.CurrentSceneName);
+
+        host.Tap(Engine.Input.Key.Escape);
+        Assert.True(host.World.QuitRequested);
+    }
+
+    private ContentDatabase Open() => ContentDatabase.OpenFolder(root, GameTypes.CreateRegistry());
+
+    private static void Edit(string root, string file, string from, string to)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path).ReplaceLineEndings("\n");
+        Assert.True(text.Contains(from, StringComparison.Ordinal), $"{file} no longer holds {from}");
+        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var source in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
+    }
+}
