@@ -8,7 +8,7 @@ namespace Lantern.Game.Grid;
 /// now, holding what the ability rules read: its kind, and whether it deals damage as a thrown
 /// normal prop. The prop rules fill in its numbers and its abilities.
 /// </summary>
-public class TacticProp : Prop
+public partial class TacticProp : Prop
 {
     [Configured]
     protected TacticPropTypes tacticPropType = TacticPropTypes.Weapon;

@@ -1,5 +1,6 @@
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
+using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 
@@ -152,6 +153,29 @@ public abstract partial class BaseStatus : Ability
         }
     }
 
+    /// <summary>
+    /// One use fewer at each damaging throw of the player: a thrown normal prop that deals damage
+    /// ending on a role, or such a prop touching a role at close range.
+    /// </summary>
+    protected void listenDamagingThrowsOfPlayer(bool lasting = false)
+    {
+        var notifier = CurrentPlayer?.GameObjectEventsNotifier;
+        subscribe(notifier, EventEnums.OnThrowPropEnd, data =>
+        {
+            if (data is OnThrowPropEnd { WhitchProp: TacticProp { IsDamageNormalProp: true }, Hiteder: Role })
+            {
+                minusOneUse();
+            }
+        }, lasting);
+        subscribe(notifier, EventEnums.OnShortTouch, data =>
+        {
+            if (data is OnShortTouch { WhitchProp: TacticProp { IsDamageNormalProp: true }, Goal: Role })
+            {
+                minusOneUse();
+            }
+        }, lasting);
+    }
+
     /// <summary>Listens to the event on the notifier until <see cref="cancelAbility"/> or the end of the status.</summary>
     protected void listen(EventsNotifier? notifier, EventEnums key, Action<EventData> call) => subscribe(notifier, key, call, lasting: false);
 
@@ -183,6 +207,10 @@ public abstract partial class BaseStatus : Ability
             if (isInvoked)
             {
                 addListener();
+                if (isTintHolder)
+                {
+                    refreshHolderTint();
+                }
             }
 
             return;
@@ -204,7 +232,11 @@ public abstract partial class BaseStatus : Ability
         hasStarted = true;
         setStatusIcon();
         apply();
-        StatusTally.of(World).countApplied(this);
+        if (!IsThisDestroyed)
+        {
+            StatusTally.of(World).countApplied(this);
+            showSign();
+        }
     }
 
     /// <summary>Switched on again: a started status that was undone applies itself again; one not started yet starts when shown.</summary>
@@ -240,7 +272,18 @@ public abstract partial class BaseStatus : Ability
     private void apply()
     {
         invokeAbility();
+        if (IsThisDestroyed)
+        {
+            // it went while applying itself (fire on flesh hands over to burning): nothing stands to undo
+            stopListening(lasting: true);
+            return;
+        }
+
         isInvoked = true;
+        if (isTintHolder)
+        {
+            refreshHolderTint();
+        }
     }
 
     private void unapply()
@@ -249,6 +292,10 @@ public abstract partial class BaseStatus : Ability
         {
             isInvoked = false;
             cancelAbility();
+            if (isTintHolder)
+            {
+                refreshHolderTint();
+            }
         }
     }
 

@@ -99,6 +99,13 @@ public sealed class ResourceLoader
         return null;
     }
 
+    /// <summary>Whether a template is registered under the name (asking says nothing in the log).</summary>
+    public bool hasPrefab(string? prefabName)
+    {
+        init();
+        return prefabName is not null && prefabs.ContainsKey(prefabName);
+    }
+
     /// <summary>The warning for a template name no file answers to: it names the name and where its file would be.</summary>
     public static string missingPrefabMessage(string? prefabName) => prefabName is null
         ? "A template was asked for without a name."
