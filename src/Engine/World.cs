@@ -302,7 +302,7 @@ public sealed class World
                 Lifecycle.RunFixedStep();
             }
             Lifecycle.RunFrame();
-            Timers.RunDue(ReportException);
+            Timers.RunDue(reportException ??= ReportException);
             Lifecycle.ProcessRemovals();
             Scenes.AfterFrame();
             Lifecycle.ProcessRemovals();
@@ -312,6 +312,8 @@ public sealed class World
             inFrame = false;
         }
     }
+
+    private Action<Exception, string>? reportException;
 
     /// <summary>Raised each frame after the before-first-frame hooks, before fixed steps (pointer events are handled here).</summary>
     public event Action? FrameStarted;

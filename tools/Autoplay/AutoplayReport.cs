@@ -11,11 +11,25 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+    [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
+    [JsonPropertyName("warnings")] public int Warnings { get; set; }
+
+    /// <summary>Content files the start-up check read, and the problems it found (each counted among the errors too).</summary>
+    [JsonPropertyName("contentFiles")] public int ContentFiles { get; set; }
+    [JsonPropertyName("contentProblems")] public int ContentProblems { get; set; }
+
+    /// <summary>One-shot sounds the rules asked for, each taken off the queue in the frame that asked for it.</summary>
+    [JsonPropertyName("sounds")] public int Sounds { get; set; }
+
+    /// <summary>The most sounds waiting on the queue after a step; above 0 means the queue is not emptied.</summary>
+    [JsonPropertyName("soundQueuePeak")] public int SoundQueuePeak { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -47,9 +61,15 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.StatusesApplied += g.StatusesApplied;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
+            sum.Warnings += g.Warnings;
+            sum.ContentFiles += g.ContentFiles;
+            sum.ContentProblems += g.ContentProblems;
+            sum.Sounds += g.Sounds;
+            sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
             sum.Stuck ??= g.Stuck;

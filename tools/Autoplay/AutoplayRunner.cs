@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
@@ -41,6 +42,8 @@ public sealed class AutoplayRunner
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -143,6 +146,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
         report.StatusesApplied = StatusTally.of(World).Applied;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
@@ -156,6 +160,8 @@ public sealed class AutoplayRunner
     private bool ContentIsSound()
     {
         var check = ContentCheck.run(World.Content);
+        report.ContentFiles = check.FilesChecked;
+        report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
         {
             CountError(problem.Message);
@@ -172,15 +178,26 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
@@ -190,6 +207,8 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
         return true;
     }
 
@@ -220,7 +239,7 @@ public sealed class AutoplayRunner
         World.Input.ReportKeyUp(key);
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
-            host.Step();
+            Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
@@ -238,6 +257,29 @@ public sealed class AutoplayRunner
         return false;
     }
 
+    // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.
+    private void Step()
+    {
+        host.Step();
+        report.Sounds += host.LastFrameSounds.Count;
+        report.SoundQueuePeak = Math.Max(report.SoundQueuePeak, World.Audio.QueuedCount);
+    }
+
+    private bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return done();
+    }
+
     private void OnLogged(string message, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Exception)
@@ -247,6 +289,10 @@ public sealed class AutoplayRunner
         else if (kind is LogKind.Error or LogKind.Assert)
         {
             CountError(message);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            report.Warnings++;
         }
     }
 

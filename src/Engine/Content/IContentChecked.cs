@@ -9,5 +9,5 @@ namespace Lantern.Engine.Content;
 public interface IContentChecked
 {
     /// <summary>Reports every problem of the values just read to <paramref name="check"/>; reports nothing when they are sound.</summary>
-    void checkContent(ContentCheck check);
+    void checkContent(SelfCheck check);
 }

@@ -35,10 +35,10 @@ internal sealed class ValueReader
 
     /// <summary>
     /// Sets the configured fields of <paramref name="target"/> from a JSON object, skipping the listed
-    /// keys; then a target that checks itself (<see cref="IContentChecked"/>) does so, and the
-    /// problems it reports fail the read at <paramref name="location"/>. <paramref name="location"/>
-    /// names the object ("Slime/Appearance: SpriteDrawer"); each field is named after it with a dot
-    /// ("Slime/Appearance: SpriteDrawer.sprite").
+    /// keys. <paramref name="location"/> names the object ("Slime/Appearance: SpriteDrawer"); each field
+    /// is named after it with a dot ("Slime/Appearance: SpriteDrawer.sprite"). Then a target that checks
+    /// itself (<see cref="IContentChecked"/>) does so, and the problems it reports fail the read at
+    /// <paramref name="location"/>.
     /// </summary>
     public void SetFields(object target, JsonElement obj, string location, params string[] skip)
     {
@@ -69,7 +69,7 @@ internal sealed class ValueReader
 
         if (target is IContentChecked checkedContent)
         {
-            var check = new ContentCheck(database);
+            var check = new SelfCheck(database);
             checkedContent.checkContent(check);
             if (check.Problems.Count > 0)
             {

@@ -222,7 +222,7 @@ public abstract partial class Ability : EntityAttachment, IContentChecked
     /// The content check of an ability template: an ability shown on the status panel must show an
     /// int or count property of its class. Subclasses add their own checks.
     /// </summary>
-    public virtual void checkContent(ContentCheck check)
+    public virtual void checkContent(SelfCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
         if (!isShowInStatusPanel)
@@ -230,8 +230,8 @@ public abstract partial class Ability : EntityAttachment, IContentChecked
             return;
         }
 
-        var shown = PropertyTable.Of(GetType()).Find(statusUIIconCommonPropertyIfStatus);
-        if (shown is not { CanRead: true } || (shown.Type != typeof(int) && shown.Type != typeof(TimesInt)))
+        var shown = ContentClasses.propertyType(GetType(), statusUIIconCommonPropertyIfStatus);
+        if (shown != typeof(int) && shown != typeof(TimesInt))
         {
             check.fail(statusIconPropertyProblem(GetType(), statusUIIconCommonPropertyIfStatus));
         }

@@ -11,7 +11,7 @@ namespace Lantern.Game.Abilities;
 /// </summary>
 public partial class CommonAbility
 {
-    public override void checkContent(ContentCheck check)
+    public override void checkContent(SelfCheck check)
     {
         base.checkContent(check);
         var entities = ContentClasses.Entities(check);

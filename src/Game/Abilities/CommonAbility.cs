@@ -109,7 +109,8 @@ public partial class CommonAbility : Ability
     /// <summary>A once-only ability has stopped listening; saved, so that it does not listen again after a continue.</summary>
     protected bool isListenerRemovedByUseOnece;
 
-    private readonly List<Action> updateFrameEvent = [];
+    private readonly FrameEventList updateFrameEvent;
+    private UpdateFrameEventRunner? frameRunner;
     private List<Action> delayEffects = [];
     private AbilityInvocations? ownInvocations;
 
@@ -252,8 +253,13 @@ public partial class CommonAbility : Ability
         set => isRemoveListenerWhenUseOnece = value;
     }
 
+    public CommonAbility()
+    {
+        updateFrameEvent = new FrameEventList(ensureFrameRunner);
+    }
+
     /// <summary>Work effects ask to run every frame, in the order added (they add and remove their own).</summary>
-    public List<Action> UpdateFrameEvent => updateFrameEvent;
+    public FrameEventList UpdateFrameEvent => updateFrameEvent;
 
     /// <summary>The sound of the child "Sound", played on every invocation that took effect; null without one.</summary>
     public AudioSource? Sound => SceneObject.FindChild(SoundName)?.GetComponent<AudioSource>();
@@ -429,10 +435,9 @@ public partial class CommonAbility : Ability
         }
     }
 
-    /// <summary>Runs the work effects asked to run every frame.</summary>
-    protected override void OnFrame()
+    /// <summary>Runs the work effects asked to run every frame, in the order added (called by the frame hook).</summary>
+    internal void runUpdateFrameEvent()
     {
-        base.OnFrame();
         if (updateFrameEvent.Count == 0)
         {
             return;
@@ -442,6 +447,17 @@ public partial class CommonAbility : Ability
         {
             action();
         }
+    }
+
+    private void ensureFrameRunner()
+    {
+        if (frameRunner is { IsAlive: true } || SceneObject.IsTemplate)
+        {
+            return;
+        }
+
+        frameRunner = SceneObject.AddComponent<UpdateFrameEventRunner>();
+        frameRunner.runFor(this);
     }
 
     /// <summary>Switching on re-applies a buff that was in effect when it was switched off.</summary>

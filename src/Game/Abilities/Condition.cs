@@ -217,7 +217,7 @@ public class Condition
     /// class, and a target that does not read as the property's kind (a flag is "True" or "False",
     /// an enumeration one of its member names, an ability one of the content's templates).
     /// </summary>
-    public IEnumerable<string> checkFor(IReadOnlyCollection<Type> candidates, string what, ContentCheck check)
+    public IEnumerable<string> checkFor(IReadOnlyCollection<Type> candidates, string what, SelfCheck check)
     {
         ArgumentNullException.ThrowIfNull(candidates);
         ArgumentNullException.ThrowIfNull(check);

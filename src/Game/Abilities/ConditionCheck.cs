@@ -2,14 +2,13 @@ using System.Globalization;
 using Lantern.Engine.Content;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Core.Properties;
 
 namespace Lantern.Game.Abilities;
 
 /// <summary>The content check of a <see cref="Condition"/> (see <see cref="Condition.checkFor"/>).</summary>
 internal static class ConditionCheck
 {
-    public static IEnumerable<string> problemsOf(Condition condition, IReadOnlyCollection<Type> candidates, string what, ContentCheck check)
+    public static IEnumerable<string> problemsOf(Condition condition, IReadOnlyCollection<Type> candidates, string what, SelfCheck check)
     {
         if (condition.IsNoCondition)
         {
@@ -35,9 +34,8 @@ internal static class ConditionCheck
         }
 
         var kinds = candidates
-            .Select(c => PropertyTable.Of(c).Find(name))
-            .Where(p => p is { CanRead: true })
-            .Select(p => p!.Type)
+            .Select(c => ContentClasses.propertyType(c, name))
+            .OfType<Type>()
             .Distinct()
             .ToList();
         if (kinds.Count == 0)
@@ -56,7 +54,7 @@ internal static class ConditionCheck
     }
 
     // Why the target cannot be compared with a value of that kind, or null when it can.
-    private static string? targetProblem(Condition condition, Type kind, ContentCheck check)
+    private static string? targetProblem(Condition condition, Type kind, SelfCheck check)
     {
         var target = condition.TargetValue ?? "";
         kind = Nullable.GetUnderlyingType(kind) ?? kind;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -19,9 +20,9 @@ internal static class ContentClasses
         .ToArray();
 
     /// <summary>The classes content may name and every class they derive from, those deriving from <typeparamref name="T"/>.</summary>
-    public static IReadOnlyCollection<Type> classesOf<T>(ContentCheck check) => allClasses(check).Where(typeof(T).IsAssignableFrom).ToList();
+    public static IReadOnlyCollection<Type> classesOf<T>(SelfCheck check) => allClasses(check).Where(typeof(T).IsAssignableFrom).ToList();
 
-    public static IReadOnlyCollection<Type> Entities(ContentCheck check) => classesOf<Entity>(check);
+    public static IReadOnlyCollection<Type> Entities(SelfCheck check) => classesOf<Entity>(check);
 
     /// <summary>
     /// The payload class of an event: the class named like the key, the data-change payload for the
@@ -53,11 +54,32 @@ internal static class ContentClasses
             : PayloadClasses;
     }
 
+    /// <summary>
+    /// The type of the public instance property of that name a class has (the most derived one
+    /// where a class hides a base property), when it can be read (or written, with
+    /// <paramref name="writable"/>); null otherwise. Read by reflection: only content checks ask,
+    /// once per file, and they must not pay for the compiled accessors play uses.
+    /// </summary>
+    public static Type? propertyType(Type type, string name, bool writable = false)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var property = t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+            if (property is not null && property.GetIndexParameters().Length == 0)
+            {
+                var usable = property.GetMethod is { IsPublic: true } && (!writable || property.SetMethod is { IsPublic: true });
+                return usable ? property.PropertyType : null;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Whether the name names a class content may name, a class one of them derives from, or a payload class.</summary>
-    public static bool isKnownClass(string name, ContentCheck check) =>
+    public static bool isKnownClass(string name, SelfCheck check) =>
         allClasses(check).Any(t => t.Name == name) || PayloadClasses.Any(t => t.Name == name);
 
-    private static HashSet<Type> allClasses(ContentCheck check)
+    private static HashSet<Type> allClasses(SelfCheck check)
     {
         var classes = new HashSet<Type>();
         foreach (var type in check.Types.Types)

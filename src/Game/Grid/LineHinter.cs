@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 
 namespace Lantern.Game.Grid;
@@ -16,8 +17,10 @@ public class LineHinter : Magic
     public const string LineName = "Line";
     public const float AlphaLostPerStep = 0.01f;
 
+    private LineDrawer? line;
+
     /// <summary>The line drawn: the one on the child "Line", or null.</summary>
-    public LineDrawer? Line => SceneObject.FindChild(LineName)?.GetComponent<LineDrawer>();
+    public LineDrawer? Line => line is { IsAlive: true } ? line : line = SceneObject.FindChild(LineName)?.GetComponent<LineDrawer>();
 
     /// <summary>
     /// Makes a hinter under <paramref name="parent"/>: the line from <paramref name="start"/> to
@@ -27,7 +30,7 @@ public class LineHinter : Magic
     public static LineHinter? create(SceneObject parent, Color colour, Vector2 start, Vector2 end)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (ResourceLoader.of(parent.World).getPrefab(TemplateName) is not { } template)
+        if (RunContext.of(parent.World).ResourceLoader.getPrefab(TemplateName) is not { } template)
         {
             return null;
         }

@@ -148,7 +148,7 @@ public sealed class Picky : Component, IContentChecked
     public int number;
     public int other;
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (number < 0)
         {
@@ -168,7 +168,7 @@ public sealed class PickyItem : IContentChecked
 {
     public string template = "";
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (!check.HasTemplate(template))
         {
@@ -183,7 +183,7 @@ public sealed class PickyAsset : ConfigAsset, IContentChecked
     public List<PickyItem> items = [];
     public int power;
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (power > 9)
         {

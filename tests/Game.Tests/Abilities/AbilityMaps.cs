@@ -1,7 +1,7 @@
 using Lantern.Game.Abilities;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Abilities;
 

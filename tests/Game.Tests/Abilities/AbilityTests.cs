@@ -75,7 +75,7 @@ public sealed class AbilityTests
     {
         using var map = AbilityMaps.Build("@", files());
         var panel = new RecordingStatusIconsPanel();
-        map.Game.Context.MainSceneTransformer!.StatusIconsPanel = panel;
+        map.Context.GC.StatusIconsPanel = panel;
         var hero = map.Player!;
 
         var first = hero.Give<TestAbility>("Shown");

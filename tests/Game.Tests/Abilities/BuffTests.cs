@@ -3,9 +3,9 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
+using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Abilities;
 

@@ -3,9 +3,9 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
+using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Abilities;
 
@@ -40,7 +40,7 @@ public sealed class ChainTests
         var loop = Assert.Single(map.Game.Errors);
         Assert.Contains("Ping → Pong", loop, StringComparison.Ordinal);
         Assert.Contains(AbilityInvocations.MaxDepth.ToString(System.Globalization.CultureInfo.InvariantCulture), loop, StringComparison.Ordinal);
-        Assert.Equal(0, map.Game.Context.MainSceneTransformer!.AbilityInvocations.Depth);
+        Assert.Equal(0, map.Context.GC.AbilityInvocations.Depth);
     }
 
     // The hero's blow marks the hero itself with "Mark", deferred onto the blow.

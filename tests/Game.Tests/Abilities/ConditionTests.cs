@@ -128,7 +128,7 @@ public sealed class ConditionTests
         if (sound)
         {
             using var map = AbilityMaps.Build("@", files);
-            Assert.NotNull(map.Game.Context.ResourceLoader.getConfigAsset("When"));
+            Assert.NotNull(map.Context.ResourceLoader.getConfigAsset("When"));
         }
         else
         {

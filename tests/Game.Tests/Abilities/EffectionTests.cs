@@ -5,9 +5,9 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
+using Lantern.Game.Tests.Roles;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Abilities;
@@ -50,7 +50,7 @@ public sealed class EffectionTests
         Assert.Equal(2, ResourceOf(map, "Mark").UseTimes.intValue); // the template is never changed
     }
 
-    private static Ability ResourceOf(TextMap map, string template) => map.Game.Context.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
+    private static Ability ResourceOf(TextMap map, string template) => map.Context.ResourceLoader.getPrefab(template)!.GetComponent<Ability>()!;
 
     [Fact]
     public void A_given_ability_has_its_named_fields_and_its_howMany_set_before_it_sets_itself_up()

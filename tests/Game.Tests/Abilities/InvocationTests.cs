@@ -2,9 +2,9 @@ using Lantern.Game.Abilities;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
-using Lantern.Game.Tests.Roles;
 using Lantern.Game.Tests.Support;
 using Lantern.Game.Tests.Support.Components;
+using Lantern.Game.Tests.Roles;
 
 namespace Lantern.Game.Tests.Abilities;
 
@@ -199,5 +199,22 @@ public sealed class InvocationTests
 
         Assert.Equal([map['f']], fresh.EffectOf<CountingEffection>().Effected);
         Assert.Empty(restored.EffectOf<CountingEffection>().Effected);
+    }
+
+    [Fact]
+    public void Work_an_effect_asks_to_run_every_frame_runs_from_the_next_frame_until_it_is_taken_away()
+    {
+        using var map = AbilityMaps.Build("@f", selfAbility("""{ "effection": "Count" }"""));
+        var ability = give(map);
+        var frames = 0;
+        void tick() => frames++;
+
+        ability.UpdateFrameEvent.Add(tick);
+        map.Step(3);
+        ability.UpdateFrameEvent.Remove(tick);
+        map.Step(3);
+
+        Assert.InRange(frames, 2, 3);
+        Assert.Single(ability.SceneObject.GetComponents<UpdateFrameEventRunner>());
     }
 }

@@ -62,9 +62,13 @@ public sealed class RecordingBattleInterface : BattleInterface
 
     public bool HandbookShown { get; set; }
 
+    public bool MenuShown { get; set; }
+
     public override bool IsPlayerThrowing => Throwing;
 
     public override bool IsHandbookShown => HandbookShown;
+
+    public override bool IsMenuShown => MenuShown;
 
     public override void clearFloatingTexts() => Calls.Add("clearFloatingTexts");
 

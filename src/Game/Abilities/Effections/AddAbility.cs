@@ -109,7 +109,7 @@ public sealed class AddAbility : Effection, IContentChecked
         TimesInt? uses = null;
         if (isSetNewUseTimes)
         {
-            var drawn = useTimes_IntValueStrategy is { } useTimesStrategy ? useTimesStrategy.CurrentValue(owner.SC) : 0;
+            var drawn = useTimes_IntValueStrategy?.CurrentValue(owner.SC) ?? 0;
             uses = drawn != 0 ? new TimesInt(false, drawn) : useTimesOfNewAbility;
         }
 
@@ -160,7 +160,7 @@ public sealed class AddAbility : Effection, IContentChecked
     };
 
     /// <summary>The template must be set, and every named field must be one the template's class has.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (abilityPrefab is null)
         {

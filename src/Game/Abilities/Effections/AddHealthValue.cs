@@ -47,7 +47,7 @@ public sealed class AddHealthValue : Effection
             Prop prop => new Damager(null, prop),
             _ => default,
         };
-        target.addHealthValue(damager, addValue.CurrentValue(target.SC), numberColer);
+        target.addHealthValue(damager, addValue.CurrentValue(Ability.SC), numberColer);
         return true;
     }
 }

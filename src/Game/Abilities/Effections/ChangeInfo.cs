@@ -176,7 +176,7 @@ public sealed class ChangeInfo : Effection, IContentChecked
     private bool changeNumber(Entity goal, NamedProperty property, object current)
     {
         var useStrategy = string.IsNullOrEmpty(operateValue) || operateValue == "0";
-        double operand = useStrategy ? intOperateValueStrategy.CurrentValue(goal.SC) : parseNumber(operateValue);
+        double operand = useStrategy ? intOperateValueStrategy.CurrentValue(Ability.SC) : parseNumber(operateValue);
         if (numberOperator == ChangeNumberOperators.divideAssign && operand == 0)
         {
             return false;
@@ -249,11 +249,11 @@ public sealed class ChangeInfo : Effection, IContentChecked
         ? null
         : KindsByName.GetOrAdd(name, static n => typeof(Entity).Assembly.GetTypes()
             .Where(t => typeof(Entity).IsAssignableFrom(t))
-            .Select(t => PropertyTable.Of(t).Find(n))
-            .FirstOrDefault(p => p is { CanWrite: true })?.Type);
+            .Select(t => ContentClasses.propertyType(t, n, writable: true))
+            .FirstOrDefault(t => t is not null));
 
     /// <summary>The property must be one some entity can have written, and the operand must read as its kind.</summary>
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (string.IsNullOrEmpty(propertyName))
         {
@@ -262,9 +262,8 @@ public sealed class ChangeInfo : Effection, IContentChecked
         }
 
         var kinds = ContentClasses.Entities(check)
-            .Select(t => PropertyTable.Of(t).Find(propertyName))
-            .Where(p => p is { CanRead: true, CanWrite: true })
-            .Select(p => p!.Type)
+            .Select(t => ContentClasses.propertyType(t, propertyName, writable: true))
+            .OfType<Type>()
             .Distinct()
             .ToList();
         if (kinds.Count == 0)

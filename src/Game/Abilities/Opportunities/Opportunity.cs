@@ -112,7 +112,7 @@ public class Opportunity : BaseOpportunity, IContentChecked
     }
 
     /// <summary>The condition must fit what it is tested on: the payload of the event listened to, or the player.</summary>
-    public virtual void checkContent(ContentCheck check)
+    public virtual void checkContent(SelfCheck check)
     {
         if (opportunityCondition is null)
         {

@@ -119,7 +119,7 @@ public class GoalGetter : BaseGoalGetter, IContentChecked
         return result;
     }
 
-    public void checkContent(ContentCheck check)
+    public void checkContent(SelfCheck check)
     {
         if (choiceCondition is { } condition)
         {

@@ -86,6 +86,13 @@ public sealed class ResourceLoader
         isPrefabsDicInit = true;
     }
 
+    /// <summary>Whether a template is registered under the name (nothing is logged either way).</summary>
+    public bool hasPrefab(string prefabName)
+    {
+        init();
+        return prefabs.ContainsKey(prefabName);
+    }
+
     /// <summary>The template registered under the name, or null (a warning names the name).</summary>
     public SceneObject? getPrefab(string? prefabName)
     {
@@ -97,13 +104,6 @@ public sealed class ResourceLoader
 
         Log.Warning(missingPrefabMessage(prefabName));
         return null;
-    }
-
-    /// <summary>Whether a template is registered under the name (asking says nothing in the log).</summary>
-    public bool hasPrefab(string? prefabName)
-    {
-        init();
-        return prefabName is not null && prefabs.ContainsKey(prefabName);
     }
 
     /// <summary>The warning for a template name no file answers to: it names the name and where its file would be.</summary>

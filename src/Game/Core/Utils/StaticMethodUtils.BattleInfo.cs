@@ -49,7 +49,7 @@ public static partial class StaticMethodUtils
             case BattleInfoNames.Role_RevivePercent: playerOf(entity, infoName).addRevivePercent(amount); break;
             case BattleInfoNames.Role_RecoverOnBegin: playerOf(entity, infoName).addRecoverOnBegin(amount); break;
             case BattleInfoNames.Role_RecoverOnAttackCritical: playerOf(entity, infoName).addRecoverOnAttackCritical(amount); break;
-            default: throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "No such battle figure.");
+            default: throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "Not a battle figure.");
         }
     }
 
@@ -74,6 +74,6 @@ public static partial class StaticMethodUtils
 
     private static TacticProp propOf(Entity entity, BattleInfoNames infoName) => entity as TacticProp ?? throw wrongKind(entity, infoName, "a tactic prop");
 
-    private static InvalidOperationException wrongKind(Entity entity, BattleInfoNames infoName, string kind) =>
-        new($"{infoName} is a figure of {kind}, and {entity.SceneObject.Name} ({entity.GetType().Name}) is not one.");
+    private static ArgumentException wrongKind(Entity entity, BattleInfoNames infoName, string kind) =>
+        new($"The battle figure {infoName} belongs to {kind}; {entity.SceneObject.Name} is a {entity.GetType().Name}.", nameof(entity));
 }

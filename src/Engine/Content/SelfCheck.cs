@@ -6,12 +6,12 @@ namespace Lantern.Engine.Content;
 /// Each problem is a sentence naming what is wrong; the reader turns them into one
 /// <see cref="ContentException"/> naming the file and the place in it.
 /// </summary>
-public sealed class ContentCheck
+public sealed class SelfCheck
 {
     private readonly ContentDatabase database;
     private readonly List<string> problems = [];
 
-    internal ContentCheck(ContentDatabase database)
+    internal SelfCheck(ContentDatabase database)
     {
         this.database = database;
     }
