@@ -108,9 +108,9 @@ public abstract partial class BaseStatus : Ability
     /// <summary>Puts the status's icon on its holder (when it names one; an icon already there is kept).</summary>
     public virtual void setStatusIcon()
     {
-        if (statusIconName.Length > 0 && BelongTo is { } holder)
+        if (statusIconName.Length > 0 && BelongTo is { } holder && holder.addStatusIcon(statusIconName) is not null)
         {
-            holder.addStatusIcon(statusIconName);
+            arrangeIcons(holder);
         }
     }
 
@@ -130,7 +130,31 @@ public abstract partial class BaseStatus : Ability
             }
         }
 
-        holder.removeStatusIcon(statusIconName);
+        if (holder.removeStatusIcon(statusIconName))
+        {
+            arrangeIcons(holder);
+        }
+    }
+
+    /// <summary>How far apart the icons over a holder stand, left to right from their parent's place.</summary>
+    public const float IconStep = 0.22f;
+
+    // The icons in a row, in the order they came, those on their way out left out.
+    private static void arrangeIcons(Lantern.Game.Core.Objects.Entity holder)
+    {
+        if (holder.StatusIconsParent is not { } icons)
+        {
+            return;
+        }
+
+        int i = 0;
+        foreach (var icon in icons.Children)
+        {
+            if (icon.IsAlive && !icon.IsRemovalPending)
+            {
+                icon.LocalPosition = new System.Numerics.Vector2(i++ * IconStep, 0);
+            }
+        }
     }
 
     // ----- shared listener steps -----
