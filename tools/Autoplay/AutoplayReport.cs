@@ -12,7 +12,12 @@ public sealed class AutoplayReport
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
+    [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
+
+    /// <summary>The classes of the statuses that took hold.</summary>
+    [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
@@ -63,6 +68,7 @@ public sealed class AutoplayReport
             sum.EnemiesKilled += g.EnemiesKilled;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.StatusesApplied += g.StatusesApplied;
+            sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
             sum.Warnings += g.Warnings;

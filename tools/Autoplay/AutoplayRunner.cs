@@ -148,7 +148,9 @@ public sealed class AutoplayRunner
     {
         CountAbilities();
         game.RunSeed.Fixed = null;
-        report.StatusesApplied = StatusTally.of(World).Applied;
+        var statuses = StatusTally.of(World);
+        report.StatusesApplied = statuses.Applied;
+        report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -195,7 +197,9 @@ public sealed class AutoplayRunner
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
-        SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+        // every second run starts in the test room, whose scenery and floors bring fire, slipping and spores
+        var isFormal = report.Runs % 2 == 1;
+        SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: isFormal, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
         var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);

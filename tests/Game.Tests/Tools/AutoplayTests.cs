@@ -24,6 +24,7 @@ public class AutoplayTests
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
         Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+        Assert.True(report.StatusesApplied > 0 && report.StatusKinds > 0, "no status took hold in 300 turns");
     }
 
     [Fact]
