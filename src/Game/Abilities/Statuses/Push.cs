@@ -75,14 +75,13 @@ public sealed class Push : BaseStatus
             && Battlefield is { } battleField)
         {
             var from = (holder as Prop)?.PropOwner ?? holder;
-            var direction = StaticMethodUtils.vectorToDirection(floor.IntPosition - cellOf(from));
             var random = battleField.RandomValueGenerator;
-            var isPushed = struck.isRoadClear(direction) && (pushOpportunity == PushOpportunities.OnAttackCritical
+            var isPushed = away(cellOf(from), floor.IntPosition) is { } direction && struck.isRoadClear(direction) && (pushOpportunity == PushOpportunities.OnAttackCritical
                 ? attack.IsCritical && random.Next(100) > CriticalPushAbove
                 : random.Next(100) < percent);
-            if (isPushed)
+            if (isPushed && away(cellOf(from), floor.IntPosition) is { } way)
             {
-                struck.goIntoMoveActionStatus(direction, Pusher);
+                struck.goIntoMoveActionStatus(way, Pusher);
             }
         }
 
@@ -95,7 +94,7 @@ public sealed class Push : BaseStatus
         {
             OnThrowPropBegin begin => ((Role?)begin.Thrower, (Directions?)begin.Direction),
             OnShortTouch { Goal: Role goal } when CurrentPlayer is { } player && goal.CurrentGridFloor is { } floor =>
-                (player, StaticMethodUtils.vectorToDirection(floor.IntPosition - cellOf(player))),
+                (player, away(cellOf(player), floor.IntPosition)),
             _ => (null, null),
         };
         if (data is OnShortTouch { Goal: not Role })
@@ -127,6 +126,23 @@ public sealed class Push : BaseStatus
         }
 
         minusOneUse();
+    }
+
+    /// <summary>
+    /// The way from one cell towards another: for neighbours their side; for cells further apart
+    /// (a blow of a long reach) the longer of the two axes, across before along; none for one cell.
+    /// </summary>
+    public static Directions? away(Vector2Int from, Vector2Int to)
+    {
+        var (dx, dy) = (to.X - from.X, to.Y - from.Y);
+        if (dx == 0 && dy == 0)
+        {
+            return null;
+        }
+
+        return Math.Abs(dx) >= Math.Abs(dy)
+            ? StaticMethodUtils.vectorToDirection(new Vector2Int(Math.Sign(dx), 0))
+            : StaticMethodUtils.vectorToDirection(new Vector2Int(0, Math.Sign(dy)));
     }
 
     private static Vector2Int cellOf(GridObject gridObject) => gridObject.CurrentGridFloor?.IntPosition ?? gridObject.IntPosition;

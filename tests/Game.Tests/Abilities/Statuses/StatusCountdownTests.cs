@@ -77,6 +77,41 @@ public sealed class StatusCountdownTests
         }
     }
 
+    public static TheoryData<string, bool, bool, bool> Throws => new()
+    {
+        // how the player's prop ends, whether it deals damage, whether it is a normal prop, whether one use goes
+        { "thrown at a role", true, true, true },
+        { "touching a role", true, true, true },
+        { "thrown at a role", false, true, false }, // a prop that deals no damage
+        { "thrown at a role", true, false, false }, // a weapon is no thrown prop
+        { "thrown at scenery", true, true, false },
+        { "touching scenery", true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Throws))]
+    public void A_throw_bonus_and_a_black_bubble_wear_off_with_the_damaging_throws_of_the_player(string how, bool damaging, bool normal, bool counts)
+    {
+        var files = new Files()
+            .Status("Throw", "EnhanceInfoInNextXUse", 3, """ "enhanceWhatProperty": "Role_ThrowDamage" """)
+            .Status("Bubble", "BlackBubble", 3);
+        using var map = StatusMaps.Build("@fcw", files);
+        var hero = map.Player!;
+        var bonus = map.Give<BaseStatus>(hero, "Throw");
+        var bubble = map.Give<BaseStatus>(hero, "Bubble");
+        var prop = map.Get<TacticProp>('w');
+        prop.TacticPropType = normal ? TacticPropTypes.Normal : TacticPropTypes.Weapon;
+        prop.IsNormalPropDamage = damaging;
+        var goal = how.EndsWith("a role", StringComparison.Ordinal) ? map['f'] : map['c'];
+
+        hero.GameObjectEventsNotifier.notify(how.StartsWith("thrown", StringComparison.Ordinal)
+            ? new OnThrowPropEnd(prop, goal)
+            : new OnShortTouch(prop, goal));
+
+        var left = counts ? 2 : 3;
+        Assert.Equal((left, left), (bonus.UseTimes.intValue, bubble.UseTimes.intValue));
+    }
+
     [Fact]
     public void Weakness_never_counts_down_even_when_its_count_is_written()
     {

@@ -132,6 +132,20 @@ public sealed class StatusSpecialTests
         Assert.Equal(1, push.UseTimes.intValue);
     }
 
+    [Fact]
+    public void A_pushing_blow_of_a_long_reach_shoves_the_struck_role_along_the_line()
+    {
+        using var map = StatusMaps.Build("r.g.", new Files().Status("S", "Push", 2));
+        var archer = map.Get<Role>('r');
+        var struck = map.Get<TestRole>('g');
+        map.Give<Push>(archer, "S");
+
+        archer.GameObjectEventsNotifier.notify(new OnAttack(archer, struck, 0, 1, false));
+        map.Step(30);
+
+        Assert.Equal(3, struck.CurrentGridFloor!.IntPosition.X);
+    }
+
     [Theory]
     [InlineData(50, false)]
     [InlineData(51, true)]
@@ -149,6 +163,60 @@ public sealed class StatusSpecialTests
         map.Step(30);
 
         Assert.Equal(pushed ? 2 : 1, foe.CurrentGridFloor!.IntPosition.X);
+    }
+
+    [Theory]
+    [InlineData("OnThrowProp_Forward", 2)]
+    [InlineData("OnThrowProp_Back", 0)]
+    public void Throwing_a_pushing_prop_moves_the_thrower_a_cell_forward_or_back(string kind, int x)
+    {
+        using var map = StatusMaps.Build(".@.w", new Files().Status("S", "Push", 2, $$""" "pushOpportunity": "{{kind}}" """));
+        var hero = map.Player!;
+        var blade = map.Get<TestTacticProp>('w');
+        var push = map.Give<Push>(blade, "S");
+
+        blade.GameObjectEventsNotifier.notify(new OnThrowPropBegin(hero, blade, Directions.Right));
+        map.Step(30);
+
+        Assert.Equal(x, hero.CurrentGridFloor!.IntPosition.X);
+        Assert.Equal(1, push.UseTimes.intValue);
+    }
+
+    [Fact]
+    public void A_close_touch_pushes_the_player_only_when_it_touches_a_role()
+    {
+        using var map = StatusMaps.Build("""
+            w...
+            @.fc
+            """, new Files().Status("S", "Push", 3, """ "pushOpportunity": "OnThrowProp_Forward" """));
+        var hero = map.Player!;
+        var blade = map.Get<TestTacticProp>('w');
+        var push = map.Give<Push>(blade, "S");
+
+        blade.GameObjectEventsNotifier.notify(new OnShortTouch(blade, map['c']));
+        Assert.Equal(3, push.UseTimes.intValue); // a touch of scenery does nothing at all
+        blade.GameObjectEventsNotifier.notify(new OnShortTouch(blade, map['f']));
+        map.Step(30);
+
+        Assert.Equal((1, 2), (hero.CurrentGridFloor!.IntPosition.X, push.UseTimes.intValue));
+    }
+
+    [Fact]
+    public void Burning_timber_takes_the_light_of_its_own_and_puts_it_out_when_the_fire_goes()
+    {
+        var files = fire().Ability(BeOnFire.GridShineName, """ "useTimes": { "isInfinite": true, "intValue": 0 } """, type: "TestAbility");
+        using var map = StatusMaps.Build("@b", files);
+        var barrel = map.Get<Scenery>('b');
+        var burning = map.Give<BeOnFire>(barrel, BeOnFire.FireName);
+        var light = burning.GridShine;
+        Assert.NotNull(light);
+        Assert.Same(light, barrel.GetByGameObjectName(light.SceneObject.Name));
+
+        var saved = burning.getArchive();
+        Assert.Equal(light.SceneObject.Name, saved.get<string>(BeOnFire.GridShineKey));
+
+        burning.destroyGameObject();
+        Assert.True(light.IsThisDestroyed);
     }
 
     [Fact]
