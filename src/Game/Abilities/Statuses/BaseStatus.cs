@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -28,6 +29,9 @@ namespace Lantern.Game.Abilities.Statuses;
 public abstract partial class BaseStatus : Ability
 {
     /// <summary>The name of the status's icon template on its holder; none when empty.</summary>
+    /// <summary>How far apart the icons over a holder stand, left to right from their parent's place.</summary>
+    public const float IconStep = 0.22f;
+
     [Configured]
     protected string statusIconName = "";
 
@@ -124,7 +128,7 @@ public abstract partial class BaseStatus : Ability
 
         foreach (var other in holder.Abilities)
         {
-            if (other is BaseStatus { HasStarted: true } status && !ReferenceEquals(status, this) && status.statusIconName == statusIconName)
+            if (other is BaseStatus { HasStarted: true, IsThisDestroyed: false } status && !ReferenceEquals(status, this) && status.statusIconName == statusIconName)
             {
                 return;
             }
@@ -136,11 +140,8 @@ public abstract partial class BaseStatus : Ability
         }
     }
 
-    /// <summary>How far apart the icons over a holder stand, left to right from their parent's place.</summary>
-    public const float IconStep = 0.22f;
-
     // The icons in a row, in the order they came, those on their way out left out.
-    private static void arrangeIcons(Lantern.Game.Core.Objects.Entity holder)
+    private static void arrangeIcons(Entity holder)
     {
         if (holder.StatusIconsParent is not { } icons)
         {
@@ -152,7 +153,7 @@ public abstract partial class BaseStatus : Ability
         {
             if (icon.IsAlive && !icon.IsRemovalPending)
             {
-                icon.LocalPosition = new System.Numerics.Vector2(i++ * IconStep, 0);
+                icon.LocalPosition = new Vector2(i++ * IconStep, 0);
             }
         }
     }

@@ -48,4 +48,25 @@ public sealed class StatusSignTests
         sleep.destroyGameObject();
         Assert.Equal(own, picture.color);
     }
+
+    [Fact]
+    public void The_icons_over_a_holder_stand_in_a_row_that_closes_up_when_one_goes()
+    {
+        var icons = new Files()
+            .Status("Dizzy", "Giddy", 3, """ "statusIconName": "DizzyIcon" """)
+            .Status("Held", "LinkAttack", 3, """ "statusIconName": "HeldIcon" """)
+            .Template("Interface", "DizzyIcon", "{}")
+            .Template("Interface", "HeldIcon", "{}");
+        using var map = StatusMaps.Build("@", icons);
+        var hero = map.Player!;
+        var dizzy = map.Give<Giddy>(hero, "Dizzy");
+        map.Give<LinkAttack>(hero, "Held");
+        float xOf(string icon) => hero.StatusIconsParent!.FindChild(icon)!.LocalPosition.X;
+        Assert.Equal((0f, BaseStatus.IconStep), (xOf("DizzyIcon"), xOf("HeldIcon")));
+
+        dizzy.destroyGameObject();
+
+        Assert.Equal(["HeldIcon"], hero.StatusIconNames);
+        Assert.Equal(0f, xOf("HeldIcon"));
+    }
 }
