@@ -28,6 +28,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
+    [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
@@ -88,6 +90,7 @@ public sealed class AutoplayReport
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.ObjectsCreated += g.ObjectsCreated;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;

@@ -6,6 +6,7 @@ using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
@@ -159,6 +160,7 @@ public sealed partial class AutoplayRunner
     {
         CountAbilities();
         game.RunSeed.Fixed = null;
+        report.ObjectsCreated = CreatedObjects.of(World).Count;
         var statuses = StatusTally.of(World);
         report.StatusesApplied = statuses.Applied;
         report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);

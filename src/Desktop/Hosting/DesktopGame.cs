@@ -37,6 +37,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DrawList picture = new();
     private readonly HashSet<Key> keysDown = [];
     private readonly int? framesToRun;
+    private readonly KeyScript keyScript;
+    private int framesStepped;
 
     private World world = null!;
     private bool loaded;
@@ -65,6 +67,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.contentFolder = contentFolder;
         this.loader = loader;
         framesToRun = options.FramesToRun;
+        keyScript = new KeyScript(options.Keys);
         var (width, height) = (options.WindowWidth, options.WindowHeight);
         if (framesToRun is null)
         {
@@ -225,6 +228,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             ReadMouse(view);
             world.ViewAspect = view.Aspect;
+            PressScriptedKeys();
             world.StepFrame(gameTime.ElapsedGameTime);
             sound.Update(world.Audio);
         }
@@ -369,6 +373,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else if (keysDown.Remove(mapped))
         {
             world.Input.ReportKeyUp(mapped);
+        }
+    }
+
+    // The keys of --keys, as if typed: the world hears them like any other.
+    private void PressScriptedKeys()
+    {
+        var (down, up) = keyScript.At(framesStepped++);
+        if (up is { } released)
+        {
+            world.Input.ReportKeyUp(released);
+        }
+
+        if (down is { } pressed)
+        {
+            world.Input.ReportKeyDown(pressed);
         }
     }
 

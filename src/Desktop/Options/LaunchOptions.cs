@@ -44,14 +44,20 @@ public sealed record LaunchOptions
     /// <summary>The content folder <c>--check-content</c> checks; null for the game's own.</summary>
     public string? CheckContentFolder { get; init; }
 
+    /// <summary><c>--keys LIST</c>: keys pressed on their own, one after another (<see cref="Input.KeyScript"/>); empty for none.</summary>
+    public IReadOnlyList<Lantern.Engine.Input.Key> Keys { get; init; } = [];
+
     /// <summary><c>--help</c>: print the usage and quit.</summary>
     public bool ShowHelp { get; init; }
 
     /// <summary>The frames to run when a screenshot is asked for without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>Frames to run before quitting, taking the screenshot default into account; null to run until closed.</summary>
-    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : DefaultScreenshotFrames);
+    /// <summary>
+    /// Frames to run before quitting, taking the screenshot default into account (with keys, that
+    /// many frames after the last key is let go); null to run until closed.
+    /// </summary>
+    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : new Input.KeyScript(Keys).EndFrame + DefaultScreenshotFrames);
 
     /// <summary>What of these the game reads.</summary>
     public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };

@@ -23,6 +23,8 @@ public static class LaunchOptionsParser
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
+          --keys LIST          press these keys on their own, one every 100 frames from frame 60
+                               (names separated by commas, such as Right,Right,Space)
           --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
           --report-startup     print the times to the first frame and to the game's, and the peak memory (for benchmarks)
           --check-content [DIR]  check the game's content (or the content folder DIR) and list every
@@ -107,6 +109,9 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { StartRun = true };
                     break;
+                case "--keys":
+                    options = options with { Keys = ParseKeys(Value()) };
+                    break;
                 case "--music":
                     options = options with { Music = NonEmpty(name, Value()) };
                     break;
@@ -143,6 +148,18 @@ public static class LaunchOptionsParser
         catch (ArgumentException e)
         {
             throw new LaunchOptionsException(e.Message.Split(" (Parameter", 2)[0]);
+        }
+    }
+
+    private static IReadOnlyList<Lantern.Engine.Input.Key> ParseKeys(string text)
+    {
+        try
+        {
+            return Input.KeyScript.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new LaunchOptionsException($"--keys: {e.Message}");
         }
     }
 

@@ -16,6 +16,9 @@ public partial class TacticProp : Prop
     [Configured]
     protected bool isNormalPropDamage;
 
+    [Configured]
+    protected bool isSmearable;
+
     public TacticPropTypes TacticPropType
     {
         get => tacticPropType;
@@ -27,6 +30,13 @@ public partial class TacticProp : Prop
     {
         get => isNormalPropDamage;
         set => isNormalPropDamage = value;
+    }
+
+    /// <summary>Potions can be smeared onto it.</summary>
+    public override bool IsSmearable
+    {
+        get => isSmearable;
+        set => isSmearable = value;
     }
 
     /// <summary>Follows the tactic kind: a weapon, an armor or a normal prop.</summary>

@@ -40,6 +40,7 @@ public sealed class ShippedAbilitiesTests
         Assert.Contains("毒刺", floatingTexts(game));
         var line = Assert.Single(game.World.FindAll<LineHinter>()).Line!;
         Assert.Equal((mushroom.CurrentGridFloor!.Position, player.CurrentGridFloor!.Position), (line.start, line.end));
+        Assert.Contains("毒蘑菇的毒刺扎了回去", game.Context.PlayerHintPanel!.allPlayerHintMessages);
     }
 
     [Fact]

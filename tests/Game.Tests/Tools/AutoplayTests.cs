@@ -31,6 +31,7 @@ public class AutoplayTests
         Assert.All(
             new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
             count => Assert.True(count > 0));
+        Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
     }
 
     [Fact]

@@ -16,9 +16,10 @@ public static partial class StaticMethodUtils
     public static void changeBattleInfo(Entity entity, BattleInfoNames infoName, string value)
     {
         ArgumentNullException.ThrowIfNull(entity);
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+        ArgumentNullException.ThrowIfNull(value);
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
         {
-            throw new FormatException($"\"{value}\" is not a whole number to add to {infoName}.");
+            throw new FormatException($"The battle figure {infoName} cannot change by \"{value}\": it is not a whole number.");
         }
 
         changeBattleInfo(entity, infoName, amount);
