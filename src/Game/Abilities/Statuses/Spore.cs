@@ -1,4 +1,5 @@
 using Lantern.Engine.Content;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 
@@ -65,9 +66,15 @@ public sealed class Spore : BaseStatus
         }
 
         var grown = StaticMethodUtils.createNotFloorToNatureRange(battleField, floor.IntPosition, GrowRadius, mushroomName(), true);
+        if (grown is null)
+        {
+            return false;
+        }
+
+        CreatedObjects.of(World).add();
         if (grown is not NotPlayerRole mushroom)
         {
-            return grown is not null;
+            return true;
         }
 
         mushroom.clearActionAI();
