@@ -107,6 +107,34 @@ public sealed class StatusMendTests
         Assert.True(drawn.Count > 1, "the amounts drawn never differed");
     }
 
+    [Theory]
+    [InlineData("BlackBubble", """ "howMany": { "baseValue": 10, "randomK": 9 } """)]
+    [InlineData("EnhanceInfoInNextXUse", """ "howMany": { "baseValue": 10, "randomK": 9 }, "enhanceWhatProperty": "Role_AttackValue" """)]
+    public void A_restored_bonus_of_a_drawn_amount_takes_back_the_amount_drawn_before_the_save(string type, string fields)
+    {
+        var files = new Files().Status("S", type, 3, fields);
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            Archive saved;
+            (int, int) figuresSaved;
+            {
+                using var first = StatusMaps.Build("@f", files);
+                saved = first.Give<BaseStatus>(first['f'], "S").getArchive();
+                figuresSaved = figures(first['f']);
+            }
+
+            using var map = StatusMaps.Build("@f", files);
+            var foe = map.Get<TestRole>('f');
+            setFigures(foe, figuresSaved);
+            var restored = foe.Give<BaseStatus>("S");
+            restored.initializeByArchive(saved);
+            map.Step();
+            restored.destroyGameObject();
+
+            Assert.Equal((1, 0), figures(foe));
+        }
+    }
+
     [Fact]
     public void A_heated_weapon_switched_off_and_on_three_times_then_cooled_has_its_damage_as_before()
     {
