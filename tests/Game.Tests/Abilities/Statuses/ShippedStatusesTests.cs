@@ -67,6 +67,21 @@ public sealed class ShippedStatusesTests
     }
 
     [Fact]
+    public void Stepping_in_a_slime_puddle_scatters_it_and_the_stepper_slips()
+    {
+        using var game = testRoom();
+        var player = game.Run.Player!;
+        var puddle = (OneOff)game.Battlefield.generateGridObjectToGrid(new Vector2Int(1, 0), game.Battlefield.getPrefab("Chap1_Mush_SlimePuddle")!);
+        game.Host.Step();
+
+        puddle.OnStanderIn(player);
+        game.Host.Step(2);
+
+        Assert.True(puddle.IsThisDestroyed);
+        Assert.Contains(player.Abilities, a => a is Slip);
+    }
+
+    [Fact]
     public void A_sleeping_enemy_does_nothing_until_it_is_hurt()
     {
         using var game = testRoom();
