@@ -76,12 +76,13 @@ public sealed class Push : BaseStatus
         {
             var from = (holder as Prop)?.PropOwner ?? holder;
             var random = battleField.RandomValueGenerator;
-            var isPushed = away(cellOf(from), floor.IntPosition) is { } direction && struck.isRoadClear(direction) && (pushOpportunity == PushOpportunities.OnAttackCritical
-                ? attack.IsCritical && random.Next(100) > CriticalPushAbove
-                : random.Next(100) < percent);
-            if (isPushed && away(cellOf(from), floor.IntPosition) is { } way)
+            // the draw is made only when the way is clear (and, for a critical push, the blow was critical)
+            if (away(cellOf(from), floor.IntPosition) is { } direction && struck.isRoadClear(direction)
+                && (pushOpportunity == PushOpportunities.OnAttackCritical
+                    ? attack.IsCritical && random.Next(100) > CriticalPushAbove
+                    : random.Next(100) < percent))
             {
-                struck.goIntoMoveActionStatus(way, Pusher);
+                struck.goIntoMoveActionStatus(direction, Pusher);
             }
         }
 
