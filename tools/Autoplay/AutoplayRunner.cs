@@ -7,12 +7,14 @@ using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Effections;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Platform;
@@ -183,6 +185,9 @@ public sealed partial class AutoplayRunner
             // a folder under the temporary folder that stays behind harms nothing
         }
 
+        var statuses = StatusTally.of(World);
+        report.StatusesApplied = statuses.Applied;
+        report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -333,6 +338,13 @@ public sealed partial class AutoplayRunner
         if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
+        }
+
+        if (report.Runs % 2 == 0)
+        {
+            // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
+            SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
         }
 
         Press(Key.Enter); // "开始游戏" is chosen first
