@@ -11,10 +11,72 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+
+    /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
+    [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
+
+    /// <summary>Percentage shields opened by name (each must close when its turn ends).</summary>
+    [JsonPropertyName("shieldsOpened")] public int ShieldsOpened { get; set; }
+
+    /// <summary>Battle figures raised by name for a turn and lowered again.</summary>
+    [JsonPropertyName("battleFigureChanges")] public int BattleFigureChanges { get; set; }
+
+    /// <summary>Objects whose names were checked to be their own in their room.</summary>
+    [JsonPropertyName("namesChecked")] public int NamesChecked { get; set; }
+
+    /// <summary>Floors seen drawn with the lit material.</summary>
+    [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
+
+    [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
+    [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
+    /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
+    [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
+
+    /// <summary>The classes of the statuses that took hold.</summary>
+    [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
+
+    /// <summary>Times the start menu was shown and a run started from it.</summary>
+    [JsonPropertyName("startMenus")] public int StartMenus { get; set; }
+
+    /// <summary>Times the in-game menu was opened (a run given up from it).</summary>
+    [JsonPropertyName("inGameMenus")] public int InGameMenus { get; set; }
+
+    /// <summary>Runs given up from the in-game menu.</summary>
+    [JsonPropertyName("givenUp")] public int GivenUp { get; set; }
+
+    /// <summary>Runs saved from the in-game menu ("保存并返回主菜单").</summary>
+    [JsonPropertyName("saved")] public int Saved { get; set; }
+
+    /// <summary>Saved runs taken up again with the start menu's 继续游戏.</summary>
+    [JsonPropertyName("continued")] public int Continued { get; set; }
+
+    /// <summary>End panels of finished runs left by their buttons.</summary>
+    [JsonPropertyName("endPanels")] public int EndPanels { get; set; }
+
+    /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
+    [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
+
+    /// <summary>Keys pressed on menus.</summary>
+    [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
+    [JsonPropertyName("warnings")] public int Warnings { get; set; }
+
+    /// <summary>Content files the start-up check read, and the problems it found (each counted among the errors too).</summary>
+    [JsonPropertyName("contentFiles")] public int ContentFiles { get; set; }
+    [JsonPropertyName("contentProblems")] public int ContentProblems { get; set; }
+
+    /// <summary>One-shot sounds the rules asked for, each taken off the queue in the frame that asked for it.</summary>
+    [JsonPropertyName("sounds")] public int Sounds { get; set; }
+
+    /// <summary>The most sounds waiting on the queue after a step; above 0 means the queue is not emptied.</summary>
+    [JsonPropertyName("soundQueuePeak")] public int SoundQueuePeak { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -46,8 +108,30 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
+            sum.ShieldsOpened += g.ShieldsOpened;
+            sum.BattleFigureChanges += g.BattleFigureChanges;
+            sum.NamesChecked += g.NamesChecked;
+            sum.LitFloors += g.LitFloors;
+            sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.ObjectsCreated += g.ObjectsCreated;
+            sum.StatusesApplied += g.StatusesApplied;
+            sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
+            sum.StartMenus += g.StartMenus;
+            sum.InGameMenus += g.InGameMenus;
+            sum.GivenUp += g.GivenUp;
+            sum.Saved += g.Saved;
+            sum.Continued += g.Continued;
+            sum.EndPanels += g.EndPanels;
+            sum.SettingsOpened += g.SettingsOpened;
+            sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
+            sum.Warnings += g.Warnings;
+            sum.ContentFiles += g.ContentFiles;
+            sum.ContentProblems += g.ContentProblems;
+            sum.Sounds += g.Sounds;
+            sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
             sum.Stuck ??= g.Stuck;

@@ -5,32 +5,40 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Effections;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
+using Lantern.Game.Menu;
+using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
 
 /// <summary>
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
-/// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
-/// further rooms), starts a new run. Exceptions the rules raise and errors they log are counted,
+/// as fast as the processor allows. The game opens on its start menu and every run is started
+/// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
+/// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
 /// </para>
 /// </summary>
-public sealed class AutoplayRunner
+public sealed partial class AutoplayRunner
 {
     // Frames of 100 ms: five fixed steps each, so a 200 ms action takes two frames.
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
+    private const int RoomCheckEvery = 100;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -39,6 +47,10 @@ public sealed class AutoplayRunner
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
+    private bool continueSaved;
+    private readonly string dataFolder;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -50,6 +62,9 @@ public sealed class AutoplayRunner
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
+        // a data folder of its own, so that saving and continuing work as in the program
+        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
+        host.World.Paths = new DataPaths(dataFolder);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -87,7 +102,14 @@ public sealed class AutoplayRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            if (!ContentIsSound() || !StartRun())
+            if (!ContentIsSound())
+            {
+                return Finish(clock);
+            }
+
+            // the game opens on its start menu, as the program does
+            GameStart.begin(World, new LaunchSettings { Seed = seed });
+            if (!StartRun())
             {
                 return Finish(clock);
             }
@@ -121,9 +143,19 @@ public sealed class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
-                if (!PlayOneTurn(battlefield, run.Player))
+                if (!TryProbe(battlefield, run.Player, out var played))
+                {
+                    played = PlayOneTurn(battlefield, run.Player);
+                }
+
+                if (!played)
                 {
                     break;
+                }
+
+                if (report.Turns / RoomCheckEvery != before / RoomCheckEvery && game.singletonSceneController is { } now)
+                {
+                    CheckRoom(now);
                 }
 
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
@@ -141,7 +173,21 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
+        report.ObjectsCreated = CreatedObjects.of(World).Count;
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a folder under the temporary folder that stays behind harms nothing
+        }
+
+        var statuses = StatusTally.of(World);
+        report.StatusesApplied = statuses.Applied;
+        report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -153,6 +199,8 @@ public sealed class AutoplayRunner
     private bool ContentIsSound()
     {
         var check = ContentCheck.run(World.Content);
+        report.ContentFiles = check.FilesChecked;
+        report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
         {
             CountError(problem.Message);
@@ -169,25 +217,182 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
+
+    /// <summary>
+    /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
+    /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
+    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth visit by way of the settings,
+    /// where the animation speed is moved on). Every menu met is counted.
+    /// </summary>
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
-        // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
-        SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+        var restarted = false;
+        if (previous is not null && !LeaveRun(previous, out restarted))
+        {
+            return false;
+        }
+
+        if (!restarted && !OnStartMenu())
+        {
+            return false;
+        }
+
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
-            var trouble = report.FirstError ?? report.FirstException;
-            report.Stuck = "a new run did not reach the player's first turn" + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
-            return false;
+            return Stuck("a new run did not reach the player's first turn");
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
+        host.Step(); // the room's first frame: what it made has started
+        CheckRoom(game.singletonSceneController!);
         return true;
+    }
+
+    // The run on screen is over: its end panel, or the in-game menu, leads away. True with
+    // restarted when the end panel began the next run itself.
+    private bool LeaveRun(MainSceneTransformer run, out bool restarted)
+    {
+        restarted = false;
+        var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
+        if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
+        {
+            report.EndPanels++;
+            restarted = report.EndPanels % 2 == 0;
+            Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
+            return true;
+        }
+
+        var menu = MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.MenuInGamePanelName;
+        Press(Key.Escape);
+        if (World.Find(menu) is not { ActiveSelf: true })
+        {
+            return Stuck("the menu key did not show the in-game menu");
+        }
+
+        report.InGameMenus++;
+        // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
+        // saves, and the start menu then continues the saved run.
+        if (report.InGameMenus % 3 == 0)
+        {
+            Press(Key.Down, Key.Enter);
+            if (game.MainSceneTransformer is not null)
+            {
+                return Stuck("saving from the in-game menu did not go back to the start menu (the first trouble is on the error lines)");
+            }
+
+            report.Saved++;
+            continueSaved = true;
+            return true;
+        }
+
+        Press(Key.Down, Key.Down, Key.Enter);
+        report.GivenUp++;
+        return true;
+    }
+
+    private static string EndPanelName(MainSceneTransformer run) =>
+        run.isEducation ? "GameResultPanel_Education" : run.GameStatus == GameStatuses.Win ? "GameResultPanel_Win" : "GameResultPanel_Lose";
+
+    private bool OnStartMenu()
+    {
+        var start = MainSceneTransformer.StartSceneName;
+        if (!RunUntil(() => World.Scenes.CurrentSceneName == start && World.Find("AllUI/" + MainMenuPanel.RestartGameButtonName) is { ActiveSelf: true }, FramesToStartLimit))
+        {
+            return Stuck("the start menu did not offer its start button");
+        }
+
+        report.StartMenus++;
+        if (continueSaved)
+        {
+            continueSaved = false;
+            if (World.Find("AllUI/" + MainMenuPanel.ContinueGameButtonName) is not { ActiveSelf: true })
+            {
+                return Stuck("the start menu offered no 继续游戏 after a save");
+            }
+
+            Press(Key.Down, Key.Enter); // "继续游戏" stands under "开始游戏"
+            report.Continued++;
+            return true;
+        }
+
+        // every run of a session has its own seed, derived from the session's, so runs differ but replay
+        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
+        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        {
+            return false;
+        }
+
+        if (report.Runs % 2 == 0)
+        {
+            // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
+            SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
+        }
+
+        Press(Key.Enter); // "开始游戏" is chosen first
+        return true;
+    }
+
+    // Down to "设置", open it, down to the animation speed, one step on, Escape back to the menu.
+    private bool ChangeAnimationSpeed()
+    {
+        var before = game.Settings.AnimationSpeed;
+        var settingsAt = MenuButtonsShown().IndexOf(MainMenuPanel.SettingsButtonName);
+        Press([.. Enumerable.Repeat(Key.Down, settingsAt), Key.Enter]);
+        if (game.SettingsPanel is null)
+        {
+            return Stuck("Enter on the settings button did not open the settings");
+        }
+
+        report.SettingsOpened++;
+        Press(Key.Down, Key.Down, Key.Right, Key.Escape);
+        if (game.SettingsPanel is not null || game.Settings.AnimationSpeed == before)
+        {
+            return Stuck("the settings did not change the animation speed and close");
+        }
+
+        Press([.. Enumerable.Repeat(Key.Up, settingsAt)]); // back up to "开始游戏"
+        return true;
+    }
+
+    private List<string> MenuButtonsShown() =>
+        [.. World.Find("AllUI")!.GetComponent<MainMenuPanel>()!.Keyboard.Buttons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.SceneObject.Name)];
+
+    /// <summary>Taps the keys, one frame each.</summary>
+    private void Press(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+            Step();
+            report.MenuKeys++;
+        }
+    }
+
+    private bool Stuck(string why)
+    {
+        var trouble = report.FirstError ?? report.FirstException;
+        report.Stuck = why + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
+        return false;
     }
 
     private void Watch(EventsNotifier global)
@@ -217,7 +422,7 @@ public sealed class AutoplayRunner
         World.Input.ReportKeyUp(key);
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
-            host.Step();
+            Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
@@ -235,6 +440,29 @@ public sealed class AutoplayRunner
         return false;
     }
 
+    // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.
+    private void Step()
+    {
+        host.Step();
+        report.Sounds += host.LastFrameSounds.Count;
+        report.SoundQueuePeak = Math.Max(report.SoundQueuePeak, World.Audio.QueuedCount);
+    }
+
+    private bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return done();
+    }
+
     private void OnLogged(string message, string stackTrace, LogKind kind)
     {
         if (kind == LogKind.Exception)
@@ -244,6 +472,10 @@ public sealed class AutoplayRunner
         else if (kind is LogKind.Error or LogKind.Assert)
         {
             CountError(message);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            report.Warnings++;
         }
     }
 

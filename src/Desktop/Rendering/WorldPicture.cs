@@ -139,14 +139,15 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
                 continue;
             }
 
+            var colour = Shaded(s);
             var rotation = s.SceneObject.Rotation;
             if (rotation % 360f == 0f)
             {
-                list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, s.color, sprite, FlipX: flipX, FlipY: flipY));
+                list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, colour, sprite, FlipX: flipX, FlipY: flipY));
             }
             else
             {
-                list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, s.color, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
+                list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, colour, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
             }
         }
 
@@ -175,6 +176,39 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             var colour = light.color with { A = light.color.A * light.intensity };
             list.Add(new DrawCommand(DrawKind.Light, ToWindow(light.SceneObject.Position), new(diameter, diameter), colour, Softness: softness));
         }
+    }
+
+    // A sprite of a lit material is as bright as its material's ambient plus the light reaching
+    // its centre; any other sprite keeps its colour.
+    private Color Shaded(SpriteDrawer s)
+    {
+        if (s.material is not { lit: true } material)
+        {
+            return s.color;
+        }
+
+        var centre = s.SceneObject.Position;
+        var light = 0f;
+        foreach (var l in lights)
+        {
+            light += LightAt(l, Vector2.Distance(centre, l.SceneObject.Position));
+        }
+
+        var brightness = material.BrightnessWith(light);
+        return s.color with { R = s.color.R * brightness, G = s.color.G * brightness, B = s.color.B * brightness };
+    }
+
+    // The light a glow sheds at a distance: its intensity inside the inner radius, fading to
+    // nothing at its radius.
+    private static float LightAt(LightEffect light, float distance)
+    {
+        if (light.radius <= 0f || light.intensity <= 0f || distance >= light.radius)
+        {
+            return 0f;
+        }
+
+        var inner = Math.Clamp(light.innerRadius, 0f, light.radius);
+        return distance <= inner ? light.intensity : light.intensity * (light.radius - distance) / (light.radius - inner);
     }
 
     // One line per line of the text, the block placed on the point by the alignment: centred, or

@@ -17,6 +17,12 @@ public sealed class AudioSystem
     /// <summary>Overall volume in 0..1, applied by the host.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Volume of the looping sources (the music) in 0..1, on top of the master volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the one-shot sounds (the effects) in 0..1, on top of the master volume.</summary>
+    public float EffectVolume { get; set; } = 1f;
+
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -30,6 +36,9 @@ public sealed class AudioSystem
         queued.Clear();
         return taken;
     }
+
+    /// <summary>How many one-shot sounds wait to be played.</summary>
+    public int QueuedCount => queued.Count;
 
     /// <summary>Moves the sounds asked for since the last call into <paramref name="into"/> (emptied first), making no garbage.</summary>
     public void TakeQueued(List<SoundRequest> into)

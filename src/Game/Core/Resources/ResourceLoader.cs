@@ -86,6 +86,13 @@ public sealed class ResourceLoader
         isPrefabsDicInit = true;
     }
 
+    /// <summary>Whether a template is registered under the name (nothing is logged either way).</summary>
+    public bool hasPrefab(string prefabName)
+    {
+        init();
+        return prefabs.ContainsKey(prefabName);
+    }
+
     /// <summary>The template registered under the name, or null (a warning names the name).</summary>
     public SceneObject? getPrefab(string? prefabName)
     {
@@ -139,6 +146,16 @@ public sealed class ResourceLoader
             : throw new ArgumentOutOfRangeException(nameof(typeName), typeName, "no template folder for this kind");
         var tag = indexTag + "_";
         return Content.LoadTemplatesUnder(folder).Where(t => t.Name.Contains(tag, StringComparison.Ordinal)).ToList();
+    }
+
+    /// <summary>Every template stored under the folder of the kind (and its subfolders).</summary>
+    public List<SceneObject> getPrefabsByType(EntityTypes typeName)
+    {
+        init();
+        var folder = EntityTypeFolders.TryGetValue(typeName, out var f)
+            ? f
+            : throw new ArgumentOutOfRangeException(nameof(typeName), typeName, "no template folder for this kind");
+        return Content.LoadTemplatesUnder(folder).ToList();
     }
 
     private void registerPrefabs(ContentDatabase content)
