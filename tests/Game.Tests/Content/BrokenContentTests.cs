@@ -2,6 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Support;
 
@@ -69,7 +70,7 @@ public sealed class BrokenContentTests : IDisposable
         ["trigger condition naming no class"] = (r => Edit(r, HitRole, "\"targetValue\": \"Role\"", "\"targetValue\": \"Rol\""), HitRole, "Opportunity", "\"Rol\" names no class"),
         ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
         ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
-        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"Mush_Poisoned\"", "\"Mush_Poisond\""), GivePoison, "AddAbility.abilityPrefab", "\"Mush_Poisond\""),
+        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
         ["negative chance of an effect"] = (r => Edit(r, Bite, "\"probability\": 50", "\"probability\": -50"), Bite, "CommonAbility.effections[0].probability", "-50 is outside the values allowed here (at least 0)"),
         ["negative distance of a nearness trigger"] = (r => Edit(r, Near, "\"distance\": 2", "\"distance\": -2"), Near, "OnDistanceToPlayerChange.distance", "-2 is outside the values allowed here (at least 0)"),
         ["goal chooser reading no property"] = (r =>
