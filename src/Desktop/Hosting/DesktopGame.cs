@@ -111,8 +111,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (ContentException e)
         {
-            // the content check has put this on the error screen; the built-in letters draw it
-            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            // The built-in letters draw the error screen, where the content check has put this. A font
+            // the check passed but the font library refuses leaves the menus without their Chinese
+            // letters: that is an error of its own, so a counted run fails and the log says why.
+            var onErrorScreen = world.Find(ContentErrorScreen.ObjectName) is not null;
+            log.Write(onErrorScreen ? LogKind.Warning : LogKind.Error, $"{e.Message}; the texts are drawn with the built-in letters.");
             font = new PixelFont(GraphicsDevice);
         }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
