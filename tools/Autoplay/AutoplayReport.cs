@@ -11,6 +11,7 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+    [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
@@ -59,6 +60,7 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
             sum.Warnings += g.Warnings;

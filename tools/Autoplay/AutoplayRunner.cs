@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -39,6 +40,8 @@ public sealed class AutoplayRunner
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -141,6 +144,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
@@ -171,8 +175,19 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
@@ -189,6 +204,8 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
         return true;
     }
 

@@ -23,7 +23,8 @@ public static class LaunchOptionsParser
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
-          --report-startup     print the time to the first frame and the peak memory (for benchmarks)
+          --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
+          --report-startup     print the times to the first frame and to the game's, and the peak memory (for benchmarks)
           --check-content [DIR]  check the game's content (or the content folder DIR) and list every
                                problem, one line each; exits 1 when there is any, 0 otherwise
           --help               show this text
@@ -105,6 +106,9 @@ public static class LaunchOptionsParser
                 case "--start-run":
                     NoValue();
                     options = options with { StartRun = true };
+                    break;
+                case "--music":
+                    options = options with { Music = NonEmpty(name, Value()) };
                     break;
                 case "--report-startup":
                     NoValue();

@@ -5,7 +5,7 @@ namespace Lantern.Game.Persistence;
 /// <summary>
 /// What a saved object writes and reads: string keys, each at most once and kept in the order
 /// they were first written, mapped to strings, numbers, flags, characters, nested archives and
-/// lists. Its text form has no whitespace and no escaping (see <see cref="toJson"/>); read back,
+/// lists. Its text form has no whitespace, and strings escape the characters that shape it (see <see cref="toJson"/>); read back,
 /// every plain value is a string and every list an array, and <see cref="get"/> converts them.
 /// Enumerations and null are not values.
 /// </summary>

@@ -104,7 +104,7 @@ internal static class ArchiveReader
                         throw missingClose('"', text, start, end);
                     }
 
-                    return text[(start + 1)..(end - 1)];
+                    return ArchiveEscapes.unescape(text, start + 1, end - 1);
             }
         }
 

@@ -5,8 +5,9 @@ using System.Text;
 namespace Lantern.Game.Persistence;
 
 /// <summary>
-/// Writes archives and their values in the archive text form: no whitespace, no escaping,
-/// keys in insertion order, strings between double quotes, numbers, flags and characters bare.
+/// Writes archives and their values in the archive text form: no whitespace, keys in insertion
+/// order, strings between double quotes (the characters that shape the text escaped, see
+/// <see cref="ArchiveEscapes"/>), numbers, flags and characters bare.
 /// </summary>
 internal static class ArchiveWriter
 {
@@ -87,19 +88,19 @@ internal static class ArchiveWriter
         var plain = plainText(value);
         if (plain is not null)
         {
+            if (value is string)
+            {
+                text.Append('"').Append(ArchiveEscapes.escape(plain)).Append('"');
+                return;
+            }
+
+            // A character is written bare, where an escape would be read back as text.
             if (plain.IndexOfAny(CharactersAStringCannotHold) >= 0)
             {
                 throw new ArchiveException("暂不支持string含有, {}[]\",  string=" + plain);
             }
 
-            if (value is string)
-            {
-                text.Append('"').Append(plain).Append('"');
-            }
-            else
-            {
-                text.Append(plain);
-            }
+            text.Append(plain);
 
             return;
         }

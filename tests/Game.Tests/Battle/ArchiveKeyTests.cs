@@ -16,7 +16,7 @@ public sealed class ArchiveKeyTests
 
         var archive = harness.Battlefield.getArchive();
 
-        Assert.Equal(["IsHaveKey", "currentPhase", "turnCount", "whoIsInAction", "isNotPlayerRoleCanPickUp", "isStarted", "gameObjectName", "PrefabName"], archive.Keys);
+        Assert.Equal(["IsHaveKey", "currentPhase", "turnCount", "whoIsInAction", "isNotPlayerRoleCanPickUp", "isStarted", "gameObjectName", "PrefabName", "goalCounts", "randomValueGenerator"], archive.Keys);
         Assert.Equal(("True", "RestingPhase", "4", "-1", "BattleField"),
             (archive.Get("IsHaveKey"), archive.Get("currentPhase"), archive.Get("turnCount"), archive.Get("whoIsInAction"), archive.Get("gameObjectName")));
     }
@@ -31,7 +31,7 @@ public sealed class ArchiveKeyTests
 
         var archive = harness.Run.getArchive();
 
-        Assert.Equal(["fileCount", "isFormal", "chapter", "stage", "isRestArea", "money", "currentTheme", "isAutoRecoverDark", "isEducation", "educationStage", "GameStatus", "isStarted", "gameObjectName"], archive.Keys);
+        Assert.Equal(["fileCount", "isFormal", "chapter", "stage", "isRestArea", "money", "currentTheme", "isAutoRecoverDark", "isEducation", "educationStage", "GameStatus", "isStarted", "gameObjectName", "battlefieldSeeds"], archive.Keys);
         Assert.Equal(("1", "True", "25", nameof(GameStatuses.IsContinue)), (archive.Get("chapter"), archive.Get("isRestArea"), archive.Get("money"), archive.Get("GameStatus")));
         Assert.Equal(harness.Run.CurrentTheme!.AssetName, ((Archive)archive.Get("currentTheme")).get<string>("prefabName"));
     }

@@ -1,3 +1,4 @@
+using Lantern.Game.Persistence;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
 using Lantern.Game.Battle;
@@ -154,14 +155,16 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void Saving_is_refused_clearly_while_the_save_rules_are_missing_and_the_run_goes_on()
+    public void A_save_that_cannot_be_written_tells_the_player_why_and_the_run_goes_on()
     {
         using var harness = new RunHarness().Begin();
+        var hints = new List<string>();
+        harness.Context.Hints.Sink = hints.Add;
 
-        var error = Assert.Throws<InvalidOperationException>(harness.Battlefield.saveArchiveAndBackToStartScene);
+        harness.Battlefield.saveArchiveAndBackToStartScene();
         harness.Game.Step();
 
-        Assert.Equal(BattlefieldSave.NotAvailableMessage, error.Message);
+        Assert.Equal([MainSceneTransformer.SaveFailedMessage + GameArchiveManager.NoDataFolderMessage], hints);
         Assert.NotNull(harness.Context.MainSceneTransformer);
         Assert.Equal("Main", harness.World.Scenes.CurrentSceneName);
     }

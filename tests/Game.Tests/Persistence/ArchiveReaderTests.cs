@@ -28,6 +28,35 @@ public class ArchiveReaderTests
     }
 
     [Theory]
+    [InlineData("a,b")]
+    [InlineData("{x}[y]")]
+    [InlineData("say \"hi\"")]
+    [InlineData("C:\\dir\\2C")]
+    [InlineData("\\")]
+    [InlineData("提灯,灯")]
+    public void Strings_holding_the_characters_that_shape_the_text_come_back_unchanged(string value)
+    {
+        var saved = new Archive();
+        saved.Add("s", value);
+        saved.Add("list", new List<string> { value, "plain" });
+
+        var read = Archive.jsonToArchive(saved.toJson());
+
+        Assert.Equal(value, read.get<string>("s"));
+        Assert.Equal([value, "plain"], read.get<List<string>>("list"));
+    }
+
+    [Theory]
+    // Files written before strings were escaped keep their backslashes as they stand.
+    [InlineData("{\"p\":\"back\\slash\"}", "back\\slash")]
+    [InlineData("{\"p\":\"\\zz\\4\"}", "\\zz\\4")]
+    [InlineData("{\"p\":\"end\\\"}", "end\\")]
+    public void Old_texts_without_escapes_read_as_they_stand(string text, string value)
+    {
+        Assert.Equal(value, Archive.jsonToArchive(text).get<string>("p"));
+    }
+
+    [Theory]
     // A space after the colon becomes part of the value.
     [InlineData("{\"a\": \"1\"}", "{a=' \"1\"'}")]
     // Inside a list the space stays with the element.

@@ -13,12 +13,16 @@ public class ArchiveWriterTests
 
     public static TheoryData<object, string> ValueTexts => new()
     {
-        // Strings are quoted and written as they are: no escaping, spaces and colons kept.
+        // Strings are quoted and written as they are, spaces and colons kept; only the characters
+        // that shape the text and the escape character become an escape and two hex digits.
         { "Player", "\"Player\"" },
         { "", "\"\"" },
         { "a:b c", "\"a:b c\"" },
         { "提灯", "\"提灯\"" },
-        { "back\\slash", "\"back\\slash\"" },
+        { "back\\slash", "\"back\\5Cslash\"" },
+        { "a,b", "\"a\\2Cb\"" },
+        { "say \"hi\"", "\"say \\22hi\\22\"" },
+        { "{[x]}", "\"\\7B\\5Bx\\5D\\7D\"" },
 
         // Numbers are bare, shortest form, '.' as the point, no group separators.
         { 12, "12" },
@@ -80,12 +84,6 @@ public class ArchiveWriterTests
     {
         { null, "为什么这里有null?" },
         { Mood.Calm, "不支持枚举" },
-        { "a,b", "暂不支持string含有, {}[]\",  string=a,b" },
-        { "say \"hi\"", "暂不支持string含有, {}[]\",  string=say \"hi\"" },
-        { "{x", "暂不支持string含有, {}[]\",  string={x" },
-        { "x}", "暂不支持string含有, {}[]\",  string=x}" },
-        { "[x", "暂不支持string含有, {}[]\",  string=[x" },
-        { "x]", "暂不支持string含有, {}[]\",  string=x]" },
         { ',', "暂不支持string含有, {}[]\",  string=," },
         { '"', "暂不支持string含有, {}[]\",  string=\"" },
         { new Dictionary<string, int>(), "引用类型只能是Archive、List、数组和string类型 ,类型是Dictionary`2" },
@@ -95,7 +93,7 @@ public class ArchiveWriterTests
         // Faults deep inside are found too.
         { new List<string?> { "ok", null }, "为什么这里有null?" },
         { new object[] { new object[] { Mood.Calm } }, "不支持枚举" },
-        { archive(("outer", archive(("name", "a,b")))), "暂不支持string含有, {}[]\",  string=a,b" },
+        { archive(("outer", archive(("name", new List<char> { ',' })))), "暂不支持string含有, {}[]\",  string=," },
     };
 
     [Theory]

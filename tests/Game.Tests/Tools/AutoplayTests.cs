@@ -23,6 +23,7 @@ public class AutoplayTests
         // blows and steps are heard, and each frame's sounds leave the queue with it
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
+        Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
     }
 
     [Fact]

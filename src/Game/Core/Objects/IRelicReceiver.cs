@@ -6,4 +6,7 @@ namespace Lantern.Game.Core.Objects;
 public interface IRelicReceiver
 {
     Relic addRelic(string relicPrefabName);
+
+    /// <summary>The relics the player holds, in the order they were given; they live outside the battlefield and are saved with it.</summary>
+    IReadOnlyList<Relic> HeldRelics => [];
 }

@@ -1,0 +1,53 @@
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Battle;
+
+/// <summary>
+/// The run and the save: what the run state keeps beyond its fields (its generator of battlefield
+/// seeds, so that the rooms after a continue are the rooms the run would have had), saving and
+/// going back to the start menu, and a continue that could not be restored.
+/// </summary>
+public sealed partial class MainSceneTransformer
+{
+    public const string BattlefieldSeedsKey = "battlefieldSeeds";
+    public const string SaveFailedMessage = "存档失败，已保留原来的存档：";
+
+    /// <summary>Restores the run's fields (the begin type stays the carrier's) and its generator of battlefield seeds.</summary>
+    public override void initializeByArchive(Archive archive)
+    {
+        var begin = beginType;
+        base.initializeByArchive(archive);
+        beginType = begin;
+        if (archive.get(BattlefieldSeedsKey, typeof(Archive)) is Archive seeds)
+        {
+            battlefieldSeeds = RandomGeneratorArchive.read(seeds);
+        }
+    }
+
+    /// <summary>
+    /// A continue whose battlefield could not be restored: the run ends and the start scene comes
+    /// back (where the start menu shows why).
+    /// </summary>
+    public static void abandonContinue(MainSceneTransformer run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        backToStartScene(run);
+    }
+
+    // The save of "save and back": the player is told when it fails, and the run goes on.
+    private static bool trySave(RunContext context)
+    {
+        try
+        {
+            context.BattlefieldSave.saveBattlefieldArchive(context.World);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            context.World.Log.Warning(SaveFailedMessage + e.Message);
+            context.Hints.hintPlayer(SaveFailedMessage + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Lantern.Game.Core;
+using Lantern.Game.Persistence;
+
+namespace Lantern.Game.Battle;
+
+/// <summary>
+/// What the battlefield keeps in a save beyond its fields: the room's goal counts and where its
+/// generator stands, so that a continued room draws what it would have drawn. A save is taken
+/// only while the player may act, and a continued room always starts there: in the resting phase
+/// with no role acting, whatever an older save says.
+/// </summary>
+public sealed partial class SceneController
+{
+    public const string GoalCountsKey = "goalCounts";
+    public const string NormalEnemyCountKey = "NormalEnemyCountNeedToDefeat";
+    public const string BossCountKey = "BossCountNeedToDefeat";
+    public const string RandomValueGeneratorKey = "randomValueGenerator";
+
+    /// <summary>The names of the objects waited for by the load in progress, in the order first asked for.</summary>
+    public IReadOnlyList<string> NamesWaitedFor => namesWaitedFor;
+
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        SceneObject.Name = BattleFieldName;
+        currentPhase = Phases.RestingPhase;
+        whoIsInAction = -1;
+        if (archive.get(GoalCountsKey, typeof(Archive)) is Archive goals)
+        {
+            goalCounts.NormalEnemyCountNeedToDefeat = goals.get<int>(NormalEnemyCountKey);
+            goalCounts.BossCountNeedToDefeat = goals.get<int>(BossCountKey);
+        }
+
+        if (archive.get(RandomValueGeneratorKey, typeof(Archive)) is Archive generator)
+        {
+            randomValueGenerator = RandomGeneratorArchive.read(generator);
+        }
+    }
+
+    // The keys beyond the fields, added to the script object's archive.
+    private void addSaveKeys(Archive archive)
+    {
+        var goals = new Archive();
+        goals.Add(NormalEnemyCountKey, goalCounts.NormalEnemyCountNeedToDefeat);
+        goals.Add(BossCountKey, goalCounts.BossCountNeedToDefeat);
+        archive.Add(GoalCountsKey, goals);
+        archive.Add(RandomValueGeneratorKey, RandomGeneratorArchive.write(randomValueGenerator));
+    }
+}

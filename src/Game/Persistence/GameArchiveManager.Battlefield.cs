@@ -1,0 +1,133 @@
+using Lantern.Engine.Scene;
+using Lantern.Game.Battle;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Persistence;
+
+/// <summary>
+/// Writing the battlefield: the archive of the controller, every floor, every object on the
+/// floors but the player, the relics, the player, the goal panel, the run state and the chapter,
+/// stage and turn panel, under these keys and in this order, as one archive text in the file's
+/// envelope. The save is refused while the player cannot act (a move, a throw or the others' turn
+/// in progress would be saved half done).
+/// </summary>
+public sealed partial class GameArchiveManager
+{
+    public const string SceneControllerKey = "SceneController";
+    public const string FloorsKey = "Floors";
+    public const string NotFloorsKey = "NotFloors";
+    public const string RelicsKey = "Relics";
+    public const string PlayerKey = "Player";
+    public const string GoalHinterPanelKey = "GoalHinterPanel";
+    public const string MainSceneTransformerKey = "MainSceneTransformer";
+    public const string ChapterStageTurnPanelKey = "ChapterStageTurnPanel";
+    public const string DirectoryLogPrefix = "BATTLEFIELD_ARCHIVE_DIRECTORY=";
+
+    public const string NotNowMessage = "现在不能存档：请在轮到你行动时存档 (a save is taken only while the player may act)";
+    public const string NoBattlefieldMessage = "现在不能存档：没有战场 (there is no battlefield to save)";
+    public const string RunOverMessage = "现在不能存档：这一局已经结束 (the run is over)";
+
+    /// <summary>The keys of a battlefield archive, in the order they are written.</summary>
+    public static readonly IReadOnlyList<string> BattlefieldKeys =
+    [
+        SceneControllerKey, FloorsKey, NotFloorsKey, RelicsKey, PlayerKey, GoalHinterPanelKey, MainSceneTransformerKey, ChapterStageTurnPanelKey,
+    ];
+
+    /// <summary>Why the battlefield cannot be saved now, or null when it can.</summary>
+    public string? whyNotSaveable()
+    {
+        if (context.singletonSceneController is not { IsAlive: true } battleField || context.MainSceneTransformer is not { IsAlive: true } run)
+        {
+            return NoBattlefieldMessage;
+        }
+
+        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false })
+        {
+            return RunOverMessage;
+        }
+
+        return battleField.CurrentPhase == Core.Phases.RestingPhase && !context.BattleInterface.IsPlayerThrowing ? null : NotNowMessage;
+    }
+
+    /// <summary>
+    /// Writes the battlefield on screen into the battlefield file. Refused (an error, nothing
+    /// written) while the player cannot act; a failure of any kind keeps the old file as it was.
+    /// The lists of a save are emptied before and after it, whatever happens.
+    /// </summary>
+    public void saveBattlefieldArchive()
+    {
+        var folder = RequiredFolder;
+        if (whyNotSaveable() is { } why)
+        {
+            throw new InvalidOperationException(why);
+        }
+
+        var bytes = ArchiveEnvelope.wrap(getBattlefieldArchive().toJson());
+        Log.Info(DirectoryLogPrefix + folder.Directory);
+        folder.Write(BattlefieldFileName, bytes);
+    }
+
+    /// <summary>The archive of the battlefield on screen (what <see cref="saveBattlefieldArchive"/> writes).</summary>
+    public Archive getBattlefieldArchive()
+    {
+        var battleField = context.SC;
+        var run = context.GC;
+        var player = run.Player ?? throw new InvalidOperationException(RunOverMessage);
+        clearLists();
+        context.BattlefieldArchiveCollector = this;
+        try
+        {
+            foreach (var entity in entitiesOf(battleField))
+            {
+                entity.addArchiveToBattlefieldArchive();
+            }
+
+            foreach (var relic in context.RelicReceiver?.HeldRelics ?? [])
+            {
+                addRelicArchive(relic.getArchive());
+            }
+
+            var archive = new Archive();
+            archive.Add(SceneControllerKey, battleField.getArchive());
+            archive.Add(FloorsKey, floorArchiveList.Cast<object>().ToList());
+            archive.Add(NotFloorsKey, notFloorArchiveList.Cast<object>().ToList());
+            archive.Add(RelicsKey, relicArchiveList.Cast<object>().ToList());
+            archive.Add(PlayerKey, player.getArchive());
+            archive.Add(GoalHinterPanelKey, context.GoalHinterPanel?.getArchive() ?? new Archive());
+            archive.Add(MainSceneTransformerKey, run.getArchive());
+            archive.Add(ChapterStageTurnPanelKey, context.ChapterStageTurnPanel is { IsAlive: true } panel ? panel.getArchive() : new Archive());
+            return archive;
+        }
+        finally
+        {
+            context.BattlefieldArchiveCollector = null;
+            clearLists();
+        }
+    }
+
+    // Every entity of the battlefield's tree, parents before children, and of the floors' container
+    // when it lies outside that tree; each once. Relics held by the player are not in the tree.
+    private static IEnumerable<Entity> entitiesOf(SceneController battleField)
+    {
+        var seen = new HashSet<SceneObject>();
+        foreach (var root in new[] { battleField.SceneObject, battleField.BattleFieldTransform })
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (!seen.Add(o) || !o.IsAlive || o.IsRemovalPending)
+                {
+                    continue;
+                }
+
+                foreach (var entity in o.GetComponents<Entity>())
+                {
+                    if (entity is not Relic)
+                    {
+                        yield return entity;
+                    }
+                }
+            }
+        }
+    }
+}
