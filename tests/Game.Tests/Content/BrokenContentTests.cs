@@ -59,6 +59,7 @@ public sealed class BrokenContentTests : IDisposable
         ["broken pixel map"] = (r => Edit(r, "Sprites/Wall.txt", "5555555555555554\n", ""), "Sprites/Wall.txt", "line 3", "rows"),
         ["broken palette"] = (r => Edit(r, "Sprites/Palettes/Shared.json", "\"#1A1420\"", "\"#1A14\""), "Sprites/Palettes/Shared.json", "key \"k\"", "bad colour"),
         ["broken sound"] = (r => Edit(r, "Audios/Step.json", "\"volume\": 0.8", "\"volume\": 8"), "Audios/Step.json", "volume", "out of range"),
+        ["file saved in a local encoding"] = (r => EditBytes(r, Slime, "史莱姆"u8.ToArray(), [0xCA, 0xB7, 0xC0, 0xB3, 0xC4, 0xB7]), Slime, "line 1", "is not UTF-8 text (byte 0xC0)"),
         ["file that cannot be read"] = (r => { File.Delete(Path.Combine(r, Wall)); File.CreateSymbolicLink(Path.Combine(r, Wall), Path.Combine(r, "nowhere.json")); }, Wall, null, "cannot be read"),
     };
 
@@ -125,6 +126,22 @@ public sealed class BrokenContentTests : IDisposable
         var text = File.ReadAllText(path).ReplaceLineEndings("\n");
         Assert.True(text.Contains(from, StringComparison.Ordinal), $"{file} no longer holds {from}");
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    private static void EditBytes(string root, string file, byte[] from, byte[] to)
+    {
+        var path = Path.Combine(root, file);
+        var bytes = File.ReadAllBytes(path).AsSpan();
+        var edited = new List<byte>();
+        for (int at; (at = bytes.IndexOf(from)) >= 0; bytes = bytes[(at + from.Length)..])
+        {
+            edited.AddRange(bytes[..at]);
+            edited.AddRange(to);
+        }
+
+        Assert.True(edited.Count > 0, $"{file} no longer holds the bytes to replace");
+        edited.AddRange(bytes);
+        File.WriteAllBytes(path, [.. edited]);
     }
 
     private static void Copy(string from, string to)
