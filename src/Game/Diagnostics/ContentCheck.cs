@@ -3,7 +3,10 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
+using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Grid;
+using Lantern.Game.Menu;
+using Lantern.Game.Ui;
 
 namespace Lantern.Game.Diagnostics;
 
@@ -12,7 +15,8 @@ namespace Lantern.Game.Diagnostics;
 /// file reads (<see cref="ContentDatabase.CheckAll"/>: templates copied, every name they use found,
 /// sprites, palettes, sounds and music loops read), the font's header and tables hold together, and the
 /// names the game cannot start without are there: the two scenes, the battlefield, the starting room
-/// with its player, and the walls and floor around it. It reads into the database it is given, so
+/// with its player, and the walls and floor around it, and the templates it asks for by name during
+/// play (<see cref="NeededDuringPlay"/>). It reads into the database it is given, so
 /// what it read is ready for the game.
 /// </summary>
 public static class ContentCheck
@@ -44,6 +48,12 @@ public static class ContentCheck
         var room = isTestBuild ? SceneController.IncipientTestName : SceneController.IncipientName;
         Require(RequireTemplate<Engine.Scene.Component>(content, room, "every run begins in it"));
         Require(RequirePlayer(content, room));
+        foreach (var (name, carries, why) in NeededDuringPlay)
+        {
+            Require(RequireTemplate(content, name, carries, why));
+        }
+
+        Require(RequireAsset<RoleActionAI>(content, NotPlayerRole.StaticAIName, "an enemy whose template names no strategy follows it"));
         Require(CheckFont(content));
         return new ContentCheckReport(problems, content.Files.AllFiles.Count, clock.Elapsed);
     }
@@ -53,8 +63,28 @@ public static class ContentCheck
             ? null
             : new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{name}.json"), null, $"the scene \"{name}\" is missing ({why})", ContentFault.Missing);
 
-    // The template of that name, carrying a component of kind T on its root (any component will do for Component).
-    private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component
+    /// <summary>
+    /// Templates the game asks for by name during play, with the component each carries on its root
+    /// and what it is for: missing, the game would fail only when it first needs one (the lose panel
+    /// at the player's first death), so they are required before the first menu.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, Type Carries, string Why)> NeededDuringPlay =
+    [
+        (MainSceneTransformer.WinPanelName, typeof(GameEndPanel), "it is shown when a run is won"),
+        (MainSceneTransformer.LosePanelName, typeof(GameEndPanel), "it is shown when the player dies"),
+        (MainSceneTransformer.EducationPanelName, typeof(GameEndPanel), "it is shown at the end of the tutorial"),
+        .. Enum.GetValues<Flotage.FlotageSizes>().Select(size => (Flotage.templateNameOf(size), typeof(Flotage), "the numbers and words floating over the battlefield are made from it")).Distinct(),
+        (PlayerHintPanel.PlayerHintName, typeof(Engine.Scene.Component), "the message log's newest lines are made from it"),
+        (PlayerHintPanel.PlayerHintNoBackgroundName, typeof(Engine.Scene.Component), "the message log's full list is made from it"),
+        (LineHinter.TemplateName, typeof(LineHinter), "it draws a line from an ability's holder to whom it affects"),
+        (SettingsPanel.PrefabName, typeof(SettingsPanel), "the settings are shown in it"),
+    ];
+
+    private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>
+        RequireTemplate(content, name, typeof(T), why);
+
+    // The template of that name, carrying a component of kind 'carries' on its root (any component will do for Component).
+    private static ContentException? RequireTemplate(ContentDatabase content, string name, Type carries, string why)
     {
         if (!content.TemplateNames.Contains(name))
         {
@@ -71,12 +101,31 @@ public static class ContentCheck
             return null; // listed with its own fault
         }
 
-        if (template is null || typeof(T) == typeof(Engine.Scene.Component) || template.GetComponent<T>() is not null)
+        if (template is null || carries == typeof(Engine.Scene.Component) || template.Components.Any(carries.IsInstanceOfType))
         {
             return null;
         }
 
-        return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), name, $"the template \"{name}\" carries no {typeof(T).Name} ({why})", ContentFault.Missing);
+        return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), name, $"the template \"{name}\" carries no {carries.Name} ({why})", ContentFault.Missing);
+    }
+
+    private static ContentException? RequireAsset<T>(ContentDatabase content, string name, string why) where T : class
+    {
+        if (!content.AssetNames.Contains(name))
+        {
+            return new ContentException(content.Files.Describe($"{ContentDatabase.AssetFolder}/**/{name}.json"), null, $"the configuration asset \"{name}\" is missing ({why})", ContentFault.Missing);
+        }
+
+        try
+        {
+            return content.GetAsset(name) is null or T
+                ? null
+                : new ContentException(content.Files.Describe($"{ContentDatabase.AssetFolder}/**/{name}.json"), name, $"the configuration asset \"{name}\" is no {typeof(T).Name} ({why})", ContentFault.Missing);
+        }
+        catch (ContentException)
+        {
+            return null; // listed with its own fault
+        }
     }
 
     private static ContentException? RequirePlayer(ContentDatabase content, string room)
