@@ -15,9 +15,9 @@ namespace Lantern.Game.Diagnostics;
 /// file reads (<see cref="ContentDatabase.CheckAll"/>: templates copied, every name they use found,
 /// sprites, palettes, sounds and music loops read), the font's header and tables hold together, and the
 /// names the game cannot start without are there: the two scenes, the battlefield, the starting room
-/// with its player, and the walls and floor around it, and the templates it asks for by name during
-/// play (<see cref="NeededDuringPlay"/>). It reads into the database it is given, so
-/// what it read is ready for the game.
+/// with its player, and the walls and floor around it; and what it asks for by name during play (the
+/// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
+/// arrows). It reads into the database it is given, so what it read is ready for the game.
 /// </summary>
 public static class ContentCheck
 {
@@ -54,6 +54,8 @@ public static class ContentCheck
         }
 
         Require(RequireAsset<RoleActionAI>(content, NotPlayerRole.StaticAIName, "an enemy whose template names no strategy follows it"));
+        Require(RequireSprite(content, NotPlayerRole.AttackArrowSprite, "it shows which enemy is about to attack"));
+        Require(RequireSprite(content, NotPlayerRole.MoveArrowSprite, "it shows where an enemy is about to move"));
         Require(CheckFont(content));
         return new ContentCheckReport(problems, content.Files.AllFiles.Count, clock.Elapsed);
     }
@@ -107,6 +109,19 @@ public static class ContentCheck
         }
 
         return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), name, $"the template \"{name}\" carries no {carries.Name} ({why})", ContentFault.Missing);
+    }
+
+    private static ContentException? RequireSprite(ContentDatabase content, string path, string why)
+    {
+        try
+        {
+            return content.GetSprite(path) is not null ? null
+                : new ContentException(content.Files.Describe(path + ".txt"), null, $"the sprite \"{path}\" is missing ({why})", ContentFault.Missing);
+        }
+        catch (ContentException)
+        {
+            return null; // listed with its own fault
+        }
     }
 
     private static ContentException? RequireAsset<T>(ContentDatabase content, string name, string why) where T : class
