@@ -11,6 +11,22 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+
+    /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
+    [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
+
+    /// <summary>Percentage shields opened by name (each must close when its turn ends).</summary>
+    [JsonPropertyName("shieldsOpened")] public int ShieldsOpened { get; set; }
+
+    /// <summary>Battle figures raised by name for a turn and lowered again.</summary>
+    [JsonPropertyName("battleFigureChanges")] public int BattleFigureChanges { get; set; }
+
+    /// <summary>Objects whose names were checked to be their own in their room.</summary>
+    [JsonPropertyName("namesChecked")] public int NamesChecked { get; set; }
+
+    /// <summary>Floors seen drawn with the lit material.</summary>
+    [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
+
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
@@ -60,6 +76,11 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
+            sum.ShieldsOpened += g.ShieldsOpened;
+            sum.BattleFigureChanges += g.BattleFigureChanges;
+            sum.NamesChecked += g.NamesChecked;
+            sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;

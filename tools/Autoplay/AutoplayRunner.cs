@@ -26,12 +26,13 @@ namespace Lantern.Tools.Autoplay;
 /// threads (<see cref="RunAll"/>).
 /// </para>
 /// </summary>
-public sealed class AutoplayRunner
+public sealed partial class AutoplayRunner
 {
     // Frames of 100 ms: five fixed steps each, so a 200 ms action takes two frames.
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
+    private const int RoomCheckEvery = 100;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -124,9 +125,19 @@ public sealed class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
-                if (!PlayOneTurn(battlefield, run.Player))
+                if (!TryProbe(battlefield, run.Player, out var played))
+                {
+                    played = PlayOneTurn(battlefield, run.Player);
+                }
+
+                if (!played)
                 {
                     break;
+                }
+
+                if (report.Turns / RoomCheckEvery != before / RoomCheckEvery && game.singletonSceneController is { } now)
+                {
+                    CheckRoom(now);
                 }
 
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
@@ -206,6 +217,8 @@ public sealed class AutoplayRunner
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
         countedBefore = counted.EffectiveCount;
+        host.Step(); // the room's first frame: what it made has started
+        CheckRoom(game.singletonSceneController!);
         return true;
     }
 

@@ -152,7 +152,7 @@ public sealed partial class SceneController
     // the input, as the player's own turn would.
     private void pollNotPlayerRoleAction()
     {
-        if (currentPhase != Phases.NotPlayerRoleActionPhase || (whoIsInAction < 0 && GC.IsInputHeld))
+        if (currentPhase != Phases.NotPlayerRoleActionPhase || (whoIsInAction < 0 && Context.MainSceneTransformer is { IsInputHeld: true }))
         {
             return;
         }

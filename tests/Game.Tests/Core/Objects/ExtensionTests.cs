@@ -66,7 +66,7 @@ public sealed class ExtensionTests : IDisposable
         var restored = game.Spawn<TestEntity>("Bat");
         var archive = restored.getArchive();
         archive.Add(Extension.GameObjectNameKey, savedName);
-        restored.initializeByArchive(archive);
+        restored.initializeByArchive(Archive.jsonToArchive(archive.toJson())); // through the save's text
 
         var fresh = game.Spawn<TestEntity>("Bat");
 
