@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
+using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
-using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Ui;
@@ -14,7 +14,8 @@ namespace Lantern.Game.Diagnostics;
 /// The check of the game's content, made before the first menu and by <c>--check-content</c>: every
 /// file reads (<see cref="ContentDatabase.CheckAll"/>: templates copied, every name they use found,
 /// sprites, palettes, sounds and music loops read), the font's header and tables hold together, and the
-/// names the game cannot start without are there: the two scenes, the battlefield, the starting room
+/// names the game cannot start without are there: the two scenes with what the game looks for in
+/// them (the start menu; the run, the battle screen and its camera), the battlefield, the starting room
 /// with its player, and the walls and floor around it; and what it asks for by name during play (the
 /// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
 /// arrows). It reads into the database it is given, so what it read is ready for the game.
@@ -41,7 +42,11 @@ public static class ContentCheck
         }
 
         Require(RequireScene(content, MainSceneTransformer.StartSceneName, "the game opens on it"));
+        Require(RequireInScene<MainMenuPanel>(content, MainSceneTransformer.StartSceneName, "the start menu's buttons call it"));
         Require(RequireScene(content, MainSceneTransformer.MainSceneName, "every run is played in it"));
+        Require(RequireInScene<MainSceneTransformer>(content, MainSceneTransformer.MainSceneName, "it holds the run and builds its rooms"));
+        Require(RequireInScene<AllUI>(content, MainSceneTransformer.MainSceneName, "it is the battle screen's interface"));
+        Require(RequireInScene<MainCamera>(content, MainSceneTransformer.MainSceneName, "the battlefield is seen through it"));
         Require(RequireTemplate<SceneController>(content, SceneController.BattleFieldName, "every room is built by it"));
         Require(RequireTemplate<GridObject>(content, SceneController.WallName, "it walls in the starting room"));
         Require(RequireTemplate<Floor>(content, Constants.NoDarkFloor, "the walls around the starting room stand on it"));
@@ -64,6 +69,27 @@ public static class ContentCheck
         content.SceneNames.Contains(name)
             ? null
             : new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{name}.json"), null, $"the scene \"{name}\" is missing ({why})", ContentFault.Missing);
+
+    // A component of kind T somewhere in the scene, which the game looks for when the scene opens.
+    private static ContentException? RequireInScene<T>(ContentDatabase content, string scene, string why) where T : Engine.Scene.Component
+    {
+        IReadOnlyList<Engine.Scene.SceneObject>? roots;
+        try
+        {
+            roots = content.GetScene(scene);
+        }
+        catch (ContentException)
+        {
+            return null; // listed with its own fault
+        }
+
+        if (roots is null || roots.Any(r => r.SelfAndDescendants().Any(o => o.GetComponent<T>() is not null)))
+        {
+            return null; // a missing scene is listed on its own
+        }
+
+        return new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{scene}.json"), null, $"the scene \"{scene}\" holds no {typeof(T).Name} ({why})", ContentFault.Missing);
+    }
 
     /// <summary>
     /// Templates the game asks for by name during play, with the component each carries on its root

@@ -45,6 +45,9 @@ public sealed class BrokenContentTests : IDisposable
         ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
         ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), Wall, "Wall/Sound_OnBeAttacked: AudioSource.clip", "no audio clip \"Audios/Hit\""),
         ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
+        ["run state removed from the battle scene"] = (r => Edit(r, "Scenes/Main.json", "{ \"type\": \"MainSceneTransformer\" },", ""), "Scenes/Main.json", null, "the scene \"Main\" holds no MainSceneTransformer (it holds the run and builds its rooms)"),
+        ["start menu removed from the start scene"] = (r => EditMatch(r, "Scenes/Start.json", "\\{\"type\": \"MainMenuPanel\"[^}]*\\}", "{\"type\": \"Widget\"}"), "Scenes/Start.json", "AllUI/RestartGameButton: Button.onClick.calls[0]", "\"AllUI\" carries no MainMenuPanel to call \"restartGame\" on"),
+        ["button calling a method the start menu lacks"] = (r => Edit(r, "Scenes/Start.json", "\"method\": \"restartGame\"", "\"method\": \"restartGam\""), "Scenes/Start.json", "AllUI/RestartGameButton: Button.onClick.calls[0]", "MainMenuPanel has no method \"restartGam\" to call"),
         ["start scene deleted"] = (r => File.Delete(Path.Combine(r, "Scenes/Start.json")), "Scenes/Start.json", null, "the scene \"Start\" is missing"),
         ["number too large"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e39,"), Slime, $"{InSlime}.attackValueTimes", "1e39 is too large for a number"),
         ["infinite number"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e999,"), Slime, $"{InSlime}.attackValueTimes", "1e999 is too large for a number"),
@@ -129,6 +132,14 @@ public sealed class BrokenContentTests : IDisposable
         var text = File.ReadAllText(path).ReplaceLineEndings("\n");
         Assert.True(text.Contains(from, StringComparison.Ordinal), $"{file} no longer holds {from}");
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    private static void EditMatch(string root, string file, string pattern, string to)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        Assert.Matches(pattern, text);
+        File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(text, pattern, to));
     }
 
     private static void EditBytes(string root, string file, byte[] from, byte[] to)
