@@ -15,7 +15,8 @@ namespace Lantern.Game.Diagnostics;
 /// file reads (<see cref="ContentDatabase.CheckAll"/>: templates copied, every name they use found,
 /// sprites, palettes, sounds and music loops read), the font's header and tables hold together, and the
 /// names the game cannot start without are there: the two scenes with what the game looks for in
-/// them (the start menu; the run, the battle screen and its camera), the battlefield, the starting room
+/// them (the start menu; the run, the battle screen, its camera, in-game menu and battlefield canvas,
+/// the battlefield), the battlefield template, the starting room
 /// with its player, and the walls and floor around it; and what it asks for by name during play (the
 /// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
 /// arrows). It reads into the database it is given, so what it read is ready for the game.
@@ -47,6 +48,9 @@ public static class ContentCheck
         Require(RequireInScene<MainSceneTransformer>(content, MainSceneTransformer.MainSceneName, "it holds the run and builds its rooms"));
         Require(RequireInScene<AllUI>(content, MainSceneTransformer.MainSceneName, "it is the battle screen's interface"));
         Require(RequireInScene<MainCamera>(content, MainSceneTransformer.MainSceneName, "the battlefield is seen through it"));
+        Require(RequireInScene<SceneController>(content, MainSceneTransformer.MainSceneName, "it is the battlefield the rooms are built on"));
+        Require(RequireInScene<MenuInGamePanel>(content, MainSceneTransformer.MainSceneName, "Escape opens it during a run"));
+        Require(RequireInScene<Engine.Ui.Canvas>(content, MainSceneTransformer.MainSceneName, "floating texts over the battlefield are drawn on it", SceneController.BattleFieldCanvasName));
         Require(RequireTemplate<SceneController>(content, SceneController.BattleFieldName, "every room is built by it"));
         Require(RequireTemplate<GridObject>(content, SceneController.WallName, "it walls in the starting room"));
         Require(RequireTemplate<Floor>(content, Constants.NoDarkFloor, "the walls around the starting room stand on it"));
@@ -70,8 +74,8 @@ public static class ContentCheck
             ? null
             : new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{name}.json"), null, $"the scene \"{name}\" is missing ({why})", ContentFault.Missing);
 
-    // A component of kind T somewhere in the scene, which the game looks for when the scene opens.
-    private static ContentException? RequireInScene<T>(ContentDatabase content, string scene, string why) where T : Engine.Scene.Component
+    // A component of kind T somewhere in the scene (on the top object of that name when given), which the game looks for in it.
+    private static ContentException? RequireInScene<T>(ContentDatabase content, string scene, string why, string? objectName = null) where T : Engine.Scene.Component
     {
         IReadOnlyList<Engine.Scene.SceneObject>? roots;
         try
@@ -83,12 +87,16 @@ public static class ContentCheck
             return null; // listed with its own fault
         }
 
-        if (roots is null || roots.Any(r => r.SelfAndDescendants().Any(o => o.GetComponent<T>() is not null)))
+        var holds = objectName is null
+            ? roots?.Any(r => r.SelfAndDescendants().Any(o => o.GetComponent<T>() is not null))
+            : roots?.Any(r => r.Name == objectName && r.GetComponent<T>() is not null);
+        if (holds is null or true)
         {
             return null; // a missing scene is listed on its own
         }
 
-        return new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{scene}.json"), null, $"the scene \"{scene}\" holds no {typeof(T).Name} ({why})", ContentFault.Missing);
+        var what = objectName is null ? $"no {typeof(T).Name}" : $"no object \"{objectName}\" with a {typeof(T).Name}";
+        return new ContentException(content.Files.Describe($"{ContentDatabase.SceneFolder}/{scene}.json"), null, $"the scene \"{scene}\" holds {what} ({why})", ContentFault.Missing);
     }
 
     /// <summary>

@@ -133,6 +133,7 @@ public class ContentErrorTests
     [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Nope"}]}]}""", "Hero: Nope", "unknown component \"Nope\"")]
     [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Holder", "target": "/Villain"}]}]}""", "Hero: Holder.target", "no object at \"/Villain\"")]
     [InlineData("""{"things": []}""", null, "a scene file holds {\"objects\": [ ... ]}")]
+    [InlineData("""{"objects": []}""", null, "the scene holds no objects")]
     [InlineData("""{"objects": [{"name": 3}]}""", "#0", "\"name\" takes a text")]
     public void Broken_scene_names_file_place_and_fault(string json, string? location, string problem)
     {
