@@ -16,7 +16,7 @@ namespace Lantern.Game.Diagnostics;
 /// sprites, palettes, sounds and music loops read), the font's header and tables hold together, and the
 /// names the game cannot start without are there: the two scenes with what the game looks for in
 /// them (the start menu; the run, the battle screen, its camera, in-game menu and battlefield canvas,
-/// the battlefield), the battlefield template, the starting room
+/// the battlefield), the battlefield template, the starting room (everything in it on a floor)
 /// with its player, and the walls and floor around it; and what it asks for by name during play (the
 /// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
 /// arrows). It reads into the database it is given, so what it read is ready for the game.
@@ -57,6 +57,7 @@ public static class ContentCheck
         var room = isTestBuild ? SceneController.IncipientTestName : SceneController.IncipientName;
         Require(RequireTemplate<Engine.Scene.Component>(content, room, "every run begins in it"));
         Require(RequirePlayer(content, room));
+        Require(RequireFloorsUnder(content, room));
         foreach (var (name, carries, why) in NeededDuringPlay)
         {
             Require(RequireTemplate(content, name, carries, why));
@@ -195,6 +196,38 @@ public static class ContentCheck
         }
 
         return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), room, "the starting room holds no player, so nobody could act in it", ContentFault.Missing);
+    }
+
+    // Whatever the starting room puts on the grid stands on one of its floors: a player with none under
+    // it is lost before the first turn, an enemy with none is never made.
+    private static ContentException? RequireFloorsUnder(ContentDatabase content, string room)
+    {
+        Engine.Scene.SceneObject? template;
+        try
+        {
+            template = content.GetTemplate(room);
+        }
+        catch (ContentException)
+        {
+            return null; // listed with its own fault
+        }
+
+        if (template is null)
+        {
+            return null;
+        }
+
+        static (int, int) Cell(Engine.Scene.SceneObject o) => ((int)MathF.Round(o.LocalPosition.X), (int)MathF.Round(o.LocalPosition.Y));
+        var floors = template.Children.Where(c => c.GetComponent<Floor>() is not null).Select(Cell).ToHashSet();
+        var adrift = template.Children.FirstOrDefault(c => c.GetComponent<NotFloor>() is not null && !floors.Contains(Cell(c)));
+        if (adrift is null)
+        {
+            return null;
+        }
+
+        var (x, y) = Cell(adrift);
+        return new ContentException(content.Files.Describe(content.PathOf(template) + ".json"), $"{room}/{adrift.Name}",
+            $"stands at ({x}, {y}), where the starting room has no floor", ContentFault.Missing);
     }
 
     private static ContentException? CheckFont(ContentDatabase content)
