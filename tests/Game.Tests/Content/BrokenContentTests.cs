@@ -2,6 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Support;
 
@@ -18,6 +19,10 @@ public sealed class BrokenContentTests : IDisposable
     private const string Wall = "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json";
     private const string Room = "Prefabs/Rooms/Incipient.json";
     private const string InSlime = "Chap1_Mush_Slime: NotPlayerRole";
+    private const string HitRole = "ConfigAssets/Opportunities/Opp_OnHitRole.json";
+    private const string Thorns = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonThorns.json";
+    private const string GivePoison = "ConfigAssets/Effections/Eff_GivePoison.json";
+    private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -45,7 +50,7 @@ public sealed class BrokenContentTests : IDisposable
         ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
         ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), Wall, "Wall/Sound_OnBeAttacked: AudioSource.clip", "no audio clip \"Audios/Hit\""),
         ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
-        ["run state removed from the battle scene"] = (r => Edit(r, "Scenes/Main.json", "{ \"type\": \"MainSceneTransformer\" },", ""), "Scenes/Main.json", null, "the scene \"Main\" holds no MainSceneTransformer (it holds the run and builds its rooms)"),
+        ["run state removed from the battle scene"] = (r => Edit(r, "Scenes/Main.json", "{ \"type\": \"MainSceneTransformer\" },", ""), "Scenes/Main.json", "AllUI/TopBar/MenuButton: Button.onClick.calls[0]", "\"MainSceneTransformer\" carries no MainSceneTransformer to call"),
         ["battlefield removed from the battle scene"] = (r => EditMatch(r, "Scenes/Main.json", ",\\s*\\{ \"template\": \"BattleField\" \\}", ""), "Scenes/Main.json", null, "the scene \"Main\" holds no SceneController"),
         ["battlefield canvas renamed"] = (r => Edit(r, "Scenes/Main.json", "\"name\": \"BattleFieldCanvas\"", "\"name\": \"FieldCanvas\""), "Scenes/Main.json", null, "the scene \"Main\" holds no object \"BattleFieldCanvas\" with a Canvas"),
         ["start menu removed from the start scene"] = (r => EditMatch(r, "Scenes/Start.json", "\\{\"type\": \"MainMenuPanel\"[^}]*\\}", "{\"type\": \"Widget\"}"), "Scenes/Start.json", "AllUI/RestartGameButton: Button.onClick.calls[0]", "\"AllUI\" carries no MainMenuPanel to call \"restartGame\" on"),
@@ -70,6 +75,17 @@ public sealed class BrokenContentTests : IDisposable
         ["broken palette"] = (r => Edit(r, "Sprites/Palettes/Shared.json", "\"#1A1420\"", "\"#1A14\""), "Sprites/Palettes/Shared.json", "key \"k\"", "bad colour"),
         ["broken sound"] = (r => Edit(r, "Audios/Step.json", "\"volume\": 0.8", "\"volume\": 8"), "Audios/Step.json", "volume", "out of range"),
         ["file saved in a local encoding"] = (r => EditBytes(r, Slime, "史莱姆"u8.ToArray(), [0xCA, 0xB7, 0xC0, 0xB3, 0xC4, 0xB7]), Slime, "line 1", "is not UTF-8 text (byte 0xC0)"),
+        ["trigger condition reading no property"] = (r => Edit(r, HitRole, "\"propertyName\": \"Attackeder\"", "\"propertyName\": \"Attackedr\""), HitRole, "Opportunity", "\"Attackedr\""),
+        ["trigger condition naming no class"] = (r => Edit(r, HitRole, "\"targetValue\": \"Role\"", "\"targetValue\": \"Rol\""), HitRole, "Opportunity", "\"Rol\" names no class"),
+        ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
+        ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
+        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
+        ["goal chooser reading no property"] = (r =>
+        {
+            Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));
+            File.WriteAllText(Path.Combine(r, Chooser), """{ "type": "GoalGetter", "maxRadius": 1, "choiceCondition": { "isNoCondition": false, "propertyName": "Helth", "targetValue": "1" } }""");
+            Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"abilityGridObjectChooser\": \"Gg_Broken\",");
+        }, Chooser, "GoalGetter", "\"Helth\""),
         ["file that cannot be read"] = (r => { File.Delete(Path.Combine(r, Wall)); File.CreateSymbolicLink(Path.Combine(r, Wall), Path.Combine(r, "nowhere.json")); }, Wall, null, "cannot be read"),
     };
 
