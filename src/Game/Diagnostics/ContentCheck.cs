@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Resources;
 using Lantern.Game.Abilities.ActionAI;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
@@ -26,8 +27,12 @@ public static class ContentCheck
     /// <summary>The game's font, relative to the content folder.</summary>
     public const string FontPath = "Fonts/LanternSansSC-Regular.otf";
 
-    /// <summary>Checks <paramref name="content"/>; the starting room checked is the test build's when <paramref name="isTestBuild"/>.</summary>
-    public static ContentCheckReport run(ContentDatabase content, bool isTestBuild = false)
+    /// <summary>
+    /// Checks <paramref name="content"/>; the starting room checked is the test build's when
+    /// <paramref name="isTestBuild"/>, and both rooms are when <paramref name="bothStartingRooms"/>
+    /// (for a player, like the bot, that starts runs of either kind).
+    /// </summary>
+    public static ContentCheckReport run(ContentDatabase content, bool isTestBuild = false, bool bothStartingRooms = false)
     {
         ArgumentNullException.ThrowIfNull(content);
         var clock = Stopwatch.StartNew();
@@ -54,10 +59,15 @@ public static class ContentCheck
         Require(RequireTemplate<SceneController>(content, SceneController.BattleFieldName, "every room is built by it"));
         Require(RequireTemplate<GridObject>(content, SceneController.WallName, "it walls in the starting room"));
         Require(RequireTemplate<Floor>(content, Constants.NoDarkFloor, "the walls around the starting room stand on it"));
-        var room = isTestBuild ? SceneController.IncipientTestName : SceneController.IncipientName;
-        Require(RequireTemplate<Engine.Scene.Component>(content, room, "every run begins in it"));
-        Require(RequirePlayer(content, room));
-        Require(RequireFloorsUnder(content, room));
+        string[] rooms = bothStartingRooms ? [SceneController.IncipientName, SceneController.IncipientTestName]
+            : [isTestBuild ? SceneController.IncipientTestName : SceneController.IncipientName];
+        foreach (var room in rooms)
+        {
+            Require(RequireTemplate<Engine.Scene.Component>(content, room, "every run begins in it"));
+            Require(RequirePlayer(content, room));
+            Require(RequireFloorsUnder(content, room));
+        }
+
         foreach (var (name, carries, why) in NeededDuringPlay)
         {
             Require(RequireTemplate(content, name, carries, why));
@@ -115,6 +125,8 @@ public static class ContentCheck
         (PlayerHintPanel.PlayerHintNoBackgroundName, typeof(Engine.Scene.Component), "the message log's full list is made from it"),
         (LineHinter.TemplateName, typeof(LineHinter), "it draws a line from an ability's holder to whom it affects"),
         (SettingsPanel.PrefabName, typeof(SettingsPanel), "the settings are shown in it"),
+        (Spore.MushroomName, typeof(NotPlayerRole), "spores from an enemy grow into it"),
+        (Spore.AllyMushroomName, typeof(NotPlayerRole), "spores from the player's side grow into it"),
     ];
 
     private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>

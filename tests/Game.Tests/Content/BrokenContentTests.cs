@@ -68,6 +68,7 @@ public sealed class BrokenContentTests : IDisposable
         ["lose panel deleted"] = (r => File.Delete(Path.Combine(r, "Prefabs/Interface/GameResultPanel_Lose.json")), "Prefabs/**/GameResultPanel_Lose.json", null, "the template \"GameResultPanel_Lose\" is missing (it is shown when the player dies)"),
         ["default enemy strategy deleted"] = (r => File.Delete(Path.Combine(r, "ConfigAssets/ActionAIs/StaticAI.json")), "ConfigAssets/**/StaticAI.json", null, "the configuration asset \"StaticAI\" is missing"),
         ["attack arrow deleted"] = (r => File.Delete(Path.Combine(r, "Sprites/AttackArrow.txt")), "Sprites/AttackArrow.txt", null, "the sprite \"Sprites/AttackArrow\" is missing (it shows which enemy is about to attack)"),
+        ["mushroom that spores grow into deleted"] = (r => File.Delete(Path.Combine(r, "Prefabs/Entities/GridObjects/NotFloors/Roles/NotPlayerRoles/Chap1_Mush_LittleMushroom.json")), "Prefabs/**/Chap1_Mush_LittleMushroom.json", null, "the template \"Chap1_Mush_LittleMushroom\" is missing (spores from an enemy grow into it)"),
         ["font deleted"] = (r => File.Delete(Path.Combine(r, ContentCheck.FontPath)), ContentCheck.FontPath, null, "the game's font is missing"),
         ["garbage font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919)).ToArray()), ContentCheck.FontPath, null, "is not a usable font: it does not start like an OpenType"),
         ["empty font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), []), ContentCheck.FontPath, null, "is not a usable font: the file is empty"),
@@ -107,6 +108,17 @@ public sealed class BrokenContentTests : IDisposable
         Assert.True(problem.Problem.Contains(reason, StringComparison.Ordinal), $"{name}: reason '{problem.Problem}', expected '{reason}'");
 
         ShowsTheErrorScreenInsteadOfABattle(described);
+    }
+
+    [Fact]
+    public void The_test_builds_starting_room_is_checked_for_the_test_build_and_for_a_player_of_both()
+    {
+        File.Delete(Path.Combine(root, "Prefabs/Rooms/Incipient_Test.json"));
+        const string Missing = "the template \"Incipient_Test\" is missing (every run begins in it)";
+
+        Assert.True(ContentCheck.run(Open()).IsClean);
+        Assert.Contains(ContentCheck.run(Open(), isTestBuild: true).Problems, p => p.Problem == Missing);
+        Assert.Contains(ContentCheck.run(Open(), bothStartingRooms: true).Problems, p => p.Problem == Missing);
     }
 
     [Fact]
