@@ -20,7 +20,8 @@ namespace Lantern.Game.Diagnostics;
 /// the battlefield), the battlefield template, the starting room (everything in it on a floor)
 /// with its player, and the walls and floor around it; and what it asks for by name during play (the
 /// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
-/// arrows). It reads into the database it is given, so what it read is ready for the game.
+/// arrows, the strategies sleeping enemies and grown mushrooms follow). It reads into the database it
+/// is given, so what it read is ready for the game.
 /// </summary>
 public static class ContentCheck
 {
@@ -74,6 +75,8 @@ public static class ContentCheck
         }
 
         Require(RequireAsset<RoleActionAI>(content, NotPlayerRole.StaticAIName, "an enemy whose template names no strategy follows it"));
+        Require(RequireAsset<RoleActionAI>(content, Sleep.DoNothingAIName, "a sleeping enemy follows it"));
+        Require(RequireAsset<RoleActionAI>(content, Spore.FollowPlayerAIName, "a mushroom grown from spores follows it"));
         Require(RequireSprite(content, NotPlayerRole.AttackArrowSprite, "it shows which enemy is about to attack"));
         Require(RequireSprite(content, NotPlayerRole.MoveArrowSprite, "it shows where an enemy is about to move"));
         Require(CheckFont(content));
@@ -127,6 +130,8 @@ public static class ContentCheck
         (SettingsPanel.PrefabName, typeof(SettingsPanel), "the settings are shown in it"),
         (Spore.MushroomName, typeof(NotPlayerRole), "spores from an enemy grow into it"),
         (Spore.AllyMushroomName, typeof(NotPlayerRole), "spores from the player's side grow into it"),
+        (BeOnFire.FireName, typeof(BeOnFire), "whatever touches a burning thing catches it"),
+        (BeOnFire.EmpyrosisName, typeof(Empyrosis), "flesh set on fire burns with it"),
     ];
 
     private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>
