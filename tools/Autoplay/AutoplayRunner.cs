@@ -196,9 +196,10 @@ public sealed partial class AutoplayRunner
     private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
 
     // The check the program makes before its first menu: broken content is reported, not played.
+    // The bot starts runs in the test build's room too, so that room is checked as well.
     private bool ContentIsSound()
     {
-        var check = ContentCheck.run(World.Content);
+        var check = ContentCheck.run(World.Content, bothStartingRooms: true);
         report.ContentFiles = check.FilesChecked;
         report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
