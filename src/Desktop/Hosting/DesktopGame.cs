@@ -8,7 +8,10 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using Lantern.Game.Platform.Settings;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -51,6 +54,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MouseState lastMouse;
     private bool resizing;
     private int framesDrawn;
+    private int inputFrame;
     private int signature;
     private int failedFrames;
 
@@ -218,6 +222,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Step(GameTime gameTime)
     {
+        FollowFullScreen();
         var view = CurrentView();
         if (!loaded)
         {
@@ -226,6 +231,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else
         {
             ReadMouse(view);
+            // the script's frames are the game's own, counted from its first frame
+            options.Input?.Play(++inputFrame, world.Input);
             world.ViewAspect = view.Aspect;
             PressScriptedKeys();
             world.StepFrame(gameTime.ElapsedGameTime);
@@ -304,6 +311,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         framesDrawn++;
+        foreach (var shot in options.Input?.ShotsAt(inputFrame) ?? [])
+        {
+            SaveScreenshot(shot);
+        }
+
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotFile is { } file)
@@ -349,7 +361,36 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Letterbox CurrentView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize);
+        // the loading frames come before the player's settings are read
+        var scale = loaded ? RunContext.of(world).Settings.InterfaceScale : InterfaceScale.Fit;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize, MaxScale(scale));
+    }
+
+    /// <summary>The largest scale of the picture for the player's interface scale.</summary>
+    public static float MaxScale(InterfaceScale scale) => scale switch
+    {
+        InterfaceScale.X1 => 1f,
+        InterfaceScale.X2 => 2f,
+        _ => float.PositiveInfinity,
+    };
+
+    // The player's full-screen setting, applied when it changes (a counted run keeps its window).
+    private void FollowFullScreen()
+    {
+        if (!loaded || framesToRun is not null)
+        {
+            return;
+        }
+
+        var wanted = RunContext.of(world).Settings.FullScreen;
+        if (graphics.IsFullScreen == wanted)
+        {
+            return;
+        }
+
+        graphics.IsFullScreen = wanted;
+        graphics.ApplyChanges();
+        idle.Force();
     }
 
     private void OnKey(Keys key, bool down)

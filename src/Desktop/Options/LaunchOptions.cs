@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before quitting (and taking the screenshot); null to run until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary><c>--input SCRIPT</c>: keys, clicks and screenshots played at given frames; null for none.</summary>
+    public Input.InputScript? Input { get; init; }
+
     /// <summary><c>--test-build</c>: the non-formal build with its diagnostics.</summary>
     public bool TestBuild { get; init; }
 
@@ -55,9 +58,23 @@ public sealed record LaunchOptions
 
     /// <summary>
     /// Frames to run before quitting, taking the screenshot default into account (with keys, that
-    /// many frames after the last key is let go); null to run until closed.
+    /// many frames after the last key is let go; a script of input runs at least to one frame past
+    /// its last step); null to run until closed.
     /// </summary>
-    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : new Input.KeyScript(Keys).EndFrame + DefaultScreenshotFrames);
+    public int? FramesToRun
+    {
+        get
+        {
+            if (Frames is { } frames)
+            {
+                return frames;
+            }
+
+            var keysEnd = new Input.KeyScript(Keys).EndFrame;
+            int? screenshot = ScreenshotFile is null ? null : keysEnd + DefaultScreenshotFrames;
+            return Input is { } script ? Math.Max(Math.Max(script.LastFrame + 1, keysEnd + 1), screenshot ?? 0) : screenshot;
+        }
+    }
 
     /// <summary>What of these the game reads.</summary>
     public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };

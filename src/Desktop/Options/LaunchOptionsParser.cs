@@ -21,6 +21,9 @@ public static class LaunchOptionsParser
           --window WxH         open the window at W by H pixels (default 540x960)
           --screenshot FILE    save the last frame as a PNG picture in FILE, then quit
           --frames N           run N frames, then quit (30 with --screenshot unless given)
+          --input SCRIPT       play keys, clicks and screenshots at given frames, then quit: steps
+                               separated by ';', each "FRAME key NAME", "FRAME click X,Y" (pixels of
+                               the 540x960 screen) or "FRAME shot FILE"
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
           --keys LIST          press these keys on their own, one every 100 frames from frame 60
@@ -100,6 +103,17 @@ public static class LaunchOptionsParser
                     break;
                 case "--frames":
                     options = options with { Frames = ParseFrames(Value()) };
+                    break;
+                case "--input":
+                    try
+                    {
+                        options = options with { Input = Input.InputScript.Parse(NonEmpty(name, Value())) };
+                    }
+                    catch (FormatException e)
+                    {
+                        throw new LaunchOptionsException($"--input {e.Message}");
+                    }
+
                     break;
                 case "--test-build":
                     NoValue();

@@ -16,8 +16,8 @@ public static class MusicRenderer
     /// <summary>Takes finished samples (scaled by the loop's volume and held to -1..1) in order, a block at a time.</summary>
     public delegate void SampleSink(ReadOnlySpan<float> finished);
 
-    /// <summary>Bars mixed side by side at once: only a handful of bar buffers live at a time.</summary>
-    private const int BarsAtOnce = 4;
+    /// <summary>Bars mixed side by side at once: only their buffers live at a time (more save little time and cost memory).</summary>
+    private const int BarsAtOnce = 2;
 
     /// <summary>The longest block handed to a sink at once.</summary>
     private const int SinkBlock = 16384;
