@@ -137,6 +137,54 @@ public abstract partial class Player
         base.forgetProp(prop);
     }
 
+    /// <summary>Throws a carried prop in a direction (see <see cref="PropThrow"/>); null when the throw is refused.</summary>
+    public PropThrow? throwProp(Prop prop, Directions direction) => PropThrow.start(this, prop, direction);
+
+    public const string NotSmearableMessage = "这个物品不能涂抹";
+
+    /// <summary>
+    /// Uses a carried prop on what lies underfoot, or on the player when nothing does: the prop
+    /// touches it as a short touch. False while the run does not accept input or for a prop the
+    /// player does not carry.
+    /// </summary>
+    public bool useProp(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!GC.IsControlable || IsAsleep || !Package.contains(prop))
+        {
+            return false;
+        }
+
+        GridObject target = CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } lying && !ReferenceEquals(lying, prop) ? lying : this;
+        shortTouch(prop, target);
+        return true;
+    }
+
+    /// <summary>
+    /// Smears a carried potion onto another carried prop (the potion touches it): "这个物品不能涂抹"
+    /// for a prop that takes no smearing. False while the run does not accept input, for props the
+    /// player does not carry, or when nothing was smeared.
+    /// </summary>
+    public bool smearPotion(Potion potion, Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(potion);
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!GC.IsControlable || IsAsleep || !Package.contains(potion) || !Package.contains(prop) || ReferenceEquals(potion, prop))
+        {
+            return false;
+        }
+
+        if (!prop.IsSmearable)
+        {
+            Hints.hintPlayer(NotSmearableMessage);
+            return false;
+        }
+
+        var before = prop.CurrentSmearation;
+        shortTouch(potion, prop);
+        return prop.CurrentSmearation is { } after && !ReferenceEquals(before, after);
+    }
+
     /// <summary>The image of a prop was dropped onto another object's: the prop touches it, then the player and the prop hear "OnShortTouch".</summary>
     public void shortTouch(Prop prop, GridObject target)
     {

@@ -46,7 +46,7 @@ public partial class TacticProp
     public int HitRate => Math.Clamp(hitRate, 0, 100);
 
     /// <summary>The damage rolls of one hit of a normal prop.</summary>
-    public int DamageTimes => damageTimes;
+    public int DamageTimes { get => damageTimes; set => damageTimes = value; }
 
     /// <summary>A counter abilities read and write; setting it tells "CommonValue" on the prop (old and new value).</summary>
     public int CommonValue
