@@ -422,8 +422,12 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, battlefield.TurnCount))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
