@@ -23,6 +23,8 @@ public static class LaunchOptionsParser
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
+          --continue           go straight from the start menu into the saved run (a save that
+                               cannot be continued leaves the start menu with its message)
           --report-startup     print the time to the first frame and the peak memory (for benchmarks)
           --check-content [DIR]  check the game's content (or the content folder DIR) and list every
                                problem, one line each; exits 1 when there is any, 0 otherwise
@@ -105,6 +107,10 @@ public static class LaunchOptionsParser
                 case "--start-run":
                     NoValue();
                     options = options with { StartRun = true };
+                    break;
+                case "--continue":
+                    NoValue();
+                    options = options with { Continue = true };
                     break;
                 case "--report-startup":
                     NoValue();

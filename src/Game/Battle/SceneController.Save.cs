@@ -4,8 +4,9 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Battle;
 
 /// <summary>
-/// What the battlefield keeps in a save beyond its fields: the room's goal counts and where its
-/// generator stands, so that a continued room draws what it would have drawn. A save is taken
+/// What the battlefield keeps in a save beyond its fields: the room's goal counts, where its
+/// generator stands and the order of its roles, so that a continued room draws and acts as it
+/// would have. A save is taken
 /// only while the player may act, and a continued room always starts there: in the resting phase
 /// with no role acting, whatever an older save says.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed partial class SceneController
     public const string NormalEnemyCountKey = "NormalEnemyCountNeedToDefeat";
     public const string BossCountKey = "BossCountNeedToDefeat";
     public const string RandomValueGeneratorKey = "randomValueGenerator";
+    public const string RoleOrderKey = "roleOrder";
 
     /// <summary>The names of the objects waited for by the load in progress, in the order first asked for.</summary>
     public IReadOnlyList<string> NamesWaitedFor => namesWaitedFor;
@@ -35,6 +37,30 @@ public sealed partial class SceneController
         {
             randomValueGenerator = RandomGeneratorArchive.read(generator);
         }
+
+        if (archive.get<List<string>>(RoleOrderKey) is { } order)
+        {
+            restoreRoleOrder(order);
+        }
+    }
+
+    // The roles take their saved places in the list (ties of the acting order keep the list's
+    // order, so it decides who acts first); roles the list does not name keep theirs after them.
+    private void restoreRoleOrder(List<string> order)
+    {
+        var place = new Dictionary<string, int>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            place.TryAdd(order[i], i);
+        }
+
+        var sorted = allNotPlayerRoles
+            .Select((role, index) => (role, key: place.TryGetValue(role.SceneObject.Name, out var p) ? p : order.Count + index))
+            .OrderBy(entry => entry.key)
+            .Select(entry => entry.role)
+            .ToList();
+        allNotPlayerRoles.Clear();
+        allNotPlayerRoles.AddRange(sorted);
     }
 
     // The keys beyond the fields, added to the script object's archive.
@@ -45,5 +71,6 @@ public sealed partial class SceneController
         goals.Add(BossCountKey, goalCounts.BossCountNeedToDefeat);
         archive.Add(GoalCountsKey, goals);
         archive.Add(RandomValueGeneratorKey, RandomGeneratorArchive.write(randomValueGenerator));
+        archive.Add(RoleOrderKey, allNotPlayerRoles.Select(role => (object)role.SceneObject.Name).ToList());
     }
 }

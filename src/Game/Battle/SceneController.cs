@@ -178,7 +178,14 @@ public sealed partial class SceneController : Extension
         {
             // Half a room is no room to play in: the run ends and the player is told on the start menu.
             roomFailure = e;
-            MainSceneTransformer.abandonRun(run, e);
+            if (run.IsContinue)
+            {
+                MainSceneTransformer.abandonContinue(run, e);
+            }
+            else
+            {
+                MainSceneTransformer.abandonRun(run, e);
+            }
         }
     }
 
@@ -207,6 +214,11 @@ public sealed partial class SceneController : Extension
         if (run.isEducation)
         {
             setUpTutorial(run);
+        }
+        else if (!run.IsContinue)
+        {
+            // Each new room is saved as soon as the player may act in it.
+            Context.GameArchiveManager.autosave();
         }
     }
 

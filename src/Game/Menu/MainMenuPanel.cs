@@ -11,8 +11,9 @@ using Lantern.Game.Platform;
 namespace Lantern.Game.Menu;
 
 /// <summary>
-/// The start menu of the scene "Start": start a run or quit (continuing and the tutorial come
-/// with the save and the tutorial rooms). Enter starts a run too; the back key quits.
+/// The start menu of the scene "Start": continue the saved run ("继续游戏", shown only when a save
+/// exists), start a run or quit (the tutorial comes with the tutorial rooms). Enter starts a run
+/// too; the back key quits.
 /// <para>
 /// The formal and darkness choices are the menu's: the first menu of the game copies them to its
 /// <see cref="Choices"/> (<see cref="RunContext.StartMenu"/>), which every run start passes on. The
@@ -25,6 +26,7 @@ public sealed class MainMenuPanel : Component
 {
     public const string RestartGameButtonName = "RestartGameButton";
     public const string QuitButtonName = "QuitButton";
+    public const string ContinueGameButtonName = "ContinueGameButton";
 
     /// <summary>What the menu says when the battle scene cannot be read.</summary>
     public const string BattleSceneBrokenNotice = "战斗场景读不出来，无法开始游戏。The battle scene cannot be read, so no run can start.";
@@ -55,7 +57,7 @@ public sealed class MainMenuPanel : Component
         /// <summary>The runs started from the menu let darkness come back.</summary>
         public bool IsAutoRecoverDark { get; internal set; } = true;
 
-        /// <summary>The one run a program started with <see cref="LaunchSettings.StartRun"/> asks for has been started.</summary>
+        /// <summary>The one run a program started with <see cref="LaunchSettings.StartRun"/> or <see cref="LaunchSettings.Continue"/> asks for has been started.</summary>
         internal bool StartRunDone { get; set; }
     }
 
@@ -97,6 +99,35 @@ public sealed class MainMenuPanel : Component
         loading = RunContext.of(World).SceneMessageSender?.Loading;
     }
 
+    /// <summary>
+    /// The continue button ("继续游戏"): the saved run, once its file has been read and checked. A
+    /// file that cannot be continued is set aside, the menu says why and stops offering it.
+    /// </summary>
+    public void continueGame()
+    {
+        if (loading is not null)
+        {
+            return;
+        }
+
+        var context = RunContext.of(World);
+        if (!context.BattlefieldSave.isBattlefieldArchiveExist(World) || !context.GameArchiveManager.prepareContinue())
+        {
+            showNotices();
+            setButtonsActive(true);
+            return;
+        }
+
+        setButtonsActive(false);
+        if (loadingText?.SceneObject.Parent is { } group)
+        {
+            group.SetActive(true);
+        }
+
+        gotoMainScene_UseOriSet(World, BeginTypes.Continue, false, 1);
+        loading = context.SceneMessageSender?.Loading;
+    }
+
     /// <summary>The quit button.</summary>
     public void QuitGame() => World.Quit();
 
@@ -106,6 +137,18 @@ public sealed class MainMenuPanel : Component
         foreach (var name in new[] { RestartGameButtonName, QuitButtonName })
         {
             SceneObject.FindChild(name)?.SetActive(active);
+        }
+
+        SceneObject.FindChild(ContinueGameButtonName)?.SetActive(active && RunContext.of(World).BattlefieldSave.isBattlefieldArchiveExist(World));
+    }
+
+    // The messages the player has to see, added below what the notice already says.
+    private void showNotices()
+    {
+        var posted = World.Notices.TakeAll();
+        if (noticeText is not null && posted.Count > 0)
+        {
+            noticeText.text = string.Join("\n", noticeText.text.Length > 0 ? [noticeText.text, .. posted] : posted);
         }
     }
 
@@ -130,13 +173,20 @@ public sealed class MainMenuPanel : Component
             context.StartMenu.IsFormal = isFormal && context.LaunchSettings.IsFormal;
             context.StartMenu.IsAutoRecoverDark = isAutoRecoverDark;
         }
+
+        setButtonsActive(true);
     }
 
     protected override void OnBeforeFirstFrame()
     {
         var context = RunContext.of(World);
         context.StartMenu.IsFirst = false;
-        if (context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
+        if (context.LaunchSettings.Continue && !context.StartMenu.StartRunDone)
+        {
+            context.StartMenu.StartRunDone = true;
+            continueGame();
+        }
+        else if (context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
         {
             context.StartMenu.StartRunDone = true;
             restartGame();

@@ -60,8 +60,8 @@ public sealed partial class GameArchiveManager
         return archive;
     }
 
-    /// <summary>Restores the battlefield from the battlefield file into the controller being created.</summary>
-    public void loadBattlefieldArchive(SceneController battleField) => loadBattlefieldArchive(battleField, readBattlefieldArchive());
+    /// <summary>Restores the battlefield from the battlefield file (as the continue checked it) into the controller being created.</summary>
+    public void loadBattlefieldArchive(SceneController battleField) => loadBattlefieldArchive(battleField, takeArchiveToLoad());
 
     /// <summary>
     /// Restores the battlefield from its archive into the controller being created. Content that
@@ -146,6 +146,13 @@ public sealed partial class GameArchiveManager
         }
 
         var created = battleField.generateGridObjectToGrid(new Core.Vector2Int(x, y), template);
+
+        // The template it was made from, whether or not the template names itself.
+        if (string.IsNullOrEmpty(created.PrefabName))
+        {
+            created.PrefabName = name;
+        }
+
         restore(created, entry, listKey);
         registerLoaded(created.SceneObject);
         return created;
