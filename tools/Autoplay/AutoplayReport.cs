@@ -15,6 +15,9 @@ public sealed class AutoplayReport
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    [JsonPropertyName("saves")] public int Saves { get; set; }
+    [JsonPropertyName("continues")] public int Continues { get; set; }
+    [JsonPropertyName("roundTripMismatches")] public int RoundTripMismatches { get; set; }
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -32,6 +35,9 @@ public sealed class AutoplayReport
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
 
+    /// <summary>Where the first save, continued and saved again, differed from itself; null when none did.</summary>
+    [JsonIgnore] public string? FirstMismatch { get; set; }
+
     /// <summary>
     /// The reports of games played at once, summed: <see cref="Games"/> counts them, and the turns a
     /// second are all games' turns over <paramref name="wallClockSeconds"/>, the time they took together.
@@ -48,6 +54,10 @@ public sealed class AutoplayReport
             sum.EnemiesKilled += g.EnemiesKilled;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
+            sum.Saves += g.Saves;
+            sum.Continues += g.Continues;
+            sum.RoundTripMismatches += g.RoundTripMismatches;
+            sum.FirstMismatch ??= g.FirstMismatch;
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
             sum.Stuck ??= g.Stuck;

@@ -12,6 +12,8 @@ using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Grid;
+using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Tools.Autoplay;
 
@@ -20,6 +22,12 @@ namespace Lantern.Tools.Autoplay;
 /// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
 /// further rooms), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
+/// <para>
+/// With a data folder the game saves as it does for a player (each new room), under "Archive" of
+/// it; with <see cref="AutoplayOptions.SaveEvery"/> every so many turns the bot saves, throws the
+/// battlefield away, continues from the file through the start menu and saves again: the two files
+/// must be the same, and the run plays on as it would have without the save. The last save stays.
+/// </para>
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -38,19 +46,36 @@ public sealed class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
+    private readonly string? dataDir;
+    private readonly bool ownsDataDir;
     private EventsNotifier? watched;
+    private bool saveDue;
 
-    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
-    public AutoplayRunner(AutoplayOptions options, int? seed = null)
+    /// <summary>
+    /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
+    /// its data in <paramref name="dataDir"/> (by default the options' folder; a temporary one, removed
+    /// at the end, when it saves and no folder is given).
+    /// </summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null, string? dataDir = null)
     {
         this.options = options;
         this.seed = seed ?? options.Seed;
+        this.dataDir = dataDir ?? options.DataDir;
+        if (this.dataDir is null && options.SaveEvery > 0)
+        {
+            this.dataDir = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
+            ownsDataDir = true;
+        }
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
         policy = new AutoplayPolicy(this.seed);
+        if (this.dataDir is not null)
+        {
+            host.World.Paths = new DataPaths(this.dataDir, options.ContentRoot);
+        }
     }
 
     public World World => host.World;
@@ -68,7 +93,8 @@ public sealed class AutoplayRunner
         {
             try
             {
-                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+                var folder = options.DataDir is { } root && options.Parallel > 1 ? Path.Combine(root, $"game-{i}") : null;
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i), folder).Run();
             }
             catch (Exception e)
             {
@@ -126,6 +152,12 @@ public sealed class AutoplayRunner
                     break;
                 }
 
+                saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
+                if (saveDue && !SaveAndContinue())
+                {
+                    break;
+                }
+
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
                 {
                     report.HeapSamples.Add((report.Turns, HeapMiB()));
@@ -142,6 +174,11 @@ public sealed class AutoplayRunner
     private AutoplayReport Finish(Stopwatch clock)
     {
         game.RunSeed.Fixed = null;
+        if (ownsDataDir && dataDir is not null)
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -233,6 +270,73 @@ public sealed class AutoplayRunner
         }
         report.Stuck = $"turn {turn} did not come back to the player within {FramesPerTurnLimit} frames (pressed {key})";
         return false;
+    }
+
+    /// <summary>
+    /// When the player may act: saves, throws the battlefield away, continues from the file through
+    /// the start menu's continue and saves again, counting both saves, the continue and a mismatch
+    /// of the two files. Waits for a later turn while the player may not act (the run is over).
+    /// </summary>
+    private bool SaveAndContinue()
+    {
+        var saves = game.GameArchiveManager;
+        if (saves.whyNotSaveable() is not null || game.MainSceneTransformer is not { IsControlable: true } previous)
+        {
+            return true;
+        }
+
+        saveDue = false;
+        var file = saves.BattlefieldFilePath!;
+        saves.saveBattlefieldArchive();
+        report.Saves++;
+        var first = File.ReadAllBytes(file);
+
+        previous.SceneObject.Remove();
+        World.Scenes.LoadScene(MainSceneTransformer.StartSceneName);
+        host.Step();
+        if (World.FindAll<MainMenuPanel>().FirstOrDefault() is not { } menu)
+        {
+            report.Stuck = "the start menu did not come back to continue from";
+            return false;
+        }
+
+        menu.continueGame();
+        var continued = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+            && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
+        if (!continued)
+        {
+            var trouble = report.FirstError ?? report.FirstException;
+            report.Stuck = "the saved run did not continue" + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
+            return false;
+        }
+
+        // the continued battlefield's first frame
+        host.Step();
+        report.Continues++;
+        Watch(game.GC.GlobalGameEventsNotifier);
+
+        saves.saveBattlefieldArchive();
+        report.Saves++;
+        var second = File.ReadAllBytes(file);
+        if (!first.AsSpan().SequenceEqual(second))
+        {
+            report.RoundTripMismatches++;
+            report.FirstMismatch ??= FirstDifference(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(second), report.Turns);
+        }
+
+        return true;
+    }
+
+    private static string FirstDifference(string first, string second, int turn)
+    {
+        var at = 0;
+        while (at < first.Length && at < second.Length && first[at] == second[at])
+        {
+            at++;
+        }
+
+        string Around(string text) => text.Substring(Math.Max(0, at - 60), Math.Min(120, text.Length - Math.Max(0, at - 60)));
+        return $"turn {turn}, character {at}: saved …{Around(first)}… continued and saved …{Around(second)}…";
     }
 
     private void OnLogged(string message, string stackTrace, LogKind kind)

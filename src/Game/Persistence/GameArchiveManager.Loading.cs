@@ -185,7 +185,7 @@ public sealed partial class GameArchiveManager
         {
             target.initializeByArchive(entry);
         }
-        catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException or InvalidCastException or ArchiveException)
+        catch (Exception e) when (e is not (OutOfMemoryException or SaveFileException))
         {
             throw new SaveFileException($"存档里的\"{listKey}\"已损坏 ({target.SceneObject.Name} cannot be restored from it: {e.Message})", e);
         }

@@ -1,5 +1,8 @@
 using Lantern.Engine.Input;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
 using Lantern.Game.Core;
+using Lantern.Game.Menu;
 using Lantern.Game.Persistence;
 using Lantern.Game.Tests.Support;
 
@@ -127,6 +130,30 @@ public sealed class SaveAndContinueTests
 
         Assert.False(game.Saves.isBattlefieldArchiveExist());
         Assert.Equal(GameArchiveManager.RunOverMessage, Assert.Throws<InvalidOperationException>(() => game.Saves.saveBattlefieldArchive()).Message);
+    }
+
+    [Fact]
+    public void The_start_menu_offers_to_continue_only_when_a_save_exists_and_continues_it()
+    {
+        using var game = new SavedGame();
+        var button = game.World.Find("AllUI/ContinueGameButton")!;
+        Assert.False(button.ActiveSelf);
+        game.StartRun();
+        game.Tap(Key.Right);
+        var turn = game.Battlefield.TurnCount;
+
+        game.Battlefield.saveArchiveAndBackToStartScene();
+        game.Host.Step(2);
+        Assert.Equal(MainSceneTransformer.StartSceneName, game.World.Scenes.CurrentSceneName);
+        button = game.World.Find("AllUI/ContinueGameButton")!;
+        Assert.True(button.ActiveSelf);
+        Assert.Equal("继续游戏", button.FindChild("Label")!.GetComponent<Text>()!.text);
+
+        game.World.FindAll<MainMenuPanel>().Single().continueGame();
+        game.Host.RunUntil(() => game.Context.MainSceneTransformer is { IsControlable: true }, 60);
+
+        Assert.True(game.Run.IsContinue);
+        Assert.Equal(turn, game.Battlefield.TurnCount);
     }
 
     private static string withoutNumbers(byte[] file) =>
