@@ -34,6 +34,8 @@ public static class GameStart
             return;
         }
 
+        // the names the handbook unlocked in earlier sessions
+        Core.Objects.RunContext.of(world).GameArchiveManager.loadUnlockRecords();
         world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
     }
 }

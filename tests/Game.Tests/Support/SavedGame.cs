@@ -17,9 +17,10 @@ namespace Lantern.Game.Tests.Support;
 /// </summary>
 public sealed class SavedGame : IDisposable
 {
-    public SavedGame(bool rethrow = true, int seed = GameWorld.Seed)
+    /// <param name="dataFolder">The data folder to play with (removed on dispose); a new one when null.</param>
+    public SavedGame(bool rethrow = true, int seed = GameWorld.Seed, string? dataFolder = null)
     {
-        DataFolder = Directory.CreateTempSubdirectory("lantern-save-").FullName;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("lantern-save-").FullName;
         var contentRoot = Path.Combine(RepositoryRoot.Find(), "content");
         var content = ContentDatabase.OpenFolder(contentRoot, GameTypes.CreateRegistry());
         Host = new HeadlessHost(content, rethrowHookExceptions: rethrow, new Log(Logged)) { FrameLength = TimeSpan.FromMilliseconds(100) };
