@@ -53,12 +53,13 @@ public static class Program
 
     private static int Run(LaunchOptions options, DataPaths paths, Log log)
     {
-        // The content is read and checked on a worker thread while the window opens.
-        var content = Task.Run(() => WorldSetup.LoadContent(paths, log, options.TestBuild));
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, log, () => WorldSetup.Create(options, paths, log, content.GetAwaiter().GetResult()));
+            // The world is made (its content read and checked) on a worker thread while the window
+            // opens and shows its loading frame.
+            var loader = new StartupLoader(() => WorldSetup.Prepare(options, paths, log));
+            game = new DesktopGame(options, log, paths.DataPath, loader);
             game.Run();
             if (options.ReportStartup)
             {
@@ -78,7 +79,7 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Exception(e);
-            var verdict = game?.FirstFrameAt is null ? "Lantern cannot start" : "Lantern stopped because of an error";
+            var verdict = game?.ReadyAt is null ? "Lantern cannot start" : "Lantern stopped because of an error";
             Console.Error.WriteLine($"{verdict}: {e.Message}{WhereLogged(log)}");
             return 1;
         }
@@ -107,8 +108,10 @@ public static class Program
     private static void ReportStartup(DesktopGame game)
     {
         var first = game.FirstFrameAt is { } t ? $"{t.TotalMilliseconds:F0}" : "none";
+        var ready = game.ReadyAt is { } r ? $"{r.TotalMilliseconds:F0}" : "none";
         var peak = PeakMemory.Read() is { } bytes ? $"{bytes / (1024.0 * 1024.0):F1}" : "unknown";
         Console.WriteLine($"first-frame-ms: {first}");
+        Console.WriteLine($"ready-ms: {ready}");
         Console.WriteLine($"peak-memory-mib: {peak}");
         // the first frames build textures and glyphs once; the steady cost is what follows
         var steady = game.FrameWorkMilliseconds.Skip(30).Order().ToList();
@@ -116,6 +119,14 @@ public static class Program
         {
             Console.WriteLine($"frame-work-ms-mean: {steady.Average():F2}");
             Console.WriteLine($"frame-work-ms-p99: {steady[(int)(steady.Count * 0.99)]:F2}");
+        }
+
+        Console.WriteLine($"frames-per-second: {game.FramesPerSecond:F1}");
+        var allocations = game.FrameAllocations.Skip(30).Order().ToList();
+        if (allocations.Count > 0)
+        {
+            Console.WriteLine($"frame-alloc-bytes-median: {allocations[allocations.Count / 2]}");
+            Console.WriteLine($"frame-alloc-bytes-mean: {allocations.Average():F0}");
         }
     }
 }

@@ -190,7 +190,15 @@ public sealed class World
     /// <paramref name="parent"/> at <paramref name="position"/> (world coordinates; the template's own
     /// local position when null) before any of its components hears "created".
     /// </summary>
-    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector2? position = null)
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, Vector2? position = null) =>
+        Instantiate(original, parent, position, null);
+
+    /// <summary>
+    /// <see cref="Instantiate(SceneObject, SceneObject?, Vector2?)"/>, with <paramref name="prepare"/>
+    /// called on the copy once it is built and placed, before any of its components hears "created":
+    /// the place to give a copy values its components read when they are created.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent, Vector2? position, Action<SceneObject>? prepare)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (!original.IsAlive)
@@ -199,11 +207,12 @@ public sealed class World
         }
 
         var copy = ObjectCopier.CopyTree(original, this);
-        PlaceAndCreate(copy.Root, copy.Components, parent, position);
+        PlaceAndCreate(copy.Root, copy.Components, parent, position, prepare);
         return copy.Root;
     }
 
-    internal void PlaceAndCreate(SceneObject root, IReadOnlyList<Component> components, SceneObject? parent, Vector2? position)
+    internal void PlaceAndCreate(SceneObject root, IReadOnlyList<Component> components, SceneObject? parent, Vector2? position,
+        Action<SceneObject>? prepare = null)
     {
         var local = root.LocalPosition;
         if (parent is not null)
@@ -225,6 +234,7 @@ public sealed class World
             o.IsBeingBuilt = false;
         }
 
+        prepare?.Invoke(root);
         if (root.ActiveInHierarchy)
         {
             Lifecycle.CreateAndShow(components);
@@ -292,7 +302,7 @@ public sealed class World
                 Lifecycle.RunFixedStep();
             }
             Lifecycle.RunFrame();
-            Timers.RunDue(ReportException);
+            Timers.RunDue(reportException ??= ReportException);
             Lifecycle.ProcessRemovals();
             Scenes.AfterFrame();
             Lifecycle.ProcessRemovals();
@@ -302,6 +312,8 @@ public sealed class World
             inFrame = false;
         }
     }
+
+    private Action<Exception, string>? reportException;
 
     /// <summary>Raised each frame after the before-first-frame hooks, before fixed steps (pointer events are handled here).</summary>
     public event Action? FrameStarted;

@@ -11,6 +11,23 @@ public sealed class AutoplayReport
     [JsonPropertyName("runs")] public int Runs { get; set; }
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
+
+    /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
+    [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
+
+    /// <summary>Percentage shields opened by name (each must close when its turn ends).</summary>
+    [JsonPropertyName("shieldsOpened")] public int ShieldsOpened { get; set; }
+
+    /// <summary>Battle figures raised by name for a turn and lowered again.</summary>
+    [JsonPropertyName("battleFigureChanges")] public int BattleFigureChanges { get; set; }
+
+    /// <summary>Objects whose names were checked to be their own in their room.</summary>
+    [JsonPropertyName("namesChecked")] public int NamesChecked { get; set; }
+
+    /// <summary>Floors seen drawn with the lit material.</summary>
+    [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
+
+    [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
@@ -18,6 +35,19 @@ public sealed class AutoplayReport
     [JsonPropertyName("saves")] public int Saves { get; set; }
     [JsonPropertyName("continues")] public int Continues { get; set; }
     [JsonPropertyName("roundTripMismatches")] public int RoundTripMismatches { get; set; }
+    /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
+    [JsonPropertyName("warnings")] public int Warnings { get; set; }
+
+    /// <summary>Content files the start-up check read, and the problems it found (each counted among the errors too).</summary>
+    [JsonPropertyName("contentFiles")] public int ContentFiles { get; set; }
+    [JsonPropertyName("contentProblems")] public int ContentProblems { get; set; }
+
+    /// <summary>One-shot sounds the rules asked for, each taken off the queue in the frame that asked for it.</summary>
+    [JsonPropertyName("sounds")] public int Sounds { get; set; }
+
+    /// <summary>The most sounds waiting on the queue after a step; above 0 means the queue is not emptied.</summary>
+    [JsonPropertyName("soundQueuePeak")] public int SoundQueuePeak { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -52,12 +82,23 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
+            sum.ShieldsOpened += g.ShieldsOpened;
+            sum.BattleFigureChanges += g.BattleFigureChanges;
+            sum.NamesChecked += g.NamesChecked;
+            sum.LitFloors += g.LitFloors;
+            sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.Exceptions += g.Exceptions;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
             sum.Continues += g.Continues;
             sum.RoundTripMismatches += g.RoundTripMismatches;
             sum.FirstMismatch ??= g.FirstMismatch;
+            sum.Warnings += g.Warnings;
+            sum.ContentFiles += g.ContentFiles;
+            sum.ContentProblems += g.ContentProblems;
+            sum.Sounds += g.Sounds;
+            sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
             sum.Stuck ??= g.Stuck;

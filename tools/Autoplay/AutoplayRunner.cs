@@ -5,6 +5,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
+using Lantern.Game.Abilities;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -33,12 +34,13 @@ namespace Lantern.Tools.Autoplay;
 /// threads (<see cref="RunAll"/>).
 /// </para>
 /// </summary>
-public sealed class AutoplayRunner
+public sealed partial class AutoplayRunner
 {
     // Frames of 100 ms: five fixed steps each, so a 200 ms action takes two frames.
     private static readonly TimeSpan Frame = TimeSpan.FromMilliseconds(100);
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
+    private const int RoomCheckEvery = 100;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -50,6 +52,8 @@ public sealed class AutoplayRunner
     private readonly bool ownsDataDir;
     private EventsNotifier? watched;
     private bool saveDue;
+    private AbilityInvocations? counted;
+    private int countedBefore;
 
     /// <summary>
     /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
@@ -147,9 +151,19 @@ public sealed class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
-                if (!PlayOneTurn(battlefield, run.Player))
+                if (!TryProbe(battlefield, run.Player, out var played))
+                {
+                    played = PlayOneTurn(battlefield, run.Player);
+                }
+
+                if (!played)
                 {
                     break;
+                }
+
+                if (report.Turns / RoomCheckEvery != before / RoomCheckEvery && game.singletonSceneController is { } now)
+                {
+                    CheckRoom(now);
                 }
 
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
@@ -173,6 +187,7 @@ public sealed class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountAbilities();
         game.RunSeed.Fixed = null;
         if (ownsDataDir && dataDir is not null)
         {
@@ -190,6 +205,8 @@ public sealed class AutoplayRunner
     private bool ContentIsSound()
     {
         var check = ContentCheck.run(World.Content);
+        report.ContentFiles = check.FilesChecked;
+        report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
         {
             CountError(problem.Message);
@@ -206,15 +223,26 @@ public sealed class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
+    // The invocations that took effect in the run just played (each run counts its own).
+    private void CountAbilities()
+    {
+        if (counted is { } invocations)
+        {
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
+            countedBefore = invocations.EffectiveCount;
+        }
+    }
+
     private bool StartRun()
     {
+        CountAbilities();
         report.Runs++;
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
         SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
         // the old run's state stays until the new scene is in place, so wait for a new one
-        var started = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
@@ -224,6 +252,10 @@ public sealed class AutoplayRunner
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.MainSceneTransformer!.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
+        host.Step(); // the room's first frame: what it made has started
+        CheckRoom(game.singletonSceneController!);
         return true;
     }
 
@@ -254,7 +286,7 @@ public sealed class AutoplayRunner
         World.Input.ReportKeyUp(key);
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
-            host.Step();
+            Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             { report.Turns++; return true; }
@@ -272,71 +304,27 @@ public sealed class AutoplayRunner
         return false;
     }
 
-    /// <summary>
-    /// When the player may act: saves, throws the battlefield away, continues from the file through
-    /// the start menu's continue and saves again, counting both saves, the continue and a mismatch
-    /// of the two files. Waits for a later turn while the player may not act (the run is over).
-    /// </summary>
-    private bool SaveAndContinue()
+    // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.
+    private void Step()
     {
-        var saves = game.GameArchiveManager;
-        if (saves.whyNotSaveable() is not null || game.MainSceneTransformer is not { IsControlable: true } previous)
-        {
-            return true;
-        }
-
-        saveDue = false;
-        var file = saves.BattlefieldFilePath!;
-        saves.saveBattlefieldArchive();
-        report.Saves++;
-        var first = File.ReadAllBytes(file);
-
-        previous.SceneObject.Remove();
-        World.Scenes.LoadScene(MainSceneTransformer.StartSceneName);
         host.Step();
-        if (World.FindAll<MainMenuPanel>().FirstOrDefault() is not { } menu)
-        {
-            report.Stuck = "the start menu did not come back to continue from";
-            return false;
-        }
-
-        menu.continueGame();
-        var continued = host.RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
-            && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
-        if (!continued)
-        {
-            var trouble = report.FirstError ?? report.FirstException;
-            report.Stuck = "the saved run did not continue" + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
-            return false;
-        }
-
-        // the continued battlefield's first frame
-        host.Step();
-        report.Continues++;
-        Watch(game.GC.GlobalGameEventsNotifier);
-
-        saves.saveBattlefieldArchive();
-        report.Saves++;
-        var second = File.ReadAllBytes(file);
-        if (!first.AsSpan().SequenceEqual(second))
-        {
-            report.RoundTripMismatches++;
-            report.FirstMismatch ??= FirstDifference(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(second), report.Turns);
-        }
-
-        return true;
+        report.Sounds += host.LastFrameSounds.Count;
+        report.SoundQueuePeak = Math.Max(report.SoundQueuePeak, World.Audio.QueuedCount);
     }
 
-    private static string FirstDifference(string first, string second, int turn)
+    private bool RunUntil(Func<bool> done, int maxFrames)
     {
-        var at = 0;
-        while (at < first.Length && at < second.Length && first[at] == second[at])
+        for (var frame = 0; frame < maxFrames; frame++)
         {
-            at++;
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
         }
 
-        string Around(string text) => text.Substring(Math.Max(0, at - 60), Math.Min(120, text.Length - Math.Max(0, at - 60)));
-        return $"turn {turn}, character {at}: saved …{Around(first)}… continued and saved …{Around(second)}…";
+        return done();
     }
 
     private void OnLogged(string message, string stackTrace, LogKind kind)
@@ -348,6 +336,10 @@ public sealed class AutoplayRunner
         else if (kind is LogKind.Error or LogKind.Assert)
         {
             CountError(message);
+        }
+        else if (kind == LogKind.Warning)
+        {
+            report.Warnings++;
         }
     }
 

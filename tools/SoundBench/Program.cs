@@ -53,7 +53,8 @@ Console.WriteLine($"{"clip",-32} {"length s",9} {"render ms",10} {"peak",6} {"rm
 foreach (var path in paths)
 {
     var watch = Stopwatch.StartNew();
-    var clip = library.Get(path)!;
+    var loaded = library.Get(path)!;
+    var clip = new AudioClip(path, loaded.SampleRate, loaded.Samples);
     var ms = watch.Elapsed.TotalMilliseconds;
     var music = SoundLibrary.IsMusic(path);
     if (music)
@@ -83,7 +84,7 @@ var again = new SoundLibrary(content);
 var effectsWatch = Stopwatch.StartNew();
 foreach (var path in paths.Where(p => !SoundLibrary.IsMusic(p)))
 {
-    again.Get(path);
+    _ = again.Get(path)!.Samples;
 }
 
 var effectsAgain = effectsWatch.Elapsed.TotalMilliseconds;
@@ -91,7 +92,7 @@ var musicWatch = Stopwatch.StartNew();
 var processorTime = Process.GetCurrentProcess().TotalProcessorTime;
 foreach (var path in paths.Where(SoundLibrary.IsMusic))
 {
-    again.Get(path);
+    again.Get(path)!.PrepareAsync().Wait();
 }
 
 var musicAgain = musicWatch.Elapsed.TotalMilliseconds;
@@ -111,7 +112,7 @@ if (loops.Length > 0)
         var writing = new SoundLibrary(content, cache);
         foreach (var path in loops)
         {
-            writing.Get(path);
+            writing.Get(path)!.PrepareAsync().Wait();
         }
 
         var writeMs = writeWatch.Elapsed.TotalMilliseconds;
@@ -123,7 +124,7 @@ if (loops.Length > 0)
         foreach (var path in loops)
         {
             var watch = Stopwatch.StartNew();
-            reading.Get(path);
+            reading.Get(path)!.PrepareAsync().Wait();
             var ms = watch.Elapsed.TotalMilliseconds;
             readMs += ms;
             Console.WriteLine($"{path,-32} {ms,10:0.0}");

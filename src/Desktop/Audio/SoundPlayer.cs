@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Lantern.Engine.Audio;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Services;
@@ -7,17 +6,24 @@ using Microsoft.Xna.Framework.Audio;
 namespace Lantern.Desktop.Audio;
 
 /// <summary>
-/// Plays what the world asks to hear: its queued one-shots, and one looping voice for each looping
-/// source that is playing (stopped when the source stops). Each clip becomes a sound once. On a
-/// machine without a sound device it stays silent: the game runs the same, only unheard.
+/// Plays what the world asks to hear: its queued one-shots, and one streamed voice for each looping
+/// source that is playing (stopped when the source stops). An effect becomes a sound on the device
+/// the first time it plays, and is let go when it has not played for a while. On a machine without
+/// a sound device it stays silent: the game runs the same, only unheard.
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
-    private readonly ConditionalWeakTable<AudioClip, SoundEffect> sounds = [];
-    private readonly List<SoundEffect> made = [];
-    private readonly Dictionary<AudioSource, (AudioClip Clip, SoundEffectInstance Voice)> loops = [];
-    private readonly HashSet<AudioSource> stillPlaying = [];
+    /// <summary>An effect not heard for this long leaves the sound device (it is made again if it plays again).</summary>
+    public static readonly TimeSpan ForgetAfter = TimeSpan.FromMinutes(2);
+
+    private readonly Dictionary<AudioClip, (SoundEffect Sound, long PlayedAt)> sounds = [];
+    private readonly List<AudioClip> forgotten = [];
+    private readonly Dictionary<AudioSource, LoopVoice> loops = [];
+    private readonly List<AudioSource> ended = [];
     private readonly Log log;
+    private LoopVoice? throughout;
+    private float throughoutVolume;
+    private long lastSweep;
 
     private SoundPlayer(Log log, bool silent)
     {
@@ -48,6 +54,14 @@ internal sealed class SoundPlayer : IDisposable
         e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException
             or InstancePlayLimitException or EntryPointNotFoundException;
 
+    /// <summary>Plays <paramref name="clip"/> as a loop the whole time, whatever the world plays (the <c>--music</c> option).</summary>
+    public void PlayThroughout(AudioClip clip, float volume)
+    {
+        throughout?.Dispose();
+        throughout = new LoopVoice(clip);
+        throughoutVolume = volume;
+    }
+
     /// <summary>Plays the world's queued one-shots and brings the looping voices in line with its playing loops.</summary>
     public void Update(AudioSystem audio)
     {
@@ -61,16 +75,23 @@ internal sealed class SoundPlayer : IDisposable
         try
         {
             var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
+            var now = Environment.TickCount64;
             foreach (var request in queued)
             {
-                if (request.Volume * master <= 0f || request.Clip.Samples.Length == 0)
+                if (request.Volume * master <= 0f || request.Clip.SampleCount == 0)
                 {
                     continue;
                 }
 
-                SoundOf(request.Clip).Play(request.Volume * master, 0f, 0f);
+                SoundOf(request.Clip, now).Play(request.Volume * master, 0f, 0f);
             }
             SyncLoops(playing, master);
+            if (throughout is not null)
+            {
+                Update(throughout, throughoutVolume * master);
+            }
+
+            ForgetUnheard(now);
         }
         catch (Exception e) when (IsNoDevice(e))
         {
@@ -82,71 +103,118 @@ internal sealed class SoundPlayer : IDisposable
 
     private void SyncLoops(IReadOnlyList<AudioSource> playing, float master)
     {
-        stillPlaying.Clear();
-        foreach (var source in playing)
+        for (var i = 0; i < playing.Count; i++)
         {
-            if (source.clip is not { } clip || clip.Samples.Length == 0)
+            var source = playing[i];
+            if (source.clip is not { } clip || clip.SampleCount == 0)
             {
                 continue;
             }
 
-            stillPlaying.Add(source);
             if (loops.TryGetValue(source, out var loop) && loop.Clip != clip)
             {
-                Stop(loop.Voice);
+                loop.Dispose();
                 loops.Remove(source);
+                loop = null;
             }
-            if (!loops.TryGetValue(source, out loop))
+            if (loop is null)
             {
-                var voice = SoundOf(clip).CreateInstance();
-                voice.IsLooped = true;
-                loop = (clip, voice);
+                loop = new LoopVoice(clip);
                 loops[source] = loop;
-                voice.Volume = Volume(source, master);
-                voice.Play();
             }
-            else
+            Update(loop, Volume(source, master));
+        }
+
+        ended.Clear();
+        foreach (var source in loops.Keys)
+        {
+            if (!IsIn(playing, source) || source.clip is not { SampleCount: > 0 })
             {
-                loop.Voice.Volume = Volume(source, master);
+                ended.Add(source);
             }
         }
-        foreach (var source in loops.Keys.Where(s => !stillPlaying.Contains(s)).ToList())
+        foreach (var source in ended)
         {
-            Stop(loops[source].Voice);
+            loops[source].Dispose();
             loops.Remove(source);
         }
     }
 
+    private void Update(LoopVoice loop, float volume)
+    {
+        var failed = loop.Failure;
+        loop.Update(volume);
+        if (failed is null && loop.Failure is { } e)
+        {
+            log.Warning($"Cannot play the music \"{loop.Clip.ResourcePath}\": {e.Message}");
+        }
+    }
+
+    private static bool IsIn(IReadOnlyList<AudioSource> list, AudioSource source)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == source && list[i].clip is { SampleCount: > 0 })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static float Volume(AudioSource source, float master) => source.mute ? 0f : Math.Clamp(source.volume * master, 0f, 1f);
 
-    private SoundEffect SoundOf(AudioClip clip)
+    private SoundEffect SoundOf(AudioClip clip, long now)
     {
-        if (sounds.TryGetValue(clip, out var sound))
+        if (sounds.TryGetValue(clip, out var known))
         {
-            return sound;
+            sounds[clip] = (known.Sound, now);
+            return known.Sound;
         }
 
-        sound = new SoundEffect(Pcm.ToSixteenBit(clip.Samples), clip.SampleRate, AudioChannels.Mono);
-        sounds.Add(clip, sound);
-        made.Add(sound);
+        // Rendered now, once, for the device; the device's copy is the only one kept.
+        var sound = new SoundEffect(Pcm.ToSixteenBit(clip.Samples), clip.SampleRate, AudioChannels.Mono);
+        sounds[clip] = (sound, now);
         return sound;
     }
 
-    private static void Stop(SoundEffectInstance voice)
+    /// <summary>Once a few seconds, lets go of the effects not heard for <see cref="ForgetAfter"/>.</summary>
+    private void ForgetUnheard(long now)
     {
-        voice.Stop();
-        voice.Dispose();
+        if (now - lastSweep < 5000)
+        {
+            return;
+        }
+
+        lastSweep = now;
+        forgotten.Clear();
+        foreach (var (clip, (_, playedAt)) in sounds)
+        {
+            if (now - playedAt > ForgetAfter.TotalMilliseconds)
+            {
+                forgotten.Add(clip);
+            }
+        }
+        foreach (var clip in forgotten)
+        {
+            sounds[clip].Sound.Dispose();
+            sounds.Remove(clip);
+        }
     }
 
     private void StopAll()
     {
-        foreach (var (_, voice) in loops.Values)
+        foreach (var loop in loops.Values)
         {
             try
-            { Stop(voice); }
+            { loop.Dispose(); }
             catch (Exception e) when (IsNoDevice(e)) { }
         }
         loops.Clear();
+        try
+        { throughout?.Dispose(); }
+        catch (Exception e) when (IsNoDevice(e)) { }
+        throughout = null;
     }
 
     public void Dispose()
@@ -156,11 +224,11 @@ internal sealed class SoundPlayer : IDisposable
             StopAll();
         }
 
-        foreach (var s in made)
+        foreach (var (sound, _) in sounds.Values)
         {
-            s.Dispose();
+            sound.Dispose();
         }
 
-        made.Clear();
+        sounds.Clear();
     }
 }

@@ -16,7 +16,8 @@ using Microsoft.Xna.Framework.Input;
 namespace Lantern.Desktop.Hosting;
 
 /// <summary>
-/// The window: steps the world every frame (so its timers always run), feeds it the keyboard and
+/// The window: shows a loading frame at once while the world is made on a worker thread and its
+/// first scene loads (<see cref="StartupLoader"/>); then steps the world every frame (so its timers always run), feeds it the keyboard and
 /// the mouse, plays its sounds, and draws its picture letterboxed into the window, skipping the
 /// drawing while the picture stays the same.
 /// </summary>
@@ -27,7 +28,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private readonly LaunchOptions options;
     private readonly Log log;
-    private readonly Func<World> makeWorld;
+    private readonly string contentFolder;
+    private readonly StartupLoader loader;
     private readonly GraphicsDeviceManager graphics;
     private readonly IdleGate idle = new();
     private readonly FramePacer pacer = new(FrameLength);
@@ -36,6 +38,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly int? framesToRun;
 
     private World world = null!;
+    private bool loaded;
+    private int loadingFrames;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
     private IGameFont font = null!;
@@ -51,11 +55,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>One frame at sixty frames a second.</summary>
     public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(1.0 / 60.0);
 
-    public DesktopGame(LaunchOptions options, Log log, Func<World> makeWorld)
+    /// <param name="contentFolder">The game's content folder, for the font.</param>
+    /// <param name="loader">The start, already under way on a worker thread (<see cref="WorldSetup.Prepare"/>).</param>
+    public DesktopGame(LaunchOptions options, Log log, string contentFolder, StartupLoader loader)
     {
         this.options = options;
         this.log = log;
-        this.makeWorld = makeWorld;
+        this.contentFolder = contentFolder;
+        this.loader = loader;
         framesToRun = options.FramesToRun;
         var (width, height) = (options.WindowWidth, options.WindowHeight);
         if (framesToRun is null)
@@ -87,12 +94,14 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The program's exit code: 0, or 1 when the screenshot could not be saved (the program adds the errors logged).</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>When the first frame reached the screen, from the process's start (for --report-startup).</summary>
+    /// <summary>When the first frame (the loading frame) reached the screen, from the process's start (for --report-startup).</summary>
     public TimeSpan? FirstFrameAt { get; private set; }
+
+    /// <summary>When the first frame of the game itself (its first scene loaded) reached the screen, from the process's start.</summary>
+    public TimeSpan? ReadyAt { get; private set; }
 
     protected override void Initialize()
     {
-        world = makeWorld();
         Window.KeyDown += (_, e) => OnKey(e.Key, down: true);
         Window.KeyUp += (_, e) => OnKey(e.Key, down: false);
         Window.ClientSizeChanged += (_, _) => OnResize();
@@ -107,7 +116,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         lights = new LightTextures(GraphicsDevice);
         try
         {
-            font = new GameFont(world.Paths!.DataPath, ContentCheck.FontPath);
+            font = new GameFont(contentFolder, ContentCheck.FontPath);
         }
         catch (ContentException e)
         {
@@ -117,19 +126,73 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
         scenePicture = new ScenePicture(font);
-        sound = SoundPlayer.Open(world.Log);
+        sound = SoundPlayer.Open(log);
         lastMouse = Mouse.GetState();
+    }
+
+    private void PlayMusicOption()
+    {
+        if (options.Music is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            if (world.Content.GetAudioClip(path) is { } clip)
+            {
+                sound.PlayThroughout(clip, 1f);
+            }
+            else
+            {
+                log.Warning($"--music: there is no sound \"{path}\" (loops are named like Audios/Music/Menu)");
+            }
+        }
+        catch (ContentException e)
+        {
+            log.Warning($"--music: {e.Message}");
+        }
     }
 
     /// <summary>The work of each frame so far (stepping the world, building and drawing the picture), without the wait for the next frame.</summary>
     public IReadOnlyList<double> FrameWorkMilliseconds => frameWork;
 
+    /// <summary>The bytes each frame so far allocated on the main thread (the runtime's own count).</summary>
+    public IReadOnlyList<long> FrameAllocations => frameAllocations;
+
     private readonly List<double> frameWork = [];
+    private readonly List<long> frameAllocations = [];
     private readonly Stopwatch frameClock = new();
+    private long allocatedAtFrameStart;
+
+    private readonly Stopwatch sinceReady = new();
+
+    /// <summary>Frames stepped a second since the game's first frame reached the screen (drawn or skipped as still).</summary>
+    public double FramesPerSecond => sinceReady.Elapsed.TotalSeconds > 0 ? (frameWork.Count - 1) / sinceReady.Elapsed.TotalSeconds : 0;
+
+    private void EndFrame()
+    {
+        // the game's frames only: the loading frames are timed by FirstFrameAt and ReadyAt
+        if (!loaded)
+        {
+            return;
+        }
+
+        frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+        frameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedAtFrameStart);
+    }
 
     protected override void Update(GameTime gameTime)
     {
         frameClock.Restart();
+        allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        if (!loaded)
+        {
+            // a start that fails ends the program at once, saying why
+            Step(gameTime);
+            return;
+        }
+
         try
         {
             Step(gameTime);
@@ -153,25 +216,62 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void Step(GameTime gameTime)
     {
         var view = CurrentView();
-        ReadMouse(view);
-        world.ViewAspect = view.Aspect;
-        world.StepFrame(gameTime.ElapsedGameTime);
-        sound.Update(world.Audio);
-        if (world.QuitRequested)
+        if (!loaded)
+        {
+            StepLoading(gameTime, view);
+        }
+        else
+        {
+            ReadMouse(view);
+            world.ViewAspect = view.Aspect;
+            world.StepFrame(gameTime.ElapsedGameTime);
+            sound.Update(world.Audio);
+        }
+
+        if (loaded && world.QuitRequested)
         {
             Exit();
             return;
         }
 
-        scenePicture.Build(world, view, picture);
+        if (loaded)
+        {
+            scenePicture.Build(world, view, picture);
+        }
+        else
+        {
+            LoadingPicture.Build(picture, view, loadingFrames++, loader.Progress);
+        }
+
         signature = picture.Signature;
         base.Update(gameTime);
         // A screenshot or a counted run draws every frame; otherwise a still picture is not drawn again.
-        if (framesToRun is null && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
+        if ((framesToRun is null || !loaded) && !idle.ShouldDraw(signature, gameTime.ElapsedGameTime))
         {
             SuppressDraw();
-            frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+            EndFrame();
             pacer.WaitForNextFrame();
+        }
+    }
+
+    // Until the first scene is in place the world is stepped (so that its scene load advances) but
+    // hears no input; the frame that finds the scene loaded is the game's first.
+    private void StepLoading(GameTime gameTime, Letterbox view)
+    {
+        if (loader.Poll() is not { } made)
+        {
+            return;
+        }
+
+        world = made;
+        world.ViewAspect = view.Aspect;
+        world.StepFrame(gameTime.ElapsedGameTime);
+        sound.Update(world.Audio);
+        if (loader.IsDone)
+        {
+            loaded = true;
+            PlayMusicOption();
+            idle.Force();
         }
     }
 
@@ -193,6 +293,12 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         idle.Shown(signature);
+        if (!loaded)
+        {
+            base.Draw(gameTime);
+            return;
+        }
+
         framesDrawn++;
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
@@ -221,13 +327,18 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        frameWork.Add(frameClock.Elapsed.TotalMilliseconds);
+        EndFrame();
         if (FirstFrameAt is null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            // Only once the window shows something: the first frame never waits for music.
-            _ = WorldSetup.PreloadFirstMusic(world);
         }
+
+        if (loaded && ReadyAt is null)
+        {
+            ReadyAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            sinceReady.Start();
+        }
+
         pacer.WaitForNextFrame();
     }
 
@@ -239,7 +350,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void OnKey(Keys key, bool down)
     {
-        if (!KeyMap.TryMap(key, out var mapped))
+        if (!loaded || !KeyMap.TryMap(key, out var mapped))
         {
             return;
         }
@@ -263,6 +374,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Keys held when the window loses the keyboard never see their release: let them go now.</summary>
     private void ReleaseKeys()
     {
+        if (!loaded)
+        {
+            return;
+        }
+
         foreach (var key in keysDown)
         {
             world.Input.ReportKeyUp(key);
@@ -353,11 +469,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             texture.SetData(pixels);
             using var stream = File.Create(file);
             texture.SaveAsPng(stream, w, h);
-            world.Log.Info($"Saved a {w}x{h} screenshot to {Path.GetFullPath(file)}");
+            log.Info($"Saved a {w}x{h} screenshot to {Path.GetFullPath(file)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Cannot save the screenshot '{file}': {e.Message}");
+            log.Error($"Cannot save the screenshot '{file}': {e.Message}");
             ExitCode = 1;
         }
     }
@@ -365,6 +481,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         sound?.Dispose();
+        renderer?.Dispose();
         font?.Dispose();
         lights?.Dispose();
         textures?.Dispose();

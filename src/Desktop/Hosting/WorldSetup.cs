@@ -1,6 +1,5 @@
 using Lantern.Desktop.Options;
 using Lantern.Engine;
-using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
@@ -20,13 +19,10 @@ public static class WorldSetup
     /// <summary>Where rendered music is kept, inside the user's data folder.</summary>
     public static readonly string AudioCacheFolder = Path.Combine("cache", "audio");
 
-    /// <summary>The loops heard first: the start menu's and the lantern room's.</summary>
-    public static readonly string[] FirstMusic = ["Audios/Music/Menu", "Audios/Music/Incipient"];
-
     /// <summary>
-    /// Reads and checks the content folder (<see cref="ContentCheck.run"/>). It touches no window, so
-    /// the program runs it on a worker thread while the window opens; the database then belongs to
-    /// the world alone. A missing content folder is a <see cref="DirectoryNotFoundException"/>.
+    /// Reads and checks the content folder (<see cref="ContentCheck.run"/>). It touches no window;
+    /// the database then belongs to the world alone. A missing content folder is a
+    /// <see cref="DirectoryNotFoundException"/>.
     /// </summary>
     public static StartupContent LoadContent(DataPaths paths, Log log, bool isTestBuild)
     {
@@ -41,10 +37,26 @@ public static class WorldSetup
         return new StartupContent(content, ContentCheck.run(content, isTestBuild));
     }
 
-    public static World Create(LaunchOptions options, Log log) => Create(options, new DataPaths(options.DataDirectory), log, null);
+    /// <summary>The world on its start menu (or its error screen), made all at once.</summary>
+    public static World Create(LaunchOptions options, Log log)
+    {
+        var (world, scene) = Prepare(options, new DataPaths(options.DataDirectory), log);
+        if (scene is not null)
+        {
+            world.Scenes.LoadScene(scene, immediately: true);
+        }
 
+        return world;
+    }
+
+    /// <summary>
+    /// The world with its content (read and checked), preferences and settings, and the name of
+    /// the scene to open first: null when the content check found problems and the error screen
+    /// is shown instead. It touches no window, so the program runs it on a worker thread while the
+    /// window shows its loading frame; the world then belongs to the main thread alone.
+    /// </summary>
     /// <param name="loaded">The content read ahead (<see cref="LoadContent"/>); null to read it now.</param>
-    public static World Create(LaunchOptions options, DataPaths paths, Log log, StartupContent? loaded)
+    public static (World World, string? FirstScene) Prepare(LaunchOptions options, DataPaths paths, Log log, StartupContent? loaded = null)
     {
         loaded ??= LoadContent(paths, log, options.TestBuild);
         var world = new World(loaded.Content, log) { Paths = paths };
@@ -62,29 +74,7 @@ public static class WorldSetup
             log.Error($"{e.Message}; preferences are kept in memory for this run only.");
         }
 
-        GameStart.begin(world, options.ToGameSettings(), loaded.Check);
-        return world;
-    }
-
-    /// <summary>
-    /// Renders (or reads back) the loops heard first on a worker thread, so they are ready when
-    /// played; a broken file is a warning here and an error where it is played.
-    /// </summary>
-    public static async Task PreloadFirstMusic(World world)
-    {
-        if (world.Content.Audio is not SoundLibrary library)
-        {
-            return;
-        }
-
-        try
-        {
-            await library.Preload(FirstMusic).ConfigureAwait(false);
-        }
-        catch (ContentException e)
-        {
-            world.Log.Warning($"Cannot make the music ready ahead: {e.Message}");
-        }
+        return (world, GameStart.prepare(world, options.ToGameSettings(), loaded.Check));
     }
 
     private static string? AudioCache(DataPaths paths, Log log)

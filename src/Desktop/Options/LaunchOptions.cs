@@ -34,6 +34,8 @@ public sealed record LaunchOptions
 
     /// <summary><c>--continue</c>: go straight from the start menu into the saved run (screenshots of a continued run).</summary>
     public bool Continue { get; init; }
+    /// <summary><c>--music CLIP</c>: a music loop played the whole time (to hear a loop, and for the benchmarks); null for none.</summary>
+    public string? Music { get; init; }
 
     /// <summary><c>--report-startup</c>: prints the time to the first frame and the peak memory (for the benchmarks).</summary>
     public bool ReportStartup { get; init; }

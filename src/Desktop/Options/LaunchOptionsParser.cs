@@ -25,7 +25,8 @@ public static class LaunchOptionsParser
           --start-run          go straight from the start menu into a fresh run
           --continue           go straight from the start menu into the saved run (a save that
                                cannot be continued leaves the start menu with its message)
-          --report-startup     print the time to the first frame and the peak memory (for benchmarks)
+          --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
+          --report-startup     print the times to the first frame and to the game's, and the peak memory (for benchmarks)
           --check-content [DIR]  check the game's content (or the content folder DIR) and list every
                                problem, one line each; exits 1 when there is any, 0 otherwise
           --help               show this text
@@ -111,6 +112,9 @@ public static class LaunchOptionsParser
                 case "--continue":
                     NoValue();
                     options = options with { Continue = true };
+                    break;
+                case "--music":
+                    options = options with { Music = NonEmpty(name, Value()) };
                     break;
                 case "--report-startup":
                     NoValue();

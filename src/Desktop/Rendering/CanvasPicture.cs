@@ -14,13 +14,14 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
 {
     private readonly TextLayoutCache layouts = new(measurer);
     private readonly List<Dropdown> openLists = [];
+    private readonly Stack<SceneObject> stack = new();
 
     public void Draw(Canvas canvas, Letterbox view, DrawList list)
     {
         var scale = new Vector2(view.Width / canvas.size.X, view.Height / canvas.size.Y);
         var origin = new Vector2(view.X, view.Y);
         openLists.Clear();
-        var stack = new Stack<SceneObject>();
+        stack.Clear();
         stack.Push(canvas.SceneObject);
         while (stack.Count > 0)
         {
@@ -35,8 +36,10 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
                 continue;
             }
 
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is not Widget widget || !ScenePicture.IsShown(c))
                 {
                     continue;
@@ -44,9 +47,10 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
 
                 DrawWidget(widget, origin, scale, list);
             }
-            for (var i = o.Children.Count - 1; i >= 0; i--)
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                stack.Push(o.Children[i]);
+                stack.Push(children[i]);
             }
         }
         foreach (var dropdown in openLists)

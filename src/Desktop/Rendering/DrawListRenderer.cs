@@ -11,24 +11,53 @@ namespace Lantern.Desktop.Rendering;
 /// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font)
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font) : IDisposable
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private static readonly XnaColor OutlineColour = new(20, 16, 26);
-
     private readonly SpriteBatch batch = new(device);
+    private readonly OutlineTextures outlines = new(device, font);
     private bool additive;
     private bool begun;
+    private Rectangle scissor;
+
+    /// <summary>
+    /// The window is cleared to the picture's background by the device's own clear, and only the
+    /// bars around the view are then covered in black, so no pixel of the view is filled twice.
+    /// </summary>
+    private void ClearBackground(DrawList list, Rectangle full)
+    {
+        var view = list.View;
+        device.Clear(Premultiplied(list.Background with { A = 1f }));
+        var inside = Rectangle.Intersect(full, new Rectangle(view.X, view.Y, view.Width, view.Height));
+        if (inside == full)
+        {
+            return;
+        }
+
+        Begin();
+        Bar(new Rectangle(0, 0, full.Width, inside.Top));
+        Bar(new Rectangle(0, inside.Bottom, full.Width, full.Height - inside.Bottom));
+        Bar(new Rectangle(0, inside.Top, inside.Left, inside.Height));
+        Bar(new Rectangle(inside.Right, inside.Top, full.Width - inside.Right, inside.Height));
+    }
+
+    private void Bar(Rectangle r)
+    {
+        if (r.Width > 0 && r.Height > 0)
+        {
+            batch.Draw(textures.White, r, XnaColor.Black);
+        }
+    }
 
     public void Render(DrawList list)
     {
+        outlines.Prepare(list.Commands, batch);
         var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.ScissorRectangle = full;
-        device.Clear(XnaColor.Black);
-        var view = list.View;
+        scissor = full;
         additive = false;
+        ClearBackground(list, full);
         Begin();
-        batch.Draw(textures.White, new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background with { A = 1f }));
         foreach (var c in list.Commands)
         {
             switch (c.Kind)
@@ -59,9 +88,14 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     DrawText(c);
                     break;
                 case DrawKind.Clip:
-                    End();
-                    device.ScissorRectangle = c.Size.X <= 0 || c.Size.Y <= 0 ? full : Rectangle.Intersect(full, ToRectangle(c.Position, c.Size));
-                    Begin();
+                    // A clip that changes nothing (the view filling the whole window) keeps the batch going.
+                    var clip = c.Size.X <= 0 || c.Size.Y <= 0 ? full : Rectangle.Intersect(full, ToRectangle(c.Position, c.Size));
+                    if (clip != scissor)
+                    {
+                        End();
+                        device.ScissorRectangle = scissor = clip;
+                        Begin();
+                    }
                     break;
             }
         }
@@ -89,21 +123,11 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private void DrawText(in DrawCommand c)
     {
         var at = new XnaVector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
-        if (c.Outline)
+        if (c.Outline && outlines.Get(c) is var (outline, padding))
         {
-            var t = c.Thickness;
-            var outline = OutlineColour * (0.9f * c.Color.A);
-            for (var dy = -1; dy <= 1; dy++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx != 0 || dy != 0)
-                    {
-                        font.Draw(batch, c.Text ?? "", at + new XnaVector2(dx * t, dy * t), outline, c.FontPixels);
-                    }
-                }
-            }
+            batch.Draw(outline, at - new XnaVector2(padding, padding), XnaColor.White * Math.Clamp(c.Color.A, 0f, 1f));
         }
+
         font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
     }
 
@@ -166,4 +190,10 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private static XnaColor Straight(Color c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+
+    public void Dispose()
+    {
+        outlines.Dispose();
+        batch.Dispose();
+    }
 }

@@ -16,7 +16,10 @@ public sealed class ScenePicture
 {
     private readonly WorldPicture worldPicture;
     private readonly CanvasPicture canvasPicture;
-    private readonly List<Canvas> canvases = [];
+    // Canvases by sorting order; equal orders keep their tree order.
+    private readonly List<(int Order, int Index, Canvas Canvas)> canvases = [];
+    private static readonly Comparison<(int Order, int Index, Canvas Canvas)> ByOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     public ScenePicture(ITextMeasurer measurer)
     {
@@ -37,10 +40,14 @@ public sealed class ScenePicture
         }
 
         canvases.Clear();
-        canvases.AddRange(worldPicture.Canvases);
-        // Stable: canvases of equal order keep their tree order.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered)
+        var found = worldPicture.Canvases;
+        for (var i = 0; i < found.Count; i++)
+        {
+            canvases.Add((found[i].sortingOrder, i, found[i]));
+        }
+
+        canvases.Sort(ByOrder);
+        foreach (var (_, _, canvas) in canvases)
         {
             canvasPicture.Draw(canvas, view, list);
         }
@@ -51,12 +58,18 @@ public sealed class ScenePicture
     /// <summary>True when a component should be drawn: alive, enabled, on an object active in the hierarchy.</summary>
     internal static bool IsShown(Component c) => c.Enabled && c.IsAlive;
 
-    internal static IEnumerable<SceneObject> ActiveObjects(IEnumerable<SceneObject> roots)
+    /// <summary>
+    /// Lists the live, active objects under <paramref name="roots"/> in tree order (depth first,
+    /// children after their parent) into <paramref name="into"/>, with <paramref name="stack"/>
+    /// as the walk's own reused scratch.
+    /// </summary>
+    internal static void ActiveObjects(IReadOnlyList<SceneObject> roots, List<SceneObject> into, Stack<SceneObject> stack)
     {
-        var stack = new Stack<SceneObject>();
-        foreach (var root in roots.Reverse())
+        into.Clear();
+        stack.Clear();
+        for (var i = roots.Count - 1; i >= 0; i--)
         {
-            stack.Push(root);
+            stack.Push(roots[i]);
         }
 
         while (stack.Count > 0)
@@ -67,10 +80,11 @@ public sealed class ScenePicture
                 continue;
             }
 
-            yield return o;
-            for (var i = o.Children.Count - 1; i >= 0; i--)
+            into.Add(o);
+            var children = o.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                stack.Push(o.Children[i]);
+                stack.Push(children[i]);
             }
         }
     }

@@ -4,4 +4,7 @@ namespace Lantern.Desktop.Rendering;
 public sealed record TextLayout(IReadOnlyList<string> Lines, IReadOnlyList<float> Widths, float LineHeight)
 {
     public float Height => Lines.Count * LineHeight;
+
+    /// <summary>The width of the widest line.</summary>
+    public float Width { get; } = Widths.Count == 0 ? 0f : Widths.Max();
 }

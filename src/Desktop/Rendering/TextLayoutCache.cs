@@ -10,13 +10,12 @@ internal sealed class TextLayoutCache(ITextMeasurer measurer)
 
     private readonly Dictionary<(string Text, int Pixels, float MaxWidth), TextLayout> layouts = [];
 
-    public TextLayout Get(string text, int pixels, float maxWidth)
-    {
-        if (layouts.TryGetValue((text, pixels, maxWidth), out var layout))
-        {
-            return layout;
-        }
+    public TextLayout Get(string text, int pixels, float maxWidth) =>
+        layouts.TryGetValue((text, pixels, maxWidth), out var layout) ? layout : Add(text, pixels, maxWidth);
 
+    // Apart from the look-up, so that a hit makes no closure.
+    private TextLayout Add(string text, int pixels, float maxWidth)
+    {
         if (layouts.Count >= Capacity)
         {
             layouts.Clear();
@@ -24,7 +23,7 @@ internal sealed class TextLayoutCache(ITextMeasurer measurer)
 
         var lines = TextWrapper.Wrap(text, maxWidth, s => measurer.Width(s, pixels));
         var widths = lines.Select(l => l.Length == 0 ? 0f : measurer.Width(l, pixels)).ToArray();
-        layout = new TextLayout(lines, widths, measurer.LineHeight(pixels));
+        var layout = new TextLayout(lines, widths, measurer.LineHeight(pixels));
         layouts[(text, pixels, maxWidth)] = layout;
         return layout;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 
 namespace Lantern.Desktop.Rendering;
@@ -21,9 +22,22 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
     private readonly List<LineDrawer> lines = [];
     private readonly List<LightEffect> lights = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<SceneObject> active = [];
+    private readonly Stack<SceneObject> walk = new();
     // Sprites (Text null) and texts (Sprite null), back to front.
     private readonly List<(int Layer, int Order, int Kind, float Depth, int Index, SpriteDrawer? Sprite, WorldText? Text)> sortedDrawn = [];
     private readonly List<(int Layer, int Order, int Index, LineDrawer Line)> sortedLines = [];
+
+    private static readonly Comparison<(int Layer, int Order, int Kind, float Depth, int Index, SpriteDrawer? Sprite, WorldText? Text)> BackToFront =
+        static (a, b) =>
+            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+            : a.Index.CompareTo(b.Index);
+
+    private static readonly Comparison<(int Layer, int Order, int Index, LineDrawer Line)> LineOrder =
+        static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -35,10 +49,13 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         lines.Clear();
         lights.Clear();
         canvases.Clear();
-        foreach (var o in ScenePicture.ActiveObjects(world.Roots))
+        ScenePicture.ActiveObjects(world.Roots, active, walk);
+        foreach (var o in active)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (!ScenePicture.IsShown(c))
                 {
                     continue;
@@ -96,12 +113,7 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             sortedDrawn.Add((world.SortingLayers.IndexOf(t.sortingLayer), t.sortingOrder, 1, t.SceneObject.Depth, i, null, t));
         }
         // Back to front: layer, order in layer, sprites before texts, then larger depth further back; ties keep tree order.
-        sortedDrawn.Sort((a, b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
-            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
-            : a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind)
-            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
-            : a.Index.CompareTo(b.Index));
+        sortedDrawn.Sort(BackToFront);
 
         var textScale = view.Height / Canvas.DefaultReferenceSize.Y;
         foreach (var (_, _, _, _, _, drawer, text) in sortedDrawn)
@@ -126,14 +138,15 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
                 continue;
             }
 
+            var colour = Shaded(s);
             var rotation = s.SceneObject.Rotation;
             if (rotation % 360f == 0f)
             {
-                list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, s.color, sprite, FlipX: flipX, FlipY: flipY));
+                list.Add(new DrawCommand(DrawKind.Quad, at - size / 2f, size, colour, sprite, FlipX: flipX, FlipY: flipY));
             }
             else
             {
-                list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, s.color, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
+                list.Add(new DrawCommand(DrawKind.RotatedSprite, at, size, colour, sprite, -rotation * MathF.PI / 180f, flipX, flipY));
             }
         }
 
@@ -143,7 +156,7 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             sortedLines.Add((world.SortingLayers.IndexOf(lines[i].sortingLayer), lines[i].sortingOrder, i, lines[i]));
         }
 
-        sortedLines.Sort((a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        sortedLines.Sort(LineOrder);
         foreach (var (_, _, _, line) in sortedLines)
         {
             var (from, to) = line.WorldPoints;
@@ -164,13 +177,46 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         }
     }
 
+    // A sprite of a lit material is as bright as its material's ambient plus the light reaching
+    // its centre; any other sprite keeps its colour.
+    private Color Shaded(SpriteDrawer s)
+    {
+        if (s.material is not { lit: true } material)
+        {
+            return s.color;
+        }
+
+        var centre = s.SceneObject.Position;
+        var light = 0f;
+        foreach (var l in lights)
+        {
+            light += LightAt(l, Vector2.Distance(centre, l.SceneObject.Position));
+        }
+
+        var brightness = material.BrightnessWith(light);
+        return s.color with { R = s.color.R * brightness, G = s.color.G * brightness, B = s.color.B * brightness };
+    }
+
+    // The light a glow sheds at a distance: its intensity inside the inner radius, fading to
+    // nothing at its radius.
+    private static float LightAt(LightEffect light, float distance)
+    {
+        if (light.radius <= 0f || light.intensity <= 0f || distance >= light.radius)
+        {
+            return 0f;
+        }
+
+        var inner = Math.Clamp(light.innerRadius, 0f, light.radius);
+        return distance <= inner ? light.intensity : light.intensity * (light.radius - distance) / (light.radius - inner);
+    }
+
     // One line per line of the text, the block placed on the point by the alignment: centred, or
     // with the point at the named edge or corner.
     private void DrawText(WorldText text, Vector2 point, float scale, Vector2 middle, Vector2 halfView, DrawList list)
     {
         var pixels = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
         var layout = layouts.Get(text.text, pixels, float.PositiveInfinity);
-        var width = layout.Widths.Count == 0 ? 0f : layout.Widths.Max();
+        var width = layout.Width;
         var (column, row) = ((int)text.alignment % 3, (int)text.alignment / 3);
         var left = column switch { 0 => point.X, 1 => point.X - width / 2f, _ => point.X - width };
         var top = row switch { 0 => point.Y, 1 => point.Y - layout.Height / 2f, _ => point.Y - layout.Height };

@@ -4,12 +4,15 @@ namespace Lantern.Engine.Audio;
 
 /// <summary>
 /// What the world wants heard: one-shot sounds queued for the host to play, and the looping sources
-/// (background music) that are playing now. The engine only records; the desktop host plays.
+/// (background music) that are playing now. The engine only records; the desktop host plays. The
+/// lists it hands out are its own, reused from frame to frame: read them before asking again.
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<SoundRequest> queued = [];
+    private List<SoundRequest> queued = [];
+    private List<SoundRequest> taken = [];
     private readonly List<AudioSource> loops = [];
+    private readonly List<AudioSource> playing = [];
 
     /// <summary>Overall volume in 0..1, applied by the host.</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -20,18 +23,16 @@ public sealed class AudioSystem
         queued.Add(new SoundRequest(clip, Math.Clamp(volume, 0f, 1f)));
     }
 
-    /// <summary>Sounds asked for since the last call; the host plays them and they are forgotten.</summary>
+    /// <summary>Sounds asked for since the last call; the host plays them and they are forgotten. Valid until the next call.</summary>
     public IReadOnlyList<SoundRequest> TakeQueued()
     {
-        if (queued.Count == 0)
-        {
-            return [];
-        }
-
-        var list = queued.ToArray();
+        (queued, taken) = (taken, queued);
         queued.Clear();
-        return list;
+        return taken;
     }
+
+    /// <summary>How many one-shot sounds wait to be played.</summary>
+    public int QueuedCount => queued.Count;
 
     /// <summary>Moves the sounds asked for since the last call into <paramref name="into"/> (emptied first), making no garbage.</summary>
     public void TakeQueued(List<SoundRequest> into)
@@ -42,13 +43,21 @@ public sealed class AudioSystem
         queued.Clear();
     }
 
-    /// <summary>Looping sources playing now (alive, active and not muted).</summary>
+    /// <summary>Looping sources playing now (alive, active and not muted). Valid until the next call.</summary>
     public IReadOnlyList<AudioSource> PlayingLoops
     {
         get
         {
-            loops.RemoveAll(s => !s.IsAlive);
-            return loops.Where(s => s.IsPlaying && s.IsActiveAndEnabled).ToList();
+            loops.RemoveAll(static s => !s.IsAlive);
+            playing.Clear();
+            foreach (var s in loops)
+            {
+                if (s.IsPlaying && s.IsActiveAndEnabled)
+                {
+                    playing.Add(s);
+                }
+            }
+            return playing;
         }
     }
 

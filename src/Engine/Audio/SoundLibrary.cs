@@ -9,13 +9,16 @@ namespace Lantern.Engine.Audio;
 /// Audio clips by resource path, rendered from the files under <c>Audios/</c> in the content
 /// folder (<c>Audios/Step.json</c> is "Audios/Step"). Files under <c>Audios/Music/</c> are music
 /// loops (<see cref="MusicLoopReader"/>), every other file a sound effect
-/// (<see cref="SoundEffectReader"/>). A clip is read and rendered the first time it is asked for
-/// and kept from then on; <see cref="Preload"/> renders some ahead on a worker thread, and
-/// <see cref="LoadAll"/> renders everything at once for the content check. Safe to use from
+/// (<see cref="SoundEffectReader"/>). A clip's file is read (and checked) the first time it is
+/// asked for and the clip kept from then on, but its samples are made only when it is first
+/// heard: an effect is rendered each time a player makes its own copy, a loop on a worker thread
+/// the first time it is about to play (<see cref="AudioClip.PrepareAsync"/>; <see cref="Preload"/>
+/// for several). <see cref="LoadAll"/> reads every file for the content check. Safe to use from
 /// several threads: a clip is only ever rendered once at a time.
 /// Given a cache folder, music loops (the clips that take long to render) are kept there between
-/// runs (<see cref="ClipCache"/>) and read back while their file is unchanged; a cache file that
-/// is damaged or cannot be written costs only a warning and a fresh render.
+/// runs as 16-bit samples (<see cref="ClipCache"/>), read back while their file is unchanged and
+/// played from the file; a cache file that is damaged or cannot be written costs only a warning
+/// and a fresh render.
 /// </summary>
 public sealed class SoundLibrary : IAudioSource, ICheckableSource
 {
@@ -59,7 +62,6 @@ public sealed class SoundLibrary : IAudioSource, ICheckableSource
     /// <summary>
     /// The clip at <paramref name="path"/> ("Audios/Step" or "Audios\\Step"), or null when there is
     /// no such sound. A broken file throws <see cref="ContentException"/> naming the file and field.
-    /// When the clip is being rendered on another thread (<see cref="Preload"/>), waits for it.
     /// </summary>
     public AudioClip? Get(string path)
     {
@@ -98,18 +100,20 @@ public sealed class SoundLibrary : IAudioSource, ICheckableSource
     }
 
     /// <summary>
-    /// Starts rendering the clips at <paramref name="paths"/> on a worker thread, so that a loop is
-    /// ready by the time it is played; <see cref="Get"/> then returns it at once (or waits for the
-    /// render under way). The task fails with the first <see cref="ContentException"/>.
+    /// Makes the samples of the clips at <paramref name="paths"/> ready on a worker thread, so that
+    /// a loop is ready by the time it is played. The task fails with the first <see cref="ContentException"/>.
     /// </summary>
     public Task Preload(IEnumerable<string> paths)
     {
         var list = paths.ToArray();
-        return Task.Run(() =>
+        return Task.Run(async () =>
         {
             foreach (var path in list)
             {
-                Get(path);
+                if (Get(path) is { } clip)
+                {
+                    await clip.PrepareAsync().ConfigureAwait(false);
+                }
             }
         });
     }
@@ -120,35 +124,13 @@ public sealed class SoundLibrary : IAudioSource, ICheckableSource
         var text = ContentFileIndex.ReadText(file, relative);
         if (!IsMusic(normal))
         {
-            return Synthesizer.Render(SoundEffectReader.Parse(text, relative), normal);
+            var effect = SoundEffectReader.Parse(text, relative);
+            return new AudioClip(normal, Synthesizer.SampleRate, Synthesizer.LengthOf(effect), new EffectSamples(effect, normal));
         }
 
-        if (_clipCache is null)
-        {
-            return MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
-        }
-
-        var key = ClipCache.KeyOf(text);
-        if (_clipCache.TryRead(normal, key, out var problem) is { } kept)
-        {
-            return kept;
-        }
-
-        if (problem is not null)
-        {
-            _log.Warning($"The kept copy of the sound \"{normal}\" ({_clipCache.FileOf(normal)}) is not usable: {problem}; it is rendered again.");
-        }
-
-        var clip = MusicRenderer.Render(MusicLoopReader.Parse(text, relative), normal);
-        try
-        {
-            _clipCache.Write(normal, key, clip);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Cannot keep the rendered sound \"{normal}\" in {_clipCache.Folder}: {e.Message}; it will be rendered again next time.");
-        }
-        return clip;
+        var loop = MusicLoopReader.Parse(text, relative);
+        var samples = new MusicSamples(normal, loop, ClipCache.KeyOf(text), _clipCache, _log);
+        return new AudioClip(normal, Synthesizer.SampleRate, samples.Count, samples);
     }
 
     /// <summary>
@@ -188,6 +170,6 @@ public sealed class SoundLibrary : IAudioSource, ICheckableSource
     /// <summary>The paths of the sounds inside <paramref name="folder"/> ("Audios", "Audios/Roles"), recursively, sorted.</summary>
     public IReadOnlyList<string> List(string folder) => Index.List(ContentPath.Normalize(folder));
 
-    /// <summary>Renders every sound; throws the first <see cref="ContentException"/>. Returns the number of sounds.</summary>
+    /// <summary>Reads every sound's file; throws the first <see cref="ContentException"/>. Returns the number of sounds.</summary>
     public int LoadAll() => Index.Paths.Count(path => Get(path) is not null);
 }

@@ -6,7 +6,8 @@ namespace Lantern.Engine.Content;
 
 /// <summary>
 /// The configured fields of a class, found once per class: public instance fields and fields marked
-/// [Configured], from the class itself and its bases, without [NotConfigured] or [NonSerialized] ones.
+/// [Configured], from the class itself and its bases, without [NotConfigured] or [NonSerialized] ones,
+/// each under its name (or, for the storage of a property, under the property's name).
 /// </summary>
 public static class ConfiguredFields
 {
@@ -37,7 +38,7 @@ public static class ConfiguredFields
                     continue;
                 }
 
-                fields.TryAdd(f.Name, f); // a derived field hides a base field of the same name
+                fields.TryAdd(NameOf(f), f); // a derived field hides a base field of the same name
             }
         }
         return fields;
@@ -70,7 +71,7 @@ public static class ConfiguredFields
     {
         for (var x = type; x is not null && x != typeof(object) && x != typeof(Component); x = x.BaseType)
         {
-            if (x.GetField(name, Declared) is { IsLiteral: false } f && !IsCompilerGenerated(f))
+            if (x.GetFields(Declared).Any(f => !f.IsLiteral && !IsCompilerGenerated(f) && NameOf(f) == name))
             {
                 return !Of(type).ContainsKey(name);
             }
@@ -78,6 +79,9 @@ public static class ConfiguredFields
 
         return false;
     }
+
+    /// <summary>The name content knows a field by: its own, or the property's it is the storage of.</summary>
+    public static string NameOf(FieldInfo field) => field.GetCustomAttribute<StorageOfAttribute>()?.Property ?? field.Name;
 
     private static bool IsCompilerGenerated(FieldInfo f) => f.Name.Contains('<');
 }

@@ -84,6 +84,12 @@ public sealed class ContentDatabase
     public IEnumerable<string> AssetNames => assetFiles.Keys;
     public IEnumerable<string> SceneNames => sceneFiles.Keys;
 
+    /// <summary>Whether some file gives a template of that name (the template is not read).</summary>
+    public bool HasTemplateName(string name) => templateFiles.ContainsKey(name);
+
+    /// <summary>Whether some file gives a configuration asset of that name (the asset is not read).</summary>
+    public bool HasAssetName(string name) => assetFiles.ContainsKey(name);
+
     /// <summary>Forward slashes, no leading or trailing slash: "Prefabs\Entities" reads as "Prefabs/Entities".</summary>
     public static string NormalizePath(string path) => path.Replace('\\', '/').Trim('/');
 

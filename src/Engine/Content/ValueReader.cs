@@ -36,7 +36,9 @@ internal sealed class ValueReader
     /// <summary>
     /// Sets the configured fields of <paramref name="target"/> from a JSON object, skipping the listed
     /// keys. <paramref name="location"/> names the object ("Slime/Appearance: SpriteDrawer"); each field
-    /// is named after it with a dot ("Slime/Appearance: SpriteDrawer.sprite").
+    /// is named after it with a dot ("Slime/Appearance: SpriteDrawer.sprite"). Then a target that checks
+    /// itself (<see cref="IContentChecked"/>) does so, and the problems it reports fail the read at
+    /// <paramref name="location"/>.
     /// </summary>
     public void SetFields(object target, JsonElement obj, string location, params string[] skip)
     {
@@ -63,6 +65,16 @@ internal sealed class ValueReader
             }
 
             field.SetValue(target, value);
+        }
+
+        if (target is IContentChecked checkedContent)
+        {
+            var check = new SelfCheck(database);
+            checkedContent.checkContent(check);
+            if (check.Problems.Count > 0)
+            {
+                throw Error(location, string.Join("; ", check.Problems));
+            }
         }
     }
 

@@ -20,6 +20,10 @@ public sealed class SpriteDrawer : Component
     /// <summary>Size multiplier; 1 draws the sprite at its pixels-per-unit size.</summary>
     public Vector2 scale = Vector2.One;
 
+    /// <summary>How the sprite takes the world's light (<see cref="Presentation.Material"/>); none shows its own colour.</summary>
+    public Material? material;
+
     public Sprite? Sprite { get => sprite; set => sprite = value; }
     public Color Color { get => color; set => color = value; }
+    public Material? Material { get => material; set => material = value; }
 }

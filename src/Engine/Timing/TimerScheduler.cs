@@ -11,6 +11,7 @@ public sealed class TimerScheduler
     private readonly GameTime time;
     private readonly PriorityQueue<TimerHandle, (long Due, long Sequence)> queue = new();
     private readonly List<TimerHandle> active = [];
+    private readonly List<TimerHandle> repeats = []; // reused by each pass
     private long sequence;
 
     internal TimerScheduler(GameTime time) => this.time = time;
@@ -69,7 +70,8 @@ public sealed class TimerScheduler
     {
         var now = time.ScaledTicks;
         var lastSequence = sequence;
-        var repeats = new List<TimerHandle>();
+        var repeats = this.repeats;
+        repeats.Clear();
         while (queue.TryPeek(out var t, out var key) && key.Due <= now)
         {
             if (key.Sequence > lastSequence)

@@ -21,8 +21,11 @@ public sealed class Button : Image, IPointerDownHandler, IPointerUpHandler, IPoi
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
+    /// <summary>Chosen with the keyboard: drawn as when the pointer is over it.</summary>
+    public bool IsSelected { get; set; }
+
     /// <summary>The tint to draw with now.</summary>
-    public Color CurrentTint => !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
+    public Color CurrentTint => !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered || IsSelected ? highlightedColor : normalColor;
 
     public void OnPointerEnter(PointerEventData e) => IsHovered = true;
 

@@ -17,6 +17,10 @@ public sealed class EventSystem
     private readonly List<SceneObject> hovered = []; // the hovered widget's object, then its ancestors
     private SceneObject? hoveredTarget;
     private readonly List<HandledPointerEvent> frameEvents = [];
+    private readonly WidgetRaycaster raycaster = new();
+    private readonly List<PointerEvent> pending = [];
+    private readonly List<SceneObject> hoverPath = [];
+    private readonly List<SceneObject> hoverBefore = [];
     private readonly ButtonState left;
     private bool hasPointer;
     private Vector2 pointerPosition;
@@ -77,15 +81,23 @@ public sealed class EventSystem
     public SceneObject? DraggedObject => left.Data.PointerDrag;
 
     /// <summary>Every raycast target under the canvas point, topmost first.</summary>
-    public List<Widget> RaycastAll(Vector2 canvasPoint) => WidgetRaycaster.RaycastAll(world, canvasPoint);
+    public List<Widget> RaycastAll(Vector2 canvasPoint)
+    {
+        var all = new List<Widget>();
+        raycaster.RaycastAll(world, canvasPoint, all);
+        return all;
+    }
 
     /// <summary>The topmost raycast target under the canvas point, or null.</summary>
-    public Widget? Raycast(Vector2 canvasPoint) => WidgetRaycaster.Raycast(world, canvasPoint);
+    public Widget? Raycast(Vector2 canvasPoint) => raycaster.Raycast(world, canvasPoint);
 
     private void ProcessFrame()
     {
         frameEvents.Clear();
-        foreach (var e in world.Input.PointerEvents.ToArray())
+        // a copy: a handler may report more events, which wait for the next frame
+        pending.Clear();
+        pending.AddRange(world.Input.PointerEvents);
+        foreach (var e in pending)
         {
             Handle(e);
         }
@@ -142,13 +154,23 @@ public sealed class EventSystem
 
     private void UpdateHover(Widget? target)
     {
-        var path = new List<SceneObject>();
+        var path = hoverPath;
+        path.Clear();
         for (var o = target?.SceneObject; o is not null; o = o.Parent)
         {
             path.Add(o);
         }
 
-        var old = hovered.Where(EventTargets.IsReachable).ToList();
+        var old = hoverBefore;
+        old.Clear();
+        foreach (var o in hovered)
+        {
+            if (EventTargets.IsReachable(o))
+            {
+                old.Add(o);
+            }
+        }
+
         hovered.Clear();
         hovered.AddRange(path);
 

@@ -9,43 +9,52 @@ namespace Lantern.Engine.Ui;
 /// a widget later in tree order (depth first, children after their parent, components of one
 /// object in their order) lies on top. A canvas below another canvas is an ordinary widget of the
 /// outer one. The open list of a <see cref="Dropdown"/> lies above the rest of its canvas.
+/// Its lists are its own, reused from call to call, so that the pointer's hit testing every frame
+/// makes no garbage; not shared between threads.
 /// </summary>
-internal static class WidgetRaycaster
+internal sealed class WidgetRaycaster
 {
-    public static List<Widget> RaycastAll(World world, Vector2 point)
+    private static readonly Comparison<(int Order, int Index, Canvas Canvas)> ByOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+
+    private readonly List<(int Order, int Index, Canvas Canvas)> canvases = [];
+    private readonly List<Widget> hits = [];
+    private readonly List<Widget> topmostFirst = [];
+
+    /// <summary>Every target under <paramref name="point"/>, topmost first, into <paramref name="into"/> (cleared first).</summary>
+    public void RaycastAll(World world, Vector2 point, List<Widget> into)
     {
-        var canvases = new List<Canvas>();
-        foreach (var root in world.Roots)
+        into.Clear();
+        canvases.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            FindRootCanvases(root, canvases);
+            FindRootCanvases(roots[i]);
         }
         // a stable sort: canvases of equal order keep their tree order
-        var ordered = canvases.OrderBy(static c => c.sortingOrder).ToList();
+        canvases.Sort(ByOrder);
 
-        var result = new List<Widget>();
-        var hits = new List<Widget>();
-        for (var i = ordered.Count - 1; i >= 0; i--)
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
             hits.Clear();
-            CollectHits(ordered[i].SceneObject, point, hits);
-            LiftOpenDropdowns(hits, point);
+            CollectHits(canvases[i].Canvas.SceneObject, point);
+            LiftOpenDropdowns(point);
             for (var k = hits.Count - 1; k >= 0; k--)
             {
-                result.Add(hits[k]);
+                into.Add(hits[k]);
             }
         }
-        return result;
     }
 
-    public static Widget? Raycast(World world, Vector2 point)
+    public Widget? Raycast(World world, Vector2 point)
     {
-        var all = RaycastAll(world, point);
-        return all.Count > 0 ? all[0] : null;
+        RaycastAll(world, point, topmostFirst);
+        return topmostFirst.Count > 0 ? topmostFirst[0] : null;
     }
 
     private static bool IsLiveObject(SceneObject o) => o.IsAlive && o.ActiveSelf && !o.IsRemovalPending;
 
-    private static void FindRootCanvases(SceneObject o, List<Canvas> into)
+    private void FindRootCanvases(SceneObject o)
     {
         if (!IsLiveObject(o))
         {
@@ -57,40 +66,43 @@ internal static class WidgetRaycaster
             // a disabled canvas hides its whole tree from the pointer
             if (EventTargets.IsLiveComponent(canvas))
             {
-                into.Add(canvas);
+                canvases.Add((canvas.sortingOrder, canvases.Count, canvas));
             }
 
             return;
         }
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            FindRootCanvases(child, into);
+            FindRootCanvases(children[i]);
         }
     }
 
-    private static void CollectHits(SceneObject o, Vector2 point, List<Widget> into)
+    private void CollectHits(SceneObject o, Vector2 point)
     {
         if (!IsLiveObject(o))
         {
             return;
         }
 
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Widget { raycastTarget: true } w && EventTargets.IsLiveComponent(w) && w.Contains(point))
+            if (components[i] is Widget { raycastTarget: true } w && EventTargets.IsLiveComponent(w) && w.Contains(point))
             {
-                into.Add(w);
+                hits.Add(w);
             }
         }
 
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectHits(child, point, into);
+            CollectHits(children[i], point);
         }
     }
 
     // an open list draws over its neighbours, so a point on its options belongs to it
-    private static void LiftOpenDropdowns(List<Widget> hits, Vector2 point)
+    private void LiftOpenDropdowns(Vector2 point)
     {
         List<Widget>? lifted = null;
         foreach (var w in hits)

@@ -4,6 +4,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Generation;
+using Lantern.Game.Menu;
 
 namespace Lantern.Game.Battle;
 
@@ -126,7 +127,8 @@ public sealed partial class MainSceneTransformer
 
     /// <summary>
     /// Plays the tutorial stage <see cref="educationStage"/> (the argument is not used): the
-    /// battle scene is loaded anew for it; after stage 4 the tutorial is over, its result panel
+    /// battle scene is loaded anew for it through the start menu's entry (so with the menu's formal
+    /// and darkness choices); after stage 4 the tutorial is over, its result panel
     /// is shown and, when no run was ever won or lost, it counts as one win.
     /// </summary>
     public void setEducationStageAndGo(int stage)
@@ -134,8 +136,8 @@ public sealed partial class MainSceneTransformer
         _ = stage;
         if (educationStage <= LastEducationStage)
         {
-            // The start menu keeps the formal and darkness choices; until it does, the run's own are the menu's.
-            SceneMessageSender.RebuildRoom(World, true, isFormal, isAutoRecoverDark, educationStage);
+            // Through the start menu's entry: the stage takes the menu's formal and darkness choices.
+            MainMenuPanel.gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, true, educationStage);
             return;
         }
 

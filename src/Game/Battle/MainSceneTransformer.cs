@@ -1,7 +1,9 @@
 using Lantern.Engine.Audio;
 using Lantern.Engine.Content;
 using Lantern.Engine.Input;
+using Lantern.Game.Abilities;
 using Lantern.Game.Core;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Generation;
@@ -72,6 +74,13 @@ public sealed partial class MainSceneTransformer : Extension
     // ----- run-time state, not saved -----
 
     private RandomValueGenerator battlefieldSeeds = new(0);
+    private readonly AbilityInvocations abilityInvocations = new();
+
+    /// <summary>The abilities being invoked now, and how many invocations of the run took effect.</summary>
+    public AbilityInvocations AbilityInvocations => abilityInvocations;
+
+    /// <summary>The player's status panel, once the battle screen shows one (its icons show the player's abilities).</summary>
+    public IStatusIconsPanel? StatusIconsPanel { get; set; }
 
     /// <summary>Counter of diagnostic dumps.</summary>
     public int FileCount
@@ -135,15 +144,21 @@ public sealed partial class MainSceneTransformer : Extension
     public bool IsFinalStage => stage == (currentTheme ?? throw new InvalidOperationException(NoThemeMessage)).MaxStage;
 
     /// <summary>
-    /// The player may act: the battlefield is in the resting phase, no throw is being chosen, the
-    /// handbook is not shown, and the in-game menu is closed (keys pressed while it is open do not
-    /// move the role behind it).
+    /// The player may act: the battlefield is in the resting phase and the interface does not hold
+    /// the input (<see cref="IsInputHeld"/>).
     /// </summary>
     public bool IsControlable =>
-        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase }
-        && !Context.BattleInterface.IsPlayerThrowing
-        && !Context.BattleInterface.IsHandbookShown
-        && !Context.BattleInterface.IsMenuShown;
+        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase } && !IsInputHeld;
+
+    /// <summary>
+    /// The interface holds the player's input: a throw is being chosen, the handbook is shown or the
+    /// in-game menu is open (keys pressed then do not move the role behind it). A sleeping player's
+    /// lost turn waits for it too, so the battlefield stands still behind the menu.
+    /// </summary>
+    public bool IsInputHeld =>
+        Context.BattleInterface.IsPlayerThrowing
+        || Context.BattleInterface.IsHandbookShown
+        || Context.BattleInterface.IsMenuShown;
 
     /// <summary>The run's background-music player: the audio source on the run state's own object, if any.</summary>
     public AudioSource? BGMSource => SceneObject.GetComponent<AudioSource>();
@@ -192,7 +207,8 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Key.Escape))
+        // The settings panel takes the keys while it is open (its Escape closes it).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.IsOpen(World))
         {
             return;
         }

@@ -5,8 +5,8 @@ namespace Lantern.Game.Battle;
 
 /// <summary>
 /// What the battlefield keeps in a save beyond its fields: the room's goal counts, where its
-/// generator stands and the order of its roles, so that a continued room draws and acts as it
-/// would have. A save is taken
+/// generator stands, the order of its roles and of the run's global listeners, so that a continued
+/// room draws and acts as it would have. A save is taken
 /// only while the player may act, and a continued room always starts there: in the resting phase
 /// with no role acting, whatever an older save says.
 /// </summary>
@@ -17,6 +17,11 @@ public sealed partial class SceneController
     public const string BossCountKey = "BossCountNeedToDefeat";
     public const string RandomValueGeneratorKey = "randomValueGenerator";
     public const string RoleOrderKey = "roleOrder";
+    public const string ListenerOrderKey = "listenerOrder";
+
+    // Puts the global listeners back in their saved order once the restored objects have added
+    // theirs (on the continued room's first frame); null when there is nothing to put back.
+    private Action? restoreListenerOrder;
 
     /// <summary>The names of the objects waited for by the load in progress, in the order first asked for.</summary>
     public IReadOnlyList<string> NamesWaitedFor => namesWaitedFor;
@@ -41,6 +46,21 @@ public sealed partial class SceneController
         if (archive.get<List<string>>(RoleOrderKey) is { } order)
         {
             restoreRoleOrder(order);
+        }
+
+        if (archive.get(ListenerOrderKey, typeof(Archive)) is Archive listeners)
+        {
+            restoreListenerOrder = () => ListenerOrder.restore(GlobalGameEventsNotifier, listeners);
+        }
+    }
+
+    // On the first frame of a continued room, after every restored object's first frame.
+    private void restoreListenerOrderOnce()
+    {
+        if (restoreListenerOrder is { } restore)
+        {
+            restoreListenerOrder = null;
+            restore();
         }
     }
 
@@ -72,5 +92,9 @@ public sealed partial class SceneController
         archive.Add(GoalCountsKey, goals);
         archive.Add(RandomValueGeneratorKey, RandomGeneratorArchive.write(randomValueGenerator));
         archive.Add(RoleOrderKey, allNotPlayerRoles.Select(role => (object)role.SceneObject.Name).ToList());
+        if (Context.MainSceneTransformer is { } run)
+        {
+            archive.Add(ListenerOrderKey, ListenerOrder.write(run.GlobalGameEventsNotifier));
+        }
     }
 }

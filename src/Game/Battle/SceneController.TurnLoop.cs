@@ -148,9 +148,11 @@ public sealed partial class SceneController
     }
 
     // Each frame of the non-player phase: a role that is gone, or whose action is over, hands on.
+    // A phase that has not begun (a sleeping player's lost turn) waits while the interface holds
+    // the input, as the player's own turn would.
     private void pollNotPlayerRoleAction()
     {
-        if (currentPhase != Phases.NotPlayerRoleActionPhase)
+        if (currentPhase != Phases.NotPlayerRoleActionPhase || (whoIsInAction < 0 && Context.MainSceneTransformer is { IsInputHeld: true }))
         {
             return;
         }

@@ -1,6 +1,8 @@
 using Lantern.Engine.Content;
+using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Containers;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
@@ -63,6 +65,10 @@ public sealed partial class SceneController : Extension
     [Configured]
     private SceneObject? battleFieldTransform = null;
 
+    /// <summary>The rendering materials of the room by name; floors are drawn with <see cref="Floor.LitMaterialName"/>.</summary>
+    [Configured]
+    private HashMap<string, Material> materials = new();
+
     // ----- run-time state, not saved -----
 
     private RandomValueGenerator randomValueGenerator = new(0);
@@ -89,6 +95,9 @@ public sealed partial class SceneController : Extension
     public SceneObject BattleFieldTransform => battleFieldTransform is { IsAlive: true } t ? t : SceneObject;
 
     public bool IsBuildRoomOnCreated => isBuildRoomOnCreated;
+
+    /// <summary>The rendering materials of the room by name ("Default-Diffuse": the lit material of floors).</summary>
+    public HashMap<string, Material> Materials => materials;
 
     public bool IsNotPlayerRoleCanPickUp
     {
@@ -224,6 +233,7 @@ public sealed partial class SceneController : Extension
 
     protected override void OnFrame()
     {
+        restoreListenerOrderOnce();
         if (roomFailure is null)
         {
             pollNotPlayerRoleAction();

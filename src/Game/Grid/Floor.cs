@@ -32,6 +32,9 @@ public partial class Floor : GridObject
     public const string ShinerNamesKey = "shinerNames";
     public const string IsInDarkKey = "IsInDark";
 
+    /// <summary>The battlefield's material that floors are drawn with: they take the light of the room.</summary>
+    public const string LitMaterialName = "Default-Diffuse";
+
     /// <summary>Takes a random appearance of the chapter's theme before its first frame.</summary>
     [Configured]
     protected bool isChapterThemeFloor;
@@ -151,12 +154,13 @@ public partial class Floor : GridObject
     }
 
     /// <summary>
-    /// Takes the chapter theme's look when asked to, and shows a floor reloaded in the light
-    /// without its overlay.
+    /// Is drawn with the battlefield's lit material, takes the chapter theme's look when asked to,
+    /// and shows a floor reloaded in the light without its overlay.
     /// </summary>
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
+        useLitMaterial();
         if (isChapterThemeFloor)
         {
             applyChapterThemeAppearance();
@@ -169,11 +173,27 @@ public partial class Floor : GridObject
     }
 
     /// <summary>
-    /// The look of the chapter's theme: a random floor appearance of the current theme. The
-    /// chapter themes bring their appearances; until then a floor keeps its template's look.
+    /// The look of the chapter's theme: one of the current theme's floor appearances, drawn
+    /// uniformly with the battlefield's generator (a reloaded floor draws again: the look is not
+    /// saved). Without a theme, or a theme without floor appearances, the floor keeps its look.
     /// </summary>
     protected virtual void applyChapterThemeAppearance()
     {
+        if (Context.MainSceneTransformer?.CurrentTheme?.ChapterThemeFloorAppearance is { Count: > 0 } looks
+            && Context.singletonSceneController is { } battlefield
+            && Appearance is { } drawer)
+        {
+            drawer.sprite = looks.getRandomResultOnece(battlefield);
+        }
+    }
+
+    // The floor's picture takes the light of the room: the battlefield's lit material, when it has one.
+    private void useLitMaterial()
+    {
+        if (Context.singletonSceneController?.Materials is { } named && named.ContainsKey(LitMaterialName) && Appearance is { } drawer)
+        {
+            drawer.material = named.Get(LitMaterialName);
+        }
     }
 
     // ----- archive -----

@@ -1,5 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
+using Lantern.Game.Platform.Settings;
 
 namespace Lantern.Game.Grid;
 
@@ -154,7 +155,9 @@ public abstract partial class GridObject
                 return waitStep();
             }
 
-            currentActionTime += FixedStepMilliseconds(belongTo);
+            // The player's animation speed plays the action two or four times as fast, or at once.
+            var speed = belongTo.Context.Settings.AnimationSpeed;
+            currentActionTime += FixedStepMilliseconds(belongTo) * GameSettings.speedFactor(speed);
             var progress = (float)currentActionTime / totalActionTime;
             if (progress < 1)
             {
@@ -162,9 +165,10 @@ public abstract partial class GridObject
                 inAction(progress);
                 notifyObservers(progress);
 
-                // Nobody sees it: the rest of the animation runs within this fixed step. An action
-                // dropped by its owner meanwhile (an observer started another one) goes no further.
-                if ((isAlwaysInDark() || isAlwaysOutOfCamera()) && belongTo.ActionStatusManagerIns == this)
+                // Nobody sees it, or the player wants it at once: the rest of the animation runs
+                // within this fixed step. An action dropped by its owner meanwhile (an observer
+                // started another one) goes no further.
+                if ((speed == AnimationSpeed.Instant || isAlwaysInDark() || isAlwaysOutOfCamera()) && belongTo.ActionStatusManagerIns == this)
                 {
                     actionPerUpdate();
                 }

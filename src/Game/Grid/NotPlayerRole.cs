@@ -46,8 +46,8 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
 
     // ----- fields, in the order they are saved -----
 
-    /// <summary>Place in the acting order, given by the battlefield when the non-player phase begins: the spiral number of the role's cell around the player.</summary>
-    public int ActionOrder;
+    [StorageOf(nameof(ActionOrder))]
+    protected int actionOrder;
 
     /// <summary>A boss: counted apart for the room's goal.</summary>
     public bool isBoss;
@@ -80,10 +80,10 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     /// <summary>Chooses its intention when its turn comes instead of at the turn's end.</summary>
     public bool isDelayDecide;
 
-    /// <summary>Counts for the room's goal (a boss counts whatever this says).</summary>
-    public bool IsSetToGoal = true;
+    [Configured, StorageOf(nameof(IsSetToGoal))]
+    protected bool isSetToGoal = true;
 
-    /// <summary>What the role intends to do when its turn comes (see <see cref="RoleIntention"/>).</summary>
+    [StorageOf(nameof(RoleIntention))]
     protected IntentionTypes roleIntention = IntentionTypes.DoNothing;
 
     private SceneObject? intentionArrow;
@@ -101,11 +101,29 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
 
     // ----- what a non-player role answers -----
 
-    /// <summary>What the role intends to do when its turn comes; strategies write it through <see cref="setIntention"/>.</summary>
+    /// <summary>Place in the acting order, given by the battlefield when the non-player phase begins: the spiral number of the role's cell around the player.</summary>
+    public int ActionOrder
+    {
+        get => actionOrder;
+        set => actionOrder = value;
+    }
+
+    /// <summary>Counts for the room's goal (a boss counts whatever this says).</summary>
+    public bool IsSetToGoal
+    {
+        get => isSetToGoal;
+        set => isSetToGoal = value;
+    }
+
+    /// <summary>
+    /// What the role intends to do when its turn comes. Strategies write it through
+    /// <see cref="setIntention"/>, which also checks the role's counters and turns the arrow;
+    /// written directly it changes the intention alone.
+    /// </summary>
     public IntentionTypes RoleIntention
     {
         get => roleIntention;
-        private set => roleIntention = value;
+        set => roleIntention = value;
     }
 
     /// <summary>The side; setting it shows the ally icon exactly for an ally.</summary>

@@ -1,7 +1,7 @@
-using Lantern.Engine.Input;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Grid;
@@ -15,7 +15,8 @@ namespace Lantern.Game.Grid;
 /// straight to the non-player phase; when it falls asleep during its own resting phase (the turn
 /// has begun, so any sleep has counted down already), its next frame hands the turn on through
 /// the battlefield's turn loop. Either way it is told once per lost turn, and a room without
-/// non-player roles simply counts turns until it wakes.
+/// non-player roles simply counts turns until it wakes. A lost turn waits, as a key press would,
+/// while the in-game menu, the handbook or a throw holds the input.
 /// </para>
 /// </summary>
 public abstract partial class Player
@@ -121,8 +122,8 @@ public abstract partial class Player
         }
     }
 
-    // The keyboard: an axis beyond the dead zone is a direction (up first, then right, down,
-    // left); otherwise the space key waits.
+    // The keyboard, as the player has bound its keys: a held direction key is a direction (up
+    // first, then right, down, left; opposite keys cancel out); otherwise the wait key waits.
     private void readKeyboard()
     {
         if (!GC.IsControlable)
@@ -131,8 +132,9 @@ public abstract partial class Player
         }
 
         var input = World.Input;
-        var horizontal = input.GetAxisRaw(HorizontalAxis);
-        var vertical = input.GetAxisRaw(VerticalAxis);
+        var keys = Context.KeyBindings;
+        var horizontal = axis(keys.isHeld(input, GameAction.MoveRight), keys.isHeld(input, GameAction.MoveLeft));
+        var vertical = axis(keys.isHeld(input, GameAction.MoveUp), keys.isHeld(input, GameAction.MoveDown));
         if (Math.Abs(horizontal) > moveThreshold || Math.Abs(vertical) > moveThreshold)
         {
             var direction = vertical > moveThreshold ? Directions.Up
@@ -141,14 +143,17 @@ public abstract partial class Player
                 : Directions.Left;
             moveOrAttack(direction, true);
         }
-        else if (input.GetKeyDown(Key.Space))
+        else if (keys.isDown(input, GameAction.Wait))
         {
             useShield();
         }
     }
 
+    private static float axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
     // A player asleep in its resting phase hands its turn on (from its frame, never from inside
-    // the turn's end). True when the player sleeps, so the keyboard is not read.
+    // the turn's end), once the interface no longer holds the input: the lost turn waits behind
+    // the menu like a key press would. True when the player sleeps, so the keyboard is not read.
     private bool passTurnWhileAsleep()
     {
         if (!IsAsleep)
@@ -156,7 +161,7 @@ public abstract partial class Player
             return false;
         }
 
-        if (SC.CurrentPhase == Phases.RestingPhase)
+        if (GC.IsControlable)
         {
             tellAsleep();
             SC.letNextNotPlayerRoleGoIntoAction();

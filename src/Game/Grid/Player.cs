@@ -104,10 +104,13 @@ public abstract partial class Player : Role
             run.Player = this;
             run.GlobalGameEventsNotifier.addListener(EventEnums.OnChangeMap, onChangeMap, this);
             run.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnBegin, onTurnBegin, this);
+
+            // The battlefield tells the turn's end on the run's notifier: an opened shield lasts until then.
+            run.GlobalGameEventsNotifier.addListener(EventEnums.OnTurnEnd, closeShield, this);
         }
 
         GameObjectEventsNotifier.addListener(EventEnums.BeforeBeDamaged, beforeBeDamaged, this);
-        GameObjectEventsNotifier.addListener(EventEnums.OnTurnEnd, _ => IsShieldOpen = false, this);
+        GameObjectEventsNotifier.addListener(EventEnums.OnTurnEnd, closeShield, this);
     }
 
     protected override void OnBeforeFirstFrame()
@@ -144,6 +147,8 @@ public abstract partial class Player : Role
         base.beforeDestroyThis();
         Context.MainSceneTransformer?.setGameStatus(false);
     }
+
+    private void closeShield(EventData _) => IsShieldOpen = false;
 
     // Whenever the player's blow reaches something, that thing's template is unlocked in the handbook.
     private void unlockAttacked(EventData data)

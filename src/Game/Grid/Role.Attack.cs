@@ -128,7 +128,8 @@ public abstract partial class Role
     /// The strike itself at a cell: the hit roll (the hit rate, scaled by a held weapon's, against
     /// a draw of 0..99), then, on a hit, the blow at what stands there (a target that cannot be
     /// attacked takes nothing, and nothing else happens) and "OnBeAttacked" on the floor there; on
-    /// a miss, a blow at nothing and a floating "未命中". False on a miss.
+    /// a miss, a blow at nothing and a floating "未命中". Either way the effects deferred onto the
+    /// blow have run when it returns. False on a miss.
     /// </summary>
     public bool attack(Vector2Int cell, int attackOrder)
     {
@@ -153,13 +154,23 @@ public abstract partial class Role
                 floor.GameObjectEventsNotifier.notify(onAttack.AssociatedData);
             }
 
+            runDeferredOfBlow(onAttack);
             return true;
         }
 
-        OnAttack(null, attackOrder);
+        var missed = OnAttack(null, attackOrder);
         Flotage.create(World, CurrentGridFloor?.Position ?? Position, MissText, MissColour, Flotage.FlotageSizes.Middle);
+        runDeferredOfBlow(missed);
         return false;
     }
+
+    /// <summary>
+    /// Effects deferred onto a blow run when the first "OnBeAttacked" that follows it has been heard;
+    /// a blow that no "OnBeAttacked" follows (a miss, or a cell without floor) runs them here, after
+    /// its own dispatches, so that uses spent on them are never spent for nothing. A queue that
+    /// already ran is empty, so nothing runs twice.
+    /// </summary>
+    private static void runDeferredOfBlow(OnAttack onAttack) => onAttack.AssociatedData.InvokeDelayEffects();
 
     /// <summary>
     /// The attacker's side of a blow. At nothing: "X的攻击落空了" when the attacker is seen, and an

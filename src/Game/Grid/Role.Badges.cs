@@ -22,6 +22,7 @@ public abstract partial class Role
 
     private SceneObject? damageValueCircle;
     private ITextLabel? damageText;
+    private (int Value, string? Text) shownDamage;
     private readonly List<string> banDamageValueCircleIds = [];
     private SceneObject? healthValueCircle;
     private ITextLabel? healthText;
@@ -99,9 +100,11 @@ public abstract partial class Role
     /// <summary>The attack badge shows the value.</summary>
     protected void refreshDamageText(int value)
     {
-        if (damageText is { } text)
+        // Written again only when the number changes: the player's badge follows it every frame.
+        if (damageText is { } text && (value != shownDamage.Value || !ReferenceEquals(text.Content, shownDamage.Text)))
         {
             text.Content = value.ToString(CultureInfo.InvariantCulture);
+            shownDamage = (value, text.Content);
         }
     }
 

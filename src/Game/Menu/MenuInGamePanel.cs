@@ -6,15 +6,23 @@ namespace Lantern.Game.Menu;
 
 /// <summary>
 /// The in-game menu, the child "MenuInGamePanel" of the interface root: hidden when the battle
-/// scene starts, shown and hidden by Escape (the run state does it). Each time it is shown it comes
-/// in front of its siblings and offers giving up the run ("GiveUpThisInningButton": the save is
-/// deleted and the start menu comes back) outside the tutorial, or playing the tutorial stage
-/// again ("EducationRestartButton") in it; its continue button hides it.
+/// scene starts, shown and hidden by the menu key (the run state does it). Each time it is shown it
+/// comes in front of its siblings and offers giving up the run ("GiveUpThisInningButton": the save
+/// is deleted and the start menu comes back) outside the tutorial, or playing the tutorial stage
+/// again ("EducationRestartButton") in it; its continue button hides it and its settings button
+/// opens the settings over it. Up and down choose a button, Enter presses it.
 /// </summary>
 public sealed class MenuInGamePanel : UI
 {
+    public const string ContinueButtonName = "ContinueButton";
     public const string GiveUpThisInningButtonName = "GiveUpThisInningButton";
     public const string EducationRestartButtonName = "EducationRestartButton";
+    public const string SettingsButtonName = "SettingsButton";
+
+    private KeyboardMenu? keyboard;
+
+    /// <summary>The keyboard's walk over the buttons.</summary>
+    public KeyboardMenu Keyboard => keyboard ??= new KeyboardMenu(SceneObject, ContinueButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName);
 
     /// <summary>The continue button: back to the battle.</summary>
     public void hide() => SceneObject.SetActive(false);
@@ -29,6 +37,9 @@ public sealed class MenuInGamePanel : UI
         run.setEducationStageAndGo(run.educationStage);
     }
 
+    /// <summary>The settings button: the settings panel over the menu.</summary>
+    public void openSettings() => SettingsPanel.open(World);
+
     protected override void OnShown()
     {
         base.OnShown();
@@ -40,6 +51,21 @@ public sealed class MenuInGamePanel : UI
         bool inTutorial = Context.MainSceneTransformer?.isEducation ?? false;
         child(GiveUpThisInningButtonName)?.SetActive(!inTutorial);
         child(EducationRestartButtonName)?.SetActive(inTutorial);
+        Keyboard.Choose(ContinueButtonName);
+    }
+
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        keyboard?.Forget();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!SettingsPanel.IsOpen(World))
+        {
+            Keyboard.Update(World.Input);
+        }
     }
 
     // The buttons may sit in a box inside the panel.

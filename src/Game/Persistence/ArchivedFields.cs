@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Lantern.Engine.Content;
 
 namespace Lantern.Game.Persistence;
 
@@ -10,7 +11,9 @@ namespace Lantern.Game.Persistence;
 /// base class, nearest base first, each class's fields in declaration order. An auto-property
 /// of the object's own class counts as a field under the property's name; a base class's
 /// auto-property keeps its value in a private field and so is not visited (a base class
-/// declares a protected or public field for a value that must be saved). Fields of kinds the
+/// declares a protected or public field for a value that must be saved). A field marked as the
+/// storage of a property is saved under the property's name, and read back from its own name
+/// too, which is how older saves hold it. Fields of kinds the
 /// codec does not store (lists, maps, scene objects, other classes) are left out.
 /// The walk stops at the engine's own base classes (component, configuration asset): their
 /// bookkeeping is the engine's, not the object's data, and must never be written or restored.
@@ -48,7 +51,8 @@ internal static class ArchivedFields
                         $"{type.Name} cannot be saved: {declaring.Name} and {keys[key].Name} both have a field \"{key}\".");
                 }
 
-                fields.Add(new ArchivedField(field, key, kind, Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType));
+                var formerKey = key != field.Name && !field.IsDefined(typeof(CompilerGeneratedAttribute), false) ? field.Name : null;
+                fields.Add(new ArchivedField(field, key, kind, Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType, formerKey));
             }
         }
 
@@ -63,7 +67,7 @@ internal static class ArchivedFields
     {
         if (!field.IsDefined(typeof(CompilerGeneratedAttribute), false))
         {
-            return ownClass || !field.IsPrivate ? field.Name : null;
+            return ownClass || !field.IsPrivate ? ConfiguredFields.NameOf(field) : null;
         }
 
         // Auto-property backing fields are named "<Name>k__BackingField"; other generated

@@ -46,18 +46,21 @@ public static class FieldCodec
         var restored = new List<(ArchivedField Field, object Value)>();
         foreach (var field in ArchivedFields.of(type))
         {
-            if (!archive.ContainsKey(field.Key))
+            var key = archive.ContainsKey(field.Key) ? field.Key
+                : field.FormerKey is { } former && archive.ContainsKey(former) ? former
+                : null;
+            if (key is null)
             {
                 continue;
             }
 
             try
             {
-                restored.Add((field, read(archive, field, configAssetResolver)));
+                restored.Add((field, read(archive, key, field, configAssetResolver)));
             }
             catch (Exception fault)
             {
-                throw new ArchiveException($"The field \"{field.Key}\" of {type.Name} cannot be restored: {fault.Message}", fault);
+                throw new ArchiveException($"The field \"{key}\" of {type.Name} cannot be restored: {fault.Message}", fault);
             }
         }
 
@@ -88,16 +91,16 @@ public static class FieldCodec
         }
     }
 
-    private static object read(Archive archive, ArchivedField field, Func<string, IConfigAsset?>? resolver)
+    private static object read(Archive archive, string key, ArchivedField field, Func<string, IConfigAsset?>? resolver)
     {
         switch (field.Kind)
         {
             case ArchivedFieldKind.Enumeration:
                 {
-                    var name = archive.get(field.Key, typeof(string)) as string;
+                    var name = archive.get(key, typeof(string)) as string;
                     if (name is null || !Enum.GetNames(field.ValueType).Contains(name))
                     {
-                        throw new ArchiveException($"\"{archive.Get(field.Key)}\" is not a name of {field.ValueType.Name}.");
+                        throw new ArchiveException($"\"{archive.Get(key)}\" is not a name of {field.ValueType.Name}.");
                     }
 
                     return Enum.Parse(field.ValueType, name);
@@ -105,18 +108,18 @@ public static class FieldCodec
 
             case ArchivedFieldKind.Struct:
                 {
-                    var nested = nestedArchive(archive, field.Key);
+                    var nested = nestedArchive(archive, key);
                     var box = Activator.CreateInstance(field.ValueType)!;
                     initializeByBaseArchive(box, nested, resolver);
                     return box;
                 }
 
             case ArchivedFieldKind.ConfigAsset:
-                return readConfigAsset(nestedArchive(archive, field.Key), field.ValueType, resolver);
+                return readConfigAsset(nestedArchive(archive, key), field.ValueType, resolver);
 
             default:
                 {
-                    var value = archive.get(field.Key, field.Field.FieldType)!;
+                    var value = archive.get(key, field.Field.FieldType)!;
                     return field.ValueType.IsInstanceOfType(value)
                         ? value
                         : throw new ArchiveException($"it holds a {value.GetType().Name}, not a {field.ValueType.Name}.");

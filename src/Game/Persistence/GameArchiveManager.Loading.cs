@@ -23,6 +23,9 @@ public sealed partial class GameArchiveManager
     /// <summary>The names of every object restored by the load in progress; empty between loads.</summary>
     private Dictionary<string, Extension> extensionsNeedToSetOnLoad = [];
 
+    /// <summary>The objects the load in progress has made, to be removed when it fails.</summary>
+    private readonly List<SceneObject> madeOnLoad = [];
+
     /// <summary>
     /// Reads the battlefield file: its archive, or a <see cref="SaveFileException"/> saying why it
     /// cannot be used (absent, empty, damaged, not a battlefield).
@@ -116,9 +119,23 @@ public sealed partial class GameArchiveManager
 
             battleField.relinkLoadedObjects(extensionsNeedToSetOnLoad);
         }
+        catch
+        {
+            // Half a battlefield is none: what was made goes before any of it starts.
+            foreach (var made in madeOnLoad)
+            {
+                if (made.IsAlive)
+                {
+                    made.Remove();
+                }
+            }
+
+            throw;
+        }
         finally
         {
             extensionsNeedToSetOnLoad = [];
+            madeOnLoad.Clear();
         }
 
         context.BattleInterface.lookPlayer();
@@ -146,6 +163,7 @@ public sealed partial class GameArchiveManager
         }
 
         var created = battleField.generateGridObjectToGrid(new Core.Vector2Int(x, y), template);
+        madeOnLoad.Add(created.SceneObject);
 
         // The template it was made from, whether or not the template names itself.
         if (string.IsNullOrEmpty(created.PrefabName))
@@ -174,6 +192,7 @@ public sealed partial class GameArchiveManager
         }
 
         var relic = receiver.addRelic(name);
+        madeOnLoad.Add(relic.SceneObject);
         restore(relic, entry, RelicsKey);
         registerLoaded(relic.SceneObject);
     }

@@ -17,6 +17,21 @@ public static class GameStart
     /// </summary>
     public static void begin(World world, LaunchSettings settings, ContentCheckReport? check = null)
     {
+        var scene = prepare(world, settings, check);
+        if (scene is not null)
+        {
+            world.Scenes.LoadScene(scene, immediately: true);
+        }
+    }
+
+    /// <summary>
+    /// All of <see cref="begin"/> but opening the first scene, whose name it returns: for a
+    /// program that makes the world away from its window and then loads that scene over a few
+    /// frames. Null when the content has problems: the error screen is then already shown.
+    /// Touches nothing but <paramref name="world"/>.
+    /// </summary>
+    public static string? prepare(World world, LaunchSettings settings, ContentCheckReport? check = null)
+    {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         settings.apply(world);
@@ -31,11 +46,11 @@ public static class GameStart
 
             world.Log.Write(LogKind.Error, $"The game cannot start: {check.Summary}.");
             ContentErrorScreen.show(world, check);
-            return;
+            return null;
         }
 
-        // the names the handbook unlocked in earlier sessions
+        // the names the handbook unlocked in earlier sessions, from the world's data folder
         Core.Objects.RunContext.of(world).GameArchiveManager.loadUnlockRecords();
-        world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
+        return MainSceneTransformer.StartSceneName;
     }
 }

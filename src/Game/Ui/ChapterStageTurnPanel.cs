@@ -73,9 +73,13 @@ public sealed class ChapterStageTurnPanel : UI
         }
     }
 
+    private static readonly string[] rowOrder = [EducationName, ChapterName, StageName, TurnName];
+
+    private readonly Dictionary<Text, (int Value, string Text)> written = [];
+
     private Text? textOf(string name) => SceneObject.FindChild(name)?.GetComponent<Text>();
 
-    private static void write(Text? text, bool shown, string format, int value)
+    private void write(Text? text, bool shown, string format, int value)
     {
         if (text is null)
         {
@@ -83,13 +87,18 @@ public sealed class ChapterStageTurnPanel : UI
         }
 
         text.SceneObject.SetActive(shown);
-        text.text = string.Format(CultureInfo.InvariantCulture, format, value);
+        // Written again only when the number changes: the panel follows the run every frame.
+        if (!written.TryGetValue(text, out var last) || last.Value != value || !ReferenceEquals(last.Text, text.text))
+        {
+            text.text = string.Format(CultureInfo.InvariantCulture, format, value);
+            written[text] = (value, text.text);
+        }
     }
 
     private void layOut()
     {
         float x = 0;
-        foreach (var name in new[] { EducationName, ChapterName, StageName, TurnName })
+        foreach (var name in rowOrder)
         {
             if (SceneObject.FindChild(name) is { ActiveSelf: true } piece && piece.GetComponent<Widget>() is { } widget)
             {

@@ -83,7 +83,7 @@ public class Flotage : UI
         string name = templateNameOf(request.Size);
         var template = context.ResourceLoader.getPrefab(name) ?? throw new InvalidOperationException(
             $"The floating-text template \"{name}\" is missing: no file Prefabs/**/{name}.json is registered.");
-        var canvas = world.Find(SceneController.BattleFieldCanvasName) ?? throw new InvalidOperationException(
+        var canvas = context.BattleFieldCanvas ?? throw new InvalidOperationException(
             $"There is no battlefield canvas \"{SceneController.BattleFieldCanvasName}\" to show the floating text \"{request.Content}\" on.");
 
         var flotage = world.Instantiate(template, canvas, request.Position + new Vector2(0, StackStep)).GetComponent<Flotage>()
@@ -113,7 +113,7 @@ public class Flotage : UI
     public static void clearAll(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Find(SceneController.BattleFieldCanvasName) is not { } canvas)
+        if (RunContext.of(world).BattleFieldCanvas is not { } canvas)
         {
             return;
         }

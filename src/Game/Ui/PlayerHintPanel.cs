@@ -125,13 +125,24 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     {
         var template = ResourceLoader.getPrefab(templateName) ?? throw new InvalidOperationException(
             $"The message-log template \"{templateName}\" is missing: no file Prefabs/**/{templateName}.json is registered.");
-        while (lines.Count >= keep)
+        lines.RemoveAll(l => !l.IsAlive);
+        // A full log reuses its oldest line as the newest: a message every blow costs no new object.
+        SceneObject line;
+        if (lines.Count >= keep && lines.Count > 0)
         {
-            lines[0].Remove();
+            line = lines[0];
             lines.RemoveAt(0);
+            line.SiblingIndex = group.Children.Count - 1;
+            if (backgroundOf(line) is { } background && backgroundOf(template) is { } fresh)
+            {
+                background.color = fresh.color;
+            }
+        }
+        else
+        {
+            line = World.Instantiate(template, group);
         }
 
-        var line = World.Instantiate(template, group);
         if (line.GetComponentInChildren<Text>(includeInactive: true) is { } text)
         {
             text.text = message;

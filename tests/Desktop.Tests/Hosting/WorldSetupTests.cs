@@ -6,6 +6,8 @@ namespace Lantern.Desktop.Tests.Hosting;
 
 public sealed class WorldSetupTests : IDisposable
 {
+    private const string Menu = "Audios/Music/Menu";
+
     private readonly string data = Directory.CreateTempSubdirectory("lantern-setup-").FullName;
     private readonly MemoryLogSink logged = new();
 
@@ -14,20 +16,23 @@ public sealed class WorldSetupTests : IDisposable
     private string KeptFile(string path) => Path.Combine(data, "cache", "audio", path.Replace('/', Path.DirectorySeparatorChar) + ".pcm");
 
     [Fact]
-    public async Task The_first_music_is_made_ready_ahead_and_kept_in_the_users_data_folder()
+    public async Task A_loop_is_rendered_only_when_first_wanted_and_kept_in_the_users_data_folder()
     {
         var world = WorldSetup.Create(new LaunchOptions { DataDirectory = data }, new Log(logged));
-        Assert.All(WorldSetup.FirstMusic, path => Assert.False(File.Exists(KeptFile(path)), $"{path} was rendered before it was asked for"));
+        var clip = world.Content.GetAudioClip(Menu)!;
+        Assert.False(clip.IsReady);
+        Assert.False(File.Exists(KeptFile(Menu)), "the loop was rendered before it was wanted");
 
-        await WorldSetup.PreloadFirstMusic(world);
-        Assert.All(WorldSetup.FirstMusic, path => Assert.True(File.Exists(KeptFile(path)), $"{path} is not kept"));
+        await clip.PrepareAsync();
+        Assert.True(File.Exists(KeptFile(Menu)), "the loop is not kept");
 
-        // The next start reads them back.
-        var written = WorldSetup.FirstMusic.Select(path => File.GetLastWriteTimeUtc(KeptFile(path))).ToArray();
+        // The next start reads it back.
+        var written = File.GetLastWriteTimeUtc(KeptFile(Menu));
         var next = WorldSetup.Create(new LaunchOptions { DataDirectory = data }, new Log(logged));
-        await WorldSetup.PreloadFirstMusic(next);
-        Assert.Equal(written, WorldSetup.FirstMusic.Select(path => File.GetLastWriteTimeUtc(KeptFile(path))));
-        Assert.Equal(world.Content.GetAudioClip(WorldSetup.FirstMusic[0])!.Samples, next.Content.GetAudioClip(WorldSetup.FirstMusic[0])!.Samples);
+        var again = next.Content.GetAudioClip(Menu)!;
+        await again.PrepareAsync();
+        Assert.Equal(written, File.GetLastWriteTimeUtc(KeptFile(Menu)));
+        Assert.Equal(clip.Samples, again.Samples);
         Assert.DoesNotContain(logged.Entries, e => e.Kind is LogKind.Warning or LogKind.Error);
     }
 }

@@ -185,6 +185,35 @@ public sealed class ScenePictureTests
         Assert.Equal(0.5f, glow.Color.A);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f, 8f, 1f)]    // an unlit sprite keeps its colour
+    [InlineData(true, 0.25f, 8f, 0.25f)]  // out of reach of the light: the ambient
+    [InlineData(true, 0.25f, 1.4f, 1f)]   // inside the inner radius: full light, never brighter than its colour
+    [InlineData(true, 0f, 2.5f, 0.5f)]    // half way between the inner radius and the radius
+    [InlineData(true, 1f, 8f, 1f)]        // a full ambient is the sprite's own colour
+    public void A_sprite_of_a_lit_material_is_as_bright_as_the_ambient_and_the_light_reaching_its_centre(bool lit, float ambient, float lampX, float brightness)
+    {
+        var lamp = world.CreateObject("Lamp");
+        lamp.Position = new Vector2(lampX, 0);
+        var light = lamp.AddComponent<LightEffect>();
+        light.radius = 3f;
+        light.innerRadius = 2f;
+        light.intensity = 1f;
+        var floor = AddSprite("Floor", Vector2.Zero);
+        floor.color = new Color(0.8f, 0.4f, 1f, 0.9f);
+        floor.material = new Material { lit = lit, ambient = ambient };
+        var plain = AddSprite("Plain", Vector2.Zero);
+
+        var quads = Drawn(Build()).Where(c => c.Kind == DrawKind.Quad).ToList();
+
+        var shaded = quads.Single(c => c.Sprite == floor.sprite).Color;
+        Assert.Equal(0.8f * brightness, shaded.R, 4);
+        Assert.Equal(0.4f * brightness, shaded.G, 4);
+        Assert.Equal(1f * brightness, shaded.B, 4);
+        Assert.Equal(0.9f, shaded.A);
+        Assert.Equal(Color.White, quads.Single(c => c.Sprite == plain.sprite).Color);
+    }
+
     [Fact]
     public void Canvases_draw_over_the_world_in_sorting_order_then_tree_order()
     {

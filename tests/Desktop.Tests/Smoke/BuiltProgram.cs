@@ -73,7 +73,10 @@ internal static class BuiltProgram
         };
         if (xvfbRun is not null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Dotnet })
+            // -a alone starts every search at display 99, so runs started together on one machine
+            // race for the same display and one of them fails; a random start keeps them apart.
+            var display = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", display, "-s", "-screen 0 1280x1024x24", Dotnet })
             {
                 start.ArgumentList.Add(a);
             }

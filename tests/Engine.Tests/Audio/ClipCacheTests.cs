@@ -34,6 +34,14 @@ public sealed class ClipCacheTests : IDisposable
     /// <summary>A library as a new run of the game makes it.</summary>
     private SoundLibrary NewRun() => new(content.Root, CacheFolder, new Log(logged));
 
+    /// <summary>The clip as it is when it is about to play: its samples made ready.</summary>
+    private static AudioClip Heard(SoundLibrary library, string path = Theme)
+    {
+        var clip = library.Get(path)!;
+        clip.PrepareAsync().GetAwaiter().GetResult();
+        return clip;
+    }
+
     private float[] RenderedAfresh() => new SoundLibrary(content.Root).Get(Theme)!.Samples;
 
     private string[] FilesInCache() =>
@@ -44,30 +52,53 @@ public sealed class ClipCacheTests : IDisposable
     [Fact]
     public void A_loop_is_kept_whole_and_read_back_by_the_next_run()
     {
-        var first = NewRun().Get(Theme)!;
-        NewRun().Get("Audios/Step");
+        var first = Heard(NewRun());
+        Heard(NewRun(), "Audios/Step");
 
         // Only the loop is kept, written whole: no temporary file is left beside it.
         Assert.Equal(["Audios/Music/Theme.pcm"], FilesInCache());
-        var again = NewRun().Get(Theme)!;
+        var again = Heard(NewRun());
         Assert.Equal(first.Samples, again.Samples);
         Assert.Equal((Theme, first.SampleRate), (again.ResourcePath, again.SampleRate));
 
         // What the next run plays comes from the kept file, not from a new render.
-        var marker = new AudioClip(Theme, 44100, [0.25f, -0.25f, 0.5f]);
-        new ClipCache(CacheFolder).Write(Theme, ClipCache.KeyOf(Tune), marker);
-        Assert.Equal(marker.Samples, NewRun().Get(Theme)!.Samples);
+        var marked = new float[first.SampleCount];
+        marked[0] = 8192 / Pcm16.Scale;
+        marked[^1] = -16384 / Pcm16.Scale;
+        new ClipCache(CacheFolder).Write(Theme, ClipCache.KeyOf(Tune), new AudioClip(Theme, 44100, marked));
+        Assert.Equal(marked, Heard(NewRun()).Samples);
         Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void A_kept_loop_is_played_from_its_file_in_blocks_and_starts_over_after_a_rewind()
+    {
+        var clip = Heard(NewRun());
+        var whole = clip.Samples;
+        using var reader = clip.OpenReader();
+        var block = new short[1000];
+        var read = new List<float>();
+        int count;
+        while ((count = reader.Read(block)) > 0)
+        {
+            read.AddRange(block[..count].Select(Pcm16.ToSample));
+        }
+
+        Assert.Equal(whole, read);
+        Assert.Equal(0, reader.Read(block));
+        reader.Rewind();
+        Assert.Equal(block.Length, reader.Read(block));
+        Assert.Equal(whole[..block.Length], block.Select(Pcm16.ToSample));
     }
 
     [Fact]
     public void Changed_notes_miss_the_kept_copy_and_replace_it()
     {
-        NewRun().Get(Theme);
+        Heard(NewRun());
         var longer = Tune.Replace("\"bars\": 1", "\"bars\": 2");
         content.With("Audios/Music/Theme.json", longer);
 
-        var clip = NewRun().Get(Theme)!;
+        var clip = Heard(NewRun());
         Assert.Equal(4.0, clip.Length, 6);
         Assert.Equal(RenderedAfresh(), clip.Samples);
         var cache = new ClipCache(CacheFolder);
@@ -87,10 +118,10 @@ public sealed class ClipCacheTests : IDisposable
     [InlineData("a foreign file", "not a clip file")]
     public void A_damaged_copy_is_reported_rendered_again_and_replaced(string what, string problem)
     {
-        NewRun().Get(Theme);
+        Heard(NewRun());
         File.WriteAllBytes(ThemeFile, Damaged(what, File.ReadAllBytes(ThemeFile)));
 
-        var clip = NewRun().Get(Theme)!;
+        var clip = Heard(NewRun());
         Assert.True(RenderedAfresh().SequenceEqual(clip.Samples), $"{what}: the clip is not the rendered one");
         var warning = Assert.Single(Warnings);
         Assert.Contains(Theme, warning.Message);
@@ -100,7 +131,7 @@ public sealed class ClipCacheTests : IDisposable
         // Replaced by a good copy, which the next run reads without a word.
         Assert.NotNull(new ClipCache(CacheFolder).TryRead(Theme, ClipCache.KeyOf(Tune), out var left));
         Assert.Null(left);
-        NewRun().Get(Theme);
+        Heard(NewRun());
         Assert.Single(Warnings);
     }
 
@@ -111,8 +142,8 @@ public sealed class ClipCacheTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(CacheFolder)!);
         File.WriteAllText(CacheFolder, "in the way");
 
-        Assert.Equal(RenderedAfresh(), NewRun().Get(Theme)!.Samples);
-        Assert.Equal(RenderedAfresh(), NewRun().Get(Theme)!.Samples);
+        Assert.Equal(RenderedAfresh(), Heard(NewRun()).Samples);
+        Assert.Equal(RenderedAfresh(), Heard(NewRun()).Samples);
         Assert.Equal(2, Warnings.Count());
         Assert.All(Warnings, w => Assert.Contains($"Cannot keep the rendered sound \"{Theme}\"", w.Message));
     }
@@ -128,7 +159,7 @@ public sealed class ClipCacheTests : IDisposable
         File.WriteAllText(young, "being written by another copy of the game");
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-1));
 
-        NewRun().Get(Theme);
+        Heard(NewRun());
         Assert.Equal(["Audios/Music/.Other.pcm.4567.tmp", "Audios/Music/Theme.pcm"], FilesInCache());
     }
 

@@ -107,11 +107,23 @@ public class MusicRendererTests
         Assert.Equal(Render(Tune()), Render(Tune()));
     }
 
-    [Fact]
-    public void Mixes_the_same_as_adding_every_note_in_turn()
+    /// <summary>Nine bars (more than one batch of bars mixed at once), bars of rests, and a drone whose tail outlasts the whole loop.</summary>
+    private const string LongTail = """
+        { "tempo": 240, "bars": 9, "instruments": { "a": { "preset": "pluck" }, "d": { "wave": "sine", "release": 9, "volume": 0.2 } },
+          "parts": [
+            { "instrument": "a", "notes": "C4 4, E4 4, G4 2 | r 1 | r 1 | A4 2, r 2 | r 1 | r 1 | r 1 | r 1 | C5 4, r 2. |" },
+            { "instrument": "d", "notes": "r 1 | r 1 | r 1 | r 1 | r 1 | r 1 | r 1 | r 1 | r 2, A2 2 |" },
+          ] }
+        """;
+
+    public static TheoryData<string> Loops() => new(Tune(bars: 4), LongTail);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Mixes_the_same_as_adding_every_note_in_turn(string json)
     {
-        // The bars are mixed side by side; the sum must still be every voice of every repeat of every part.
-        var loop = MusicLoopReader.Parse(Tune(bars: 4), File);
+        // The bars are mixed side by side, a few at a time; the sum must still be every voice of every repeat of every part.
+        var loop = MusicLoopReader.Parse(json, File);
         var expected = new double[Synthesizer.ToSamples(loop.Length)];
         foreach (var part in loop.Parts)
         {

@@ -145,6 +145,26 @@ public class TemplateCopyTests
     }
 
     [Fact]
+    public void A_copy_can_be_prepared_after_it_is_placed_and_before_it_is_created()
+    {
+        var h = Host(TemplateFile("Probe", """{"components": [{"type": "PlacementProbe"}]}"""));
+        var world = h.World;
+        var table = world.CreateObject("Table");
+        (bool Created, string? Parent)? seen = null;
+
+        var placed = world.Instantiate(world.Content.GetTemplate("Probe")!, table, new Vector2(2, 0), copy =>
+        {
+            var probe = copy.GetComponent<PlacementProbe>()!;
+            seen = (probe.Created, copy.Parent?.Name);
+            probe.SceneObject.Name = "Prepared";
+        });
+
+        Assert.Equal((false, "Table"), seen);
+        Assert.True(placed.GetComponent<PlacementProbe>()!.Created);
+        Assert.Equal("Prepared", placed.Name);
+    }
+
+    [Fact]
     public void Created_sees_final_position_and_parent()
     {
         var h = Host(TemplateFile("Probe", """

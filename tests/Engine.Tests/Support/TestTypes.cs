@@ -141,3 +141,53 @@ public sealed class StepCounter : Component
 
     protected internal override void OnFrame() => Frames++;
 }
+
+/// <summary>A component that checks itself when read: a negative number is a fault, and so are two of them.</summary>
+public sealed class Picky : Component, IContentChecked
+{
+    public int number;
+    public int other;
+
+    public void checkContent(SelfCheck check)
+    {
+        if (number < 0)
+        {
+            check.fail("number must not be negative");
+        }
+
+        if (other < 0)
+        {
+            check.fail("other must not be negative");
+        }
+    }
+}
+
+/// <summary>Plain data that checks itself when read: it must name a template the content has.</summary>
+[ContentType]
+public sealed class PickyItem : IContentChecked
+{
+    public string template = "";
+
+    public void checkContent(SelfCheck check)
+    {
+        if (!check.HasTemplate(template))
+        {
+            check.fail($"no template \"{template}\"");
+        }
+    }
+}
+
+/// <summary>An asset that checks itself when read.</summary>
+public sealed class PickyAsset : ConfigAsset, IContentChecked
+{
+    public List<PickyItem> items = [];
+    public int power;
+
+    public void checkContent(SelfCheck check)
+    {
+        if (power > 9)
+        {
+            check.fail("power is at most 9");
+        }
+    }
+}

@@ -62,9 +62,13 @@ public sealed class RecordingBattleInterface : BattleInterface
 
     public bool HandbookShown { get; set; }
 
+    public bool MenuShown { get; set; }
+
     public override bool IsPlayerThrowing => Throwing;
 
     public override bool IsHandbookShown => HandbookShown;
+
+    public override bool IsMenuShown => MenuShown;
 
     public override void clearFloatingTexts() => Calls.Add("clearFloatingTexts");
 
@@ -91,7 +95,7 @@ public sealed class KindCondition : Condition
     /// <summary>A field the archive round trip can change.</summary>
     public int threshold;
 
-    public override bool isReachStandard(object value) => excluded.Length == 0 || value.GetType().Name != excluded;
+    public override bool isReachStandard(object? value) => value is not null && (excluded.Length == 0 || value.GetType().Name != excluded);
 }
 
 /// <summary>A chapter theme whose music is a silent clip of its own chapter ("Audios/Chapter1" ...).</summary>

@@ -41,4 +41,22 @@ public sealed class ShippedScenesTests
         Assert.NotNull(Context.GC.BGMSource);
         Assert.Null(world.Find(SceneMessageSender.ObjectName));
     }
+
+    [Fact]
+    public void The_floors_of_a_fresh_run_are_drawn_with_the_shipped_lit_material()
+    {
+        var world = host.World;
+        world.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
+
+        SceneMessageSender.RebuildRoom(world, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+        Assert.True(host.RunUntil(() => Context.singletonSceneController is not null, 10));
+        host.Step();
+
+        var floors = Context.SC.Floors.Values.SelectMany(column => column.Values).ToList();
+        Assert.NotEmpty(floors);
+        var material = Assert.IsType<Lantern.Engine.Presentation.Material>(floors[0].Appearance!.material);
+        Assert.Equal(Lantern.Game.Grid.Floor.LitMaterialName, material.AssetName);
+        Assert.True(material.lit);
+        Assert.All(floors, floor => Assert.Same(material, floor.Appearance!.material));
+    }
 }

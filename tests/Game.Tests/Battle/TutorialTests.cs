@@ -46,6 +46,20 @@ public sealed class TutorialTests
         Assert.False(stage2.IsAlive);
     }
 
+    [Fact]
+    public void The_next_tutorial_stage_is_started_with_the_start_menus_formal_and_darkness_choices()
+    {
+        using var harness = new RunHarness().Begin(isEducation: true, isFormal: false, educationStage: 1);
+        var stage1 = harness.Run;
+        harness.Context.StartMenu.IsFormal = true;
+        harness.Context.StartMenu.IsAutoRecoverDark = false;
+
+        stage1.nextRoom();
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Context.MainSceneTransformer is { } run && run != stage1, 10));
+
+        Assert.Equal((true, 2, true, false), (harness.Run.isEducation, harness.Run.educationStage, harness.Run.isFormal, harness.Run.isAutoRecoverDark));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

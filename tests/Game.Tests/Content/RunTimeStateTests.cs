@@ -20,6 +20,8 @@ public sealed class RunTimeStateTests
     [InlineData("TestRole", "alreadyMoveTimes", "1", "TestRole")]
     [InlineData("MainSceneTransformer", "isRestArea", "true", "MainSceneTransformer")]
     [InlineData("SceneMessageSender", "beginType", "\"Continue\"", "SceneMessageSender")]
+    [InlineData("TestEnemy", "ActionOrder", "3", "TestEnemy")]                // given by the battlefield each turn
+    [InlineData("TestEnemy", "RoleIntention", "\"Attack\"", "TestEnemy")]     // decided by the strategies
     public void A_template_that_sets_run_time_state_is_an_error_naming_the_file_the_object_and_the_field(string component, string field, string value, string className)
     {
         using var game = new GameWorld(Knight(component, field, value));

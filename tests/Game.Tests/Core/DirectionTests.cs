@@ -37,6 +37,25 @@ public class DirectionTests
     }
 
     [Theory]
+    [InlineData(Directions.Up, 0f, 0f)]
+    [InlineData(Directions.Right, 0f, -90f)]
+    [InlineData(Directions.Down, 30f, 180f)]   // a turned parent does not change where it faces
+    [InlineData(Directions.Left, -45f, 90f)]
+    [InlineData((Directions)7, 10f, 90f)]
+    public void A_sprite_is_turned_to_face_the_direction_whatever_its_parent_s_turn(Directions direction, float parentTurn, float rotation)
+    {
+        var game = new Lantern.Engine.World();
+        var parent = game.CreateObject("Holder");
+        parent.Rotation = parentTurn;
+        var arrow = game.CreateObject("Arrow", parent);
+        arrow.LocalRotation = 12f;
+
+        StaticMethodUtils.spinGameObjectByDirection(arrow, direction);
+
+        Assert.Equal(rotation, arrow.Rotation, 3);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(-1)]
     public void A_value_outside_the_four_directions_stays_on_the_cell(int value)

@@ -87,8 +87,8 @@ public sealed class GridObjectTests
         var seen = new List<string>();
         void listen(TestRole who, string name) => who.GameObjectEventsNotifier.addListener(EventEnums.OnTouch, e =>
         {
-            var touch = (OnTouch)e;
-            var other = touch.Toucher1 == who ? touch.Toucher2 : touch.Toucher1;
+            // Conditions read the other party by name.
+            var other = PropertyTable.GetValue(e, "Toucheder");
             seen.Add($"{name} heard {(other == a ? "a" : "b")}");
             e.AddDelayEffects(() => seen.Add($"{name}'s effect"));
         }, owner: null);

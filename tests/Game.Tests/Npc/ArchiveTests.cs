@@ -3,6 +3,7 @@ using Lantern.Game.Abilities.ActionAI;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Containers;
+using Lantern.Game.Core.Properties;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
 using Lantern.Game.Persistence;
@@ -20,7 +21,7 @@ public sealed class ArchiveTests
         var keys = map.Role('c').getArchive().Keys.ToList();
 
         Assert.Equal(["ActionOrder", "isBoss", "isPet", "propPackageSize", "camp", "dropPropStrategy", "oriActionAI", "dropPropRange",
-            "locomotivity", "isDelayDecide", "IsSetToGoal", "roleIntention", "attackRadius"], keys.Take(13));
+            "locomotivity", "isDelayDecide", "IsSetToGoal", "RoleIntention", "attackRadius"], keys.Take(13));
         Assert.Equal(["propPackage", "attackTimes", "monitorRadious", "isLimitVerticalMove", "SharpValue", "actionAIArchives", "intentionOffset"], keys.TakeLast(7));
         Assert.DoesNotContain("IntentionPosition", keys);
     }
@@ -57,6 +58,38 @@ public sealed class ArchiveTests
         Assert.Equal("CoinFlipAI", reloaded.OriActionAI!.PrefabName);
         Assert.Equal(new Vector2Int(0, 1), reloaded.PositionWhenAwake); // where the saved role was made
         Assert.Contains(reloaded, map.Controller.AllNotPlayerRoles);
+    }
+
+    [Theory]
+    [InlineData("RoleIntention")]
+    [InlineData("roleIntention")] // as saves written before the key took the property's name hold it
+    public void The_saved_intention_is_read_back_under_its_key_and_under_its_former_one(string key)
+    {
+        using var map = NpcContent.Build("c.\n..");
+        var archive = map.Role('c').getArchive();
+        archive.Remove("RoleIntention");
+        archive.Add(key, nameof(IntentionTypes.Attack));
+
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(1, 1, NpcContent.Chaser, archive);
+
+        Assert.Equal(IntentionTypes.Attack, reloaded.RoleIntention);
+    }
+
+    [Theory]
+    [InlineData("ActionOrder", 7)]
+    [InlineData("IsSetToGoal", false)]
+    [InlineData("RoleIntention", IntentionTypes.Move)]
+    public void A_value_written_by_name_is_saved_under_that_name_and_comes_back(string name, object value)
+    {
+        using var map = NpcContent.Build("c.\n..");
+        var role = map.Role('c');
+
+        PropertyTable.SetValue(role, name, value);
+        var archive = role.getArchive();
+        var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(1, 1, NpcContent.Chaser, archive);
+
+        Assert.True(archive.ContainsKey(name), name);
+        Assert.Equal(value, PropertyTable.GetValue(reloaded, name));
     }
 
     [Fact]

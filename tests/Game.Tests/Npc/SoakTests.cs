@@ -42,7 +42,7 @@ public sealed class SoakTests
             // Tough ones keep the room full; the gem droppers fall.
             l.Add<NotPlayerRole>('2', NpcContent.Chaser, r => (r.Locomotivity, r.HealthValue, r.MonitorRadious) = (2, Tough, 9));
             l.Add<NotPlayerRole>('d', NpcContent.Chaser, r => (r.isDelayDecide, r.HealthValue) = (true, Tough));
-            l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => (r.OriActionAI, r.HealthValue) = ((Abilities.ActionAI.RoleActionAI)r.ResourceLoader.getConfigAsset("WanderAI")!, Tough));
+            l.Add<NotPlayerRole>('w', NpcContent.Chaser, r => (r.OriActionAI, r.HealthValue) = ((Lantern.Game.Abilities.ActionAI.RoleActionAI)r.ResourceLoader.getConfigAsset("WanderAI")!, Tough));
             l.Add<NotPlayerRole>('t', NpcContent.Turret, r => r.HealthValue = Tough);
             l.Add<NotPlayerRole>('f', NpcContent.Friend, r => r.HealthValue = Tough);
             l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>

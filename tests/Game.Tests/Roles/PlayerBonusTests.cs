@@ -79,6 +79,21 @@ public sealed class PlayerBonusTests
     }
 
     [Fact]
+    public void An_opened_shield_closes_when_the_battlefield_ends_the_turn_and_not_before()
+    {
+        using var map = RoleMaps.Build("@.");
+        var hero = map.Player!;
+        hero.IsShieldOpen = true;
+
+        map.Step(3);
+        Assert.True(hero.IsShieldOpen);
+
+        hero.useShield(); // the player waits: the turn ends
+        Assert.Equal(2, map.Controller.TurnCount);
+        Assert.False(hero.IsShieldOpen);
+    }
+
+    [Fact]
     public void The_shield_closes_at_the_players_turn_end_and_its_value_keeps_within_its_floor_and_100()
     {
         using var map = RoleMaps.Build("@");

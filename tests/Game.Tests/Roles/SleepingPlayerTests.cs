@@ -123,4 +123,57 @@ public sealed class SleepingPlayerTests
         Assert.Equal([1, 2], roleTurns);
         Assert.Equal([Player.AsleepMessage, Player.AsleepMessage], map.Hints);
     }
+
+    public static TheoryData<string> InterfacesHoldingInput => ["menu", "handbook", "throw"];
+
+    [Theory]
+    [MemberData(nameof(InterfacesHoldingInput))]
+    public void A_sleeping_players_lost_turns_wait_while_the_interface_holds_the_input(string holder)
+    {
+        using var map = TurnMaps.Build("@.a", "a", RoleMaps.Files());
+        var hero = map.Player!;
+        var roleTurns = new List<int>();
+        map.Enemy('a').Act = a =>
+        {
+            roleTurns.Add(map.Controller.TurnCount);
+            map.Controller.letNextNotPlayerRoleGoIntoAction();
+        };
+        var ui = new RecordingBattleInterface();
+        map.Context.BattleInterface = ui;
+        void hold(bool held)
+        {
+            switch (holder)
+            {
+                case "menu": ui.MenuShown = held; break;
+                case "handbook": ui.HandbookShown = held; break;
+                default: ui.Throwing = held; break;
+            }
+        }
+
+        // Asleep in its own resting phase, with the interface open: nothing goes by.
+        hero.StopActionCount = 1;
+        hold(true);
+        map.Step(5);
+        Assert.Equal(1, map.Controller.TurnCount);
+        Assert.Empty(roleTurns);
+
+        hold(false);
+        map.Step();
+        Assert.Equal([1], roleTurns);
+        Assert.Equal(2, map.Controller.TurnCount);
+
+        // Turn 2 was taken from the sleeping player as it began; it too waits for the interface.
+        Assert.Equal(Phases.NotPlayerRoleActionPhase, map.Controller.CurrentPhase);
+        hold(true);
+        map.Step(5);
+        Assert.Equal([1], roleTurns);
+        Assert.Equal(2, map.Controller.TurnCount);
+
+        hold(false);
+        hero.StopActionCount = 0;
+        map.Step();
+        Assert.Equal([1, 2], roleTurns);
+        Assert.Equal(3, map.Controller.TurnCount);
+        Assert.Equal(Phases.RestingPhase, map.Controller.CurrentPhase);
+    }
 }

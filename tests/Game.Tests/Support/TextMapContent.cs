@@ -10,7 +10,8 @@ namespace Lantern.Game.Tests.Support;
 /// <item>"Trap": a one-off with one use, set off by everyone; "Pad": the same with infinite uses;</item>
 /// <item>"Role" (<c>TestRole</c>, outside the turn order), "Enemy" (<c>TestEnemy</c>, a non-player
 /// role in the turn order) and "Player" (<c>TestPlayer</c>): each with an "Appearance" and a
-/// "Sound_OnBeAttacked" child.</item>
+/// "Sound_OnBeAttacked" child;</item>
+/// <item>"LineHinter": the fading line an ability draws to its goals.</item>
 /// </list>
 /// A test adds its own templates with <see cref="Files"/> and names them in its legend.
 /// </summary>
@@ -67,7 +68,13 @@ public static class TextMapContent
             .Template(OneOffsFolder, Pad, OneOffJson(Pad, infinite: true))
             .Template(RolesFolder, Role, RoleJson("TestRole", Role, "木人"))
             .Template(RolesFolder, Enemy, RoleJson("TestEnemy", Enemy, "史莱姆"))
-            .Template(PlayersFolder, Player, RoleJson("TestPlayer", Player, "玩家"));
+            .Template(PlayersFolder, Player, RoleJson("TestPlayer", Player, "玩家"))
+            .Template("Entities/Magics", "LineHinter", """
+                {
+                  "components": [{ "type": "LineHinter", "prefabName": "LineHinter" }],
+                  "children": [{ "name": "Line", "components": [{ "type": "LineDrawer" }] }]
+                }
+                """);
         foreach (var (path, text) in extra ?? [])
         {
             files.Add(path, text);

@@ -19,6 +19,16 @@ public class AutoplayTests
         Assert.Equal(300, report.Turns);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+        Assert.True(report.ContentFiles > 100 && report.ContentProblems == 0, $"{report.ContentFiles} content files, {report.ContentProblems} problems");
+        // blows and steps are heard, and each frame's sounds leave the queue with it
+        Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
+        Assert.Equal(0, report.SoundQueuePeak);
+        Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+
+        // what the bot does now and then besides walking and fighting, each checked as it goes
+        Assert.All(
+            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
+            count => Assert.True(count > 0));
     }
 
     [Fact]
@@ -60,7 +70,7 @@ public class AutoplayTests
 
             var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, copy)).Run();
 
-            Assert.Equal((0, 1, 0), (report.Turns, report.Errors, report.Exceptions));
+            Assert.Equal((0, 1, 1, 0), (report.Turns, report.ContentProblems, report.Errors, report.Exceptions));
             Assert.Contains("the scene \"Main\" is missing", report.FirstError);
             Assert.StartsWith("the content has problems (content: ", report.Stuck);
         }

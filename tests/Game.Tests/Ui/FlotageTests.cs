@@ -56,6 +56,27 @@ public sealed class FlotageTests
     }
 
     [Fact]
+    public void The_battlefield_canvas_is_found_once_and_kept_until_a_new_battle_scene_brings_its_own()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var canvas = screens.Find(SceneController.BattleFieldCanvasName);
+        Flotage.create(screens.World, Vector2.Zero, "-1", Color.White, Flotage.FlotageSizes.Middle);
+
+        canvas.Name = "Renamed"; // no longer found by its name, but already known
+        Flotage.create(screens.World, Vector2.One, "-2", Color.White, Flotage.FlotageSizes.Middle);
+        Assert.Same(canvas, screens.Battlefield.ExistingFlotages[Vector2.One].Single().SceneObject.Parent);
+
+        // back to the start menu and into a new run: the battle scene is loaded again
+        MainSceneTransformer.cleanArchiveAndBackToStartScene(screens.World);
+        screens.Host.Step();
+        screens.StartRun();
+        Flotage.create(screens.World, Vector2.Zero, "-3", Color.White, Flotage.FlotageSizes.Middle);
+        var next = screens.Battlefield.ExistingFlotages[Vector2.Zero].Single().SceneObject.Parent!;
+        Assert.Same(screens.Find(SceneController.BattleFieldCanvasName), next);
+        Assert.NotSame(canvas, next);
+    }
+
+    [Fact]
     public void The_three_sizes_grow_and_the_next_room_starts_without_the_texts_of_the_last()
     {
         using var screens = new ShippedScreens().StartRun();

@@ -72,6 +72,24 @@ public sealed class PlayerHintPanelTests
     }
 
     [Fact]
+    public void A_message_told_when_the_strip_is_full_is_lit_like_the_first_and_stands_at_the_bottom()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var panel = screens.Context.PlayerHintPanel!;
+        screens.Context.Hints.hintPlayer("第一条");
+        float lit = panel.PartLines[^1].GetComponent<Image>()!.color.A;
+        for (int i = 2; i <= 5; i++)
+        {
+            screens.Context.Hints.hintPlayer($"第{i}条");
+        }
+
+        var newest = panel.PartLines[^1];
+        Assert.Equal(lit, newest.GetComponent<Image>()!.color.A);
+        Assert.Equal(panel.PartHints!.Children.Count(c => c.IsAlive) - 1, newest.SiblingIndex);
+        Assert.All(panel.PartLines.Take(2), l => Assert.Equal(0, l.GetComponent<Image>()!.color.A));
+    }
+
+    [Fact]
     public void Holding_the_log_shows_the_whole_log_in_front_and_letting_go_hides_it()
     {
         using var screens = new ShippedScreens().StartRun();

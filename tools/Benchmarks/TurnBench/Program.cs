@@ -81,12 +81,30 @@ long Measure(int count)
     return clock.ElapsedTicks;
 }
 
+// The same number of frames with nothing happening: the player rests and no one acts, so what they
+// cost is the frame work of everything on screen, paid whether a turn is played or not.
+long MeasureIdle(long count)
+{
+    var clock = Stopwatch.StartNew();
+    for (var f = 0; f < count; f++)
+    {
+        host.Step();
+    }
+
+    return clock.ElapsedTicks;
+}
+
 Measure(Math.Min(200, turns)); // warm up
+var framesBefore = host.World.Time.FrameCount;
 var ticks = Measure(turns);
+var framesPerTurn = (double)(host.World.Time.FrameCount - framesBefore) / turns;
 var perTurn = ticks * 1_000_000.0 / Stopwatch.Frequency / turns;
-var frames = host.World.Time.FrameCount;
-Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)}");
-Console.WriteLine($"logic time of one full turn: {perTurn:F0} µs (mean of {turns} turns; {frames} frames stepped in all)");
+MeasureIdle(1000); // warm up
+var idleFrames = (long)Math.Round(framesPerTurn * turns);
+var idlePerTurn = MeasureIdle(idleFrames) * 1_000_000.0 / Stopwatch.Frequency / turns;
+Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)}, abilities on them: {battlefield.AllNotPlayerRoles.Where(r => r.IsAlive).Sum(r => r.Abilities.Length)}");
+Console.WriteLine($"logic time of one full turn: {perTurn:F0} µs (mean of {turns} turns, {framesPerTurn:F1} frames each)");
+Console.WriteLine($"  of which the frames' own work with nothing happening: {idlePerTurn:F0} µs; the turn's rules: {perTurn - idlePerTurn:F0} µs");
 return 0;
 
 static string FindContent()

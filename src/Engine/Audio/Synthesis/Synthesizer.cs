@@ -27,8 +27,7 @@ public static class Synthesizer
 
     public static AudioClip Render(SoundEffect effect, string resourcePath)
     {
-        var total = effect.Voices.Count == 0 ? 0 : effect.Voices.Max(v => ToSamples(v.Start) + ToSamples(v.Envelope.Duration));
-        var mix = new double[total];
+        var mix = new double[LengthOf(effect)];
         foreach (var voice in effect.Voices)
         {
             Add(voice, mix, wrap: false);
@@ -36,6 +35,10 @@ public static class Synthesizer
 
         return new AudioClip(resourcePath, SampleRate, Finish(mix, effect.Volume));
     }
+
+    /// <summary>The effect's length in samples: until its last voice ends.</summary>
+    public static int LengthOf(SoundEffect effect) =>
+        effect.Voices.Count == 0 ? 0 : effect.Voices.Max(v => ToSamples(v.Start) + ToSamples(v.Envelope.Duration));
 
     /// <summary>Seconds as a whole number of samples, rounded to the nearest.</summary>
     public static int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);

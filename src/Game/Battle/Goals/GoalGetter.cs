@@ -12,10 +12,11 @@ namespace Lantern.Game.Battle.Goals;
 /// ring from above clockwise, on each floor the floor, its role, its object and its one-offs.
 /// It may keep only a number of them drawn at random, and may always add the player.
 /// <para>
-/// Its archive is its field archive plus the condition's under "ChoiceCondition".
+/// Its archive is its field archive plus the condition's under "ChoiceCondition". Its condition is
+/// checked when it is read: it must read a property some grid object has.
 /// </para>
 /// </summary>
-public class GoalGetter : BaseGoalGetter
+public class GoalGetter : BaseGoalGetter, IContentChecked
 {
     public const string ChoiceConditionKey = "ChoiceCondition";
 
@@ -116,6 +117,17 @@ public class GoalGetter : BaseGoalGetter
         }
 
         return result;
+    }
+
+    public void checkContent(SelfCheck check)
+    {
+        if (choiceCondition is { } condition)
+        {
+            foreach (var problem in condition.checkFor(ContentClasses.classesOf<Grid.GridObject>(check), "a grid object chosen", check))
+            {
+                check.fail(problem);
+            }
+        }
     }
 
     public override Archive getArchive()

@@ -38,6 +38,33 @@ public abstract partial class Entity
         }
     }
 
+    /// <summary>Whether the entity holds an ability of that template name that is not destroyed (nothing is allocated).</summary>
+    public bool hasAbility(string prefabName)
+    {
+        if (AbilitiesTransform is not { } holder)
+        {
+            return false;
+        }
+
+        foreach (var child in holder.Children)
+        {
+            if (!child.IsAlive)
+            {
+                continue;
+            }
+
+            foreach (var component in child.Components)
+            {
+                if (component is Ability { IsThisDestroyed: false, IsAlive: true } ability && ability.PrefabName == prefabName)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Adds the ability of the template registered under that name; null when there is none (logged).</summary>
     public Ability? addAbility(string abilityPrefabName) =>
         ResourceLoader.getPrefab(abilityPrefabName) is { } template ? addAbility(template) : null;
@@ -55,16 +82,25 @@ public abstract partial class Entity
         return null;
     }
 
+    /// <summary>Adds an ability from its template with the template's uses (see <see cref="addAbility(Ability, TimesInt?, Action{Ability}?)"/>).</summary>
+    public Ability? addAbility(Ability abilityPrefab) => addAbility(abilityPrefab, null, null);
+
     /// <summary>
     /// Adds an ability from its template, following the template's duplicate strategy when the
     /// entity already has an ability of the same template (the first in child order):
     /// <see cref="AbilityDuplicateStrategies.DoNothing"/> adds another copy,
-    /// <see cref="AbilityDuplicateStrategies.AddUseTimesAndRemoveNew"/> adds the template's uses to
-    /// the existing ability and <see cref="AbilityDuplicateStrategies.RemoveNew"/> changes nothing;
-    /// those two give null. A new copy is placed under "Abilities" (made when missing), marked as
-    /// added later, and returned. Templates without a name never count as the same template.
+    /// <see cref="AbilityDuplicateStrategies.AddUseTimesAndRemoveNew"/> adds the uses to the existing
+    /// ability and <see cref="AbilityDuplicateStrategies.RemoveNew"/> changes nothing; those two give
+    /// null. A new copy is placed under "Abilities" (made when missing), marked as added later, and
+    /// returned. Templates without a name never count as the same template.
+    /// <para>
+    /// The uses are <paramref name="useTimes"/> when given, else the template's (the template itself
+    /// is never changed). <paramref name="prepare"/> is given the new copy before any of its parts is
+    /// created, so that values it is given (its cause, fields set by name) are in place when it sets
+    /// itself up.
+    /// </para>
     /// </summary>
-    public virtual Ability? addAbility(Ability abilityPrefab)
+    public virtual Ability? addAbility(Ability abilityPrefab, TimesInt? useTimes, Action<Ability>? prepare)
     {
         ArgumentNullException.ThrowIfNull(abilityPrefab);
         var name = abilityPrefab.PrefabName;
@@ -74,7 +110,7 @@ public abstract partial class Entity
             switch (abilityPrefab.DuplicateStrategy)
             {
                 case AbilityDuplicateStrategies.AddUseTimesAndRemoveNew:
-                    existing.UseTimes = existing.UseTimes + abilityPrefab.UseTimes;
+                    existing.UseTimes = existing.UseTimes + (useTimes ?? abilityPrefab.UseTimes);
                     return null;
                 case AbilityDuplicateStrategies.RemoveNew:
                     return null;
@@ -82,10 +118,18 @@ public abstract partial class Entity
         }
 
         var holder = AbilitiesTransform ?? World.CreateObject(AbilitiesName, SceneObject);
-        var copy = World.Instantiate(abilityPrefab.SceneObject, holder);
-        var added = copy.GetComponent<Ability>()!;
-        added.IsLater = true;
-        return added;
+        var copy = World.Instantiate(abilityPrefab.SceneObject, holder, null, made =>
+        {
+            var ability = made.GetComponent<Ability>()!;
+            ability.IsLater = true;
+            if (useTimes is { } uses)
+            {
+                ability.initUseTimes(uses);
+            }
+
+            prepare?.Invoke(ability);
+        });
+        return copy.GetComponent<Ability>()!;
     }
 
     /// <summary>The ability whose scene object under "Abilities" has that name, or null.</summary>

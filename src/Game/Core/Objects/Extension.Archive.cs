@@ -42,7 +42,7 @@ public abstract partial class Extension
         if (archive.get(GameObjectNameKey, typeof(string)) is string name)
         {
             SceneObject.Name = name;
-            InstanceNumbers.observe(name);
+            Context.InstanceNumbers.observe(name);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Presentation;
@@ -239,12 +238,12 @@ public abstract partial class Extension : Component
     }
 
     /// <summary>
-    /// Names the scene object after the template followed by a number of this instance, one that no
-    /// other object of the program holds (<see cref="InstanceNumbers"/>: a hash code could repeat, and
+    /// Names the scene object after the template, "#" and a number of this instance, one that no
+    /// other object of the game holds (<see cref="InstanceNumbers"/>: a hash code could repeat, and
     /// saves link objects by name). Objects with fixed names make it do nothing.
     /// </summary>
     public virtual void setGameObjectName() =>
-        SceneObject.Name = (prefabName ?? "") + InstanceNumbers.next().ToString(CultureInfo.InvariantCulture);
+        SceneObject.Name = Context.InstanceNumbers.nameFor(prefabName);
 
     /// <summary>Logs the warning "还没有Start" when the object has not passed its first frame.</summary>
     public void DebugLogIfNotStart()

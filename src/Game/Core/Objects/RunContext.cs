@@ -1,11 +1,14 @@
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
+using Lantern.Game.Platform.Publisher;
+using Lantern.Game.Platform.Settings;
 using Lantern.Game.Ui;
 
 namespace Lantern.Game.Core.Objects;
@@ -23,6 +26,7 @@ namespace Lantern.Game.Core.Objects;
 public sealed class RunContext
 {
     private PreferenceValues? preferences;
+    private GameSettings? settings;
 
     private RunContext(World world)
     {
@@ -62,6 +66,29 @@ public sealed class RunContext
     public MainSceneTransformer GC => MainSceneTransformer
         ?? throw new InvalidOperationException("There is no run state: the battle scene is not loaded.");
 
+    /// <summary>
+    /// The battlefield's interface canvas (floating texts go on it), found by its name the first
+    /// time it is asked for and remembered while it is alive; a battle scene loaded again brings
+    /// its own, found at the next ask. Null when the battle scene has none.
+    /// </summary>
+    public SceneObject? BattleFieldCanvas
+    {
+        get
+        {
+            if (battleFieldCanvas is not { IsAlive: true })
+            {
+                battleFieldCanvas = World.Find(SceneController.BattleFieldCanvasName);
+            }
+
+            return battleFieldCanvas;
+        }
+    }
+
+    private SceneObject? battleFieldCanvas;
+
+    /// <summary>The numbers that keep the names of this game's objects apart.</summary>
+    public InstanceNumbers InstanceNumbers { get; } = new();
+
     /// <summary>The carrier of the start menu's choice while the battle scene loads, or null.</summary>
     public SceneMessageSender? SceneMessageSender { get; set; }
 
@@ -96,6 +123,27 @@ public sealed class RunContext
             return preferences;
         }
     }
+
+    /// <summary>The player's settings (volumes, animation speed, interface scale, full screen, keys) in the world's store.</summary>
+    public GameSettings Settings
+    {
+        get
+        {
+            var store = World.Preferences;
+            if (settings?.Store != store)
+            {
+                settings = new GameSettings(store, World.Log);
+            }
+
+            return settings;
+        }
+    }
+
+    /// <summary>The keys of every action in play.</summary>
+    public KeyBindings KeyBindings => Settings.KeyBindings;
+
+    /// <summary>The publisher's account and compliance services of a build that has them; null (no play gate) in ours.</summary>
+    public PublisherServices? PublisherServices { get; set; }
 
     // ----- what the interface plugs in -----
 
@@ -159,6 +207,9 @@ public sealed class RunContext
     public MainCamera? MainCamera { get; set; }
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
+
+    /// <summary>The settings panel while it is open, on either scene.</summary>
+    public SettingsPanel? SettingsPanel { get; set; }
 
     /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
     public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();

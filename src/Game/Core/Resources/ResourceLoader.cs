@@ -86,6 +86,13 @@ public sealed class ResourceLoader
         isPrefabsDicInit = true;
     }
 
+    /// <summary>Whether a template is registered under the name (nothing is logged either way).</summary>
+    public bool hasPrefab(string prefabName)
+    {
+        init();
+        return prefabs.ContainsKey(prefabName);
+    }
+
     /// <summary>The template registered under the name, or null (a warning names the name).</summary>
     public SceneObject? getPrefab(string? prefabName)
     {

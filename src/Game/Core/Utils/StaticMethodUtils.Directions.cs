@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lantern.Engine.Scene;
 
 namespace Lantern.Game.Core;
 
@@ -60,6 +61,16 @@ public static partial class StaticMethodUtils
         Directions.Down => 180f,
         _ => 90f,
     };
+
+    /// <summary>
+    /// Turns a scene object drawn facing up to face the direction: its rotation about the view
+    /// axis, in the world (whatever its parents' turn), becomes <see cref="spinAngleOfDirection"/>.
+    /// </summary>
+    public static void spinGameObjectByDirection(SceneObject gameObject, Directions direction)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        gameObject.Rotation = spinAngleOfDirection(direction);
+    }
 
     /// <summary>True when converting the number to int (toward zero) and back gives the number.</summary>
     public static bool isInteger(float f) => (float)(int)f == f;

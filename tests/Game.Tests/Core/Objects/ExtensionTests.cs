@@ -30,6 +30,8 @@ public sealed class ExtensionTests : IDisposable
             new Files()
                 .Template("Entities", "Bat", BatJson)
                 .Template("Entities", "Ghost", """{ "components": [{ "type": "LingeringEntity", "prefabName": "Ghost" }] }""")
+                .Template("Entities", "Slime", """{ "components": [{ "type": "TestEntity", "prefabName": "Slime" }] }""")
+                .Template("Entities", "Slime1", """{ "components": [{ "type": "TestEntity", "prefabName": "Slime1" }] }""")
                 .Template("Entities", "LuckyBat", """
                     {
                       "components": [{ "type": "TestEntity", "prefabName": "LuckyBat", "randomAppearance": "BatLooks" }],
@@ -49,25 +51,63 @@ public sealed class ExtensionTests : IDisposable
         var bat = game.Spawn<TestEntity>("Bat");
         var other = game.Spawn<TestEntity>("Bat");
 
-        Assert.Matches("^Bat[0-9]+$", bat.SceneObject.Name);
+        Assert.Matches("^Bat#[0-9]+$", bat.SceneObject.Name);
         Assert.NotEqual(bat.SceneObject.Name, other.SceneObject.Name);
         Assert.Equal("蝙蝠", bat.NameInGame);
         Assert.Equal("TestEntity", bat.ClassName);
         Assert.Same(game.Context.ResourceLoader.getPrefab("Bat")!.GetComponent<TestEntity>(), bat.Prefab);
     }
 
-    [Fact]
-    public void Objects_made_after_a_reload_never_take_a_restored_name()
+    [Theory]
+    [InlineData("Bat#900000")]
+    [InlineData("Bat900000")] // written before names had a separator
+    public void Objects_made_after_a_reload_never_take_a_restored_name(string savedName)
     {
         var restored = game.Spawn<TestEntity>("Bat");
         var archive = restored.getArchive();
-        archive.Add(Extension.GameObjectNameKey, "Bat900000");
-        restored.initializeByArchive(archive);
+        archive.Add(Extension.GameObjectNameKey, savedName);
+        restored.initializeByArchive(Archive.jsonToArchive(archive.toJson())); // through the save's text
 
         var fresh = game.Spawn<TestEntity>("Bat");
 
-        Assert.Equal("Bat900000", restored.SceneObject.Name);
-        Assert.True(long.Parse(fresh.SceneObject.Name["Bat".Length..], System.Globalization.CultureInfo.InvariantCulture) > 900000, fresh.SceneObject.Name);
+        Assert.Equal(savedName, restored.SceneObject.Name);
+        Assert.StartsWith("Bat#", fresh.SceneObject.Name);
+        Assert.True(long.Parse(fresh.SceneObject.Name["Bat#".Length..], System.Globalization.CultureInfo.InvariantCulture) > 900000, fresh.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Names_stay_apart_whatever_digits_a_template_name_ends_in()
+    {
+        // Two of "Slime1" and then twelve of "Slime": without a separator the second "Slime1" (number 2)
+        // and the twelfth "Slime" (number 12) would share one name.
+        var made = new List<(string Template, string Name)>();
+        foreach (var template in Enumerable.Repeat("Slime1", 2).Concat(Enumerable.Repeat("Slime", 12)))
+        {
+            made.Add((template, game.Spawn<TestEntity>(template).SceneObject.Name));
+        }
+
+        Assert.Equal(made.Count, made.Select(m => m.Name).Distinct().Count());
+        Assert.All(made, m =>
+        {
+            var cut = m.Name.LastIndexOf(InstanceNumbers.Separator);
+            Assert.Equal(m.Template, m.Name[..cut]);
+            Assert.Matches("^[0-9]+$", m.Name[(cut + 1)..]);
+        });
+    }
+
+    [Fact]
+    public void Each_game_numbers_its_own_objects_so_a_second_game_names_them_alike()
+    {
+        game.Spawn<TestEntity>("Bat");
+        game.Spawn<TestEntity>("Bat");
+        using var second = new GameWorld(new Files().Template("Entities", "Bat", BatJson), Sprites.Of("Sprites/Bat"));
+        second.InitRegistry();
+
+        var thirdHere = game.Spawn<TestEntity>("Bat").SceneObject.Name;
+        second.Spawn<TestEntity>("Bat");
+        second.Spawn<TestEntity>("Bat");
+
+        Assert.Equal(thirdHere, second.Spawn<TestEntity>("Bat").SceneObject.Name);
     }
 
     [Fact]

@@ -13,4 +13,7 @@ public sealed class OnBeAttacked : EventData
     }
 
     public OnAttack AssociatedData { get; }
+
+    /// <summary>The role that struck (the partner's attacker), so that an ability of the object struck can name it as a goal.</summary>
+    public Grid.Role Attacker => AssociatedData.Attacker;
 }

@@ -15,6 +15,12 @@ public sealed class OnTouch(GridObject toucher1, GridObject toucher2) : EventDat
 
     public GridObject Toucher2 { get; } = toucher2 ?? throw new ArgumentNullException(nameof(toucher2));
 
+    /// <summary>
+    /// The other party for whoever is being told: the touched object in stage 1 (told to the
+    /// toucher), the toucher in stage 2 (told to the touched object).
+    /// </summary>
+    public GridObject Toucheder => stage == 1 ? Toucher2 : Toucher1;
+
     /// <summary>Moves from stage 1 to stage 2 and answers true; in stage 2 it answers false.</summary>
     public bool nextStage()
     {

@@ -1,0 +1,79 @@
+using Lantern.Game.Core;
+using Lantern.Game.Core.Events.Payloads;
+using Lantern.Game.Grid;
+using Lantern.Game.Tests.Ui;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Tests.Abilities;
+
+/// <summary>The chapter-one enemies' abilities as shipped, in a run of the real game: each one placed next to the player.</summary>
+public sealed class ShippedAbilitiesTests
+{
+    // A run in the starting room, with the enemy of that template on a free cell next to the player.
+    private static (ShippedScreens Game, Player Player, NotPlayerRole Enemy) beside(string template)
+    {
+        var game = new ShippedScreens().StartRun();
+        var player = game.Run.Player!;
+        var battlefield = game.Battlefield;
+        var cell = Enum.GetValues<Directions>()
+            .Select(d => player.getDirectionPointToVector(d))
+            .First(c => battlefield.getFloor(c) is { IsAbsoluteEmpty: true, IsBorder: false });
+        var enemy = (NotPlayerRole)battlefield.generateGridObjectToGrid(cell, battlefield.getPrefab(template)!);
+        game.Host.Step();
+        return (game, player, enemy);
+    }
+
+    private static IEnumerable<string> floatingTexts(ShippedScreens game) =>
+        game.World.FindAll<Flotage>().Select(f => f.flotageText?.text ?? "");
+
+    [Fact]
+    public void Striking_the_poison_mushroom_pricks_the_striker_and_shows_who_did_it()
+    {
+        var (game, player, mushroom) = beside("Chap1_Mush_PoisonMushroom");
+        using var _game = game;
+        var health = player.HealthValue;
+
+        player.OnAttack(mushroom, 1);
+
+        Assert.Equal(health - 1, player.HealthValue);
+        Assert.Contains("毒刺", floatingTexts(game));
+        var line = Assert.Single(game.World.FindAll<LineHinter>()).Line!;
+        Assert.Equal((mushroom.CurrentGridFloor!.Position, player.CurrentGridFloor!.Position), (line.start, line.end));
+    }
+
+    [Fact]
+    public void A_slime_blow_leaves_slime_that_stings_once_at_the_next_turn_beginning()
+    {
+        var (game, player, slime) = beside("Chap1_Mush_Slime");
+        using var _game = game;
+
+        slime.OnAttack(player, 1);
+        game.Host.Step(); // the slime starts listening at its first frame
+        Assert.True(player.hasAbility("Mush_Goo"));
+        Assert.Contains("黏液", floatingTexts(game));
+        var health = player.HealthValue;
+
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+
+        Assert.Equal(health - 1, player.HealthValue);
+        Assert.False(player.hasAbility("Mush_Goo"));
+    }
+
+    [Fact]
+    public void Spores_from_a_dart_burst_once_the_next_time_their_bearer_is_hurt()
+    {
+        var (game, player, shooter) = beside("Chap1_Mush_SporeShooter");
+        using var _game = game;
+        shooter.OnAttack(player, 1);
+        game.Host.Step();
+        Assert.True(player.hasAbility("Mush_Spores"));
+        var health = player.HealthValue;
+
+        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
+        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
+
+        Assert.Equal(health - 3, player.HealthValue);
+        Assert.False(player.hasAbility("Mush_Spores"));
+    }
+}

@@ -1,0 +1,11 @@
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Tests.Support.Components;
+
+/// <summary>A tactic prop whose carrier a test sets (packages do not hold props yet).</summary>
+public sealed class TestTacticProp : TacticProp
+{
+    public Role? Owner { get; set; }
+
+    public override Role? PropOwner => Owner;
+}
