@@ -7,11 +7,12 @@ namespace Lantern.Tools.Autoplay;
 /// lives, how many games to play at once, each on its own thread (game i takes seed
 /// <c>Seed + i</c>, so game 0 plays as a session of one game does), how often to weigh the heap,
 /// where the games keep their data (saves under "Archive"; games played at once each in a folder
-/// "game-i" of it) and how often to save, throw the battlefield away and continue from the file.
+/// "game-i" of it), how often to save, throw the battlefield away and continue from the file, and
+/// whether to begin by continuing the run saved in that folder instead of starting one.
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0)
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue]";
 
     /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -23,6 +24,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         var parallel = 1;
         string? dataDir = null;
         var saveEvery = 0;
+        var continueSaved = false;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -54,6 +56,9 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                 case "--save-every":
                     saveEvery = Whole(args[i], Value());
                     break;
+                case "--continue":
+                    continueSaved = true;
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
@@ -79,12 +84,17 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--save-every takes a number of turns, 0 or more");
         }
 
+        if (continueSaved && dataDir is null)
+        {
+            throw new ArgumentException("--continue needs the --data-dir that holds the save");
+        }
+
         if (!Directory.Exists(content))
         {
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery);
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved);
     }
 
     private static int Whole(string option, string text) =>

@@ -65,6 +65,46 @@ public sealed partial class AutoplayRunner
         return true;
     }
 
+    /// <summary>
+    /// Begins with the run saved in the data folder, continued through the start menu as a player
+    /// would; a save that cannot be continued ends the session with the menu's message.
+    /// </summary>
+    private bool ContinueSavedRun()
+    {
+        World.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
+        Step();
+        if (World.FindAll<MainMenuPanel>().FirstOrDefault() is not { } menu)
+        {
+            report.Stuck = "there is no start menu to continue from";
+            return false;
+        }
+
+        if (!game.GameArchiveManager.isBattlefieldArchiveExist())
+        {
+            report.Stuck = "there is no save to continue in " + game.GameArchiveManager.Folder?.Directory;
+            return false;
+        }
+
+        menu.continueGame();
+        var continued = RunUntil(() => game.MainSceneTransformer is { } run && game.singletonSceneController is not null
+            && run.Player is not null && run.IsControlable, FramesToStartLimit);
+        if (!continued)
+        {
+            var notice = World.Find("AllUI/Notice")?.GetComponent<Lantern.Engine.Ui.Text>()?.text;
+            report.Stuck = "the saved run could not be continued: " + (notice is { Length: > 0 } ? notice.ReplaceLineEndings(" ") : report.FirstError ?? report.FirstException ?? "no reason shown");
+            return false;
+        }
+
+        Step();
+        report.Runs++;
+        report.Rooms++;
+        report.Continues++;
+        Watch(game.GC.GlobalGameEventsNotifier);
+        counted = game.GC.AbilityInvocations;
+        countedBefore = counted.EffectiveCount;
+        return true;
+    }
+
     private static string FirstDifference(string first, string second, int turn)
     {
         var at = 0;

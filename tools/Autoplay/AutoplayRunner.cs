@@ -117,7 +117,7 @@ public sealed partial class AutoplayRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            if (!ContentIsSound() || !StartRun())
+            if (!ContentIsSound() || !(options.Continue ? ContinueSavedRun() : StartRun()))
             {
                 return Finish(clock);
             }

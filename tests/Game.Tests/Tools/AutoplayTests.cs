@@ -94,6 +94,7 @@ public class AutoplayTests
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--save-every", "-1" }, "--save-every takes a number of turns, 0 or more")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder, not an empty text")]
+    [InlineData(new[] { "--continue" }, "--continue needs the --data-dir that holds the save")]
     public void Bad_arguments_are_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(args, "content"));
