@@ -7,14 +7,17 @@ namespace Lantern.Game.Menu;
 /// <summary>
 /// The in-game menu, the child "MenuInGamePanel" of the interface root: hidden when the battle
 /// scene starts, shown and hidden by the menu key (the run state does it). Each time it is shown it
-/// comes in front of its siblings and offers giving up the run ("GiveUpThisInningButton": the save
-/// is deleted and the start menu comes back) outside the tutorial, or playing the tutorial stage
-/// again ("EducationRestartButton") in it; its continue button hides it and its settings button
-/// opens the settings over it. Up and down choose a button, Enter presses it.
+/// comes in front of its siblings and offers, outside the tutorial, saving the run and going back
+/// to the start menu ("SaveAndBackButton": the run is saved, or, when it cannot be saved now, the
+/// player is told why and stays) and giving up the run ("GiveUpThisInningButton": the save is
+/// deleted and the start menu comes back), or, in it, playing the tutorial stage again
+/// ("EducationRestartButton"); its continue button hides it and its settings button opens the
+/// settings over it. Up and down choose a button, Enter presses it.
 /// </summary>
 public sealed class MenuInGamePanel : UI
 {
     public const string ContinueButtonName = "ContinueButton";
+    public const string SaveAndBackButtonName = "SaveAndBackButton";
     public const string GiveUpThisInningButtonName = "GiveUpThisInningButton";
     public const string EducationRestartButtonName = "EducationRestartButton";
     public const string SettingsButtonName = "SettingsButton";
@@ -22,10 +25,13 @@ public sealed class MenuInGamePanel : UI
     private KeyboardMenu? keyboard;
 
     /// <summary>The keyboard's walk over the buttons.</summary>
-    public KeyboardMenu Keyboard => keyboard ??= new KeyboardMenu(SceneObject, ContinueButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName);
+    public KeyboardMenu Keyboard => keyboard ??= new KeyboardMenu(SceneObject, ContinueButtonName, SaveAndBackButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName);
 
     /// <summary>The continue button: back to the battle.</summary>
     public void hide() => SceneObject.SetActive(false);
+
+    /// <summary>Saves the run and goes back to the start scene; a run that cannot be saved now stays, and the player is told why.</summary>
+    public void saveAndBack() => MainSceneTransformer.saveArchiveAndBackToStartScene(World);
 
     /// <summary>Gives up the run: the save is deleted and the start scene comes back.</summary>
     public void giveUpThisInning() => MainSceneTransformer.cleanArchiveAndBackToStartScene(World);
@@ -49,6 +55,7 @@ public sealed class MenuInGamePanel : UI
         }
 
         bool inTutorial = Context.MainSceneTransformer?.isEducation ?? false;
+        child(SaveAndBackButtonName)?.SetActive(!inTutorial);
         child(GiveUpThisInningButtonName)?.SetActive(!inTutorial);
         child(EducationRestartButtonName)?.SetActive(inTutorial);
         Keyboard.Choose(ContinueButtonName);

@@ -19,6 +19,8 @@ public sealed class SaveAndContinueTests
         var turn = game.Battlefield.TurnCount;
         var cell = (game.Run.Player!.IntX, game.Run.Player.IntY);
         var roles = game.Battlefield.AllNotPlayerRoles.Select(r => (r.SceneObject.Name, r.IntX, r.IntY, r.HealthValue)).ToList();
+        var looks = floorLooks(game);
+        Assert.True(looks.Distinct().Count() > 1, "the floors of the room draw their looks from several sprites");
 
         var first = game.Save();
         game.Continue();
@@ -26,6 +28,7 @@ public sealed class SaveAndContinueTests
         Assert.Equal(turn, game.Battlefield.TurnCount);
         Assert.Equal(cell, (game.Run.Player!.IntX, game.Run.Player.IntY));
         Assert.Equal(roles, game.Battlefield.AllNotPlayerRoles.Select(r => (r.SceneObject.Name, r.IntX, r.IntY, r.HealthValue)).ToList());
+        Assert.Equal(looks, floorLooks(game));
         Assert.Equal(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(game.Save()));
     }
 
@@ -142,7 +145,10 @@ public sealed class SaveAndContinueTests
         game.Tap(Key.Right);
         var turn = game.Battlefield.TurnCount;
 
-        game.Battlefield.saveArchiveAndBackToStartScene();
+        game.World.Input.ReportKeyDown(Key.Escape);
+        game.World.Input.ReportKeyUp(Key.Escape);
+        game.Host.Step();
+        game.World.Find("AllUI/MenuInGamePanel/Box/SaveAndBackButton")!.GetComponent<Button>()!.Press();
         game.Host.Step(2);
         Assert.Equal(MainSceneTransformer.StartSceneName, game.World.Scenes.CurrentSceneName);
         button = game.World.Find("AllUI/ContinueGameButton")!;
@@ -155,6 +161,9 @@ public sealed class SaveAndContinueTests
         Assert.True(game.Run.IsContinue);
         Assert.Equal(turn, game.Battlefield.TurnCount);
     }
+
+    private static List<string?> floorLooks(SavedGame game) =>
+        game.Battlefield.Floors.SelectMany(c => c.Value.Values).OrderBy(f => (f.IntX, f.IntY)).Select(f => f.Appearance?.sprite?.ResourcePath).ToList();
 
     private static string withoutNumbers(byte[] file) =>
         System.Text.RegularExpressions.Regex.Replace(ArchiveEnvelope.unwrap(file), "(?<=[A-Za-z_])[0-9]+(?=\")", "#");

@@ -19,8 +19,10 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Tap(Key.Escape);
         Assert.True(menu.ActiveSelf);
         Assert.Same(menu, screens.Find("AllUI").Children[^1]);
-        Assert.Equal(("继续", "返回主菜单"), (screens.TextOf(Menu + "/Box/ContinueButton/Label"), screens.TextOf(Menu + "/Box/GiveUpThisInningButton/Label")));
+        Assert.Equal(("继续", "保存并返回主菜单", "放弃本局"),
+            (screens.TextOf(Menu + "/Box/ContinueButton/Label"), screens.TextOf(Menu + "/Box/SaveAndBackButton/Label"), screens.TextOf(Menu + "/Box/GiveUpThisInningButton/Label")));
         Assert.True(screens.Find(Menu + "/Box/GiveUpThisInningButton").ActiveSelf);
+        Assert.True(screens.Find(Menu + "/Box/SaveAndBackButton").ActiveSelf);
         Assert.False(screens.Find(Menu + "/Box/EducationRestartButton").ActiveSelf);
 
         screens.Host.Tap(Key.Escape);
