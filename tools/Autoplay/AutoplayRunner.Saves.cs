@@ -71,7 +71,6 @@ public sealed partial class AutoplayRunner
     /// </summary>
     private bool ContinueSavedRun()
     {
-        World.Scenes.LoadScene(MainSceneTransformer.StartSceneName, immediately: true);
         Step();
         if (World.FindAll<MainMenuPanel>().FirstOrDefault() is not { } menu)
         {

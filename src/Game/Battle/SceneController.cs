@@ -224,9 +224,10 @@ public sealed partial class SceneController : Extension
         {
             setUpTutorial(run);
         }
-        else if (!run.IsContinue)
+        else if (!run.IsContinue && run.Chapter != 0)
         {
-            // Each new room is saved as soon as the player may act in it.
+            // Each room the run goes on to is saved as soon as the player may act in it (the
+            // starting room of a fresh run is not: nothing has happened yet).
             Context.GameArchiveManager.autosave();
         }
     }

@@ -7,12 +7,11 @@ namespace Lantern.Game.Menu;
 /// <summary>
 /// The in-game menu, the child "MenuInGamePanel" of the interface root: hidden when the battle
 /// scene starts, shown and hidden by the menu key (the run state does it). Each time it is shown it
-/// comes in front of its siblings and offers, outside the tutorial, saving the run and going back
-/// to the start menu ("SaveAndBackButton": the run is saved, or, when it cannot be saved now, the
-/// player is told why and stays) and giving up the run ("GiveUpThisInningButton": the save is
-/// deleted and the start menu comes back), or, in it, playing the tutorial stage again
-/// ("EducationRestartButton"); its continue button hides it and its settings button opens the
-/// settings over it. Up and down choose a button, Enter presses it.
+/// comes in front of its siblings and offers, outside the tutorial, saving the run and going back to
+/// the start menu ("SaveAndBackButton") and giving up the run ("GiveUpThisInningButton": the save
+/// is deleted and the start menu comes back), or in it playing the tutorial stage
+/// again ("EducationRestartButton") in it; its continue button hides it and its settings button
+/// opens the settings over it. Up and down choose a button, Enter presses it.
 /// </summary>
 public sealed class MenuInGamePanel : UI
 {
@@ -30,9 +29,6 @@ public sealed class MenuInGamePanel : UI
     /// <summary>The continue button: back to the battle.</summary>
     public void hide() => SceneObject.SetActive(false);
 
-    /// <summary>Saves the run and goes back to the start scene; a run that cannot be saved now stays, and the player is told why.</summary>
-    public void saveAndBack() => MainSceneTransformer.saveArchiveAndBackToStartScene(World);
-
     /// <summary>Gives up the run: the save is deleted and the start scene comes back.</summary>
     public void giveUpThisInning() => MainSceneTransformer.cleanArchiveAndBackToStartScene(World);
 
@@ -41,6 +37,20 @@ public sealed class MenuInGamePanel : UI
     {
         var run = GC;
         run.setEducationStageAndGo(run.educationStage);
+    }
+
+    /// <summary>
+    /// The save button: the run is saved and the start menu comes back, where 继续游戏 takes it up
+    /// again. A save that cannot be written leaves the run in play, the menu closed so that the
+    /// player sees the hint that says why.
+    /// </summary>
+    public void saveAndBackToStartScene()
+    {
+        MainSceneTransformer.saveArchiveAndBackToStartScene(World);
+        if (Context.MainSceneTransformer is not null)
+        {
+            hide();
+        }
     }
 
     /// <summary>The settings button: the settings panel over the menu.</summary>
@@ -69,7 +79,7 @@ public sealed class MenuInGamePanel : UI
 
     protected override void OnFrame()
     {
-        if (!SettingsPanel.IsOpen(World))
+        if (!SettingsPanel.TakesKeys(World))
         {
             Keyboard.Update(World.Input);
         }

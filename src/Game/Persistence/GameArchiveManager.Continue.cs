@@ -19,11 +19,19 @@ public sealed partial class GameArchiveManager
 
     /// <summary>
     /// Reads and checks the battlefield file for a continue. True when it can be continued (the
-    /// archive read is the one the next load restores); false when it cannot: the file is set
-    /// aside and the player is told why on the start menu (<see cref="Engine.World.Notices"/>).
+    /// archive read is the one the next load restores), or when the game has no data folder (the
+    /// load then says so); false when it cannot: the file is set aside and the player is told why
+    /// on the start menu (<see cref="Engine.World.Notices"/>).
     /// </summary>
     public bool prepareContinue()
     {
+        if (Folder is null)
+        {
+            // no file to check: the load itself says what is missing
+            preparedArchive = null;
+            return true;
+        }
+
         try
         {
             preparedArchive = readBattlefieldArchive();

@@ -65,6 +65,19 @@ internal static class BuiltProgram
     /// <param name="program">A folder holding a copy of the program to run instead (with content of its own); null for the built one.</param>
     public static Result Run(IEnumerable<string> args, string? xvfbRun, IDictionary<string, string>? environment = null, string? program = null)
     {
+        var authority = Path.Combine(Path.GetTempPath(), "lantern-xauth-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Run(args, xvfbRun, environment, program, authority);
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
+    }
+
+    private static Result Run(IEnumerable<string> args, string? xvfbRun, IDictionary<string, string>? environment, string? program, string authority)
+    {
         var start = new ProcessStartInfo(xvfbRun ?? Dotnet)
         {
             RedirectStandardOutput = true,
@@ -75,8 +88,10 @@ internal static class BuiltProgram
         {
             // -a alone starts every search at display 99, so runs started together on one machine
             // race for the same display and one of them fails; a random start keeps them apart.
+            // The run's own authority file spares xvfb-run its temporary folder, whose removal
+            // sometimes fails on a busy machine and turns the program's exit code into 5.
             var display = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", display, "-s", "-screen 0 1280x1024x24", Dotnet })
+            foreach (var a in new[] { "-a", "-n", display, "-f", authority, "-s", "-screen 0 1280x1024x24", Dotnet })
             {
                 start.ArgumentList.Add(a);
             }

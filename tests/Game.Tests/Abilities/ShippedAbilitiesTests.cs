@@ -1,3 +1,4 @@
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
@@ -39,6 +40,7 @@ public sealed class ShippedAbilitiesTests
         Assert.Contains("毒刺", floatingTexts(game));
         var line = Assert.Single(game.World.FindAll<LineHinter>()).Line!;
         Assert.Equal((mushroom.CurrentGridFloor!.Position, player.CurrentGridFloor!.Position), (line.start, line.end));
+        Assert.Contains("毒蘑菇的毒刺扎了回去", game.Context.PlayerHintPanel!.allPlayerHintMessages);
     }
 
     [Fact]
@@ -61,19 +63,68 @@ public sealed class ShippedAbilitiesTests
     }
 
     [Fact]
-    public void Spores_from_a_dart_burst_once_the_next_time_their_bearer_is_hurt()
+    public void Spore_darts_plant_layers_of_spores_and_the_third_grows_a_little_mushroom_that_follows_the_player()
     {
         var (game, player, shooter) = beside("Chap1_Mush_SporeShooter");
         using var _game = game;
+
+        for (int dart = 1; dart <= 2; dart++)
+        {
+            shooter.OnAttack(player, 1);
+            game.Host.Step();
+            Assert.Equal(dart, Assert.IsType<Spore>(player.Abilities.Single(a => a is Spore)).UseTimes.intValue);
+        }
+
         shooter.OnAttack(player, 1);
         game.Host.Step();
-        Assert.True(player.hasAbility("Mush_Spores"));
+
+        Assert.DoesNotContain(player.Abilities, a => a is Spore);
+        var mushroom = Assert.Single(game.Battlefield.AllNotPlayerRoles, r => r.PrefabName == Spore.MushroomName);
+        Assert.Equal([Spore.FollowPlayerAIName], mushroom.ActionAIs.Select(ai => ai.PrefabName));
+    }
+
+    [Fact]
+    public void The_poison_mushroom_s_bite_poisons_with_two_layers_that_harm_two_then_one()
+    {
+        var (game, player, mushroom) = beside("Chap1_Mush_PoisonMushroom");
+        using var _game = game;
+        var poison = (Poisoning)player.addAbility("PoisoningStatus")!;
+        game.Host.Step();
+        Assert.Contains("PoisoningStatusIcon", player.StatusIconNames);
         var health = player.HealthValue;
 
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
 
         Assert.Equal(health - 3, player.HealthValue);
-        Assert.False(player.hasAbility("Mush_Spores"));
+        Assert.True(poison.IsThisDestroyed);
+        Assert.DoesNotContain("PoisoningStatusIcon", player.StatusIconNames);
+        Assert.NotNull(mushroom);
+    }
+
+    [Fact]
+    public void A_struck_slime_now_and_then_splashes_a_puddle_that_the_player_scatters_by_stepping_in()
+    {
+        var (game, player, slime) = beside("Chap1_Mush_Slime");
+        using var _game = game;
+        slime.initHealthValue(100);
+        game.Host.Step();
+
+        for (var i = 0; i < 10; i++)
+        {
+            player.OnAttack(slime, 1);
+        }
+
+        game.Host.Step();
+        var puddles = game.World.FindAll<OneOff>().Where(o => o.PrefabName == "Chap1_Mush_SlimePuddle" && !o.IsThisDestroyed).ToList();
+        Assert.InRange(puddles.Count, 1, 9); // about half the blows
+        var at = slime.CurrentGridFloor!.IntPosition;
+        Assert.All(puddles, p => Assert.InRange(Math.Abs(p.CurrentGridFloor!.IntPosition.X - at.X) + Math.Abs(p.CurrentGridFloor.IntPosition.Y - at.Y), 1, 2));
+
+        puddles[0].OnStanderIn(player);
+        game.Host.Step();
+
+        Assert.True(puddles[0].IsThisDestroyed);
+        Assert.Contains("一脚踩散了黏液滩", game.Context.PlayerHintPanel!.allPlayerHintMessages);
     }
 }

@@ -85,7 +85,7 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
-    public void Each_new_room_is_saved_once_the_player_may_act_and_continues_there()
+    public void Each_room_the_run_goes_on_to_is_saved_once_the_player_may_act_and_continues_there()
     {
         // the shipped content has no chapters yet: the run walks the rooms of a small content,
         // given templates for its player and the floors of the first rest area
@@ -99,6 +99,7 @@ public sealed class SaveAndContinueTests
             harness.World.Paths = new Engine.Services.DataPaths(data, data);
             var manager = harness.Context.GameArchiveManager;
             harness.Begin();
+            Assert.False(File.Exists(manager.BattlefieldFilePath), "the starting room of a fresh run is not saved");
             harness.Run.Player!.PrefabName = "Hero";
             harness.NextRoom();
             harness.Game.Step();
@@ -127,6 +128,7 @@ public sealed class SaveAndContinueTests
     public void A_run_that_is_over_cannot_be_continued()
     {
         using var game = new SavedGame().StartRun();
+        game.Save();
         Assert.True(game.Saves.isBattlefieldArchiveExist());
 
         game.Run.setGameStatus(isWin: false);
