@@ -71,6 +71,10 @@ public sealed partial class SceneController : Extension
 
     // ----- run-time state, not saved -----
 
+    // What the room does on its first frame, after every object in it has begun (the save of a
+    // room the run goes on to); null when nothing. A delegate, which the field codec does not save.
+    private Action? onFirstFrame;
+
     private RandomValueGenerator randomValueGenerator = new(0);
 
     // Why the room could not be built (or the save restored), while the run is being given up.
@@ -226,15 +230,21 @@ public sealed partial class SceneController : Extension
         }
         else if (!run.IsContinue && run.Chapter != 0)
         {
-            // Each room the run goes on to is saved as soon as the player may act in it (the
-            // starting room of a fresh run is not: nothing has happened yet).
-            Context.GameArchiveManager.autosave();
+            // Each room the run goes on to is saved as soon as the player may act in it, once
+            // everything in it has begun (the starting room of a fresh run is not: nothing has happened yet).
+            onFirstFrame = () => Context.GameArchiveManager.autosave();
         }
     }
 
     protected override void OnFrame()
     {
         restoreListenerOrderOnce();
+        if (onFirstFrame is { } first)
+        {
+            onFirstFrame = null;
+            first();
+        }
+
         if (roomFailure is null)
         {
             pollNotPlayerRoleAction();

@@ -47,7 +47,14 @@ public sealed partial class GameArchiveManager
             return RunOverMessage;
         }
 
-        return battleField.CurrentPhase == Core.Phases.RestingPhase && !context.BattleInterface.IsPlayerThrowing ? null : NotNowMessage;
+        if (battleField.CurrentPhase != Core.Phases.RestingPhase || context.BattleInterface.IsPlayerThrowing)
+        {
+            return NotNowMessage;
+        }
+
+        // An object made in this very frame has not begun yet (what it does when it begins would
+        // be lost, as a restored object begins as one that had): the save waits a frame.
+        return entitiesOf(battleField).Append(run.Player).Any(hasNotBegun) ? NotNowMessage : null;
     }
 
     /// <summary>
@@ -105,6 +112,10 @@ public sealed partial class GameArchiveManager
             clearLists();
         }
     }
+
+    // The entity, or one of its abilities, was made in this frame and has not had its first frame.
+    private static bool hasNotBegun(Entity entity) =>
+        entity.SceneObject.ActiveInHierarchy && (!entity.IsStarted || entity.Abilities.Any(a => !a.IsStarted && a.SceneObject.ActiveInHierarchy));
 
     // Every entity of the battlefield's tree, parents before children, and of the floors' container
     // when it lies outside that tree; each once. An object already destroyed (a role whose death is

@@ -69,6 +69,17 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void A_save_waits_for_what_was_given_in_this_very_frame_to_begin()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Run.Player!.addAbility("SporeStatus");
+
+        Assert.Equal(GameArchiveManager.NotNowMessage, game.Saves.whyNotSaveable());
+        game.Host.Step();
+        Assert.Null(game.Saves.whyNotSaveable());
+    }
+
+    [Fact]
     public void An_old_save_taken_while_the_player_was_acting_continues_into_the_player_s_turn()
     {
         using var game = new SavedGame().StartRun();
