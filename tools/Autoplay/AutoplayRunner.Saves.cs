@@ -51,7 +51,7 @@ public sealed partial class AutoplayRunner
         report.Continues++;
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.GC.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
 
         saves.saveBattlefieldArchive();
         report.Saves++;
@@ -100,7 +100,7 @@ public sealed partial class AutoplayRunner
         report.Continues++;
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.GC.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         return true;
     }
 
