@@ -408,6 +408,8 @@ public sealed class ContentDatabase
             }
         }
 
+        // every template is copied and let go: their garbage is taken back as the check goes
+        var garbage = new LoadingGarbage();
         void Try(Action a)
         {
             try
@@ -418,6 +420,8 @@ public sealed class ContentDatabase
             {
                 Add(e);
             }
+
+            garbage.Tick();
         }
 
         foreach (var folder in Files.UnreadableFolders)
