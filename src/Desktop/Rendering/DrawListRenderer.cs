@@ -8,15 +8,22 @@ namespace Lantern.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's draw list with one sprite batch: pixel art with point sampling at whole-pixel
-/// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
+/// edges, lights added and soft shades laid with smooth sampling, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font) : IDisposable
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, ShadeTextures shades, IGameFont font) : IDisposable
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly SpriteBatch batch = new(device);
     private readonly OutlineTextures outlines = new(device, font);
-    private bool additive;
+    private enum Blend
+    {
+        Pixels,
+        Smooth,
+        Additive,
+    }
+
+    private Blend blend;
     private bool begun;
     private Rectangle scissor;
 
@@ -55,7 +62,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.ScissorRectangle = full;
         scissor = full;
-        additive = false;
+        blend = Blend.Pixels;
         ClearBackground(list, full);
         Begin();
         foreach (var c in list.Commands)
@@ -66,25 +73,32 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     DrawQuad(c);
                     break;
                 case DrawKind.RotatedSprite:
-                    Use(additive: false);
+                    Use(Blend.Pixels);
                     var texture = textures.Get(c.Sprite!);
                     batch.Draw(texture, ToXna(c.Position), null, Premultiplied(c.Color), c.Rotation,
                         new XnaVector2(texture.Width / 2f, texture.Height / 2f),
                         new XnaVector2(c.Size.X / texture.Width, c.Size.Y / texture.Height), Effects(c), 0f);
                     break;
                 case DrawKind.Line:
-                    Use(additive: false);
+                    Use(Blend.Pixels);
                     var delta = c.Size - c.Position;
                     batch.Draw(textures.White, ToXna(c.Position), null, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
                         new XnaVector2(0f, 0.5f), new XnaVector2(delta.Length(), c.Thickness), SpriteEffects.None, 0f);
                     break;
                 case DrawKind.Light:
-                    Use(additive: true);
+                    Use(Blend.Additive);
                     var half = c.Size / 2f;
                     batch.Draw(lights.Get(c.Softness), ToRectangle(c.Position - half, c.Size), Straight(c.Color));
                     break;
+                case DrawKind.Shade:
+                    if (c.Color.A > 0f)
+                    {
+                        Use(Blend.Smooth);
+                        batch.Draw(shades.Get(c.Softness), ToRectangle(c.Position, c.Size), Premultiplied(c.Color));
+                    }
+                    break;
                 case DrawKind.Text:
-                    Use(additive: false);
+                    Use(Blend.Pixels);
                     DrawText(c);
                     break;
                 case DrawKind.Clip:
@@ -109,7 +123,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        Use(additive: false);
+        Use(Blend.Pixels);
         var rect = ToRectangle(c.Position, c.Size);
         if (rect.Width <= 0 || rect.Height <= 0)
         {
@@ -131,15 +145,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
     }
 
-    private void Use(bool additive)
+    private void Use(Blend wanted)
     {
-        if (this.additive == additive)
+        if (blend == wanted)
         {
             return;
         }
 
         End();
-        this.additive = additive;
+        blend = wanted;
         Begin();
     }
 
@@ -150,8 +164,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        batch.Begin(SpriteSortMode.Deferred, additive ? BlendState.Additive : BlendState.AlphaBlend,
-            additive ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
+        batch.Begin(SpriteSortMode.Deferred, blend == Blend.Additive ? BlendState.Additive : BlendState.AlphaBlend,
+            blend == Blend.Pixels ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, Clipped);
         begun = true;
     }
 

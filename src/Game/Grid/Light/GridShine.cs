@@ -1,0 +1,239 @@
+using Lantern.Engine.Content;
+using Lantern.Engine.Scene;
+using Lantern.Game.Abilities;
+using Lantern.Game.Core.Events;
+using Lantern.Game.Core.Events.Payloads;
+
+namespace Lantern.Game.Grid.Light;
+
+/// <summary>
+/// The light a grid object carries (a lantern, a fire): while it lasts, the floor its holder stands
+/// on has <see cref="ShineRadius"/> more light radius, and the light moves with the holder floor by
+/// floor. The radius is its own (<see cref="shineRadius"/>) or the holder role's monitor radius,
+/// followed as it changes (<see cref="isUseMonitorRadius"/>). With <see cref="isNeedVisualLight"/>
+/// a glow (the template "VisualLight") stands under the holder while it shines.
+/// <para>
+/// A second light of the same template given to the same holder joins the first: the first's radius
+/// grows by the newcomer's, and the newcomer goes. It shows no icon. A restored light only takes up
+/// its listeners and glow: the floors came back with its light on them. The moving of the radius is
+/// <see cref="CarriedLight"/>'s.
+/// </para>
+/// </summary>
+public sealed class GridShine : Ability
+{
+    public const string VisualLightTemplate = "VisualLight";
+
+    [Configured]
+    private bool isUseMonitorRadius;
+
+    [Configured]
+    private int shineRadius;
+
+    [Configured]
+    private bool isNeedVisualLight;
+
+    private readonly CarriedLight light = new();
+    private SceneObject? visualLight;
+
+    // What the light is doing now: kept in an object of its own, so that the field codec, which
+    // saves the plain fields of the class, leaves it out of the save.
+    private readonly Life life = new();
+
+    private sealed class Life
+    {
+        public bool isListening;
+        public bool hasStarted;
+    }
+
+    /// <summary>The radius follows the holder role's monitor radius.</summary>
+    public bool IsUseMonitorRadius
+    {
+        get => isUseMonitorRadius;
+        set => isUseMonitorRadius = value;
+    }
+
+    /// <summary>A glow is shown on the holder.</summary>
+    public bool IsNeedVisualLight
+    {
+        get => isNeedVisualLight;
+        set => isNeedVisualLight = value;
+    }
+
+    /// <summary>The glow under the holder while the light shines, or null.</summary>
+    public SceneObject? VisualLight => visualLight is { IsAlive: true } ? visualLight : null;
+
+    /// <summary>
+    /// The light radius: the holder's monitor radius when it follows it, else its own. Setting it
+    /// moves the floor's radius by the difference (and sets the own radius).
+    /// </summary>
+    public int ShineRadius
+    {
+        get => isUseMonitorRadius && BelongTo is Role role ? role.MonitorRadious : shineRadius;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            shineRadius = value;
+            if (light.IsShining)
+            {
+                light.setRadius(value);
+            }
+        }
+    }
+
+    /// <summary>The floor the holder stands on, or null.</summary>
+    public Floor? CurrentFloor => (BelongTo as GridObject)?.CurrentGridFloor;
+
+    /// <summary>The light radius of the holder's floor (reading and writing go to the floor; 0 without one).</summary>
+    public int CurrentShineRadius
+    {
+        get => CurrentFloor?.ShineRadius ?? 0;
+        set => CurrentFloor?.ShineRadius = value;
+    }
+
+    /// <summary>The light is on a floor (or ready for the next one) now.</summary>
+    public bool IsShining => light.IsShining;
+
+    /// <summary>The floor holding this light's radius, or null.</summary>
+    public Floor? LitFloor => light.Floor;
+
+    // ----- life -----
+
+    /// <summary>Starts: the holder's floor gains the radius; then the listeners and the glow.</summary>
+    public void invokeAbility()
+    {
+        light.shineOn(CurrentFloor, ShineRadius);
+        addListener();
+    }
+
+    /// <summary>Ends: the floor loses the radius; the listeners and the glow go.</summary>
+    public void cancelAbility()
+    {
+        light.stop();
+        removeListener();
+    }
+
+    /// <summary>Listens to the holder's moves (and monitor radius) and shows the glow; a restored light takes up its floor here.</summary>
+    public void addListener()
+    {
+        if (!light.IsShining)
+        {
+            light.resume(CurrentFloor, ShineRadius);
+        }
+
+        if (!life.isListening && BelongTo is { } holder)
+        {
+            life.isListening = true;
+            holder.GameObjectEventsNotifier.addListener(EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
+            if (isUseMonitorRadius)
+            {
+                holder.GameObjectEventsNotifier.addListener(EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
+            }
+        }
+
+        if (isNeedVisualLight && VisualLight is null && BelongTo is { } owner && ResourceLoader.getPrefab(VisualLightTemplate) is { } template)
+        {
+            visualLight = World.Instantiate(template, owner.SceneObject);
+            visualLight.LocalPosition = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    /// <summary>A newcomer of the same template joins <paramref name="existing"/>: its radius adds to the existing light's.</summary>
+    public void whenStatusDuplicate(GridShine existing)
+    {
+        ArgumentNullException.ThrowIfNull(existing);
+        existing.ShineRadius = existing.ShineRadius + ShineRadius;
+    }
+
+    private void removeListener()
+    {
+        if (life.isListening && BelongTo is { } holder)
+        {
+            holder.GameObjectEventsNotifier.removeListener(EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
+            holder.GameObjectEventsNotifier.removeListener(EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
+        }
+
+        life.isListening = false;
+        if (VisualLight is { } glow)
+        {
+            glow.Remove();
+        }
+
+        visualLight = null;
+    }
+
+    private void onChangeCurrentFloor(EventData data)
+    {
+        if (data is OnChangeCurrentFloor change)
+        {
+            light.moveTo(change.FreshPosition);
+        }
+    }
+
+    private void onMonitorRadiusChanged(EventData data)
+    {
+        if (data is OnDataChanged { freshValue: int fresh } && isUseMonitorRadius)
+        {
+            light.setRadius(Math.Max(0, fresh));
+        }
+    }
+
+    // ----- until the status base is in: the life of a status, kept small -----
+
+    /// <summary>A fresh light joins an earlier one of its template on the holder, or starts; a restored one only listens again.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
+        base.OnBeforeFirstFrame();
+        if (IsThisDestroyed || SceneObject.IsTemplate)
+        {
+            return;
+        }
+
+        if (IsReloaded)
+        {
+            life.hasStarted = true;
+            addListener();
+            return;
+        }
+
+        if (BelongTo?.Abilities.OfType<GridShine>().FirstOrDefault(other => other != this && other.life.hasStarted && other.PrefabName == PrefabName) is { } existing
+            && !string.IsNullOrEmpty(PrefabName))
+        {
+            whenStatusDuplicate(existing);
+            destroyGameObject();
+            return;
+        }
+
+        life.hasStarted = true;
+        if (IsAbilityActive)
+        {
+            invokeAbility();
+        }
+    }
+
+    protected override void activeAbility()
+    {
+        if (life.hasStarted)
+        {
+            invokeAbility();
+        }
+    }
+
+    protected override void inactiveAbility()
+    {
+        if (life.hasStarted)
+        {
+            cancelAbility();
+        }
+    }
+
+    protected override void beforeDestroyThis()
+    {
+        if (life.hasStarted && IsAbilityActive)
+        {
+            cancelAbility();
+        }
+
+        life.hasStarted = false;
+        base.beforeDestroyThis();
+    }
+}
