@@ -28,7 +28,33 @@ public sealed class AutoplayReport
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
+    [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
+
+    /// <summary>Times the start menu was shown and a run started from it.</summary>
+    [JsonPropertyName("startMenus")] public int StartMenus { get; set; }
+
+    /// <summary>Times the in-game menu was opened (a run given up from it).</summary>
+    [JsonPropertyName("inGameMenus")] public int InGameMenus { get; set; }
+
+    /// <summary>Runs given up from the in-game menu.</summary>
+    [JsonPropertyName("givenUp")] public int GivenUp { get; set; }
+
+    /// <summary>Runs saved from the in-game menu ("保存并返回主菜单").</summary>
+    [JsonPropertyName("saved")] public int Saved { get; set; }
+
+    /// <summary>Saved runs taken up again with the start menu's 继续游戏.</summary>
+    [JsonPropertyName("continued")] public int Continued { get; set; }
+
+    /// <summary>End panels of finished runs left by their buttons.</summary>
+    [JsonPropertyName("endPanels")] public int EndPanels { get; set; }
+
+    /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
+    [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
+
+    /// <summary>Keys pressed on menus.</summary>
+    [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
@@ -82,7 +108,16 @@ public sealed class AutoplayReport
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.ObjectsCreated += g.ObjectsCreated;
             sum.Exceptions += g.Exceptions;
+            sum.StartMenus += g.StartMenus;
+            sum.InGameMenus += g.InGameMenus;
+            sum.GivenUp += g.GivenUp;
+            sum.Saved += g.Saved;
+            sum.Continued += g.Continued;
+            sum.EndPanels += g.EndPanels;
+            sum.SettingsOpened += g.SettingsOpened;
+            sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Warnings += g.Warnings;
             sum.ContentFiles += g.ContentFiles;

@@ -6,6 +6,7 @@ using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
@@ -13,13 +14,16 @@ using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Grid;
+using Lantern.Game.Menu;
+using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
 
 /// <summary>
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
-/// as fast as the processor allows. A lost run, or a room with no enemy left (until rooms lead on to
-/// further rooms), starts a new run. Exceptions the rules raise and errors they log are counted,
+/// as fast as the processor allows. The game opens on its start menu and every run is started
+/// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
+/// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
@@ -43,6 +47,8 @@ public sealed partial class AutoplayRunner
     private EventsNotifier? watched;
     private AbilityInvocations? counted;
     private int countedBefore;
+    private bool continueSaved;
+    private readonly string dataFolder;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -54,6 +60,9 @@ public sealed partial class AutoplayRunner
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
+        // a data folder of its own, so that saving and continuing work as in the program
+        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
+        host.World.Paths = new DataPaths(dataFolder);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -91,7 +100,14 @@ public sealed partial class AutoplayRunner
         var clock = Stopwatch.StartNew();
         try
         {
-            if (!ContentIsSound() || !StartRun())
+            if (!ContentIsSound())
+            {
+                return Finish(clock);
+            }
+
+            // the game opens on its start menu, as the program does
+            GameStart.begin(World, new LaunchSettings { Seed = seed });
+            if (!StartRun())
             {
                 return Finish(clock);
             }
@@ -157,6 +173,16 @@ public sealed partial class AutoplayRunner
     {
         CountAbilities();
         game.RunSeed.Fixed = null;
+        report.ObjectsCreated = CreatedObjects.of(World).Count;
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a folder under the temporary folder that stays behind harms nothing
+        }
+
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -196,22 +222,35 @@ public sealed partial class AutoplayRunner
         }
     }
 
+
+    /// <summary>
+    /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
+    /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
+    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth visit by way of the settings,
+    /// where the animation speed is moved on). Every menu met is counted.
+    /// </summary>
     private bool StartRun()
     {
         CountAbilities();
         report.Runs++;
-        // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
         var previous = game.MainSceneTransformer;
-        SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+        var restarted = false;
+        if (previous is not null && !LeaveRun(previous, out restarted))
+        {
+            return false;
+        }
+
+        if (!restarted && !OnStartMenu())
+        {
+            return false;
+        }
+
         // the old run's state stays until the new scene is in place, so wait for a new one
         var started = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!started)
         {
-            var trouble = report.FirstError ?? report.FirstException;
-            report.Stuck = "a new run did not reach the player's first turn" + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
-            return false;
+            return Stuck("a new run did not reach the player's first turn");
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
@@ -220,6 +259,128 @@ public sealed partial class AutoplayRunner
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;
+    }
+
+    // The run on screen is over: its end panel, or the in-game menu, leads away. True with
+    // restarted when the end panel began the next run itself.
+    private bool LeaveRun(MainSceneTransformer run, out bool restarted)
+    {
+        restarted = false;
+        var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
+        if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
+        {
+            report.EndPanels++;
+            restarted = report.EndPanels % 2 == 0;
+            Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
+            return true;
+        }
+
+        var menu = MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.MenuInGamePanelName;
+        Press(Key.Escape);
+        if (World.Find(menu) is not { ActiveSelf: true })
+        {
+            return Stuck("the menu key did not show the in-game menu");
+        }
+
+        report.InGameMenus++;
+        // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
+        // saves, and the start menu then continues the saved run.
+        if (report.InGameMenus % 3 == 0)
+        {
+            Press(Key.Down, Key.Enter);
+            if (game.MainSceneTransformer is not null)
+            {
+                return Stuck("saving from the in-game menu did not go back to the start menu (the first trouble is on the error lines)");
+            }
+
+            report.Saved++;
+            continueSaved = true;
+            return true;
+        }
+
+        Press(Key.Down, Key.Down, Key.Enter);
+        report.GivenUp++;
+        return true;
+    }
+
+    private static string EndPanelName(MainSceneTransformer run) =>
+        run.isEducation ? "GameResultPanel_Education" : run.GameStatus == GameStatuses.Win ? "GameResultPanel_Win" : "GameResultPanel_Lose";
+
+    private bool OnStartMenu()
+    {
+        var start = MainSceneTransformer.StartSceneName;
+        if (!RunUntil(() => World.Scenes.CurrentSceneName == start && World.Find("AllUI/" + MainMenuPanel.RestartGameButtonName) is { ActiveSelf: true }, FramesToStartLimit))
+        {
+            return Stuck("the start menu did not offer its start button");
+        }
+
+        report.StartMenus++;
+        if (continueSaved)
+        {
+            continueSaved = false;
+            if (World.Find("AllUI/" + MainMenuPanel.ContinueGameButtonName) is not { ActiveSelf: true })
+            {
+                return Stuck("the start menu offered no 继续游戏 after a save");
+            }
+
+            Press(Key.Down, Key.Enter); // "继续游戏" stands under "开始游戏"
+            report.Continued++;
+            return true;
+        }
+
+        // every run of a session has its own seed, derived from the session's, so runs differ but replay
+        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
+        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        {
+            return false;
+        }
+
+        Press(Key.Enter); // "开始游戏" is chosen first
+        return true;
+    }
+
+    // Down to "设置", open it, down to the animation speed, one step on, Escape back to the menu.
+    private bool ChangeAnimationSpeed()
+    {
+        var before = game.Settings.AnimationSpeed;
+        var settingsAt = MenuButtonsShown().IndexOf(MainMenuPanel.SettingsButtonName);
+        Press([.. Enumerable.Repeat(Key.Down, settingsAt), Key.Enter]);
+        if (game.SettingsPanel is null)
+        {
+            return Stuck("Enter on the settings button did not open the settings");
+        }
+
+        report.SettingsOpened++;
+        Press(Key.Down, Key.Down, Key.Right, Key.Escape);
+        if (game.SettingsPanel is not null || game.Settings.AnimationSpeed == before)
+        {
+            return Stuck("the settings did not change the animation speed and close");
+        }
+
+        Press([.. Enumerable.Repeat(Key.Up, settingsAt)]); // back up to "开始游戏"
+        return true;
+    }
+
+    private List<string> MenuButtonsShown() =>
+        [.. World.Find("AllUI")!.GetComponent<MainMenuPanel>()!.Keyboard.Buttons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.SceneObject.Name)];
+
+    /// <summary>Taps the keys, one frame each.</summary>
+    private void Press(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+            Step();
+            report.MenuKeys++;
+        }
+    }
+
+    private bool Stuck(string why)
+    {
+        var trouble = report.FirstError ?? report.FirstException;
+        report.Stuck = why + (trouble is null ? "" : $" (the first trouble: {FirstLine(trouble)})");
+        return false;
     }
 
     private void Watch(EventsNotifier global)

@@ -75,20 +75,22 @@ internal sealed class SoundPlayer : IDisposable
         try
         {
             var master = Math.Clamp(audio.MasterVolume, 0f, 1f);
+            var effects = master * Math.Clamp(audio.EffectVolume, 0f, 1f);
+            var music = master * Math.Clamp(audio.MusicVolume, 0f, 1f);
             var now = Environment.TickCount64;
             foreach (var request in queued)
             {
-                if (request.Volume * master <= 0f || request.Clip.SampleCount == 0)
+                if (request.Volume * effects <= 0f || request.Clip.SampleCount == 0)
                 {
                     continue;
                 }
 
-                SoundOf(request.Clip, now).Play(request.Volume * master, 0f, 0f);
+                SoundOf(request.Clip, now).Play(request.Volume * effects, 0f, 0f);
             }
-            SyncLoops(playing, master);
+            SyncLoops(playing, music);
             if (throughout is not null)
             {
-                Update(throughout, throughoutVolume * master);
+                Update(throughout, throughoutVolume * music);
             }
 
             ForgetUnheard(now);

@@ -8,7 +8,9 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
+using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using Lantern.Game.Platform.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -36,6 +38,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DrawList picture = new();
     private readonly HashSet<Key> keysDown = [];
     private readonly int? framesToRun;
+    private readonly KeyScript keyScript;
+    private int framesStepped;
 
     private World world = null!;
     private bool loaded;
@@ -50,6 +54,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private MouseState lastMouse;
     private bool resizing;
     private int framesDrawn;
+    private int inputFrame;
     private int signature;
     private int failedFrames;
 
@@ -65,6 +70,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.contentFolder = contentFolder;
         this.loader = loader;
         framesToRun = options.FramesToRun;
+        keyScript = new KeyScript(options.Keys);
         var (width, height) = (options.WindowWidth, options.WindowHeight);
         if (framesToRun is null)
         {
@@ -217,6 +223,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void Step(GameTime gameTime)
     {
+        FollowFullScreen();
         var view = CurrentView();
         if (!loaded)
         {
@@ -225,7 +232,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else
         {
             ReadMouse(view);
+            // the script's frames are the game's own, counted from its first frame
+            options.Input?.Play(++inputFrame, world.Input);
             world.ViewAspect = view.Aspect;
+            PressScriptedKeys();
             world.StepFrame(gameTime.ElapsedGameTime);
             sound.Update(world.Audio);
         }
@@ -302,6 +312,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         framesDrawn++;
+        foreach (var shot in options.Input?.ShotsAt(inputFrame) ?? [])
+        {
+            SaveScreenshot(shot);
+        }
+
         if (framesToRun is { } frames && framesDrawn >= frames)
         {
             if (options.ScreenshotFile is { } file)
@@ -347,7 +362,36 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private Letterbox CurrentView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize);
+        // the loading frames come before the player's settings are read
+        var scale = loaded ? RunContext.of(world).Settings.InterfaceScale : InterfaceScale.Fit;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, Canvas.DefaultReferenceSize, MaxScale(scale));
+    }
+
+    /// <summary>The largest scale of the picture for the player's interface scale.</summary>
+    public static float MaxScale(InterfaceScale scale) => scale switch
+    {
+        InterfaceScale.X1 => 1f,
+        InterfaceScale.X2 => 2f,
+        _ => float.PositiveInfinity,
+    };
+
+    // The player's full-screen setting, applied when it changes (a counted run keeps its window).
+    private void FollowFullScreen()
+    {
+        if (!loaded || framesToRun is not null)
+        {
+            return;
+        }
+
+        var wanted = RunContext.of(world).Settings.FullScreen;
+        if (graphics.IsFullScreen == wanted)
+        {
+            return;
+        }
+
+        graphics.IsFullScreen = wanted;
+        graphics.ApplyChanges();
+        idle.Force();
     }
 
     private void OnKey(Keys key, bool down)
@@ -370,6 +414,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else if (keysDown.Remove(mapped))
         {
             world.Input.ReportKeyUp(mapped);
+        }
+    }
+
+    // The keys of --keys, as if typed: the world hears them like any other.
+    private void PressScriptedKeys()
+    {
+        var (down, up) = keyScript.At(framesStepped++);
+        if (up is { } released)
+        {
+            world.Input.ReportKeyUp(released);
+        }
+
+        if (down is { } pressed)
+        {
+            world.Input.ReportKeyDown(pressed);
         }
     }
 

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before quitting (and taking the screenshot); null to run until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary><c>--input SCRIPT</c>: keys, clicks and screenshots played at given frames; null for none.</summary>
+    public Input.InputScript? Input { get; init; }
+
     /// <summary><c>--test-build</c>: the non-formal build with its diagnostics.</summary>
     public bool TestBuild { get; init; }
 
@@ -44,14 +47,34 @@ public sealed record LaunchOptions
     /// <summary>The content folder <c>--check-content</c> checks; null for the game's own.</summary>
     public string? CheckContentFolder { get; init; }
 
+    /// <summary><c>--keys LIST</c>: keys pressed on their own, one after another (<see cref="Input.KeyScript"/>); empty for none.</summary>
+    public IReadOnlyList<Lantern.Engine.Input.Key> Keys { get; init; } = [];
+
     /// <summary><c>--help</c>: print the usage and quit.</summary>
     public bool ShowHelp { get; init; }
 
     /// <summary>The frames to run when a screenshot is asked for without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 30;
 
-    /// <summary>Frames to run before quitting, taking the screenshot default into account; null to run until closed.</summary>
-    public int? FramesToRun => Frames ?? (ScreenshotFile is null ? null : DefaultScreenshotFrames);
+    /// <summary>
+    /// Frames to run before quitting, taking the screenshot default into account (with keys, that
+    /// many frames after the last key is let go; a script of input runs at least to one frame past
+    /// its last step); null to run until closed.
+    /// </summary>
+    public int? FramesToRun
+    {
+        get
+        {
+            if (Frames is { } frames)
+            {
+                return frames;
+            }
+
+            var keysEnd = new Input.KeyScript(Keys).EndFrame;
+            int? screenshot = ScreenshotFile is null ? null : keysEnd + DefaultScreenshotFrames;
+            return Input is { } script ? Math.Max(Math.Max(script.LastFrame + 1, keysEnd + 1), screenshot ?? 0) : screenshot;
+        }
+    }
 
     /// <summary>What of these the game reads.</summary>
     public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };

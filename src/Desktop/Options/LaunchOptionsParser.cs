@@ -21,8 +21,13 @@ public static class LaunchOptionsParser
           --window WxH         open the window at W by H pixels (default 540x960)
           --screenshot FILE    save the last frame as a PNG picture in FILE, then quit
           --frames N           run N frames, then quit (30 with --screenshot unless given)
+          --input SCRIPT       play keys, clicks and screenshots at given frames, then quit: steps
+                               separated by ';', each "FRAME key NAME", "FRAME click X,Y" (pixels of
+                               the 540x960 screen) or "FRAME shot FILE"
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
+          --keys LIST          press these keys on their own, one every 100 frames from frame 60
+                               (names separated by commas, such as Right,Right,Space)
           --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
           --report-startup     print the times to the first frame and to the game's, and the peak memory (for benchmarks)
           --check-content [DIR]  check the game's content (or the content folder DIR) and list every
@@ -99,6 +104,17 @@ public static class LaunchOptionsParser
                 case "--frames":
                     options = options with { Frames = ParseFrames(Value()) };
                     break;
+                case "--input":
+                    try
+                    {
+                        options = options with { Input = Input.InputScript.Parse(NonEmpty(name, Value())) };
+                    }
+                    catch (FormatException e)
+                    {
+                        throw new LaunchOptionsException($"--input {e.Message}");
+                    }
+
+                    break;
                 case "--test-build":
                     NoValue();
                     options = options with { TestBuild = true };
@@ -106,6 +122,9 @@ public static class LaunchOptionsParser
                 case "--start-run":
                     NoValue();
                     options = options with { StartRun = true };
+                    break;
+                case "--keys":
+                    options = options with { Keys = ParseKeys(Value()) };
                     break;
                 case "--music":
                     options = options with { Music = NonEmpty(name, Value()) };
@@ -143,6 +162,18 @@ public static class LaunchOptionsParser
         catch (ArgumentException e)
         {
             throw new LaunchOptionsException(e.Message.Split(" (Parameter", 2)[0]);
+        }
+    }
+
+    private static IReadOnlyList<Lantern.Engine.Input.Key> ParseKeys(string text)
+    {
+        try
+        {
+            return Input.KeyScript.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new LaunchOptionsException($"--keys: {e.Message}");
         }
     }
 

@@ -18,11 +18,13 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly OutlineTextures outlines = new(device, font);
     private enum Blend
     {
-        Pixels,
-        Smooth,
+        Alpha,
+        Opaque,
         Additive,
+        Smooth,
     }
 
+    private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
     private Blend blend;
     private bool begun;
     private Rectangle scissor;
@@ -52,7 +54,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     {
         if (r.Width > 0 && r.Height > 0)
         {
-            batch.Draw(textures.White, r, XnaColor.Black);
+            var white = textures.White;
+            batch.Draw(white.Texture, r, white.Source, XnaColor.Black);
         }
     }
 
@@ -62,27 +65,37 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.ScissorRectangle = full;
         scissor = full;
-        blend = Blend.Pixels;
+        blend = Blend.Alpha;
         ClearBackground(list, full);
         Begin();
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        covered.Find(commands);
+        var hidden = covered.Hidden;
+        for (var i = 0; i < commands.Count; i++)
         {
+            if (hidden[i])
+            {
+                continue;
+            }
+
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Quad:
                     DrawQuad(c);
                     break;
                 case DrawKind.RotatedSprite:
-                    Use(Blend.Pixels);
-                    var texture = textures.Get(c.Sprite!);
-                    batch.Draw(texture, ToXna(c.Position), null, Premultiplied(c.Color), c.Rotation,
-                        new XnaVector2(texture.Width / 2f, texture.Height / 2f),
-                        new XnaVector2(c.Size.X / texture.Width, c.Size.Y / texture.Height), Effects(c), 0f);
+                    var (texture, source, opaque) = textures.Get(c.Sprite!);
+                    Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+                    batch.Draw(texture, ToXna(c.Position), source, Premultiplied(c.Color), c.Rotation,
+                        new XnaVector2(source.Width / 2f, source.Height / 2f),
+                        new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height), Effects(c), 0f);
                     break;
                 case DrawKind.Line:
-                    Use(Blend.Pixels);
+                    Use(c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
                     var delta = c.Size - c.Position;
-                    batch.Draw(textures.White, ToXna(c.Position), null, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
+                    var line = textures.White;
+                    batch.Draw(line.Texture, ToXna(c.Position), line.Source, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
                         new XnaVector2(0f, 0.5f), new XnaVector2(delta.Length(), c.Thickness), SpriteEffects.None, 0f);
                     break;
                 case DrawKind.Light:
@@ -98,7 +111,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     }
                     break;
                 case DrawKind.Text:
-                    Use(Blend.Pixels);
+                    Use(Blend.Alpha);
                     DrawText(c);
                     break;
                 case DrawKind.Clip:
@@ -123,15 +136,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        Use(Blend.Pixels);
         var rect = ToRectangle(c.Position, c.Size);
         if (rect.Width <= 0 || rect.Height <= 0)
         {
             return;
         }
 
-        var texture = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
-        batch.Draw(texture, rect, null, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
+        var (texture, source, opaque) = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
+        Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        batch.Draw(texture, rect, source, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
     }
 
     private void DrawText(in DrawCommand c)
@@ -145,6 +158,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
     }
 
+    // What covers its pixels wholly is drawn without blending, which spares the rasteriser reading
+    // what lies below; a change of blending starts a new batch.
     private void Use(Blend wanted)
     {
         if (blend == wanted)
@@ -164,8 +179,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        batch.Begin(SpriteSortMode.Deferred, blend == Blend.Additive ? BlendState.Additive : BlendState.AlphaBlend,
-            blend == Blend.Pixels ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, Clipped);
+        batch.Begin(SpriteSortMode.Deferred, blend switch { Blend.Additive => BlendState.Additive, Blend.Opaque => BlendState.Opaque, _ => BlendState.AlphaBlend },
+            blend is Blend.Additive or Blend.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
         begun = true;
     }
 
@@ -181,7 +196,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     }
 
     /// <summary>Edges rounded one by one, so that neighbouring tiles meet without gaps or overlaps.</summary>
-    private static Rectangle ToRectangle(System.Numerics.Vector2 at, System.Numerics.Vector2 size)
+    internal static Rectangle ToRectangle(System.Numerics.Vector2 at, System.Numerics.Vector2 size)
     {
         var left = (int)MathF.Round(at.X);
         var top = (int)MathF.Round(at.Y);

@@ -1,46 +1,125 @@
 using System.Runtime.CompilerServices;
 using Lantern.Engine.Resources;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Lantern.Desktop.Rendering;
 
+/// <summary>Where a picture lies: its texture and the rectangle of it to draw; opaque when every pixel of it is.</summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, bool IsOpaque);
+
 /// <summary>
-/// One texture per sprite, made from its pixels the first time it is drawn and kept while the
-/// sprite lives. Pixels are premultiplied by their alpha, as the sprite batch blends them.
+/// The sprites' pictures, each made from its pixels the first time it is drawn and kept while
+/// the sprite lives, packed side by side into a few shared textures (pages), so that a frame of
+/// many different sprites draws from one texture and the batch is not broken at every sprite.
+/// Each picture is framed by a copy of its own edge pixels, so that sampling at a tile's edge
+/// never picks up a neighbour. A white block for plain rectangles and lines sits on the first
+/// page. Pixels are premultiplied by their alpha, as the sprite batch blends them.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 {
-    private readonly ConditionalWeakTable<Sprite, Texture2D> textures = [];
-    private readonly List<Texture2D> made = [];
-    private Texture2D? white;
+    /// <summary>The side of a page; a sprite too large for one gets a texture of its own.</summary>
+    public const int PageSize = 512;
 
-    /// <summary>A single white pixel, for plain rectangles and lines.</summary>
-    public Texture2D White
+    private readonly ConditionalWeakTable<Sprite, Region> regions = [];
+    private readonly List<(Texture2D Texture, AtlasPacker Packer)> pages = [];
+    private readonly List<Texture2D> own = [];
+    private TextureRegion? white;
+
+    private sealed class Region(TextureRegion value)
     {
-        get
-        {
-            if (white is null)
-            {
-                white = new Texture2D(device, 1, 1);
-                white.SetData([XnaColor.White]);
-            }
-            return white;
-        }
+        public TextureRegion Value { get; } = value;
     }
 
-    public Texture2D Get(Sprite sprite)
+    /// <summary>One white texel, for plain rectangles and lines.</summary>
+    public TextureRegion White => white ??= MakeWhite();
+
+    public TextureRegion Get(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite, out var texture))
+        if (regions.TryGetValue(sprite, out var region))
         {
-            return texture;
+            return region.Value;
         }
 
-        texture = new Texture2D(device, sprite.Width, sprite.Height);
-        texture.SetData(Premultiply(sprite.Rgba));
-        textures.Add(sprite, texture);
-        made.Add(texture);
-        return texture;
+        var made = Place(sprite.Width, sprite.Height, Framed(sprite.Rgba, sprite.Width, sprite.Height)) with { IsOpaque = IsOpaque(sprite.Rgba) };
+        regions.Add(sprite, new Region(made));
+        return made;
+    }
+
+    private TextureRegion MakeWhite()
+    {
+        var block = new XnaColor[3 * 3];
+        Array.Fill(block, XnaColor.White);
+        return Place(1, 1, block) with { IsOpaque = true };
+    }
+
+    // Puts a framed picture (one pixel of frame on each side) on a page with room, or on a new page.
+    private TextureRegion Place(int width, int height, XnaColor[] framed)
+    {
+        var (w, h) = (width + 2, height + 2);
+        if (w > PageSize || h > PageSize)
+        {
+            var texture = new Texture2D(device, w, h);
+            texture.SetData(framed);
+            own.Add(texture);
+            return new TextureRegion(texture, new Rectangle(1, 1, width, height), false);
+        }
+
+        foreach (var (page, packer) in pages)
+        {
+            if (packer.TryPlace(w, h, out var at))
+            {
+                return Upload(page, at, width, height, framed);
+            }
+        }
+
+        var next = new Texture2D(device, PageSize, PageSize);
+        var packerOfNext = new AtlasPacker(PageSize);
+        pages.Add((next, packerOfNext));
+        packerOfNext.TryPlace(w, h, out var first);
+        return Upload(next, first, width, height, framed);
+    }
+
+    private static TextureRegion Upload(Texture2D page, (int X, int Y) at, int width, int height, XnaColor[] framed)
+    {
+        page.SetData(0, new Rectangle(at.X, at.Y, width + 2, height + 2), framed, 0, framed.Length);
+        return new TextureRegion(page, new Rectangle(at.X + 1, at.Y + 1, width, height), false);
+    }
+
+    /// <summary>
+    /// The premultiplied pixels of a <paramref name="width"/> by <paramref name="height"/> picture
+    /// inside a frame one pixel wide that repeats its edge pixels (corners included).
+    /// </summary>
+    public static XnaColor[] Framed(byte[] rgba, int width, int height)
+    {
+        var pixels = Premultiply(rgba);
+        var (w, h) = (width + 2, height + 2);
+        var framed = new XnaColor[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            var from = Math.Clamp(y - 1, 0, height - 1) * width;
+            for (var x = 0; x < w; x++)
+            {
+                framed[y * w + x] = pixels[from + Math.Clamp(x - 1, 0, width - 1)];
+            }
+        }
+
+        return framed;
+    }
+
+    /// <summary>True when every pixel of <paramref name="rgba"/> has full alpha.</summary>
+    public static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>RGBA bytes as colours with each channel multiplied by alpha.</summary>
@@ -57,12 +136,18 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in made)
+        foreach (var (page, _) in pages)
         {
-            t.Dispose();
+            page.Dispose();
         }
 
-        made.Clear();
-        white?.Dispose();
+        foreach (var texture in own)
+        {
+            texture.Dispose();
+        }
+
+        pages.Clear();
+        own.Clear();
+        white = null;
     }
 }

@@ -96,7 +96,8 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
         for (var i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.sprite is null)
+            // a sprite wholly transparent (a cell's darkness once lit) draws nothing
+            if (s.sprite is null || s.color.A <= 0f)
             {
                 continue;
             }

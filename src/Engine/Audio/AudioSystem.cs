@@ -17,6 +17,12 @@ public sealed class AudioSystem
     /// <summary>Overall volume in 0..1, applied by the host.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Volume of the looping sources (the music) in 0..1, on top of the master volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the one-shot sounds (the effects) in 0..1, on top of the master volume.</summary>
+    public float EffectVolume { get; set; } = 1f;
+
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);

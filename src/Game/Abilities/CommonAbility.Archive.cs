@@ -40,7 +40,8 @@ public partial class CommonAbility
     /// <summary>
     /// Restores the fields and keys; the effects become new copies filled from their archives (the
     /// ones made at creation are dropped); a buff's record is read back, each goal linked again by
-    /// name once the battlefield being restored has every object.
+    /// name once the battlefield being restored has every object, and each effect resumes its
+    /// listening on that goal (it is not applied again).
     /// </summary>
     public override void initializeByArchive(Archive archive)
     {
@@ -104,7 +105,15 @@ public partial class CommonAbility
             var effect = new AppliedEffect(effections[index], null, goalName is null);
             if (goalName is not null)
             {
-                Battlefield?.waitForLoadedObject(goalName, linked => effect.Goal = linked as Entity, this);
+                Battlefield?.waitForLoadedObject(goalName, linked =>
+                {
+                    effect.Goal = linked as Entity;
+                    effect.Entry.Effection?.resumeAfterRestore(effect.Goal);
+                }, this);
+            }
+            else
+            {
+                effect.Entry.Effection?.resumeAfterRestore(null);
             }
 
             restored.Add(effect);

@@ -207,12 +207,18 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        // The settings panel takes the keys while it is open (its Escape closes it).
-        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.IsOpen(World))
+        // The settings panel and the test panel's list take the keys while they are open (their Escape closes them).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World))
         {
             return;
         }
 
+        toggleMenuInGamePanel();
+    }
+
+    /// <summary>Shows the hidden in-game menu, or hides the shown one (the menu key, and the top bar's menu button).</summary>
+    public void toggleMenuInGamePanel()
+    {
         if (World.Find(InterfaceRootName + "/" + MenuInGamePanelName) is { } menu)
         {
             menu.SetActive(!menu.ActiveSelf);

@@ -3,13 +3,15 @@ using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
+using Lantern.Game.Ui;
 
 namespace Lantern.Game.Grid;
 
 /// <summary>
 /// A fading straight line between two points, showing who affected whom: a copy of the template
 /// "LineHinter", whose child "Line" draws it. Every fixed step both ends lose 0.01 of their alpha;
-/// when they would reach 0 the hinter is destroyed (two seconds at full alpha).
+/// when they would reach 0 the hinter is switched off and kept under its parent
+/// (<see cref="SpareCopies"/>) for the next line drawn there (two seconds at full alpha).
 /// </summary>
 public class LineHinter : Magic
 {
@@ -35,8 +37,18 @@ public class LineHinter : Magic
             return null;
         }
 
-        var hinter = parent.World.Instantiate(template, parent).GetComponent<LineHinter>()
-            ?? throw new InvalidOperationException($"The template \"{TemplateName}\" carries no {nameof(LineHinter)}.");
+        LineHinter hinter;
+        if (SpareCopies.of(parent).take(TemplateName) is { } kept && kept.GetComponent<LineHinter>() is { IsThisDestroyed: false } again)
+        {
+            hinter = again;
+            kept.SetActive(true);
+        }
+        else
+        {
+            hinter = parent.World.Instantiate(template, parent).GetComponent<LineHinter>()
+                ?? throw new InvalidOperationException($"The template \"{TemplateName}\" carries no {nameof(LineHinter)}.");
+        }
+
         if (hinter.Line is { } line)
         {
             line.useWorldSpace = true;
@@ -59,7 +71,15 @@ public class LineHinter : Magic
         var alpha = line.color.A - AlphaLostPerStep;
         if (alpha <= 0)
         {
-            destroyGameObject();
+            if (SceneObject.Parent is { } holder)
+            {
+                SpareCopies.of(holder).put(TemplateName, SceneObject);
+            }
+            else
+            {
+                destroyGameObject();
+            }
+
             return;
         }
 

@@ -8,7 +8,7 @@ namespace Lantern.Game.Grid;
 /// when the floor at its position is (its own flag is not used). Smearing potions onto it is
 /// added with the throwing and smearing rules.
 /// </summary>
-public abstract class ObjectOnFloor : NotFloor
+public abstract partial class ObjectOnFloor : NotFloor
 {
     /// <summary>The sorting layer objects on floors are drawn on.</summary>
     public const string SortingLayerName = "ObjectOnFloor";

@@ -8,13 +8,16 @@ namespace Lantern.Game.Grid;
 /// now, holding what the ability rules read: its kind, and whether it deals damage as a thrown
 /// normal prop. The prop rules fill in its numbers and its abilities.
 /// </summary>
-public class TacticProp : Prop
+public partial class TacticProp : Prop
 {
     [Configured]
     protected TacticPropTypes tacticPropType = TacticPropTypes.Weapon;
 
     [Configured]
     protected bool isNormalPropDamage;
+
+    [Configured]
+    protected bool isSmearable;
 
     public TacticPropTypes TacticPropType
     {
@@ -27,6 +30,13 @@ public class TacticProp : Prop
     {
         get => isNormalPropDamage;
         set => isNormalPropDamage = value;
+    }
+
+    /// <summary>Potions can be smeared onto it.</summary>
+    public override bool IsSmearable
+    {
+        get => isSmearable;
+        set => isSmearable = value;
     }
 
     /// <summary>Follows the tactic kind: a weapon, an armor or a normal prop.</summary>

@@ -47,7 +47,7 @@ public sealed class GameEndPanel : UI
 
     protected override void OnFrame()
     {
-        if (Context.MainSceneTransformer is not null && Context.SceneMessageSender is null && !SettingsPanel.IsOpen(World))
+        if (Context.MainSceneTransformer is not null && Context.SceneMessageSender is null && !SettingsPanel.TakesKeys(World))
         {
             Keyboard.Update(World.Input);
         }

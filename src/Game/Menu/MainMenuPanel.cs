@@ -283,7 +283,8 @@ public sealed class MainMenuPanel : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back))
+        // Escape closes the settings panel over the menu; it quits only from the menu itself.
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back)) && !SettingsPanel.TakesKeys(World))
         {
             QuitGame();
             return;
@@ -315,7 +316,7 @@ public sealed class MainMenuPanel : Component
             followGate(gate);
         }
 
-        if (SettingsPanel.IsOpen(World))
+        if (SettingsPanel.TakesKeys(World))
         {
             return;
         }

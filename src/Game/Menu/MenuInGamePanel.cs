@@ -7,14 +7,16 @@ namespace Lantern.Game.Menu;
 /// <summary>
 /// The in-game menu, the child "MenuInGamePanel" of the interface root: hidden when the battle
 /// scene starts, shown and hidden by the menu key (the run state does it). Each time it is shown it
-/// comes in front of its siblings and offers giving up the run ("GiveUpThisInningButton": the save
-/// is deleted and the start menu comes back) outside the tutorial, or playing the tutorial stage
+/// comes in front of its siblings and offers, outside the tutorial, saving the run and going back to
+/// the start menu ("SaveAndBackButton") and giving up the run ("GiveUpThisInningButton": the save
+/// is deleted and the start menu comes back), or in it playing the tutorial stage
 /// again ("EducationRestartButton") in it; its continue button hides it and its settings button
 /// opens the settings over it. Up and down choose a button, Enter presses it.
 /// </summary>
 public sealed class MenuInGamePanel : UI
 {
     public const string ContinueButtonName = "ContinueButton";
+    public const string SaveAndBackButtonName = "SaveAndBackButton";
     public const string GiveUpThisInningButtonName = "GiveUpThisInningButton";
     public const string EducationRestartButtonName = "EducationRestartButton";
     public const string SettingsButtonName = "SettingsButton";
@@ -22,7 +24,7 @@ public sealed class MenuInGamePanel : UI
     private KeyboardMenu? keyboard;
 
     /// <summary>The keyboard's walk over the buttons.</summary>
-    public KeyboardMenu Keyboard => keyboard ??= new KeyboardMenu(SceneObject, ContinueButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName);
+    public KeyboardMenu Keyboard => keyboard ??= new KeyboardMenu(SceneObject, ContinueButtonName, SaveAndBackButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName);
 
     /// <summary>The continue button: back to the battle.</summary>
     public void hide() => SceneObject.SetActive(false);
@@ -37,6 +39,20 @@ public sealed class MenuInGamePanel : UI
         run.setEducationStageAndGo(run.educationStage);
     }
 
+    /// <summary>
+    /// The save button: the run is saved and the start menu comes back, where 继续游戏 takes it up
+    /// again. A save that cannot be written leaves the run in play, the menu closed so that the
+    /// player sees the hint that says why.
+    /// </summary>
+    public void saveAndBackToStartScene()
+    {
+        MainSceneTransformer.saveArchiveAndBackToStartScene(World);
+        if (Context.MainSceneTransformer is not null)
+        {
+            hide();
+        }
+    }
+
     /// <summary>The settings button: the settings panel over the menu.</summary>
     public void openSettings() => SettingsPanel.open(World);
 
@@ -49,6 +65,7 @@ public sealed class MenuInGamePanel : UI
         }
 
         bool inTutorial = Context.MainSceneTransformer?.isEducation ?? false;
+        child(SaveAndBackButtonName)?.SetActive(!inTutorial);
         child(GiveUpThisInningButtonName)?.SetActive(!inTutorial);
         child(EducationRestartButtonName)?.SetActive(inTutorial);
         Keyboard.Choose(ContinueButtonName);
@@ -62,7 +79,7 @@ public sealed class MenuInGamePanel : UI
 
     protected override void OnFrame()
     {
-        if (!SettingsPanel.IsOpen(World))
+        if (!SettingsPanel.TakesKeys(World))
         {
             Keyboard.Update(World.Input);
         }

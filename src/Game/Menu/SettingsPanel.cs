@@ -36,6 +36,7 @@ public sealed class SettingsPanel : Component
     private readonly List<Row> rowList = [];
     private KeyboardMenu? keyboard;
     private GameAction? waitingFor;
+    private long openedFrame = -1;
 
     /// <summary>What each row shows and does.</summary>
     private sealed record Row(string Name, string Label, Func<string> Value, Action<int> Change, Button Button, Text? ValueText);
@@ -69,12 +70,21 @@ public sealed class SettingsPanel : Component
         return world.Instantiate(template, root).GetComponent<SettingsPanel>();
     }
 
-    /// <summary>The panel is open in this game (it takes the keys; Escape is its own).</summary>
-    public static bool IsOpen(World world) => RunContext.of(world).SettingsPanel is not null;
+    /// <summary>
+    /// The panel has this frame's keys: it is open (Escape is its own), or it was closed during this
+    /// frame, by the key that closed it, which no menu under it may take again.
+    /// </summary>
+    public static bool TakesKeys(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var context = RunContext.of(world);
+        return context.SettingsPanel is not null || context.SettingsPanelClosedFrame == world.Time.FrameCount;
+    }
 
     /// <summary>Closes the panel.</summary>
     public void close()
     {
+        RunContext.of(World).SettingsPanelClosedFrame = World.Time.FrameCount;
         keyboard?.Forget();
         SceneObject.Remove();
     }
@@ -88,6 +98,7 @@ public sealed class SettingsPanel : Component
     protected override void OnCreated()
     {
         RunContext.of(World).SettingsPanel = this;
+        openedFrame = World.Time.FrameCount;
         buildRows();
         keyboard = new KeyboardMenu(SceneObject, [.. rowList.Select(r => r.Name)]);
         refresh();
@@ -103,6 +114,12 @@ public sealed class SettingsPanel : Component
 
     protected override void OnFrame()
     {
+        // The key that opened the panel (Enter on a menu's settings button) is not its first row's.
+        if (World.Time.FrameCount == openedFrame)
+        {
+            return;
+        }
+
         var input = World.Input;
         if (waitingFor is { } action)
         {

@@ -87,6 +87,12 @@ public sealed class SaveFolder
     /// <summary>Deletes a file and its last good copy, when they exist.</summary>
     public void Delete(string fileName)
     {
+        // a player who never saved has no folder yet: there is nothing to delete
+        if (!System.IO.Directory.Exists(Directory))
+        {
+            return;
+        }
+
         File.Delete(PathOf(fileName));
         File.Delete(PathOf(fileName) + BackupSuffix);
     }

@@ -49,6 +49,8 @@ public static class GameStart
             return null;
         }
 
+        // the player's settings (the volumes) hold from the first menu on
+        _ = Core.Objects.RunContext.of(world).Settings;
         return MainSceneTransformer.StartSceneName;
     }
 }

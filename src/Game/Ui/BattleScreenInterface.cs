@@ -17,6 +17,8 @@ public sealed class BattleScreenInterface(World world) : BattleInterface
 
     public override void lookPlayer() => MainCamera.lookPlayer(World);
 
+    /// <summary>The in-game menu is shown, or the test panel's list is open: either holds the player's keys.</summary>
     public override bool IsMenuShown =>
-        World.Find(MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.MenuInGamePanelName) is { ActiveInHierarchy: true };
+        World.Find(MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.MenuInGamePanelName) is { ActiveInHierarchy: true }
+        || Diagnostics.GameTestInfoController.TakesKeys(World);
 }

@@ -16,7 +16,9 @@ namespace Lantern.Game.Ui;
 /// the battlefield canvas, half a cell above the position, drawn as a text in the world. Texts made
 /// for one position stack: each new one pushes those still there up by half a cell, so the newest
 /// is lowest. Each frame a text rises by <see cref="upDistancePerFrame"/> and loses
-/// <see cref="alphaMinusValuePerFrame"/> of its alpha; at 0 it leaves its position's list and is removed.
+/// <see cref="alphaMinusValuePerFrame"/> of its alpha; at 0 it leaves its position's list and is
+/// switched off and kept under the canvas (<see cref="SpareCopies"/>), to show the next text of its
+/// size, so that a text every blow makes no new object.
 /// </para>
 /// </summary>
 public class Flotage : UI
@@ -43,6 +45,9 @@ public class Flotage : UI
 
     /// <summary>Alpha lost each frame (set in the template).</summary>
     public float alphaMinusValuePerFrame = 0.02f;
+
+    // The template it was made from, so that a faded text is kept to be shown again.
+    private string? templateName;
 
     /// <summary>The position this text was made for.</summary>
     public Vector2 StartPosition { get; private set; }
@@ -86,8 +91,21 @@ public class Flotage : UI
         var canvas = context.BattleFieldCanvas ?? throw new InvalidOperationException(
             $"There is no battlefield canvas \"{SceneController.BattleFieldCanvasName}\" to show the floating text \"{request.Content}\" on.");
 
-        var flotage = world.Instantiate(template, canvas, request.Position + new Vector2(0, StackStep)).GetComponent<Flotage>()
-            ?? throw new InvalidOperationException($"The template \"{name}\" carries no Flotage.");
+        var at = request.Position + new Vector2(0, StackStep);
+        Flotage flotage;
+        if (SpareCopies.of(canvas).take(name) is { } kept && kept.GetComponent<Flotage>() is { } again)
+        {
+            flotage = again;
+            kept.Position = at;
+            kept.SetActive(true);
+        }
+        else
+        {
+            flotage = world.Instantiate(template, canvas, at).GetComponent<Flotage>()
+                ?? throw new InvalidOperationException($"The template \"{name}\" carries no Flotage.");
+        }
+
+        flotage.templateName = name;
         if (!battleField.ExistingFlotages.TryGetValue(request.Position, out var stacked))
         {
             battleField.ExistingFlotages[request.Position] = stacked = [];
@@ -141,7 +159,14 @@ public class Flotage : UI
                 stacked.Remove(this);
             }
 
-            SceneObject.Remove();
+            if (templateName is not null && SceneObject.Parent is { } holder)
+            {
+                SpareCopies.of(holder).put(templateName, SceneObject);
+            }
+            else
+            {
+                SceneObject.Remove();
+            }
         }
     }
 }

@@ -103,7 +103,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--report-startup", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--keys", "--music", "--report-startup", "--check-content", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }

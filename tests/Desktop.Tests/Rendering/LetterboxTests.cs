@@ -21,6 +21,17 @@ public sealed class LetterboxTests
         Assert.True(box.X + box.Width <= w && box.Y + box.Height <= h);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1f, 270, 480, 540, 960)] // at most its own size: centred in a large window
+    [InlineData(1620, 2880, 2f, 270, 480, 1080, 1920)]
+    [InlineData(270, 480, 1f, 0, 0, 270, 480)] // a cap never makes it larger than the window
+    [InlineData(1080, 1920, float.PositiveInfinity, 0, 0, 1080, 1920)]
+    public void The_players_largest_scale_caps_the_canvas(int w, int h, float maxScale, int x, int y, int vw, int vh)
+    {
+        var box = Letterbox.Fit(w, h, Portrait, maxScale);
+        Assert.Equal((x, y, vw, vh), (box.X, box.Y, box.Width, box.Height));
+    }
+
     [Fact]
     public void Window_points_map_to_canvas_points_and_back()
     {

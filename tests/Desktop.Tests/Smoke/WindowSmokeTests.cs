@@ -77,6 +77,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_settings_open_from_the_start_menu_by_keyboard_and_by_mouse_and_escape_closes_them()
+    {
+        if (Xvfb() is not { } xvfb)
+        {
+            return;
+        }
+
+        var (keys, back, mouse) = (Path.Combine(folder, "keys.png"), Path.Combine(folder, "back.png"), Path.Combine(folder, "mouse.png"));
+        // no save and no tutorial: the settings are the second button, 58 pixels under the first (555)
+        var script = $"20 key Down; 25 key Enter; 40 shot {keys}; 45 key Escape; 55 shot {back}; 60 click 270,613; 75 shot {mouse}";
+        var result = BuiltProgram.Run(["--input", script, "--data-dir", Path.Combine(folder, "data")], xvfb);
+        output.WriteLine(result.Errors);
+        Assert.True(result.ExitCode == 0, $"the program exited with {result.ExitCode}: {result.Errors}");
+
+        // the settings box has a gold frame along the top of the screen; the start menu has its title there
+        static bool frame(PngImage image) => CountPixels(image, 40, 26, 460, 3, IsGold) > 1000;
+        Assert.True(frame(PngImage.Load(keys)), "Down and Enter did not open the settings");
+        Assert.False(frame(PngImage.Load(back)), "Escape did not close the settings");
+        Assert.True(CountPixels(PngImage.Load(back), 0, 100, 540, 100, IsGold) > 1500, "Escape did not leave the start menu on screen");
+        Assert.True(frame(PngImage.Load(mouse)), "a click on 设置 did not open the settings");
+    }
+
+    [Fact]
     public void A_wide_window_keeps_the_portrait_shape_between_black_bars()
     {
         if (Xvfb() is not { } xvfb)

@@ -149,6 +149,27 @@ public sealed class GoalAndSignTests
         Assert.Empty(map.World.FindAll<LineHinter>());
     }
 
+    [Fact]
+    public void A_line_that_faded_out_draws_the_next_line_at_full_colour_between_the_new_ends()
+    {
+        using var map = AbilityMaps.Build("@f", files(""" , "toGoalBadOrGood": "Bad", "abilityGridObjectChooser": "Around" """));
+        var ability = give(map, 'f');
+        ability.invokeAbility(null);
+        var first = Assert.Single(map.World.FindAll<LineHinter>());
+        map.Step(101);
+        var parent = first.SceneObject.Parent!;
+        int made = parent.Children.Count;
+
+        var next = LineHinter.create(parent, new Color(0, 1, 0, 1), new System.Numerics.Vector2(3, 4), new System.Numerics.Vector2(5, 6))!;
+
+        Assert.Same(first, next);
+        Assert.Same(next, Assert.Single(map.World.FindAll<LineHinter>()));
+        Assert.Equal((new System.Numerics.Vector2(3, 4), new System.Numerics.Vector2(5, 6), new Color(0, 1, 0, 1)), (next.Line!.start, next.Line.end, next.Line.color));
+        Assert.Equal(made, parent.Children.Count);
+        map.Step(101);
+        Assert.Empty(map.World.FindAll<LineHinter>()); // and it fades out again
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]

@@ -12,8 +12,8 @@ namespace Lantern.Game.Tests.Abilities;
 public sealed class InvocationTests
 {
     // An ability on a foe that acts on the foe itself, with the effects given.
-    private static Files selfAbility(string effections, string extra = "") => new Files()
-        .Ability("Try", $$""" "isBelongToIsGoal": true, "useTimes": { "isInfinite": false, "intValue": 3 }, "effections": [{{effections}}] {{extra}} """)
+    private static Files selfAbility(string effections, string extra = "", string children = "") => new Files()
+        .Ability("Try", $$""" "isBelongToIsGoal": true, "useTimes": { "isInfinite": false, "intValue": 3 }, "effections": [{{effections}}] {{extra}} """, children: children)
         .Config("Count", "CountingEffection")
         .Config("CountToo", "CountingEffection")
         .Config("Fail", "CountingEffection", """ "result": false """)
@@ -103,8 +103,11 @@ public sealed class InvocationTests
     {
         using var map = AbilityMaps.Build("@f", selfAbility(
             $$"""{ "effection": "{{effect}}" }, { "effection": "DeferAndFail" }""",
-            """, "opportunities": ["OnShout"], "hintMessage": "嘶", "isOnUseNotify": true, "isResistVisualDestroy": true"""));
+            """, "opportunities": ["OnShout"], "hintMessage": "嘶", "isOnUseNotify": true, "isResistVisualDestroy": true""",
+            """{ "name": "Sound", "components": [{ "type": "AudioSource" }] }"""));
         var ability = give(map);
+        ability.Sound!.clip = new Lantern.Engine.Resources.AudioClip("Audios/Hiss", 100, new float[10]);
+        map.World.Audio.TakeQueued();
         var foe = map.Get<TestRole>('f');
         var uses = 0;
         foe.GameObjectEventsNotifier.addListener(EventEnums.OnUse, _ => uses++, owner: null);
@@ -118,6 +121,7 @@ public sealed class InvocationTests
         Assert.Equal(took ? 1 : 0, foe.ResistVisualDestroyCount);
         Assert.Equal(["deferred"], ability.EffectOf<DeferringEffection>(1).Log); // deferred work runs either way
         Assert.Contains("嘶", map.Hints); // and the hint shows, since there was a goal
+        Assert.Equal(took ? ["Hiss"] : [], map.World.Audio.TakeQueued().Select(r => r.Clip.Name)); // and the sound only on effect
     }
 
     [Fact]

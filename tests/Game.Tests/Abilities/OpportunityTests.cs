@@ -269,4 +269,26 @@ public sealed class OpportunityTests
 
         Assert.Equal(before - 1, global.getListeners(EventEnums.OnTurnBegin)!.Count);
     }
+
+    [Fact]
+    public void A_saved_general_trigger_comes_back_with_its_event_what_it_tests_and_its_condition()
+    {
+        var (map, ability) = build(trigger("Opportunity", """
+            "eventEnum": "OnTouch", "estimateGoal": "Player",
+            "opportunityCondition": { "isNoCondition": false, "isNOT": true, "propertyName": "HealthValue", "estimateNumberSymbol": "LesserEqual", "targetValue": "3" }
+            """));
+        using var _map = map;
+        var saved = (Opportunity)ability.Opportunities[0];
+        var fresh = new Opportunity().createRuntimeCopy<Opportunity>(map.World);
+        fresh.OpportunityCondition = null;
+
+        fresh.initializeByArchive(saved.getArchive());
+
+        Assert.Equal((EventEnums.OnTouch, Opportunity.EstimateWhat.Player), (fresh.EventEnum, fresh.EstimateGoal));
+        var condition = fresh.OpportunityCondition!;
+        Assert.Equal((false, true, "HealthValue", EstimateNumberSymbols.LesserEqual, "3"),
+            (condition.IsNoCondition, condition.IsNOT, condition.PropertyName, condition.EstimateNumberSymbol, condition.TargetValue));
+        var stored = (Opportunity)map.Context.ResourceLoader.getConfigAsset("When")!;
+        Assert.Throws<InvalidOperationException>(() => stored.initializeByArchive(saved.getArchive()));
+    }
 }

@@ -39,6 +39,7 @@ public sealed class ShippedAbilitiesTests
         Assert.Contains("毒刺", floatingTexts(game));
         var line = Assert.Single(game.World.FindAll<LineHinter>()).Line!;
         Assert.Equal((mushroom.CurrentGridFloor!.Position, player.CurrentGridFloor!.Position), (line.start, line.end));
+        Assert.Contains("毒蘑菇的毒刺扎了回去", game.Context.PlayerHintPanel!.allPlayerHintMessages);
     }
 
     [Fact]
@@ -75,5 +76,31 @@ public sealed class ShippedAbilitiesTests
 
         Assert.Equal(health - 3, player.HealthValue);
         Assert.False(player.hasAbility("Mush_Spores"));
+    }
+
+    [Fact]
+    public void A_struck_slime_now_and_then_splashes_a_puddle_that_the_player_scatters_by_stepping_in()
+    {
+        var (game, player, slime) = beside("Chap1_Mush_Slime");
+        using var _game = game;
+        slime.initHealthValue(100);
+        game.Host.Step();
+
+        for (var i = 0; i < 10; i++)
+        {
+            player.OnAttack(slime, 1);
+        }
+
+        game.Host.Step();
+        var puddles = game.World.FindAll<OneOff>().Where(o => o.PrefabName == "Chap1_Mush_SlimePuddle" && !o.IsThisDestroyed).ToList();
+        Assert.InRange(puddles.Count, 1, 9); // about half the blows
+        var at = slime.CurrentGridFloor!.IntPosition;
+        Assert.All(puddles, p => Assert.InRange(Math.Abs(p.CurrentGridFloor!.IntPosition.X - at.X) + Math.Abs(p.CurrentGridFloor.IntPosition.Y - at.Y), 1, 2));
+
+        puddles[0].OnStanderIn(player);
+        game.Host.Step();
+
+        Assert.True(puddles[0].IsThisDestroyed);
+        Assert.Contains("一脚踩散了黏液滩", game.Context.PlayerHintPanel!.allPlayerHintMessages);
     }
 }

@@ -18,6 +18,10 @@ public sealed class BrokenContentTests : IDisposable
     private const string Wall = "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json";
     private const string Room = "Prefabs/Rooms/Incipient.json";
     private const string InSlime = "Chap1_Mush_Slime: NotPlayerRole";
+    private const string HitRole = "ConfigAssets/Opportunities/Opp_OnHitRole.json";
+    private const string Thorns = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonThorns.json";
+    private const string GivePoison = "ConfigAssets/Effections/Eff_GivePoison.json";
+    private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -59,6 +63,17 @@ public sealed class BrokenContentTests : IDisposable
         ["broken pixel map"] = (r => Edit(r, "Sprites/Wall.txt", "5555555555555554\n", ""), "Sprites/Wall.txt", "line 3", "rows"),
         ["broken palette"] = (r => Edit(r, "Sprites/Palettes/Shared.json", "\"#1A1420\"", "\"#1A14\""), "Sprites/Palettes/Shared.json", "key \"k\"", "bad colour"),
         ["broken sound"] = (r => Edit(r, "Audios/Step.json", "\"volume\": 0.8", "\"volume\": 8"), "Audios/Step.json", "volume", "out of range"),
+        ["trigger condition reading no property"] = (r => Edit(r, HitRole, "\"propertyName\": \"Attackeder\"", "\"propertyName\": \"Attackedr\""), HitRole, "Opportunity", "\"Attackedr\""),
+        ["trigger condition naming no class"] = (r => Edit(r, HitRole, "\"targetValue\": \"Role\"", "\"targetValue\": \"Rol\""), HitRole, "Opportunity", "\"Rol\" names no class"),
+        ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
+        ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
+        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"Mush_Poisoned\"", "\"Mush_Poisond\""), GivePoison, "AddAbility.abilityPrefab", "\"Mush_Poisond\""),
+        ["goal chooser reading no property"] = (r =>
+        {
+            Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));
+            File.WriteAllText(Path.Combine(r, Chooser), """{ "type": "GoalGetter", "maxRadius": 1, "choiceCondition": { "isNoCondition": false, "propertyName": "Helth", "targetValue": "1" } }""");
+            Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"abilityGridObjectChooser\": \"Gg_Broken\",");
+        }, Chooser, "GoalGetter", "\"Helth\""),
         ["file that cannot be read"] = (r => { File.Delete(Path.Combine(r, Wall)); File.CreateSymbolicLink(Path.Combine(r, Wall), Path.Combine(r, "nowhere.json")); }, Wall, null, "cannot be read"),
     };
 

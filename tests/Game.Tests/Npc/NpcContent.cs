@@ -82,9 +82,9 @@ public static class NpcContent
 
     /// <summary>
     /// A lit text map with the letters <paramref name="letters"/> adds, then the standard letters it
-    /// left free, with both arrow pictures available.
+    /// left free, with both arrow pictures available (and a test's own files, when given).
     /// </summary>
-    public static TextMap Build(string map, Action<Legend>? letters = null, bool lit = true, bool start = true)
+    public static TextMap Build(string map, Action<Legend>? letters = null, bool lit = true, bool start = true, Files? extra = null)
     {
         var legend = new Legend();
         letters?.Invoke(legend);
@@ -95,7 +95,13 @@ public static class NpcContent
                 legend.Add(letter, template);
             }
         }
-        var textMap = TextMap.Build(map, legend, Files(), lit: lit, start: false);
+        var files = Files();
+        foreach (var (path, text) in extra ?? [])
+        {
+            files[path] = text;
+        }
+
+        var textMap = TextMap.Build(map, legend, files, lit: lit, start: false);
         textMap.Game.Content.Sprites = new ArrowSprites();
         if (start)
         {

@@ -24,11 +24,19 @@ public class AutoplayTests
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
         Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+        // every run but the first was left by the in-game menu or an end panel, and started from the start menu or the panel
+        Assert.Equal(report.Runs - 1, report.InGameMenus + report.EndPanels);
+        Assert.Equal(report.InGameMenus, report.GivenUp + report.Saved);
+        Assert.True(report.Saved >= 1, "the bot should save from the in-game menu in 300 turns");
+        Assert.InRange(report.Continued, report.Saved - 1, report.Saved);
+        Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
+        Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(
             new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
             count => Assert.True(count > 0));
+        Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class FlotageTests
         screens.Find(SceneController.BattleFieldCanvasName).GetComponentsInChildren<Flotage>();
 
     [Fact]
-    public void A_floating_text_starts_half_a_cell_above_its_cell_then_rises_fades_and_is_removed()
+    public void A_floating_text_starts_half_a_cell_above_its_cell_then_rises_fades_and_is_put_away()
     {
         using var screens = new ShippedScreens().StartRun();
         var cell = new Vector2(2, 3);
@@ -33,9 +33,31 @@ public sealed class FlotageTests
 
         int lifetime = (int)MathF.Ceiling(1 / flotage.alphaMinusValuePerFrame);
         screens.Host.Step(lifetime);
-        Assert.False(flotage.IsAlive);
+        Assert.False(flotage.SceneObject.ActiveInHierarchy);
         Assert.Empty(shown(screens));
         Assert.Empty(screens.Battlefield.ExistingFlotages[cell]);
+    }
+
+    [Fact]
+    public void A_text_that_faded_out_shows_the_next_text_of_its_size_lit_in_its_own_place_and_colour()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        Flotage.create(screens.World, new Vector2(2, 3), "未命中", Yellow, Flotage.FlotageSizes.Middle);
+        var first = Assert.Single(shown(screens));
+        screens.Host.Step((int)MathF.Ceiling(1 / first.alphaMinusValuePerFrame) + 1);
+        var canvas = screens.Find(SceneController.BattleFieldCanvasName);
+        int made = canvas.Children.Count;
+
+        Flotage.create(screens.World, new Vector2(5, 1), "-1", Color.White, Flotage.FlotageSizes.Middle);
+        Flotage.create(screens.World, new Vector2(6, 1), "大", Color.White, Flotage.FlotageSizes.Big);
+
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("-1", Color.White), (first.flotageText!.text, first.flotageText.color));
+        Assert.Equal((new Vector2(5, 1.5f), new Vector2(5, 1)), (first.Position, first.StartPosition));
+        Assert.Same(first, Assert.Single(screens.Battlefield.ExistingFlotages[new Vector2(5, 1)]));
+        Assert.Equal(made + 1, canvas.Children.Count); // only the big one is new
+        screens.Host.Step(10);
+        Assert.Equal(1 - 10 * first.alphaMinusValuePerFrame, first.flotageText.color.A, 4); // it fades again
     }
 
     [Fact]

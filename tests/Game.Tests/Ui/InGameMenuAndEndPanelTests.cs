@@ -19,12 +19,29 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Tap(Key.Escape);
         Assert.True(menu.ActiveSelf);
         Assert.Same(menu, screens.Find("AllUI").Children[^1]);
-        Assert.Equal(("继续", "返回主菜单"), (screens.TextOf(Menu + "/Box/ContinueButton/Label"), screens.TextOf(Menu + "/Box/GiveUpThisInningButton/Label")));
+        Assert.Equal(("继续", "保存并返回主菜单", "放弃本局"), (screens.TextOf(Menu + "/Box/ContinueButton/Label"), screens.TextOf(Menu + "/Box/SaveAndBackButton/Label"), screens.TextOf(Menu + "/Box/GiveUpThisInningButton/Label")));
         Assert.True(screens.Find(Menu + "/Box/GiveUpThisInningButton").ActiveSelf);
         Assert.False(screens.Find(Menu + "/Box/EducationRestartButton").ActiveSelf);
 
         screens.Host.Tap(Key.Escape);
         Assert.False(menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_click_on_the_top_bars_menu_button_shows_the_menu_and_a_click_on_continue_hides_it()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var player = screens.Run.Player!;
+        var start = player.IntPosition;
+
+        screens.Host.Click(new System.Numerics.Vector2(502, 28));
+        screens.Host.Step();
+        Assert.True(screens.Find(Menu).ActiveSelf);
+
+        screens.Host.Click(new System.Numerics.Vector2(270, 262 + 96 + 28));
+        screens.Host.Step();
+        Assert.False(screens.Find(Menu).ActiveSelf);
+        Assert.Equal((start, 1), (player.IntPosition, screens.Battlefield.TurnCount));
     }
 
     [Fact]
@@ -91,6 +108,7 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Step();
         Assert.Equal(title, screens.TextOf(panel + "/Box/Title"));
         Assert.Equal(("再来一局", "返回主菜单"), (screens.TextOf(panel + "/Box/RestartButton/Label"), screens.TextOf(panel + "/Box/BackButton/Label")));
+        Assert.Equal("起点　本房间 1 回合　钱 0", screens.TextOf(panel + "/Box/Summary"));
 
         screens.Button(panel + "/Box/BackButton").Press();
         screens.Host.Step();
@@ -126,5 +144,56 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Step();
 
         Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+    }
+
+    [Fact]
+    public void Saving_from_the_menu_goes_back_to_the_start_menu_whose_continue_takes_the_run_up_again()
+    {
+        var data = Directory.CreateTempSubdirectory("lantern-save-menu-").FullName;
+        try
+        {
+            using var screens = new ShippedScreens();
+            screens.World.Paths = new Engine.Services.DataPaths(data);
+            screens.StartRun();
+            var player = screens.Run.Player!;
+            var start = player.IntPosition;
+            screens.Host.Tap(Key.Up);
+            screens.Host.RunUntil(() => screens.Battlefield.TurnCount == 2 && screens.Run.IsControlable, 200);
+            var moved = player.IntPosition;
+            Assert.NotEqual(start, moved);
+
+            screens.Host.Tap(Key.Escape);
+            screens.Host.Tap(Key.Down);
+            screens.Host.Tap(Key.Enter);
+            screens.Host.Step(3);
+            Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
+            Assert.True(screens.Find("AllUI/ContinueGameButton").ActiveSelf);
+
+            screens.Host.Tap(Key.Down);
+            screens.Host.Tap(Key.Enter);
+            Assert.True(screens.RunUntilBattleScreen());
+
+            Assert.True(screens.Run.IsContinue);
+            Assert.Equal(moved, screens.Run.Player!.IntPosition);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_run_in_play_with_the_menu_closed()
+    {
+        using var screens = new ShippedScreens().StartRun(); // no data folder: nowhere to save
+        screens.Host.Tap(Key.Escape);
+
+        screens.Button(Menu + "/Box/SaveAndBackButton").Press();
+        screens.Host.Step();
+
+        Assert.Equal(MainSceneTransformer.MainSceneName, screens.World.Scenes.CurrentSceneName);
+        Assert.False(screens.Find(Menu).ActiveSelf);
+        Assert.True(screens.Run.IsControlable);
+        Assert.Contains(screens.Warnings, w => w.Contains(MainSceneTransformer.SaveFailedMessage, StringComparison.Ordinal));
     }
 }

@@ -16,8 +16,8 @@ public static class MusicRenderer
     /// <summary>Takes finished samples (scaled by the loop's volume and held to -1..1) in order, a block at a time.</summary>
     public delegate void SampleSink(ReadOnlySpan<float> finished);
 
-    /// <summary>Bars mixed side by side at once: only a handful of bar buffers live at a time.</summary>
-    private const int BarsAtOnce = 4;
+    /// <summary>Bars mixed side by side at once: only their buffers live at a time (more save little time and cost memory).</summary>
+    private const int BarsAtOnce = 2;
 
     /// <summary>The longest block handed to a sink at once.</summary>
     private const int SinkBlock = 16384;
@@ -66,7 +66,13 @@ public static class MusicRenderer
         var early = new Dictionary<int, (int Start, float[] Samples, int Length)>();
         var wrapping = Enumerable.Range(0, loop.Bars).Where(bar => ends[bar] > total).ToArray();
         var wrapped = new (int Start, float[] Samples, int Length)[wrapping.Length];
-        Parallel.For(0, wrapping.Length, i => wrapped[i] = MixBar(loop, wrapping[i], bars[wrapping[i]]));
+        Parallel.For(0, wrapping.Length, i =>
+        {
+            // kept until their bar's turn comes: each has buffers of its own
+            var (samples, buffer) = (Array.Empty<float>(), Array.Empty<double>());
+            var (start, length) = MixBar(loop, wrapping[i], bars[wrapping[i]], ref samples, ref buffer);
+            wrapped[i] = (start, samples, length);
+        });
         for (var i = 0; i < wrapping.Length; i++)
         {
             var (start, samples, length) = wrapped[i];
@@ -85,11 +91,30 @@ public static class MusicRenderer
         var windowStart = 0;
         var finish = new float[SinkBlock];
         var barMixes = new (int Start, float[] Samples, int Length)[BarsAtOnce];
+        // Each of the bars mixed side by side has its own buffers, used again for the bars after it:
+        // the render makes a few bars' worth of arrays, whatever the loop's length.
+        var slotSamples = new float[BarsAtOnce][];
+        var slotBuffers = new double[BarsAtOnce][];
+        for (var i = 0; i < BarsAtOnce; i++)
+        {
+            (slotSamples[i], slotBuffers[i]) = ([], []);
+        }
+
         for (var first = 0; first < loop.Bars; first += BarsAtOnce)
         {
             var count = Math.Min(BarsAtOnce, loop.Bars - first);
             var from = first;
-            Parallel.For(0, count, i => barMixes[i] = early.TryGetValue(from + i, out var kept) ? kept : MixBar(loop, from + i, bars[from + i]));
+            Parallel.For(0, count, i =>
+            {
+                if (early.TryGetValue(from + i, out var kept))
+                {
+                    barMixes[i] = kept;
+                    return;
+                }
+
+                var (start, length) = MixBar(loop, from + i, bars[from + i], ref slotSamples[i], ref slotBuffers[i]);
+                barMixes[i] = (start, slotSamples[i], length);
+            });
             for (var i = 0; i < count; i++)
             {
                 var (start, samples, length) = barMixes[i];
@@ -173,25 +198,40 @@ public static class MusicRenderer
 
     /// <summary>
     /// The voices starting in one bar, mixed from the bar's first sample until the last of them
-    /// ends. Plain arrays, so that the collector takes them back once the bar is added.
+    /// ends, into the first <c>Length</c> samples of <paramref name="samples"/>; it and the voice
+    /// buffer <paramref name="buffer"/> are replaced by larger arrays when they are too short.
     /// </summary>
-    private static (int Start, float[] Samples, int Length) MixBar(MusicLoop loop, int bar, List<Voice> voices)
+    private static (int Start, int Length) MixBar(MusicLoop loop, int bar, List<Voice> voices, ref float[] samples, ref double[] buffer)
     {
         var start = BarStart(loop, bar);
         var length = EndOf(loop, bar, voices) - start;
-        var samples = new float[length];
-        var buffer = new double[voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples)];
+        if (samples.Length < length)
+        {
+            samples = new float[length];
+        }
+        else
+        {
+            samples.AsSpan(0, length).Clear();
+        }
+
+        var longest = voices.Count == 0 ? 0 : voices.Max(Synthesizer.AudibleSamples);
+        if (buffer.Length < longest)
+        {
+            buffer = new double[longest];
+        }
+
+        var mix = samples.AsSpan(0, length);
         foreach (var voice in voices)
         {
             var voiceSamples = buffer.AsSpan(0, Synthesizer.AudibleSamples(voice));
             Synthesizer.RenderVoice(voice, voiceSamples);
-            var into = samples.AsSpan(Synthesizer.ToSamples(voice.Start) - start, voiceSamples.Length);
+            var into = mix.Slice(Synthesizer.ToSamples(voice.Start) - start, voiceSamples.Length);
             for (var i = 0; i < voiceSamples.Length; i++)
             {
                 into[i] += (float)voiceSamples[i];
             }
         }
-        return (start, samples, length);
+        return (start, length);
     }
 
     /// <summary>The voices that play <paramref name="note"/> starting <paramref name="offset"/> ticks into the loop.</summary>

@@ -41,13 +41,7 @@ public sealed class AddHealthValue : Effection
             return false;
         }
 
-        var damager = BelongTo switch
-        {
-            Role role => new Damager(role, null),
-            Prop prop => new Damager(null, prop),
-            _ => default,
-        };
-        target.addHealthValue(damager, addValue.CurrentValue(Ability.SC), numberColer);
+        target.addHealthValue(HolderAsDamager, addValue.CurrentValue(Ability.SC), numberColer);
         return true;
     }
 }

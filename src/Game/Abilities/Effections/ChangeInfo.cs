@@ -5,6 +5,7 @@ using Lantern.Game.Battle.Goals;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Properties;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Game.Abilities.Effections;
 
@@ -20,8 +21,10 @@ namespace Lantern.Game.Abilities.Effections;
 /// Undoing (for a buff) works for numbers changed by adding or subtracting, and for flags: it
 /// takes back exactly what was applied to that goal (the change the property really took, or the
 /// flag's value before), so that a buff applied and removed any number of times leaves the figure
-/// as it was. Without a record of the goal (a buff restored from a save), a number is changed back
-/// by <see cref="OperateValue"/> and a flag assigned its opposite.
+/// as it was. The records are saved ("appliedUndos": each goal's name with the change of a number
+/// or a flag's value before) and taken up again as a restored buff finds its goals. Without a
+/// record of the goal (a save from before the record), a number is changed back by
+/// <see cref="OperateValue"/> and a flag assigned its opposite.
 /// </para>
 /// </summary>
 public sealed class ChangeInfo : Effection, IContentChecked
@@ -29,6 +32,10 @@ public sealed class ChangeInfo : Effection, IContentChecked
     public const string UnsupportedKindMessage = "只能是数字、枚举、布尔和字符串类型";
     public const string UnsupportedCancelKindMessage = "只能是数字和布尔类型";
     public const string OnlyPlusAndMinusMessage = "只能是加和减";
+    public const string AppliedUndosKey = "appliedUndos";
+    public const string GoalKey = "goal";
+    public const string NumberKey = "number";
+    public const string FlagKey = "flag";
 
     // The kind of each property name among the game's entity classes: read-only, the same for every
     // game of the process, filled on first use.
@@ -58,8 +65,10 @@ public sealed class ChangeInfo : Effection, IContentChecked
     [Configured]
     private bool isTackIntUpOrDown;
 
-    // What was applied, per goal, newest last: the change a number took, or a flag's value before.
+    // What was applied, per goal, newest last: the change a number took, or a flag's value before;
+    // and the records read from a save whose goals are not back yet.
     private readonly List<(Entity Goal, object Undo)> applied = [];
+    private readonly List<(string Goal, object Undo)> restoredUndos = [];
 
     /// <summary>Descriptive only: not read.</summary>
     public string? TypeFullName { get => typeFullName; set => typeFullName = value; }
@@ -189,6 +198,77 @@ public sealed class ChangeInfo : Effection, IContentChecked
         var after = toDouble(property.Getter!(goal)!);
         applied.Add((goal, after - before));
         return true;
+    }
+
+    /// <summary>A restored buff's goal is back: its saved record is the one to undo.</summary>
+    public override void resumeAfterRestore(Entity? goal)
+    {
+        if (goal is null)
+        {
+            return;
+        }
+
+        var at = restoredUndos.FindIndex(r => r.Goal == goal.SceneObject.Name);
+        if (at >= 0)
+        {
+            applied.Add((goal, restoredUndos[at].Undo));
+            restoredUndos.RemoveAt(at);
+        }
+    }
+
+    /// <summary>The field archive and the records of what is applied, each with its goal's name.</summary>
+    public override Archive getArchive()
+    {
+        var archive = base.getArchive();
+        var records = applied.Where(a => !a.Goal.IsThisDestroyed)
+            .Select(a => (a.Goal.SceneObject.Name, a.Undo))
+            .Concat(restoredUndos)
+            .Select(r =>
+            {
+                var entry = new Archive();
+                entry.Add(GoalKey, r.Item1);
+                if (r.Item2 is bool flag)
+                {
+                    entry.Add(FlagKey, flag ? "True" : "False");
+                }
+                else
+                {
+                    entry.Add(NumberKey, ((double)r.Item2).ToString("R", CultureInfo.InvariantCulture));
+                }
+
+                return (object)entry;
+            })
+            .ToList();
+        archive.Add(AppliedUndosKey, records);
+        return archive;
+    }
+
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        restoredUndos.Clear();
+        if (archive.get<List<Archive>>(AppliedUndosKey) is not { } records)
+        {
+            return;
+        }
+
+        foreach (var entry in records)
+        {
+            if (entry.get(GoalKey, typeof(string)) is not string goal)
+            {
+                continue;
+            }
+
+            if (entry.get(FlagKey, typeof(string)) is string flag && bool.TryParse(flag, out var before))
+            {
+                restoredUndos.Add((goal, before));
+            }
+            else if (entry.get(NumberKey, typeof(string)) is string number
+                && double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var change))
+            {
+                restoredUndos.Add((goal, change));
+            }
+        }
     }
 
     private object? takeRecord(Entity goal)

@@ -1,4 +1,8 @@
+using Lantern.Engine;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
+using Lantern.Game.Grid;
 
 namespace Lantern.Game.Abilities.Effections;
 
@@ -36,6 +40,30 @@ public abstract class Effection : MyConfigAsset
     /// <summary>The owning ability; an error for an effect no ability owns (a stored asset).</summary>
     protected CommonAbility Ability => currentAbility
         ?? throw new InvalidOperationException($"The effect {PrefabName ?? GetType().Name} belongs to no ability: only an ability's run-time copy can act.");
+
+    /// <summary>A copy works in the game of the ability that owns it.</summary>
+    protected override World? ContextWorld => currentAbility?.World ?? base.ContextWorld;
+
+    /// <summary>The battlefield of the owning ability's game; an error when no room is on screen.</summary>
+    protected SceneController Battlefield => Ability.Battlefield
+        ?? throw new InvalidOperationException($"The effect {PrefabName ?? GetType().Name} acts with no battlefield on screen.");
+
+    /// <summary>Who is behind a change of health the holder causes: the holder as a role, as a prop, or nobody.</summary>
+    protected Damager HolderAsDamager => BelongTo switch
+    {
+        Role role => new Damager(role, null),
+        Prop prop => new Damager(null, prop),
+        _ => default,
+    };
+
+    /// <summary>
+    /// A restored buff that was in effect calls this for each goal it had applied this effect to,
+    /// once the goal is back: an effect that listens to events while it lasts subscribes again here,
+    /// without applying itself a second time. Nothing by default.
+    /// </summary>
+    public virtual void resumeAfterRestore(Entity? goal)
+    {
+    }
 
     /// <summary>Whether <see cref="cancel"/> can undo this effect, so that it may be part of a buff.</summary>
     public virtual bool IsCancelable => false;

@@ -132,7 +132,11 @@ public sealed class RunContext
             var store = World.Preferences;
             if (settings?.Store != store)
             {
-                settings = new GameSettings(store, World.Log);
+                var made = new GameSettings(store, World.Log);
+                settings = made;
+                var audio = World.Audio;
+                made.Changed += () => made.applyTo(audio);
+                made.applyTo(audio);
             }
 
             return settings;
@@ -141,6 +145,12 @@ public sealed class RunContext
 
     /// <summary>The keys of every action in play.</summary>
     public KeyBindings KeyBindings => Settings.KeyBindings;
+
+    /// <summary>How the test build starts the tester's bug reporter; a test puts a fake in.</summary>
+    public Diagnostics.IExternalProgram ExternalProgram { get; set; } = new Diagnostics.ProcessExternalProgram();
+
+    /// <summary>The test panel of a test build's battle scene, while it is there.</summary>
+    public Diagnostics.GameTestInfoController? TestInfo { get; set; }
 
     /// <summary>The publisher's account and compliance services of a build that has them; null (no play gate) in ours.</summary>
     public PublisherServices? PublisherServices { get; set; }
@@ -210,6 +220,9 @@ public sealed class RunContext
 
     /// <summary>The settings panel while it is open, on either scene.</summary>
     public SettingsPanel? SettingsPanel { get; set; }
+
+    /// <summary>The frame in which the settings panel was last closed (-1: never).</summary>
+    public long SettingsPanelClosedFrame { get; set; } = -1;
 
     /// <summary>The run's next battlefield seed, or a new run seed when no run is going on.</summary>
     public int seedFromRun() => MainSceneTransformer?.nextBattlefieldSeed() ?? RunSeed.newRunSeed();

@@ -148,6 +148,16 @@ public sealed class ResourceLoader
         return Content.LoadTemplatesUnder(folder).Where(t => t.Name.Contains(tag, StringComparison.Ordinal)).ToList();
     }
 
+    /// <summary>Every template stored under the folder of the kind (and its subfolders).</summary>
+    public List<SceneObject> getPrefabsByType(EntityTypes typeName)
+    {
+        init();
+        var folder = EntityTypeFolders.TryGetValue(typeName, out var f)
+            ? f
+            : throw new ArgumentOutOfRangeException(nameof(typeName), typeName, "no template folder for this kind");
+        return Content.LoadTemplatesUnder(folder).ToList();
+    }
+
     private void registerPrefabs(ContentDatabase content)
     {
         foreach (var template in content.LoadTemplatesUnder(PrefabsFolder))

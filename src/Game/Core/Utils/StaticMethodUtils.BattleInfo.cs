@@ -7,53 +7,74 @@ namespace Lantern.Game.Core;
 public static partial class StaticMethodUtils
 {
     /// <summary>
-    /// Adds the whole number written in <paramref name="value"/> to one battle figure of the entity,
-    /// through the figure's own adder (so clamped figures keep their raw value). Undoing passes the
-    /// negated number. The entity must be of the kind the figure belongs to: any role for the
-    /// role's figures, the player for the run's bonuses, a tactic prop for the prop's figures; any
-    /// other entity, an unknown figure or a value that is not a whole number is an error naming it.
+    /// Adds <paramref name="value"/> (a decimal integer written as text) to one battle figure of the
+    /// entity, through the adder of its class: a role's attack and throw figures, recovery and shield;
+    /// the player's own bonuses; a tactic prop's damage, critical figures and hit rate. Undoing passes
+    /// the negated value. Text that is no integer is an error, and so is a figure the entity does not
+    /// have (a prop's figure on a role, a player's bonus on another role).
     /// </summary>
     public static void changeBattleInfo(Entity entity, BattleInfoNames infoName, string value)
     {
         ArgumentNullException.ThrowIfNull(entity);
         ArgumentNullException.ThrowIfNull(value);
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int howMany))
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
         {
             throw new FormatException($"The battle figure {infoName} cannot change by \"{value}\": it is not a whole number.");
         }
 
-        Action<int> change = infoName switch
-        {
-            BattleInfoNames.Role_AttackValue => role(entity, infoName).addAttackValue,
-            BattleInfoNames.Role_AttackCriticalChance => role(entity, infoName).addAttackCriticalChance,
-            BattleInfoNames.Role_AttackCriticalTimes => role(entity, infoName).addAttackCriticalTimes,
-            BattleInfoNames.Role_AttackHitRate => role(entity, infoName).addAttackHitRate,
-            BattleInfoNames.Role_ThrowDamage => role(entity, infoName).addThrowDamage,
-            BattleInfoNames.Role_ThrowCrCh => role(entity, infoName).addThrowCriticalChance,
-            BattleInfoNames.Role_ThrowCrTi => role(entity, infoName).addThrowCriticalTimes,
-            BattleInfoNames.Role_ThrowHitRate => role(entity, infoName).addThrowHitRate,
-            BattleInfoNames.Role_RecoverAddition => role(entity, infoName).addRecoverAddition,
-            BattleInfoNames.Role_TempShieldValue => role(entity, infoName).addTempShieldValue,
-            BattleInfoNames.Role_AddTempShieldOnBegin => player(entity, infoName).addAddTempShieldOnBegin,
-            BattleInfoNames.Role_TempShieldAddition => player(entity, infoName).addTempShieldAddition,
-            BattleInfoNames.Role_RevivePercent => player(entity, infoName).addRevivePercent,
-            BattleInfoNames.Role_RecoverOnBegin => player(entity, infoName).addRecoverOnBegin,
-            BattleInfoNames.Role_RecoverOnAttackCritical => player(entity, infoName).addRecoverOnAttackCritical,
-
-            // No entity of the game is a tactic prop (weapon, armor or normal prop) yet.
-            BattleInfoNames.TacticProp_Damage or BattleInfoNames.TacticProp_CrCh
-                or BattleInfoNames.TacticProp_CrTi or BattleInfoNames.TacticProp_HitRate => throw notOfKind(entity, infoName, "a tactic prop"),
-            _ => throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "Not a battle figure."),
-        };
-        change(howMany);
+        changeBattleInfo(entity, infoName, amount);
     }
 
-    private static Role role(Entity entity, BattleInfoNames infoName) =>
-        entity as Role ?? throw notOfKind(entity, infoName, "a role");
+    /// <summary>Adds <paramref name="amount"/> to one battle figure of the entity (see the text overload).</summary>
+    public static void changeBattleInfo(Entity entity, BattleInfoNames infoName, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(entity);
+        switch (infoName)
+        {
+            case BattleInfoNames.Role_AttackValue: roleOf(entity, infoName).addAttackValue(amount); break;
+            case BattleInfoNames.Role_AttackCriticalChance: roleOf(entity, infoName).addAttackCriticalChance(amount); break;
+            case BattleInfoNames.Role_AttackCriticalTimes: roleOf(entity, infoName).addAttackCriticalTimes(amount); break;
+            case BattleInfoNames.Role_AttackHitRate: roleOf(entity, infoName).addAttackHitRate(amount); break;
+            case BattleInfoNames.Role_ThrowDamage: roleOf(entity, infoName).addThrowDamage(amount); break;
+            case BattleInfoNames.Role_ThrowCrCh: roleOf(entity, infoName).addThrowCriticalChance(amount); break;
+            case BattleInfoNames.Role_ThrowCrTi: roleOf(entity, infoName).addThrowCriticalTimes(amount); break;
+            case BattleInfoNames.Role_ThrowHitRate: roleOf(entity, infoName).addThrowHitRate(amount); break;
+            case BattleInfoNames.TacticProp_Damage: propOf(entity, infoName).addDamageValue(amount); break;
+            case BattleInfoNames.TacticProp_CrCh: propOf(entity, infoName).addCriticalChance(amount); break;
+            case BattleInfoNames.TacticProp_CrTi: propOf(entity, infoName).addCriticalTimes(amount); break;
+            case BattleInfoNames.TacticProp_HitRate: propOf(entity, infoName).addHitRate(amount); break;
+            case BattleInfoNames.Role_RecoverAddition: roleOf(entity, infoName).addRecoverAddition(amount); break;
+            case BattleInfoNames.Role_TempShieldValue: roleOf(entity, infoName).addTempShieldValue(amount); break;
+            case BattleInfoNames.Role_AddTempShieldOnBegin: playerOf(entity, infoName).addAddTempShieldOnBegin(amount); break;
+            case BattleInfoNames.Role_TempShieldAddition: playerOf(entity, infoName).addTempShieldAddition(amount); break;
+            case BattleInfoNames.Role_RevivePercent: playerOf(entity, infoName).addRevivePercent(amount); break;
+            case BattleInfoNames.Role_RecoverOnBegin: playerOf(entity, infoName).addRecoverOnBegin(amount); break;
+            case BattleInfoNames.Role_RecoverOnAttackCritical: playerOf(entity, infoName).addRecoverOnAttackCritical(amount); break;
+            default: throw new ArgumentOutOfRangeException(nameof(infoName), infoName, "Not a battle figure.");
+        }
+    }
 
-    private static Player player(Entity entity, BattleInfoNames infoName) =>
-        entity as Player ?? throw notOfKind(entity, infoName, "the player");
+    /// <summary>Whether an entity of that class has the figure (so that content can be checked).</summary>
+    public static bool hasBattleInfo(Type entityClass, BattleInfoNames infoName)
+    {
+        ArgumentNullException.ThrowIfNull(entityClass);
+        var needed = infoName switch
+        {
+            BattleInfoNames.TacticProp_Damage or BattleInfoNames.TacticProp_CrCh
+                or BattleInfoNames.TacticProp_CrTi or BattleInfoNames.TacticProp_HitRate => typeof(TacticProp),
+            BattleInfoNames.Role_AddTempShieldOnBegin or BattleInfoNames.Role_TempShieldAddition or BattleInfoNames.Role_RevivePercent
+                or BattleInfoNames.Role_RecoverOnBegin or BattleInfoNames.Role_RecoverOnAttackCritical => typeof(Player),
+            _ => typeof(Role),
+        };
+        return needed.IsAssignableFrom(entityClass);
+    }
 
-    private static ArgumentException notOfKind(Entity entity, BattleInfoNames infoName, string kind) =>
+    private static Role roleOf(Entity entity, BattleInfoNames infoName) => entity as Role ?? throw wrongKind(entity, infoName, "a role");
+
+    private static Player playerOf(Entity entity, BattleInfoNames infoName) => entity as Player ?? throw wrongKind(entity, infoName, "the player");
+
+    private static TacticProp propOf(Entity entity, BattleInfoNames infoName) => entity as TacticProp ?? throw wrongKind(entity, infoName, "a tactic prop");
+
+    private static ArgumentException wrongKind(Entity entity, BattleInfoNames infoName, string kind) =>
         new($"The battle figure {infoName} belongs to {kind}; {entity.SceneObject.Name} is a {entity.GetType().Name}.", nameof(entity));
 }

@@ -101,6 +101,14 @@ public sealed class GameSettings
         _ => 1,
     };
 
+    /// <summary>Gives the volumes to the world's sound: the music to its loops, the effects to its one-shot sounds.</summary>
+    public void applyTo(Lantern.Engine.Audio.AudioSystem audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        audio.MusicVolume = musicVolume / 100f;
+        audio.EffectVolume = effectVolume / 100f;
+    }
+
     /// <summary>Every setting back to its default (also in the store).</summary>
     public void reset()
     {

@@ -1,0 +1,90 @@
+using Lantern.Engine.Scene;
+using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Effections;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// What smearing leaves on an object on a floor: a smearation in its "Smearation" container (at
+/// most one), the effect smeared onto it (its own run-time copy, which an ability of the object may
+/// apply to a goal) and the abilities smearing gave it.
+/// </summary>
+public abstract partial class ObjectOnFloor
+{
+    public const string SmearationContainerName = "Smearation";
+
+    /// <summary>The smearation on the object, or null (one being removed does not count).</summary>
+    public Smearation? CurrentSmearation =>
+        SceneObject.FindChild(SmearationContainerName) is { } container
+            ? container.Children.Select(c => c.GetComponent<Smearation>()).FirstOrDefault(s => s is { IsThisDestroyed: false })
+            : null;
+
+    /// <summary>The template name of the smearation on the object, or null.</summary>
+    public string? SmearationName => CurrentSmearation?.PrefabName;
+
+    /// <summary>Takes the smearation off, then puts a new one made from the template in its container.</summary>
+    public Smearation? setSmearation(SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        clearSmearation();
+        var container = SceneObject.FindChild(SmearationContainerName) ?? World.CreateObject(SmearationContainerName, SceneObject);
+        var made = World.Instantiate(template, container).GetComponent<Smearation>();
+        if (made is not null && string.IsNullOrEmpty(made.PrefabName))
+        {
+            made.setPrefabNameDirect(template.Name);
+        }
+
+        return made;
+    }
+
+    /// <summary>Destroys the smearation on the object, if any.</summary>
+    public void clearSmearation() => CurrentSmearation?.destroyGameObject();
+
+    private Effection? potionSmearEffection;
+    private readonly List<Ability> smearedAbilities = [];
+
+    /// <summary>
+    /// The effect smeared onto the object, or null. A new one replaces the old, and a run-time copy
+    /// that is replaced or cleared is destroyed with it.
+    /// </summary>
+    public Effection? PotionSmearEffection
+    {
+        get => potionSmearEffection;
+        set
+        {
+            if (ReferenceEquals(potionSmearEffection, value))
+            {
+                return;
+            }
+
+            if (potionSmearEffection is { IsRuntimeCopy: true } old)
+            {
+                old.destroyThis();
+            }
+
+            potionSmearEffection = value;
+        }
+    }
+
+    /// <summary>The abilities smearing gave the object.</summary>
+    public List<Ability> SmearedAbilities => smearedAbilities;
+
+    /// <summary>Whether a smearation, a smeared effect or smeared abilities are on the object.</summary>
+    public bool IsSmeared => CurrentSmearation is not null || potionSmearEffection is not null || smearedAbilities.Count > 0;
+
+    /// <summary>Destroys and clears the smeared effect, every smeared ability and the smearation.</summary>
+    public void clearSmearEffectionAndAbilities()
+    {
+        PotionSmearEffection = null;
+        foreach (var ability in smearedAbilities.ToArray())
+        {
+            if (!ability.IsThisDestroyed)
+            {
+                ability.destroyGameObject();
+            }
+        }
+
+        smearedAbilities.Clear();
+        clearSmearation();
+    }
+}
