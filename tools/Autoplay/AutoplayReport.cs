@@ -27,6 +27,9 @@ public sealed class AutoplayReport
     /// <summary>Floors seen drawn with the lit material.</summary>
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
+    /// <summary>Floors seen lit by a light (not those that never go dark), each checked to list exactly the lights that reach it.</summary>
+    [JsonPropertyName("floorsLit")] public int FloorsLit { get; set; }
+
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
@@ -107,6 +110,7 @@ public sealed class AutoplayReport
             sum.BattleFigureChanges += g.BattleFigureChanges;
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
+            sum.FloorsLit += g.FloorsLit;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.ObjectsCreated += g.ObjectsCreated;
             sum.Exceptions += g.Exceptions;

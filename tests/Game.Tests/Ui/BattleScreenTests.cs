@@ -26,11 +26,11 @@ public sealed class BattleScreenTests
         Assert.All(walls, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
         Assert.All(walls, f => Assert.False(f.IsInDark));
         Assert.All(walls, f => Assert.Equal(0, f.Dark!.color.A));
-        var lantern = new Vector2Int(3, 1);
-        Assert.All(floors.Where(f => !f.IsBorder), f =>
-            Assert.Equal(StaticMethodUtils.getGridDistance(f.IntPosition, lantern) > 2, f.IsInDark));
+        var (lantern, lamp) = (new Vector2Int(3, 1), new Vector2Int(1, 3));
+        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Equal(
+            StaticMethodUtils.getGridDistance(f.IntPosition, lantern) > 2 && StaticMethodUtils.getGridDistance(f.IntPosition, lamp) > 1, f.IsInDark));
         Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
         Assert.Same(screens.Run.Player, battleField.getRole(3, 1));

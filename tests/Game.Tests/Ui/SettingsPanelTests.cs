@@ -123,7 +123,7 @@ public sealed class SettingsPanelTests
         {
             using var screens = new ShippedScreens().StartRun();
             screens.Context.Settings.AnimationSpeed = speed;
-            screens.Host.Tap(Key.Space);
+            screens.Host.Tap(Key.Up); // a step in the lantern's light: seen, so it takes its time
             int frames = 1;
             while (!(screens.Battlefield.TurnCount == 2 && screens.Run.IsControlable) && frames < 500)
             {
