@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Timing;
 
 namespace Lantern.Game.Grid;
 
@@ -40,6 +41,13 @@ public partial class Floor
     // Started lit and never goes dark; saved by the field codec with the floor's own fields.
     private bool isAlwaysLit;
 
+    // The running fades, kept by their handles so that asking and stopping costs nothing however
+    // many timers the room runs (the field codec leaves handles out of the save).
+    private TimerHandle? brightening;
+    private TimerHandle? darkening;
+    private Action? brightenCall;
+    private Action? darkenCall;
+
     /// <summary>
     /// This floor's own light radius (the sum of all light brought to it). Setting it lights or
     /// leaves the rings between the old and the new radius; setting the same positive radius again
@@ -56,10 +64,10 @@ public partial class Floor
     public bool IsAlwaysLit => isAlwaysLit;
 
     /// <summary>The overlay is getting lighter now.</summary>
-    public bool IsBrightening => IsInvoking(nameof(brightenStep));
+    public bool IsBrightening => brightening is { IsPending: true };
 
     /// <summary>The overlay is getting darker now.</summary>
-    public bool IsDarkening => IsInvoking(nameof(darkenStep));
+    public bool IsDarkening => darkening is { IsPending: true };
 
     /// <summary>The overlay's alpha when the floor is fully dark: 1, or 0.5 in a test build.</summary>
     public float DarknessAlpha => Context.MainSceneTransformer is { isFormal: false } ? TestBuildDarkness : 1f;
@@ -83,11 +91,11 @@ public partial class Floor
             return;
         }
 
-        CancelInvoke(nameof(darkenStep));
+        stopFade(ref darkening);
         IsInDark = false;
         if (Dark is { } overlay && overlay.color.A > 0f)
         {
-            InvokeRepeating(nameof(brightenStep), FadeInterval, FadeInterval);
+            brightening = InvokeRepeating(brightenCall ??= brightenStep, FadeInterval, FadeInterval);
         }
     }
 
@@ -105,9 +113,15 @@ public partial class Floor
             return;
         }
 
-        CancelInvoke(nameof(brightenStep));
+        stopFade(ref brightening);
         IsInDark = true;
-        InvokeRepeating(nameof(darkenStep), FadeInterval, FadeInterval);
+        darkening = InvokeRepeating(darkenCall ??= darkenStep, FadeInterval, FadeInterval);
+    }
+
+    private static void stopFade(ref TimerHandle? fade)
+    {
+        fade?.Cancel();
+        fade = null;
     }
 
     private bool isAutoRecoverDark() => Context.MainSceneTransformer?.isAutoRecoverDark ?? true;
@@ -197,7 +211,7 @@ public partial class Floor
     {
         if (Dark is not { } overlay)
         {
-            CancelInvoke(nameof(brightenStep));
+            stopFade(ref brightening);
             return;
         }
 
@@ -205,7 +219,7 @@ public partial class Floor
         overlay.color = overlay.color.WithAlpha(alpha);
         if (alpha <= 0f)
         {
-            CancelInvoke(nameof(brightenStep));
+            stopFade(ref brightening);
         }
     }
 
@@ -215,7 +229,7 @@ public partial class Floor
         var target = DarknessAlpha;
         if (Dark is not { } overlay)
         {
-            CancelInvoke(nameof(darkenStep));
+            stopFade(ref darkening);
             return;
         }
 
@@ -223,7 +237,7 @@ public partial class Floor
         overlay.color = overlay.color.WithAlpha(alpha);
         if (alpha >= target)
         {
-            CancelInvoke(nameof(darkenStep));
+            stopFade(ref darkening);
         }
     }
 

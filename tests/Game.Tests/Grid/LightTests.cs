@@ -311,4 +311,30 @@ public sealed class LightTests
         Assert.Equal(2, continued.Floor(3, 1)!.ShineRadius);
         Assert.Equal(picture("...+.\n..+++\n...+."), litPicture(continued));
     }
+
+    [Fact]
+    public void The_players_light_goes_with_it_into_the_next_room()
+    {
+        var files = Battle.RunContent.Create();
+        foreach (var (path, text) in lights())
+        {
+            files.Add(path, text);
+        }
+
+        using var harness = new Battle.RunHarness(files).Begin();
+        var player = harness.Run.Player!;
+        var lamp = player.Give<GridShine>("Lamp");
+        harness.Game.Step();
+        Assert.Equal(2, player.CurrentGridFloor!.ShineRadius);
+
+        harness.NextRoom();
+        player.setPositionInGrid(new System.Numerics.Vector2(1, 0)); // as the room's builder places it
+        harness.Game.Step();
+
+        var floor = harness.Battlefield.getFloor(1, 0)!;
+        Assert.Same(floor, player.CurrentGridFloor);
+        Assert.Same(floor, lamp.LitFloor);
+        Assert.Equal(2, floor.ShineRadius);
+        Assert.Equal(2, harness.Battlefield.Floors.Values.SelectMany(c => c.Values).Sum(f => f.ShineRadius));
+    }
 }
