@@ -337,4 +337,23 @@ public sealed class LightTests
         Assert.Equal(2, floor.ShineRadius);
         Assert.Equal(2, harness.Battlefield.Floors.Values.SelectMany(c => c.Values).Sum(f => f.ShineRadius));
     }
+
+    [Fact]
+    public void The_room_handbook_lists_each_template_once_from_the_roles_out_of_the_dark()
+    {
+        using var map = Npc.NpcContent.Build("c.d.e.t.u", lit: true, letters: l =>
+        {
+            l.Add<NotPlayerRole>('c', Npc.NpcContent.Chaser, _ => { });
+            l.Add<NotPlayerRole>('d', Npc.NpcContent.Chaser, _ => { });
+            l.Add<NotPlayerRole>('e', Npc.NpcContent.Chaser, _ => { }); // a second one in the light: not listed again
+            l.Add<NotPlayerRole>('t', Npc.NpcContent.Turret, _ => { });
+            l.Add<NotPlayerRole>('u', Npc.NpcContent.Friend, _ => { });
+        });
+        map.Floor(0, 0)!.IsInDark = true; // the first chaser stands in the dark
+        map.Floor(8, 0)!.IsInDark = true;
+
+        var seen = map.Controller.getRolesSeenForHanbook();
+
+        Assert.Equal([map.Get<NotPlayerRole>('d'), map.Get<NotPlayerRole>('t')], seen);
+    }
 }
