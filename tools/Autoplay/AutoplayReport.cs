@@ -33,6 +33,12 @@ public sealed class AutoplayReport
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
+    /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
+    [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
+
+    /// <summary>The classes of the statuses that took hold.</summary>
+    [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -113,6 +119,8 @@ public sealed class AutoplayReport
             sum.FloorsLit += g.FloorsLit;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.StatusesApplied += g.StatusesApplied;
+            sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;

@@ -7,12 +7,14 @@ using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Effections;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Platform;
@@ -48,6 +50,7 @@ public sealed partial class AutoplayRunner
     private AbilityInvocations? counted;
     private int countedBefore;
     private bool continueSaved;
+    private int freshStarts;
     private readonly string dataFolder;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
@@ -183,6 +186,9 @@ public sealed partial class AutoplayRunner
             // a folder under the temporary folder that stays behind harms nothing
         }
 
+        var statuses = StatusTally.of(World);
+        report.StatusesApplied = statuses.Applied;
+        report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -330,9 +336,17 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
+        }
+
+        if (report.Runs % 2 == 0)
+        {
+            // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
+            SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
         }
 
         Press(Key.Enter); // "开始游戏" is chosen first

@@ -11,6 +11,7 @@ using Lantern.Engine.Ui;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Platform.Settings;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;

@@ -4,6 +4,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 
 namespace Lantern.Desktop.Hosting;

@@ -1,6 +1,7 @@
 using Lantern.Engine;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Generation;
@@ -96,12 +97,14 @@ public sealed partial class MainSceneTransformer
     }
 
     /// <summary>
-    /// Before the battlefield goes: the player is moved under the run state (so it stays), its
+    /// Before the battlefield goes: the global "BeforeChangeMap" is told first (what lasts for one
+    /// room ends with it); the player is moved under the run state (so it stays), its
     /// running action dropped; the next battlefield is to be built; the battlefield is destroyed
     /// with everything on it; the player's room-bound abilities and its temporary shield go.
     /// </summary>
     public void beforeChangeRoom()
     {
+        GlobalGameEventsNotifier.notify(new BeforeChangeMap());
         var runPlayer = Player;
         if (runPlayer is not null)
         {

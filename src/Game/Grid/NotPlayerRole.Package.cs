@@ -15,7 +15,6 @@ public partial class NotPlayerRole
     public override MoveActionStatusManager goIntoMoveActionStatus(Directions direction, ActionStatusManager? pusher)
     {
         var manager = base.goIntoMoveActionStatus(direction, pusher);
-        var destination = manager.Destination;
         manager.addObserve(ActionProcesses.StandOnFloorAndProp, () =>
         {
             if (IsThisDestroyed)
@@ -23,7 +22,7 @@ public partial class NotPlayerRole
                 return;
             }
 
-            foreach (var oneOff in SC.getOneOffs(destination) ?? [])
+            foreach (var oneOff in SC.getOneOffs(manager.Destination) ?? [])
             {
                 if (isFacedBy(oneOff.FaceType))
                 {

@@ -107,17 +107,16 @@ public abstract partial class Player
     public override MoveActionStatusManager goIntoMoveActionStatus(Directions direction, ActionStatusManager? pusher)
     {
         var manager = base.goIntoMoveActionStatus(direction, pusher);
-        var destination = manager.Destination;
         manager.addObserve(ActionProcesses.PlayerPickUp, () =>
         {
-            if (SC.getFloor(destination)?.ObjectOnFloorOfThisFloor is Prop prop)
+            if (SC.getFloor(manager.Destination)?.ObjectOnFloorOfThisFloor is Prop prop)
             {
                 pickUpProp(prop);
             }
         });
         manager.addObserve(ActionProcesses.InvokeOneOff, () =>
         {
-            foreach (var oneOff in SC.getOneOffs(destination) ?? [])
+            foreach (var oneOff in SC.getOneOffs(manager.Destination) ?? [])
             {
                 if (oneOff.FaceType is OneOff.FaceTypes.PlayerAndAlly or OneOff.FaceTypes.PlayerAndAllyAndEnemy)
                 {

@@ -1,3 +1,4 @@
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
@@ -62,20 +63,43 @@ public sealed class ShippedAbilitiesTests
     }
 
     [Fact]
-    public void Spores_from_a_dart_burst_once_the_next_time_their_bearer_is_hurt()
+    public void Spore_darts_plant_layers_of_spores_and_the_third_grows_a_little_mushroom_that_follows_the_player()
     {
         var (game, player, shooter) = beside("Chap1_Mush_SporeShooter");
         using var _game = game;
+
+        for (int dart = 1; dart <= 2; dart++)
+        {
+            shooter.OnAttack(player, 1);
+            game.Host.Step();
+            Assert.Equal(dart, Assert.IsType<Spore>(player.Abilities.Single(a => a is Spore)).UseTimes.intValue);
+        }
+
         shooter.OnAttack(player, 1);
         game.Host.Step();
-        Assert.True(player.hasAbility("Mush_Spores"));
+
+        Assert.DoesNotContain(player.Abilities, a => a is Spore);
+        var mushroom = Assert.Single(game.Battlefield.AllNotPlayerRoles, r => r.PrefabName == Spore.MushroomName);
+        Assert.Equal([Spore.FollowPlayerAIName], mushroom.ActionAIs.Select(ai => ai.PrefabName));
+    }
+
+    [Fact]
+    public void The_poison_mushroom_s_bite_poisons_with_two_layers_that_harm_two_then_one()
+    {
+        var (game, player, mushroom) = beside("Chap1_Mush_PoisonMushroom");
+        using var _game = game;
+        var poison = (Poisoning)player.addAbility("PoisoningStatus")!;
+        game.Host.Step();
+        Assert.Contains("PoisoningStatusIcon", player.StatusIconNames);
         var health = player.HealthValue;
 
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
 
         Assert.Equal(health - 3, player.HealthValue);
-        Assert.False(player.hasAbility("Mush_Spores"));
+        Assert.True(poison.IsThisDestroyed);
+        Assert.DoesNotContain("PoisoningStatusIcon", player.StatusIconNames);
+        Assert.NotNull(mushroom);
     }
 
     [Fact]

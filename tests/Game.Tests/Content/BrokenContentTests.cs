@@ -2,6 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Support;
 
@@ -67,7 +68,7 @@ public sealed class BrokenContentTests : IDisposable
         ["trigger condition naming no class"] = (r => Edit(r, HitRole, "\"targetValue\": \"Role\"", "\"targetValue\": \"Rol\""), HitRole, "Opportunity", "\"Rol\" names no class"),
         ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
         ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
-        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"Mush_Poisoned\"", "\"Mush_Poisond\""), GivePoison, "AddAbility.abilityPrefab", "\"Mush_Poisond\""),
+        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
         ["goal chooser reading no property"] = (r =>
         {
             Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));

@@ -16,7 +16,8 @@ public class AutoplayTests
         Assert.Null(report.FirstException);
         Assert.Null(report.FirstError);
         Assert.Null(report.Stuck);
-        Assert.Equal(300, report.Turns);
+        // the turns a sleeping player loses go by at one press, so the last press may play a few more
+        Assert.InRange(report.Turns, 300, 310);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
         Assert.True(report.ContentFiles > 100 && report.ContentProblems == 0, $"{report.ContentFiles} content files, {report.ContentProblems} problems");
@@ -31,10 +32,11 @@ public class AutoplayTests
         Assert.InRange(report.Continued, report.Saved - 1, report.Saved);
         Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
         Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
+        Assert.True(report.StatusesApplied > 0 && report.StatusKinds > 0, "no status took hold in 300 turns");
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(
-            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
+            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors, report.FloorsLit },
             count => Assert.True(count > 0));
         Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
     }
