@@ -255,8 +255,9 @@ public sealed class LightTests
         Assert.Equal(picture("...+...\n..+++..\n.+++++.\n..+++..\n...+..."), litPicture(map));
 
         var lamp = role.Give<GridShine>("Lamp");
+        map.Step();
         var again = role.Give<GridShine>("Lamp");
-        map.Step(2);
+        map.Step();
         Assert.Equal(3 + 2 + 2, map.Floor(3, 2)!.ShineRadius);
         Assert.Equal(4, lamp.ShineRadius);
         Assert.True(again.IsThisDestroyed || !again.IsAlive);
@@ -355,5 +356,21 @@ public sealed class LightTests
         var seen = map.Controller.getRolesSeenForHanbook();
 
         Assert.Equal([map.Get<NotPlayerRole>('d'), map.Get<NotPlayerRole>('t')], seen);
+    }
+
+    [Fact]
+    public void A_light_switched_off_is_taken_away_and_comes_back_when_switched_on()
+    {
+        using var map = AbilityMaps.Build("...\n.f.\n...", lights(), lit: false);
+        var lamp = map.Get<Role>('f').Give<GridShine>("Lamp");
+        map.Step();
+
+        lamp.setAbilityActive(false);
+        Assert.Equal(0, map.Floor(1, 1)!.ShineRadius);
+        Assert.Equal("...\n...\n...", litPicture(map));
+
+        lamp.setAbilityActive(true);
+        Assert.Equal(2, map.Floor(1, 1)!.ShineRadius);
+        Assert.Equal(".+.\n+++\n.+.", litPicture(map));
     }
 }

@@ -1,6 +1,6 @@
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
-using Lantern.Game.Abilities;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 
@@ -13,13 +13,14 @@ namespace Lantern.Game.Grid.Light;
 /// followed as it changes (<see cref="isUseMonitorRadius"/>). With <see cref="isNeedVisualLight"/>
 /// a glow (the template "VisualLight") stands under the holder while it shines.
 /// <para>
-/// A second light of the same template given to the same holder joins the first: the first's radius
-/// grows by the newcomer's, and the newcomer goes. It shows no icon. A restored light only takes up
-/// its listeners and glow: the floors came back with its light on them. The moving of the radius is
-/// <see cref="CarriedLight"/>'s.
+/// A status: a second light of the same template given to the same holder joins the first (the
+/// first's radius grows by the newcomer's, and the newcomer goes); switched off, its light is taken
+/// away and given back when it is switched on. It shows no icon and may always start. A restored
+/// light only takes up its listeners and glow: the floors came back with its light on them. The
+/// moving of the radius is <see cref="CarriedLight"/>'s.
 /// </para>
 /// </summary>
-public sealed class GridShine : Ability
+public sealed class GridShine : BaseStatus
 {
     public const string VisualLightTemplate = "VisualLight";
 
@@ -34,16 +35,6 @@ public sealed class GridShine : Ability
 
     private readonly CarriedLight light = new();
     private SceneObject? visualLight;
-
-    // What the light is doing now: kept in an object of its own, so that the field codec, which
-    // saves the plain fields of the class, leaves it out of the save.
-    private readonly Life life = new();
-
-    private sealed class Life
-    {
-        public bool isListening;
-        public bool hasStarted;
-    }
 
     /// <summary>The radius follows the holder role's monitor radius.</summary>
     public bool IsUseMonitorRadius
@@ -96,38 +87,35 @@ public sealed class GridShine : Ability
     /// <summary>The floor holding this light's radius, or null.</summary>
     public Floor? LitFloor => light.Floor;
 
-    // ----- life -----
+    // ----- the status -----
 
-    /// <summary>Starts: the holder's floor gains the radius; then the listeners and the glow.</summary>
-    public void invokeAbility()
-    {
-        light.shineOn(CurrentFloor, ShineRadius);
-        addListener();
-    }
+    /// <summary>The holder's floor gains the radius.</summary>
+    protected override void applyStatus() => light.shineOn(CurrentFloor, ShineRadius);
 
-    /// <summary>Ends: the floor loses the radius; the listeners and the glow go.</summary>
-    public void cancelAbility()
+    /// <summary>The floor loses the radius; the glow goes.</summary>
+    protected override void undoStatus()
     {
         light.stop();
-        removeListener();
+        if (VisualLight is { } glow)
+        {
+            glow.Remove();
+        }
+
+        visualLight = null;
     }
 
     /// <summary>Listens to the holder's moves (and monitor radius) and shows the glow; a restored light takes up its floor here.</summary>
-    public void addListener()
+    public override void addListener()
     {
         if (!light.IsShining)
         {
             light.resume(CurrentFloor, ShineRadius);
         }
 
-        if (!life.isListening && BelongTo is { } holder)
+        listen(HolderNotifier, EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
+        if (isUseMonitorRadius)
         {
-            life.isListening = true;
-            holder.GameObjectEventsNotifier.addListener(EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
-            if (isUseMonitorRadius)
-            {
-                holder.GameObjectEventsNotifier.addListener(EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
-            }
+            listen(HolderNotifier, EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
         }
 
         if (isNeedVisualLight && VisualLight is null && BelongTo is { } owner && ResourceLoader.getPrefab(VisualLightTemplate) is { } template)
@@ -138,27 +126,12 @@ public sealed class GridShine : Ability
     }
 
     /// <summary>A newcomer of the same template joins <paramref name="existing"/>: its radius adds to the existing light's.</summary>
-    public void whenStatusDuplicate(GridShine existing)
+    public override void whenStatusDuplicate(BaseStatus existing)
     {
-        ArgumentNullException.ThrowIfNull(existing);
-        existing.ShineRadius = existing.ShineRadius + ShineRadius;
-    }
-
-    private void removeListener()
-    {
-        if (life.isListening && BelongTo is { } holder)
+        if (existing is GridShine first)
         {
-            holder.GameObjectEventsNotifier.removeListener(EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
-            holder.GameObjectEventsNotifier.removeListener(EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
+            first.ShineRadius = first.ShineRadius + ShineRadius;
         }
-
-        life.isListening = false;
-        if (VisualLight is { } glow)
-        {
-            glow.Remove();
-        }
-
-        visualLight = null;
     }
 
     private void onChangeCurrentFloor(EventData data)
@@ -175,65 +148,5 @@ public sealed class GridShine : Ability
         {
             light.setRadius(Math.Max(0, fresh));
         }
-    }
-
-    // ----- until the status base is in: the life of a status, kept small -----
-
-    /// <summary>A fresh light joins an earlier one of its template on the holder, or starts; a restored one only listens again.</summary>
-    protected override void OnBeforeFirstFrame()
-    {
-        base.OnBeforeFirstFrame();
-        if (IsThisDestroyed || SceneObject.IsTemplate)
-        {
-            return;
-        }
-
-        if (IsReloaded)
-        {
-            life.hasStarted = true;
-            addListener();
-            return;
-        }
-
-        if (BelongTo?.Abilities.OfType<GridShine>().FirstOrDefault(other => other != this && other.life.hasStarted && other.PrefabName == PrefabName) is { } existing
-            && !string.IsNullOrEmpty(PrefabName))
-        {
-            whenStatusDuplicate(existing);
-            destroyGameObject();
-            return;
-        }
-
-        life.hasStarted = true;
-        if (IsAbilityActive)
-        {
-            invokeAbility();
-        }
-    }
-
-    protected override void activeAbility()
-    {
-        if (life.hasStarted)
-        {
-            invokeAbility();
-        }
-    }
-
-    protected override void inactiveAbility()
-    {
-        if (life.hasStarted)
-        {
-            cancelAbility();
-        }
-    }
-
-    protected override void beforeDestroyThis()
-    {
-        if (life.hasStarted && IsAbilityActive)
-        {
-            cancelAbility();
-        }
-
-        life.hasStarted = false;
-        base.beforeDestroyThis();
     }
 }
