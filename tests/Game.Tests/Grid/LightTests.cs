@@ -5,6 +5,7 @@ using Lantern.Game.Grid.Light;
 using Lantern.Game.Persistence;
 using Lantern.Game.Tests.Abilities;
 using Lantern.Game.Tests.Support;
+using Lantern.Game.Tests.Npc;
 using Lantern.Game.Tests.Support.Components;
 
 namespace Lantern.Game.Tests.Grid;
@@ -342,13 +343,13 @@ public sealed class LightTests
     [Fact]
     public void The_room_handbook_lists_each_template_once_from_the_roles_out_of_the_dark()
     {
-        using var map = Npc.NpcContent.Build("c.d.e.t.u", lit: true, letters: l =>
+        using var map = NpcContent.Build("c.d.e.t.u", lit: true, letters: l =>
         {
-            l.Add<NotPlayerRole>('c', Npc.NpcContent.Chaser, _ => { });
-            l.Add<NotPlayerRole>('d', Npc.NpcContent.Chaser, _ => { });
-            l.Add<NotPlayerRole>('e', Npc.NpcContent.Chaser, _ => { }); // a second one in the light: not listed again
-            l.Add<NotPlayerRole>('t', Npc.NpcContent.Turret, _ => { });
-            l.Add<NotPlayerRole>('u', Npc.NpcContent.Friend, _ => { });
+            l.Add<NotPlayerRole>('c', NpcContent.Chaser, _ => { });
+            l.Add<NotPlayerRole>('d', NpcContent.Chaser, _ => { });
+            l.Add<NotPlayerRole>('e', NpcContent.Chaser, _ => { }); // a second one in the light: not listed again
+            l.Add<NotPlayerRole>('t', NpcContent.Turret, _ => { });
+            l.Add<NotPlayerRole>('u', NpcContent.Friend, _ => { });
         });
         map.Floor(0, 0)!.IsInDark = true; // the first chaser stands in the dark
         map.Floor(8, 0)!.IsInDark = true;
@@ -372,5 +373,21 @@ public sealed class LightTests
         lamp.setAbilityActive(true);
         Assert.Equal(2, map.Floor(1, 1)!.ShineRadius);
         Assert.Equal(".+.\n+++\n.+.", litPicture(map));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // a blow from the dark lands unseen: nothing is told
+    public void A_blow_is_told_only_when_the_attacker_stands_in_the_light(bool attackerInDark, bool told)
+    {
+        using var map = NpcContent.Build("c@");
+        map.Floor(0, 0)!.IsInDark = attackerInDark;
+        var blows = 0;
+        map.Player!.GameObjectEventsNotifier.addListener(Lantern.Game.Core.Events.EventEnums.OnBeAttacked, _ => blows++, owner: null);
+
+        Assert.True(map.WaitTurn());
+
+        Assert.Equal(1, blows); // the blow lands either way
+        Assert.Equal(told, map.Hints.Any(h => h.StartsWith("史莱姆攻击了你", StringComparison.Ordinal)));
     }
 }
