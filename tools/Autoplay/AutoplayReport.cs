@@ -31,6 +31,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("floorsLit")] public int FloorsLit { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    [JsonPropertyName("abilityNamesShown")] public int AbilityNamesShown { get; set; }
+    [JsonPropertyName("abilityLinesDrawn")] public int AbilityLinesDrawn { get; set; }
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
@@ -80,6 +82,11 @@ public sealed class AutoplayReport
     /// <summary>The most sounds waiting on the queue after a step; above 0 means the queue is not emptied.</summary>
     [JsonPropertyName("soundQueuePeak")] public int SoundQueuePeak { get; set; }
 
+    /// <summary>Turns played by clicking the battle screen's direction and self buttons, status icons seen with their numbers, and cards shown for the cell under a resting pointer.</summary>
+    [JsonPropertyName("hudButtonsPressed")] public int HudButtonsPressed { get; set; }
+    [JsonPropertyName("statusIconsSeen")] public int StatusIconsSeen { get; set; }
+    [JsonPropertyName("cardsShown")] public int CardsShown { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -118,6 +125,8 @@ public sealed class AutoplayReport
             sum.LitFloors += g.LitFloors;
             sum.FloorsLit += g.FloorsLit;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.AbilityNamesShown += g.AbilityNamesShown;
+            sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
@@ -135,6 +144,9 @@ public sealed class AutoplayReport
             sum.ContentFiles += g.ContentFiles;
             sum.ContentProblems += g.ContentProblems;
             sum.Sounds += g.Sounds;
+            sum.HudButtonsPressed += g.HudButtonsPressed;
+            sum.StatusIconsSeen += g.StatusIconsSeen;
+            sum.CardsShown += g.CardsShown;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

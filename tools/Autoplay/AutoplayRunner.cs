@@ -48,7 +48,7 @@ public sealed partial class AutoplayRunner
     private readonly AutoplayPolicy policy;
     private EventsNotifier? watched;
     private AbilityInvocations? counted;
-    private int countedBefore;
+    private (int Invoked, int Names, int Lines) countedBefore;
     private bool continueSaved;
     private int freshStarts;
     private readonly string dataFolder;
@@ -197,9 +197,10 @@ public sealed partial class AutoplayRunner
     private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
 
     // The check the program makes before its first menu: broken content is reported, not played.
+    // The bot starts runs in the test build's room too, so that room is checked as well.
     private bool ContentIsSound()
     {
-        var check = ContentCheck.run(World.Content);
+        var check = ContentCheck.run(World.Content, bothStartingRooms: true);
         report.ContentFiles = check.FilesChecked;
         report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
@@ -218,13 +219,16 @@ public sealed partial class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
-    // The invocations that took effect in the run just played (each run counts its own).
+    // The invocations that took effect in the run just played, and the names and lines they showed
+    // (each run counts its own).
     private void CountAbilities()
     {
         if (counted is { } invocations)
         {
-            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
-            countedBefore = invocations.EffectiveCount;
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore.Invoked;
+            report.AbilityNamesShown += invocations.NamesShown - countedBefore.Names;
+            report.AbilityLinesDrawn += invocations.LinesDrawn - countedBefore.Lines;
+            countedBefore = (invocations.EffectiveCount, invocations.NamesShown, invocations.LinesDrawn);
         }
     }
 
@@ -261,7 +265,7 @@ public sealed partial class AutoplayRunner
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;
@@ -420,8 +424,12 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, battlefield.TurnCount))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();

@@ -207,7 +207,9 @@ public sealed partial class SceneController : Extension
             World.Log.Info(TurnBeginBannerPrefix + turnCount + BannerSuffix);
         }
 
-        if (run.Chapter != 0 && run.BGMSource is { } music && run.CurrentTheme?.Bgm is { } bgm && !ReferenceEquals(music.clip, bgm))
+        // The battle screen's music (Ui.BattleMusic) picks and cross-fades the loops itself.
+        if (run.Chapter != 0 && run.SceneObject.GetComponent<Ui.BattleMusic>() is null
+            && run.BGMSource is { } music && run.CurrentTheme?.Bgm is { } bgm && !ReferenceEquals(music.clip, bgm))
         {
             music.clip = bgm;
             music.Play();

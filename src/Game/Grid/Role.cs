@@ -145,12 +145,12 @@ public abstract partial class Role : NotFloor
     // ----- what each kind of role answers -----
 
     /// <summary>
-    /// The weapon the role holds, named with the role as the dealer of its blows. None for now:
-    /// equipment comes with the props, until then every role fights with its own attack value.
+    /// The weapon the role holds, named with the role as the dealer of its blows; only the player
+    /// equips one.
     /// </summary>
     public virtual Prop? Weapon => null;
 
-    /// <summary>The armor the role wears; none for now (see <see cref="Weapon"/>).</summary>
+    /// <summary>The armor the role wears; only the player equips one.</summary>
     public virtual Prop? Armor => null;
 
     /// <summary>Cells moved per move action. 1 unless a kind of role says otherwise; setting it is that kind's.</summary>
@@ -167,6 +167,16 @@ public abstract partial class Role : NotFloor
 
     /// <summary>Puts a prop into the role's package; each kind of role that carries props says how.</summary>
     public virtual void addPropToPackage(Prop prop) => throw new NotSupportedException(NotSupportedPackageMessage);
+
+    /// <summary>A prop leaves the package (laid down, thrown, used up): it is off the package list.</summary>
+    public virtual void forgetProp(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (propPackage.Contains(prop))
+        {
+            propPackage.Remove(prop);
+        }
+    }
 
     /// <summary>Picks up a prop from a floor; false when it is not taken. A role that carries nothing takes nothing.</summary>
     public virtual bool pickUpProp(Prop prop) => false;

@@ -390,4 +390,20 @@ public sealed class LightTests
         Assert.Equal(1, blows); // the blow lands either way
         Assert.Equal(told, map.Hints.Any(h => h.StartsWith("史莱姆攻击了你", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_carrier_lifted_off_its_floor_takes_its_light_along_and_brings_it_back_where_it_is_put_down()
+    {
+        using var map = AbilityMaps.Build(".....\n.f...\n.....", lights(), lit: false);
+        var role = map.Get<Role>('f');
+        role.Give<GridShine>("Lamp");
+        map.Step();
+
+        map.Floor(1, 1)!.RoleOfThisFloor = null;
+        Assert.Equal(".....\n.....\n.....", litPicture(map));
+
+        role.setPositionInGrid(new System.Numerics.Vector2(3, 1));
+        Assert.Equal("...+.\n..+++\n...+.", litPicture(map));
+        Assert.Equal(2, map.Floor(3, 1)!.ShineRadius);
+    }
 }

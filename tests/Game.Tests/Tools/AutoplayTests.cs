@@ -25,6 +25,7 @@ public class AutoplayTests
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
         Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+        Assert.True(report.AbilityNamesShown > 0 && report.AbilityLinesDrawn > 0, "what the abilities show should be seen in 300 turns");
         // every run but the first was left by the in-game menu or an end panel, and started from the start menu or the panel
         Assert.Equal(report.Runs - 1, report.InGameMenus + report.EndPanels);
         Assert.Equal(report.InGameMenus, report.GivenUp + report.Saved);

@@ -36,6 +36,20 @@ public sealed class GridShine : BaseStatus
     private readonly CarriedLight light = new();
     private SceneObject? visualLight;
 
+    // Whether the light follows the holder's placements; in an object of its own, so the save leaves it out.
+    private readonly Following following = new();
+
+    private sealed class Following
+    {
+        public bool isOn;
+    }
+
+    private bool isFollowing
+    {
+        get => following.isOn;
+        set => following.isOn = value;
+    }
+
     /// <summary>The radius follows the holder role's monitor radius.</summary>
     public bool IsUseMonitorRadius
     {
@@ -96,6 +110,7 @@ public sealed class GridShine : BaseStatus
     protected override void undoStatus()
     {
         light.stop();
+        stopFollowing();
         if (VisualLight is { } glow)
         {
             glow.Remove();
@@ -113,6 +128,12 @@ public sealed class GridShine : BaseStatus
         }
 
         listen(HolderNotifier, EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
+        if (BelongTo is NotFloor holder && !isFollowing)
+        {
+            // Put down again after being lifted off its floor, the holder tells no floor change.
+            holder.FloorChanged += light.moveTo;
+            isFollowing = true;
+        }
         if (isUseMonitorRadius)
         {
             listen(HolderNotifier, EventEnums.DC_MonitorRadious, onMonitorRadiusChanged);
@@ -132,6 +153,23 @@ public sealed class GridShine : BaseStatus
         {
             first.ShineRadius = first.ShineRadius + ShineRadius;
         }
+    }
+
+    /// <summary>The ability's step and the status's; then the light no longer follows the holder.</summary>
+    protected override void beforeDestroyThis()
+    {
+        base.beforeDestroyThis();
+        stopFollowing();
+    }
+
+    private void stopFollowing()
+    {
+        if (isFollowing && BelongTo is NotFloor holder)
+        {
+            holder.FloorChanged -= light.moveTo;
+        }
+
+        isFollowing = false;
     }
 
     private void onChangeCurrentFloor(EventData data)
