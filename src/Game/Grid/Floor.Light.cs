@@ -241,23 +241,21 @@ public partial class Floor
         }
     }
 
-    // Before the first frame: a reloaded floor in the light shows no overlay; a fresh floor whose
-    // overlay is missing, off or see-through starts (and stays) lit; a test build's full darkness
-    // lets half the floor through.
+    // Before the first frame: a floor whose overlay is missing, off or see-through in its template
+    // starts (and stays) lit, a reloaded one too (older saves did not record it); a reloaded floor
+    // in the light shows no overlay; a test build's full darkness lets half the floor through.
     private void settleDarkness()
     {
         var overlay = Dark;
-        if (IsReloaded)
-        {
-            if (!IsInDark && overlay is not null)
-            {
-                overlay.color = overlay.color.WithAlpha(0f);
-            }
-        }
-        else if (overlay is null || !overlay.IsActiveAndEnabled || overlay.color.A <= 0f)
+        if (overlay is null || !overlay.IsActiveAndEnabled || overlay.color.A <= 0f)
         {
             isAlwaysLit = true;
             IsInDark = false;
+        }
+
+        if (IsReloaded && !IsInDark && overlay is not null)
+        {
+            overlay.color = overlay.color.WithAlpha(0f);
         }
 
         if (overlay is not null && overlay.color.A >= 1f && DarknessAlpha < 1f)
