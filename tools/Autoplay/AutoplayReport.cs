@@ -27,6 +27,9 @@ public sealed class AutoplayReport
     /// <summary>Floors seen drawn with the lit material.</summary>
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
+    /// <summary>Floors seen lit by a light (not those that never go dark), each checked to list exactly the lights that reach it.</summary>
+    [JsonPropertyName("floorsLit")] public int FloorsLit { get; set; }
+
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("abilityNamesShown")] public int AbilityNamesShown { get; set; }
     [JsonPropertyName("abilityLinesDrawn")] public int AbilityLinesDrawn { get; set; }
@@ -131,6 +134,7 @@ public sealed class AutoplayReport
             sum.BattleFigureChanges += g.BattleFigureChanges;
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
+            sum.FloorsLit += g.FloorsLit;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;

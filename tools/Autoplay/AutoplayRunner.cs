@@ -60,6 +60,7 @@ public sealed partial class AutoplayRunner
     private AbilityInvocations? counted;
     private (int Invoked, int Names, int Lines) countedBefore;
     private bool continueSaved;
+    private int freshStarts;
 
     /// <summary>
     /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
@@ -363,7 +364,8 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
