@@ -95,6 +95,10 @@ public sealed class AutoplayReport
     [JsonPropertyName("statusIconsSeen")] public int StatusIconsSeen { get; set; }
     [JsonPropertyName("cardsShown")] public int CardsShown { get; set; }
 
+    /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
+    [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -162,6 +166,8 @@ public sealed class AutoplayReport
             sum.HudButtonsPressed += g.HudButtonsPressed;
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
+            sum.HealthCharts += g.HealthCharts;
+            sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

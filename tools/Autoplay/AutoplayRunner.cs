@@ -304,6 +304,7 @@ public sealed partial class AutoplayRunner
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
+            CheckHealthChart(panelPath);
             restarted = report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
@@ -448,7 +449,7 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        if (!ClickHudButton(key, battlefield.TurnCount))
+        if (!ClickHudButton(key, report.Turns))
         {
             World.Input.ReportKeyDown(key);
             World.Input.ReportKeyUp(key);
