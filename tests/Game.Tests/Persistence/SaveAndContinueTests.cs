@@ -73,6 +73,21 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void The_objects_of_a_continued_room_act_within_a_step_in_the_order_they_began()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Tap(Key.Right, Key.Up, Key.Left, Key.Down);
+        var began = stepOrder(game);
+        // where they lie in the room's tree does not tell it: the sword the player was handed began after the walls, yet lies under the player
+        Assert.NotEqual(began, objectsOnGrid(game).Select(o => o.SceneObject.Name).ToList());
+
+        game.Save();
+        game.Continue();
+
+        Assert.Equal(began, stepOrder(game));
+    }
+
+    [Fact]
     public void Saving_is_refused_while_the_others_act_and_the_old_file_stays()
     {
         using var game = new SavedGame().StartRun();
@@ -196,6 +211,15 @@ public sealed class SaveAndContinueTests
         Assert.True(game.Run.IsContinue);
         Assert.Equal(turn, game.Battlefield.TurnCount);
     }
+
+    // The objects on the grid of the room, floors aside, in the order they get their fixed steps.
+    private static List<string> stepOrder(SavedGame game) =>
+        objectsOnGrid(game).OrderBy(o => o.StartOrder).Select(o => o.SceneObject.Name).ToList();
+
+    private static IEnumerable<Lantern.Game.Grid.NotFloor> objectsOnGrid(SavedGame game) =>
+        game.Battlefield.SceneObject.SelfAndDescendants().Concat(game.Battlefield.BattleFieldTransform.SelfAndDescendants())
+            .Select(o => o.GetComponent<Lantern.Game.Grid.NotFloor>()).OfType<Lantern.Game.Grid.NotFloor>().Distinct()
+            .Where(o => !o.IsThisDestroyed);
 
     private static List<string?> floorLooks(SavedGame game) =>
         game.Battlefield.Floors.SelectMany(c => c.Value.Values).OrderBy(f => (f.IntX, f.IntY)).Select(f => f.Appearance?.sprite?.ResourcePath).ToList();
