@@ -69,6 +69,14 @@ public sealed class AutoplayReport
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    /// <summary>
+    /// With --save-every: the saves taken to check a round trip (two each: before throwing the
+    /// battlefield away and after continuing it), the continues, and the round trips whose two files
+    /// differed. The saves and continues of the menus are counted apart ("saved", "continued").
+    /// </summary>
+    [JsonPropertyName("saves")] public int Saves { get; set; }
+    [JsonPropertyName("continues")] public int Continues { get; set; }
+    [JsonPropertyName("roundTripMismatches")] public int RoundTripMismatches { get; set; }
     /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
     [JsonPropertyName("warnings")] public int Warnings { get; set; }
 
@@ -87,6 +95,10 @@ public sealed class AutoplayReport
     [JsonPropertyName("statusIconsSeen")] public int StatusIconsSeen { get; set; }
     [JsonPropertyName("cardsShown")] public int CardsShown { get; set; }
 
+    /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
+    [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -103,6 +115,9 @@ public sealed class AutoplayReport
 
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
+
+    /// <summary>Where the first save, continued and saved again, differed from itself; null when none did.</summary>
+    [JsonIgnore] public string? FirstMismatch { get; set; }
 
     /// <summary>
     /// The reports of games played at once, summed: <see cref="Games"/> counts them, and the turns a
@@ -140,6 +155,10 @@ public sealed class AutoplayReport
             sum.SettingsOpened += g.SettingsOpened;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
+            sum.Saves += g.Saves;
+            sum.Continues += g.Continues;
+            sum.RoundTripMismatches += g.RoundTripMismatches;
+            sum.FirstMismatch ??= g.FirstMismatch;
             sum.Warnings += g.Warnings;
             sum.ContentFiles += g.ContentFiles;
             sum.ContentProblems += g.ContentProblems;
@@ -147,6 +166,8 @@ public sealed class AutoplayReport
             sum.HudButtonsPressed += g.HudButtonsPressed;
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
+            sum.HealthCharts += g.HealthCharts;
+            sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

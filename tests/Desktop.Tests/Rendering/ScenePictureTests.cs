@@ -298,6 +298,26 @@ public sealed class ScenePictureTests
     }
 
     [Fact]
+    public void A_polyline_draws_one_band_per_pair_of_points_from_its_own_corner()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var panel = world.CreateObject("Panel", canvas.SceneObject).AddComponent<Widget>();
+        panel.position = new Vector2(100, 200);
+        var line = world.CreateObject("Line", panel.SceneObject).AddComponent<Polyline>();
+        line.position = new Vector2(10, 20);
+        line.points = [new Vector2(0, 0), new Vector2(50, 10), new Vector2(100, 0)];
+        line.color = new Color(1, 0, 0);
+
+        var drawn = Drawn(Build()).Where(c => c.Kind == DrawKind.Line).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Equal((new Vector2(110, 220), new Vector2(160, 230)), (drawn[0].Position, drawn[0].Size));
+        Assert.All(drawn, c => Assert.Equal(line.color, c.Color));
+
+        line.points = [new Vector2(5, 5)];
+        Assert.DoesNotContain(Drawn(Build()), c => c.Kind == DrawKind.Line);
+    }
+
+    [Fact]
     public void A_button_is_tinted_by_its_state_and_its_own_colour()
     {
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();

@@ -43,6 +43,28 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void Saving_and_continuing_every_few_turns_changes_nothing_of_the_run_and_the_last_save_stays()
+    {
+        var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
+        try
+        {
+            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot, DataDir: data, SaveEvery: 7)).Run();
+
+            Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
+            Assert.Equal((plain.Turns, plain.Rooms, plain.EnemiesKilled, plain.PlayerDeaths), (saved.Turns, saved.Rooms, saved.EnemiesKilled, saved.PlayerDeaths));
+            Assert.Equal((0, 0, 0), (plain.Saves, plain.Continues, plain.RoundTripMismatches));
+            Assert.True(saved.Continues >= 200 / 7 - 2, $"{saved.Continues} continues");
+            Assert.Equal((2 * saved.Continues, 0), (saved.Saves, saved.RoundTripMismatches));
+            Assert.True(File.Exists(Path.Combine(data, "Archive", "Battlefield.txt")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Broken_content_is_counted_as_errors_and_named_and_not_played()
     {
         var copy = Path.Combine(Path.GetTempPath(), "lantern-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -81,6 +103,9 @@ public class AutoplayTests
     [InlineData(new[] { "--seed", "x" }, "--seed takes a whole number, not \"x\"")]
     [InlineData(new[] { "--what" }, "unknown argument \"--what\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--save-every", "-1" }, "--save-every takes a number of turns, 0 or more")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder, not an empty text")]
+    [InlineData(new[] { "--continue" }, "--continue needs the --data-dir that holds the save")]
     public void Bad_arguments_are_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(args, "content"));
