@@ -28,6 +28,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    [JsonPropertyName("abilityNamesShown")] public int AbilityNamesShown { get; set; }
+    [JsonPropertyName("abilityLinesDrawn")] public int AbilityLinesDrawn { get; set; }
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
@@ -64,6 +66,14 @@ public sealed class AutoplayReport
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    /// <summary>
+    /// With --save-every: the saves taken to check a round trip (two each: before throwing the
+    /// battlefield away and after continuing it), the continues, and the round trips whose two files
+    /// differed. The saves and continues of the menus are counted apart ("saved", "continued").
+    /// </summary>
+    [JsonPropertyName("saves")] public int Saves { get; set; }
+    [JsonPropertyName("continues")] public int Continues { get; set; }
+    [JsonPropertyName("roundTripMismatches")] public int RoundTripMismatches { get; set; }
     /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
     [JsonPropertyName("warnings")] public int Warnings { get; set; }
 
@@ -103,6 +113,9 @@ public sealed class AutoplayReport
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
 
+    /// <summary>Where the first save, continued and saved again, differed from itself; null when none did.</summary>
+    [JsonIgnore] public string? FirstMismatch { get; set; }
+
     /// <summary>
     /// The reports of games played at once, summed: <see cref="Games"/> counts them, and the turns a
     /// second are all games' turns over <paramref name="wallClockSeconds"/>, the time they took together.
@@ -123,6 +136,8 @@ public sealed class AutoplayReport
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.AbilityNamesShown += g.AbilityNamesShown;
+            sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
@@ -136,6 +151,10 @@ public sealed class AutoplayReport
             sum.SettingsOpened += g.SettingsOpened;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
+            sum.Saves += g.Saves;
+            sum.Continues += g.Continues;
+            sum.RoundTripMismatches += g.RoundTripMismatches;
+            sum.FirstMismatch ??= g.FirstMismatch;
             sum.Warnings += g.Warnings;
             sum.ContentFiles += g.ContentFiles;
             sum.ContentProblems += g.ContentProblems;

@@ -205,6 +205,7 @@ public sealed class PlayerActionTests
     {
         using var map = Build("@k");
         var hero = map.Player!;
+        hero.Package.resize(0); // a full package: the prop stays where it lies
         var heard = new List<string>();
         var knife = map.Get<TestProp>('k');
         knife.GameObjectEventsNotifier.addListener(EventEnums.OnStanderIn, e => heard.Add("prop " + ((OnStanderIn)e).Stander.Appellation), owner: null);
@@ -220,7 +221,7 @@ public sealed class PlayerActionTests
         Assert.True(map.RunUntil(() => map.Controller.TurnCount == 2, 60));
 
         Assert.Equal(["prop 你", "floor", "PlayerAndAlly", "PlayerAndAllyAndEnemy"], heard);
-        Assert.Same(knife, map.Floor(1, 0)!.ObjectOnFloorOfThisFloor); // not picked up: there is no package yet
+        Assert.Same(knife, map.Floor(1, 0)!.ObjectOnFloorOfThisFloor); // not picked up: the package is full
         Assert.Same(hero, map.Floor(1, 0)!.RoleOfThisFloor);
     }
 
