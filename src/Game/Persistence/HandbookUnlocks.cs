@@ -2,8 +2,9 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// The names of the templates met in play that the handbook unlocks (the player's blows reach
-/// them), one list for each game. Writing the unlock records is the handbook's; until it takes
-/// over by setting <see cref="Sink"/>, each name is kept, once and in order, in <see cref="Pending"/>.
+/// them), one list for each game. Each name is kept, once and in order, in <see cref="Pending"/>;
+/// the game hands it on to its unlock records (<see cref="GameArchiveManager.unlock"/>) through
+/// <see cref="Sink"/>, which a test may replace.
 /// </summary>
 public sealed class HandbookUnlocks
 {
@@ -14,7 +15,7 @@ public sealed class HandbookUnlocks
     /// <summary>Where an unlocked name goes; by default into <see cref="Pending"/>.</summary>
     public Action<string> Sink { get; set; }
 
-    /// <summary>The names unlocked and not yet taken over, in the order they were first unlocked.</summary>
+    /// <summary>The names passed to <see cref="unlock"/>, once each, in the order they were first passed.</summary>
     public IReadOnlyList<string> Pending => pending;
 
     /// <summary>Unlocks the template of that name in the handbook.</summary>

@@ -36,6 +36,11 @@ public sealed class RunContext
         HandbookUnlocks = new HandbookUnlocks();
         RunSeed = new RunSeed();
         GameArchiveManager = new GameArchiveManager(this);
+        HandbookUnlocks.Sink = name =>
+        {
+            HandbookUnlocks.DefaultSink(name);
+            GameArchiveManager.unlock(name);
+        };
         BattlefieldSave = new BattlefieldSave(GameArchiveManager);
         SeedSource = seedFromRun;
         ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
@@ -217,6 +222,9 @@ public sealed class RunContext
     public MainCamera? MainCamera { get; set; }
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
+
+    /// <summary>The room's role handbook while the battle screen is on.</summary>
+    public Ui.Handbook.TemporaryRoleHandbookPanel? TempRoleHandbookPanelSingle { get; set; }
 
     /// <summary>The settings panel while it is open, on either scene.</summary>
     public SettingsPanel? SettingsPanel { get; set; }
