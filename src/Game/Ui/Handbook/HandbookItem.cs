@@ -60,6 +60,9 @@ public abstract class HandbookItem : UI
 
     public Text? Details => detailsText;
 
+    /// <summary>The kind shown under the name, as on the card.</summary>
+    public string TypeTextShown => TypeText?.text ?? "";
+
     /// <summary>The card's own press button (child "CloseButton", closing it), or null when the card has none.</summary>
     public Button? CloseButtonComponent => SceneObject.FindChild(CloseButtonName)?.GetComponent<Button>();
 
