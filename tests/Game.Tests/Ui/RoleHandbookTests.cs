@@ -107,4 +107,20 @@ public sealed class RoleHandbookTests
         Assert.Empty(panel.Cards);
         Assert.True(panel.emptyText!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void H_pressed_while_a_move_plays_out_opens_the_handbook_once_the_player_may_act_again()
+    {
+        using var screens = testRoom();
+        var panel = panelOf(screens);
+        var turn = screens.Battlefield.TurnCount;
+
+        screens.Host.Tap(Key.Space);
+        screens.Host.Tap(Key.H);
+        Assert.False(panel.IsShown);
+
+        Assert.True(screens.Host.RunUntil(() => panel.IsShown, 200));
+        Assert.True(screens.Battlefield.TurnCount > turn);
+        Assert.Equal(Phases.RestingPhase, screens.Battlefield.CurrentPhase);
+    }
 }

@@ -15,8 +15,8 @@ namespace Lantern.Game.Ui.Handbook;
 /// role of the room the player can see, one card per template, in the order of the battlefield's
 /// role list. Roles standing in the dark are left out; an enemy whose template has not been
 /// unlocked (the player has not yet struck one) shows the locked text instead of its description.
-/// The handbook key (H) shows it while the player may act and hides it again, as do the menu key
-/// (Escape) and its close button; while it is shown it holds the player's input. Its cards are
+/// The handbook key (H) shows it while the player may act (pressed during a move, as soon as the
+/// move is over) and hides it again, as do the menu key (Escape) and its close button; while it is shown it holds the player's input. Its cards are
 /// made each time it is shown and destroyed each time it is hidden.
 /// <para>
 /// The component sits on an object that stays active (so it hears the key); what it shows and
@@ -43,6 +43,7 @@ public sealed class TemporaryRoleHandbookPanel : UI
 
     private readonly List<HandbookItem> cards = [];
     private long hiddenFrame = -1;
+    private bool isShowAsked;
 
     [NotConfigured]
     public int timesShown;
@@ -134,10 +135,23 @@ public sealed class TemporaryRoleHandbookPanel : UI
             return;
         }
 
-        if (keys.isDown(input, GameAction.Handbook) && Context.MainSceneTransformer is { IsControlable: true }
-            && !Menu.SettingsPanel.TakesKeys(World) && !Diagnostics.GameTestInfoController.TakesKeys(World))
+        if (Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World)
+            || Context.BattleInterface.IsMenuShown || keys.isDown(input, GameAction.Menu))
         {
+            isShowAsked = false;
+            return;
+        }
+
+        // The key pressed while a move plays out opens the handbook as soon as the player may act again.
+        isShowAsked |= keys.isDown(input, GameAction.Handbook);
+        if (isShowAsked && Context.MainSceneTransformer is { IsControlable: true })
+        {
+            isShowAsked = false;
             show();
+        }
+        else if (Context.MainSceneTransformer is not { GameStatus: GameStatuses.IsContinue })
+        {
+            isShowAsked = false;
         }
     }
 
