@@ -17,6 +17,7 @@ using Lantern.Game.Diagnostics;
 using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
@@ -27,6 +28,12 @@ namespace Lantern.Tools.Autoplay;
 /// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
 /// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
+/// <para>
+/// With a data folder the game saves as it does for a player (each new room), under "Archive" of
+/// it; with <see cref="AutoplayOptions.SaveEvery"/> every so many turns the bot saves, throws the
+/// battlefield away, continues from the file through the start menu and saves again: the two files
+/// must be the same, and the run plays on as it would have without the save. The last save stays.
+/// </para>
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -46,25 +53,33 @@ public sealed partial class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
+    private readonly string dataFolder;
+    private readonly bool ownsDataFolder;
     private EventsNotifier? watched;
+    private bool saveDue;
     private AbilityInvocations? counted;
     private (int Invoked, int Names, int Lines) countedBefore;
     private bool continueSaved;
-    private readonly string dataFolder;
+    private int freshStarts;
 
-    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
-    public AutoplayRunner(AutoplayOptions options, int? seed = null)
+    /// <summary>
+    /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
+    /// its data in <paramref name="dataDir"/> (by default the options' folder; without one, a
+    /// temporary folder of its own, removed at the end, so that saving and continuing work as in the program).
+    /// </summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null, string? dataDir = null)
     {
         this.options = options;
         this.seed = seed ?? options.Seed;
+        var chosen = dataDir ?? options.DataDir;
+        ownsDataFolder = chosen is null;
+        dataFolder = chosen ?? Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
-        // a data folder of its own, so that saving and continuing work as in the program
-        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
-        host.World.Paths = new DataPaths(dataFolder);
+        host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -83,7 +98,8 @@ public sealed partial class AutoplayRunner
         {
             try
             {
-                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+                var folder = options.DataDir is { } root && options.Parallel > 1 ? Path.Combine(root, $"game-{i}") : null;
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i), folder).Run();
             }
             catch (Exception e)
             {
@@ -109,7 +125,7 @@ public sealed partial class AutoplayRunner
 
             // the game opens on its start menu, as the program does
             GameStart.begin(World, new LaunchSettings { Seed = seed });
-            if (!StartRun())
+            if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
                 return Finish(clock);
             }
@@ -159,6 +175,12 @@ public sealed partial class AutoplayRunner
                     CheckRoom(now);
                 }
 
+                saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
+                if (saveDue && !SaveAndContinue())
+                {
+                    break;
+                }
+
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
                 {
                     report.HeapSamples.Add((report.Turns, HeapMiB()));
@@ -179,7 +201,10 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         try
         {
-            Directory.Delete(dataFolder, recursive: true);
+            if (ownsDataFolder)
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {
@@ -197,9 +222,10 @@ public sealed partial class AutoplayRunner
     private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
 
     // The check the program makes before its first menu: broken content is reported, not played.
+    // The bot starts runs in the test build's room too, so that room is checked as well.
     private bool ContentIsSound()
     {
-        var check = ContentCheck.run(World.Content);
+        var check = ContentCheck.run(World.Content, bothStartingRooms: true);
         report.ContentFiles = check.FilesChecked;
         report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
@@ -279,6 +305,7 @@ public sealed partial class AutoplayRunner
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
+            CheckHealthChart(panelPath);
             restarted = report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
@@ -339,7 +366,8 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
@@ -422,8 +450,12 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, report.Turns))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();

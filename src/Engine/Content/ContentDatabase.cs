@@ -417,7 +417,11 @@ public sealed class ContentDatabase
             }
         }
 
-        void Try(Action a)
+        // every template is copied and let go: their garbage is taken back as the check goes
+        var garbage = new LoadingGarbage();
+
+        // A fault the reading did not foresee is listed against the file too: the check goes on with the others.
+        void Try(string file, Action a)
         {
             try
             {
@@ -427,6 +431,12 @@ public sealed class ContentDatabase
             {
                 Add(e);
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Add(new ContentException(Files.Describe(file), null, $"cannot be used: {e.GetType().Name}: {e.Message}", e));
+            }
+
+            garbage.Tick();
         }
 
         foreach (var folder in Files.UnreadableFolders)
@@ -442,27 +452,27 @@ public sealed class ContentDatabase
         {
             if (files.Count > 1)
             {
-                Try(() => GetTemplate(name));
+                Try(files[0], () => GetTemplate(name));
                 continue;
             }
 
-            Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
+            Try(files[0], () => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
         }
 
         foreach (var (name, files) in assetFiles)
         {
             if (files.Count > 1)
             {
-                Try(() => GetAsset(name));
+                Try(files[0], () => GetAsset(name));
                 continue;
             }
 
-            Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
+            Try(files[0], () => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
         }
 
-        foreach (var name in sceneFiles.Keys)
+        foreach (var (name, files) in sceneFiles)
         {
-            Try(() => ObjectCopier.CopyForest(GetScene(name)!, null));
+            Try(files[0], () => ObjectCopier.CopyForest(GetScene(name)!, null));
         }
 
         return errors;

@@ -179,6 +179,21 @@ public partial class CommonAbility : Ability
     /// <summary>The effects with their chances (after creation, with this ability's own copies).</summary>
     public virtual IReadOnlyList<EffectionInfo> Effections => effections;
 
+    /// <summary>Adds an effect entry of this ability's own (its effect a run-time copy it owns) after the configured ones.</summary>
+    protected void appendEffection(EffectionInfo entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.Effection is { } effection)
+        {
+            effection.CurrentAbility = this;
+        }
+
+        effections.Add(entry);
+    }
+
+    /// <summary>The configured effect entries, whatever <see cref="Effections"/> answers.</summary>
+    protected IReadOnlyList<EffectionInfo> OwnEffections => effections;
+
     public bool IsInvokeWhenStart
     {
         get => isInvokeWhenStart;

@@ -5,12 +5,11 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Persistence;
 
 /// <summary>
-/// The unlock records of the handbook: the template names of the props, relics and roles the
-/// player's blows have reached, each list kept in the order of unlocking and written whole to its
-/// file ("UnlockedProp.txt", "UnlockedRelic.txt", "UnlockedRole.txt") as <c>{"target":[...]}</c>
-/// in the file's envelope. The files are written, never read back: what counts as unlocked is what
-/// was met since the program started. A game without a data folder keeps its lists and writes
-/// nothing.
+/// The three unlock records of the handbook: the template names of the props, relics and roles the
+/// player has met, in the order met, each in its file of the "Archive" folder ("UnlockedProp.txt",
+/// "UnlockedRelic.txt", "UnlockedRole.txt": the JSON <c>{"target":[...]}</c> in the save envelope).
+/// They are read back the first time they are needed, so names met in earlier sessions stay
+/// unlocked. A record that cannot be read is kept aside (as a damaged save is) and starts empty.
 /// </summary>
 public sealed partial class GameArchiveManager
 {
@@ -19,66 +18,63 @@ public sealed partial class GameArchiveManager
     public const string UnlockedRoleFileName = "UnlockedRole.txt";
     public const string PropAlreadyUnlockedMessage = "物品已解锁 propName=";
     public const string RelicAlreadyUnlockedMessage = "遗物已解锁 relicName=";
+    public const string UnreadableRecordMessage = "解锁记录无法读取，已另存 (an unlock record cannot be read and was kept aside): ";
 
-    private static readonly JsonSerializerOptions UnlockJson = new() { IncludeFields = true };
+    private List<string>? unlockedPropNames;
+    private List<string>? unlockedRelicNames;
+    private List<string>? unlockedRoleNames;
 
-    private readonly List<string> unlockedPropNames = [];
-    private readonly List<string> unlockedRelicNames = [];
-    private readonly List<string> unlockedRoleNames = [];
+    public IReadOnlyList<string> UnlockedPropNames => [.. props];
 
-    /// <summary>Copies of the unlocked names, in the order they were unlocked.</summary>
-    public List<string> UnlockedPropNames => [.. unlockedPropNames];
+    public IReadOnlyList<string> UnlockedRelicNames => [.. relics];
 
-    public List<string> UnlockedRelicNames => [.. unlockedRelicNames];
+    public IReadOnlyList<string> UnlockedRoleNames => [.. roles];
 
-    public List<string> UnlockedRoleNames => [.. unlockedRoleNames];
+    private List<string> props => unlockedPropNames ??= readRecord(UnlockedPropFileName);
 
-    /// <summary>
-    /// Unlocks the template of that name by what it holds: a prop, a relic or a role; a template
-    /// of anything else (scenery, a floor) or no template at all unlocks nothing.
-    /// </summary>
+    private List<string> relics => unlockedRelicNames ??= readRecord(UnlockedRelicFileName);
+
+    private List<string> roles => unlockedRoleNames ??= readRecord(UnlockedRoleFileName);
+
+    /// <summary>Reads the three records now (the game does it at start-up).</summary>
+    public void loadUnlockRecords() => _ = (props, relics, roles);
+
+    /// <summary>Unlocks the template of that name as the prop, relic or role it is; any other name (or an unknown one) unlocks nothing.</summary>
     public void unlock(string prefabName)
     {
-        if (string.IsNullOrEmpty(prefabName) || context.ResourceLoader.getPrefab(prefabName) is not { } template)
+        ArgumentException.ThrowIfNullOrEmpty(prefabName);
+        if (context.ResourceLoader.getPrefab(prefabName) is not { } template)
         {
             return;
         }
 
-        if (template.GetComponent<Prop>() is not null)
+        if (template.GetComponent<Prop>() is { } prop)
         {
-            add(unlockedPropNames, prefabName, UnlockedPropFileName, PropAlreadyUnlockedMessage);
+            unlockProp(prop);
         }
-        else if (template.GetComponent<Relic>() is not null)
+        else if (template.GetComponent<Relic>() is { } relic)
         {
-            add(unlockedRelicNames, prefabName, UnlockedRelicFileName, RelicAlreadyUnlockedMessage);
+            unlockRelic(relic);
         }
-        else if (template.GetComponent<Role>() is not null)
+        else if (template.GetComponent<Role>() is { } role)
         {
-            add(unlockedRoleNames, prefabName, UnlockedRoleFileName, alreadyMessage: null);
+            unlockRole(role);
         }
     }
 
-    /// <summary>Appends the prop's template name and writes the prop file; an already unlocked prop is an error, nothing written.</summary>
-    public void unlockProp(Entity entity) =>
-        add(unlockedPropNames, nameOf(entity), UnlockedPropFileName, PropAlreadyUnlockedMessage);
+    public void unlockProp(Entity prop) => unlockInto(props, nameOf(prop), UnlockedPropFileName, PropAlreadyUnlockedMessage);
 
-    /// <summary>Appends the relic's template name and writes the relic file; an already unlocked relic is an error, nothing written.</summary>
-    public void unlockRelic(Entity entity) =>
-        add(unlockedRelicNames, nameOf(entity), UnlockedRelicFileName, RelicAlreadyUnlockedMessage);
+    public void unlockRelic(Entity relic) => unlockInto(relics, nameOf(relic), UnlockedRelicFileName, RelicAlreadyUnlockedMessage);
 
-    /// <summary>Appends the role's template name and writes the role file; an already unlocked role is passed over.</summary>
-    public void unlockRole(Role role) =>
-        add(unlockedRoleNames, nameOf(role), UnlockedRoleFileName, alreadyMessage: null);
+    /// <summary>A role met again is passed over without a word.</summary>
+    public void unlockRole(Role role) => unlockInto(roles, nameOf(role), UnlockedRoleFileName, alreadyMessage: null);
 
-    /// <summary>Whether the name is in any of the three lists.</summary>
-    public bool isUnlocked(string prefabName) =>
-        unlockedPropNames.Contains(prefabName) || unlockedRelicNames.Contains(prefabName) || unlockedRoleNames.Contains(prefabName);
+    public bool isUnlocked(string prefabName) => props.Contains(prefabName) || relics.Contains(prefabName) || roles.Contains(prefabName);
 
-    /// <summary>The text of an unlock file for the names: <c>{"target":["A","B"]}</c>.</summary>
-    public static string unlockFileText(IEnumerable<string> names) =>
-        JsonSerializer.Serialize(new Serialization<string>(names), UnlockJson);
+    private static string nameOf(Entity entity) =>
+        entity.PrefabName is { Length: > 0 } name ? name : entity.SceneObject.Name;
 
-    private void add(List<string> names, string name, string fileName, string? alreadyMessage)
+    private void unlockInto(List<string> names, string name, string fileName, string? alreadyMessage)
     {
         if (names.Contains(name))
         {
@@ -91,17 +87,81 @@ public sealed partial class GameArchiveManager
         }
 
         names.Add(name);
-        if (Folder is { } folder)
+        if (Folder is not { } folder)
         {
-            folder.Write(fileName, ArchiveEnvelope.wrap(unlockFileText(names)));
+            return;
+        }
+
+        try
+        {
+            folder.Write(fileName, ArchiveEnvelope.wrap(JsonSerializer.Serialize(new Serialization<string>(names))));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The name stays unlocked for this session; the next unlock writes the whole list again.
+            Log.Warning($"{fileName}: {e.Message}");
         }
     }
 
-    private static string nameOf(Entity entity)
+    private List<string> readRecord(string fileName)
     {
-        ArgumentNullException.ThrowIfNull(entity);
-        return string.IsNullOrEmpty(entity.PrefabName)
-            ? throw new ArgumentException($"\"{entity.SceneObject.Name}\" has no template name to unlock.", nameof(entity))
-            : entity.PrefabName;
+        if (Folder is not { } folder)
+        {
+            return [];
+        }
+
+        try
+        {
+            folder.RecoverLeftovers(fileName, isReadableRecord);
+            return folder.Read(fileName) is { } bytes ? parseRecord(bytes) : [];
+        }
+        catch (SaveFileException e)
+        {
+            Log.Warning(UnreadableRecordMessage + $"{fileName}: {e.Message}");
+            try
+            {
+                folder.SetAside(fileName, Clock());
+            }
+            catch (Exception inner) when (inner is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"{fileName}: {inner.Message}");
+            }
+
+            return [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{fileName}: {e.Message}");
+            return [];
+        }
+    }
+
+    private static bool isReadableRecord(byte[] bytes)
+    {
+        try
+        {
+            parseRecord(bytes);
+            return true;
+        }
+        catch (SaveFileException)
+        {
+            return false;
+        }
+    }
+
+    // The names of a record file; one that is no such record is a SaveFileException saying why.
+    private static List<string> parseRecord(byte[] bytes)
+    {
+        var text = ArchiveEnvelope.unwrap(bytes);
+        try
+        {
+            var names = JsonSerializer.Deserialize<Serialization<string>>(text)?.target
+                ?? throw new SaveFileException("解锁记录是空的 (the record holds null)");
+            return names.Where(n => !string.IsNullOrEmpty(n)).Distinct().ToList();
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFileException($"解锁记录已损坏 (the record is no list of names: {e.Message})", e);
+        }
     }
 }

@@ -2,9 +2,9 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// The names of the templates met in play that the handbook unlocks (the player's blows reach
-/// them), one list for each game. Each name is kept, once and in order, in <see cref="Pending"/>;
-/// the game hands it on to its unlock records (<see cref="GameArchiveManager.unlock"/>) through
-/// <see cref="Sink"/>, which a test may replace.
+/// them), one list for each game. The game's archive manager plugs in as <see cref="Sink"/>: each
+/// name is kept, once and in order, in <see cref="Pending"/> (the names met this session) and
+/// written into the unlock record of its kind.
 /// </summary>
 public sealed class HandbookUnlocks
 {
@@ -15,7 +15,7 @@ public sealed class HandbookUnlocks
     /// <summary>Where an unlocked name goes; by default into <see cref="Pending"/>.</summary>
     public Action<string> Sink { get; set; }
 
-    /// <summary>The names passed to <see cref="unlock"/>, once each, in the order they were first passed.</summary>
+    /// <summary>The names unlocked and not yet taken over, in the order they were first unlocked.</summary>
     public IReadOnlyList<string> Pending => pending;
 
     /// <summary>Unlocks the template of that name in the handbook.</summary>

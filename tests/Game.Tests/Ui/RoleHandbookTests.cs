@@ -13,7 +13,17 @@ public sealed class RoleHandbookTests
     private const string SporeShooter = "Chap1_Mush_SporeShooter";
     private const string Ally = "Chap1_Mush_LittleMushroom_Ally";
 
-    private static ShippedScreens testRoom() => new ShippedScreens(new LaunchSettings { IsTestBuild = true, Seed = 3 }).StartRun();
+    // The test room with every floor lit, so that every role is in sight.
+    private static ShippedScreens testRoom()
+    {
+        var screens = new ShippedScreens(new LaunchSettings { IsTestBuild = true, Seed = 3 }).StartRun();
+        foreach (var floor in screens.Battlefield.Floors.SelectMany(c => c.Value.Values))
+        {
+            floor.IsInDark = false;
+        }
+
+        return screens;
+    }
 
     private static TemporaryRoleHandbookPanel panelOf(ShippedScreens screens) =>
         TemporaryRoleHandbookPanel.of(screens.World) ?? throw new InvalidOperationException("no role handbook");

@@ -36,11 +36,6 @@ public sealed class RunContext
         HandbookUnlocks = new HandbookUnlocks();
         RunSeed = new RunSeed();
         GameArchiveManager = new GameArchiveManager(this);
-        HandbookUnlocks.Sink = name =>
-        {
-            HandbookUnlocks.DefaultSink(name);
-            GameArchiveManager.unlock(name);
-        };
         BattlefieldSave = new BattlefieldSave(GameArchiveManager);
         SeedSource = seedFromRun;
         ControlPanelTopBorder = ControlPanelBorder.BottomOfPicture;
@@ -225,6 +220,12 @@ public sealed class RunContext
 
     /// <summary>The room's role handbook while the battle screen is on.</summary>
     public Ui.Handbook.TemporaryRoleHandbookPanel? TempRoleHandbookPanelSingle { get; set; }
+
+    /// <summary>The card that shows what the pointer rests on (a cell's object, a status); null until the battle screen has one.</summary>
+    public IInspectionCard? InspectionCard { get; set; }
+
+    /// <summary>The direction buttons and the self button, while they are on screen.</summary>
+    public DirectionButtonPanel? DirectionButtonPanel { get; set; }
 
     /// <summary>The settings panel while it is open, on either scene.</summary>
     public SettingsPanel? SettingsPanel { get; set; }

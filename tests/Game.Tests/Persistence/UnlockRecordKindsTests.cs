@@ -5,15 +5,15 @@ using Lantern.Game.Tests.Support;
 
 namespace Lantern.Game.Tests.Persistence;
 
-/// <summary>The handbook's unlock records: three lists by what a template holds, each written whole to its file.</summary>
-public sealed class UnlockRecordsTests : IDisposable
+/// <summary>The handbook's unlock records by kind: three lists by what a template holds, each written whole to its own file.</summary>
+public sealed class UnlockRecordKindsTests : IDisposable
 {
     private const string Sword = "Sword";
     private const string Ring = "Ring";
     private readonly string data = Directory.CreateTempSubdirectory("lantern-unlocks-").FullName;
     private readonly GameWorld game;
 
-    public UnlockRecordsTests()
+    public UnlockRecordKindsTests()
     {
         game = new GameWorld(TextMapContent.With(new Files()
             .Template("Entities/GridObjects/NotFloors/ObjectOnFloors/Props/TacticProps", Sword,
@@ -82,11 +82,10 @@ public sealed class UnlockRecordsTests : IDisposable
     }
 
     [Fact]
-    public void The_file_holds_every_name_in_order_in_the_envelope_and_the_lists_given_out_are_copies()
+    public void The_file_holds_every_name_in_order_in_the_envelope()
     {
         Records.unlock(TextMapContent.Enemy);
         Records.unlock(TextMapContent.Role);
-        Records.UnlockedRoleNames.Clear();
 
         var bytes = File.ReadAllBytes(Path.Combine(data, SaveFolder.FolderName, GameArchiveManager.UnlockedRoleFileName));
         var text = $$"""{"target":["{{TextMapContent.Enemy}}","{{TextMapContent.Role}}"]}""";
