@@ -64,6 +64,10 @@ public sealed class AutoplayReport
     /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
     [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
 
+    /// <summary>Times the room's role handbook was opened with its key, and the cards it showed (each checked against the room).</summary>
+    [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
+    [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
+
     /// <summary>Keys pressed on menus.</summary>
     [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
 
@@ -155,6 +159,8 @@ public sealed class AutoplayReport
             sum.Continued += g.Continued;
             sum.EndPanels += g.EndPanels;
             sum.SettingsOpened += g.SettingsOpened;
+            sum.HandbookOpened += g.HandbookOpened;
+            sum.HandbookCards += g.HandbookCards;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -159,6 +159,7 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
+                LookInHandbook(battlefield, before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
