@@ -17,6 +17,7 @@ using Lantern.Game.Diagnostics;
 using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
@@ -27,6 +28,12 @@ namespace Lantern.Tools.Autoplay;
 /// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
 /// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
+/// <para>
+/// With a data folder the game saves as it does for a player (each new room), under "Archive" of
+/// it; with <see cref="AutoplayOptions.SaveEvery"/> every so many turns the bot saves, throws the
+/// battlefield away, continues from the file through the start menu and saves again: the two files
+/// must be the same, and the run plays on as it would have without the save. The last save stays.
+/// </para>
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -46,25 +53,33 @@ public sealed partial class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
-    private EventsNotifier? watched;
-    private AbilityInvocations? counted;
-    private int countedBefore;
-    private bool continueSaved;
     private readonly string dataFolder;
+    private readonly bool ownsDataFolder;
+    private EventsNotifier? watched;
+    private bool saveDue;
+    private AbilityInvocations? counted;
+    private (int Invoked, int Names, int Lines) countedBefore;
+    private bool continueSaved;
+    private int freshStarts;
 
-    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
-    public AutoplayRunner(AutoplayOptions options, int? seed = null)
+    /// <summary>
+    /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
+    /// its data in <paramref name="dataDir"/> (by default the options' folder; without one, a
+    /// temporary folder of its own, removed at the end, so that saving and continuing work as in the program).
+    /// </summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null, string? dataDir = null)
     {
         this.options = options;
         this.seed = seed ?? options.Seed;
+        var chosen = dataDir ?? options.DataDir;
+        ownsDataFolder = chosen is null;
+        dataFolder = chosen ?? Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
-        // a data folder of its own, so that saving and continuing work as in the program
-        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
-        host.World.Paths = new DataPaths(dataFolder);
+        host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -83,7 +98,8 @@ public sealed partial class AutoplayRunner
         {
             try
             {
-                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+                var folder = options.DataDir is { } root && options.Parallel > 1 ? Path.Combine(root, $"game-{i}") : null;
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i), folder).Run();
             }
             catch (Exception e)
             {
@@ -109,7 +125,7 @@ public sealed partial class AutoplayRunner
 
             // the game opens on its start menu, as the program does
             GameStart.begin(World, new LaunchSettings { Seed = seed });
-            if (!StartRun())
+            if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
                 return Finish(clock);
             }
@@ -143,6 +159,7 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
+                LookInHandbook(battlefield, before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
@@ -156,6 +173,12 @@ public sealed partial class AutoplayRunner
                 if (report.Turns / RoomCheckEvery != before / RoomCheckEvery && game.singletonSceneController is { } now)
                 {
                     CheckRoom(now);
+                }
+
+                saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
+                if (saveDue && !SaveAndContinue())
+                {
+                    break;
                 }
 
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
@@ -178,7 +201,10 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         try
         {
-            Directory.Delete(dataFolder, recursive: true);
+            if (ownsDataFolder)
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {
@@ -218,13 +244,16 @@ public sealed partial class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
-    // The invocations that took effect in the run just played (each run counts its own).
+    // The invocations that took effect in the run just played, and the names and lines they showed
+    // (each run counts its own).
     private void CountAbilities()
     {
         if (counted is { } invocations)
         {
-            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
-            countedBefore = invocations.EffectiveCount;
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore.Invoked;
+            report.AbilityNamesShown += invocations.NamesShown - countedBefore.Names;
+            report.AbilityLinesDrawn += invocations.LinesDrawn - countedBefore.Lines;
+            countedBefore = (invocations.EffectiveCount, invocations.NamesShown, invocations.LinesDrawn);
         }
     }
 
@@ -261,7 +290,7 @@ public sealed partial class AutoplayRunner
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;
@@ -272,10 +301,12 @@ public sealed partial class AutoplayRunner
     private bool LeaveRun(MainSceneTransformer run, out bool restarted)
     {
         restarted = false;
+        CheckRunRecord(run);
         var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
+            CheckHealthChart(panelPath);
             restarted = report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
@@ -336,7 +367,8 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
@@ -419,8 +451,12 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, report.Turns))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();

@@ -77,6 +77,14 @@ public sealed class ContentDatabase
 
     public IContentFiles Files { get; }
     public TypeRegistry Types { get; }
+
+    /// <summary>
+    /// Called with each template's resource path ("Prefabs/Abilities/Thorns") and root as soon as
+    /// the template's file has been read, before any other template or scene copies it: a game that
+    /// completes its templates (names them, say) does it here, so that every copy takes it along
+    /// however the files happen to be read.
+    /// </summary>
+    public Action<string, SceneObject>? TemplateRead { get; set; }
     public ISpriteSource? Sprites { get; set; }
     public IAudioSource? Audio { get; set; }
 
@@ -243,6 +251,7 @@ public sealed class ContentDatabase
         {
             using var doc = Parse(file);
             TemplateReader.ReadTemplate(this, Files.Describe(file), doc.RootElement, root);
+            TemplateRead?.Invoke(WithoutExtension(file), root);
             return root;
         }
         finally
@@ -408,6 +417,9 @@ public sealed class ContentDatabase
             }
         }
 
+        // every template is copied and let go: their garbage is taken back as the check goes
+        var garbage = new LoadingGarbage();
+
         // A fault the reading did not foresee is listed against the file too: the check goes on with the others.
         void Try(string file, Action a)
         {
@@ -423,6 +435,8 @@ public sealed class ContentDatabase
             {
                 Add(new ContentException(Files.Describe(file), null, $"cannot be used: {e.GetType().Name}: {e.Message}", e));
             }
+
+            garbage.Tick();
         }
 
         foreach (var folder in Files.UnreadableFolders)

@@ -37,6 +37,7 @@ public static class ContentCheck
     {
         ArgumentNullException.ThrowIfNull(content);
         var clock = Stopwatch.StartNew();
+        Core.Resources.ResourceLoader.nameAttachmentPrefabsWhenRead(content);
         var problems = content.CheckAll();
         var broken = problems.Select(p => p.File).ToHashSet(StringComparer.Ordinal);
         void Require(ContentException? missing)

@@ -32,6 +32,15 @@ public sealed partial class GameArchiveManager : IBattlefieldArchiveCollector
     {
         ArgumentNullException.ThrowIfNull(context);
         this.context = context;
+        var handbook = context.HandbookUnlocks;
+        handbook.Sink = name =>
+        {
+            handbook.DefaultSink(name);
+            if (!isUnlocked(name))
+            {
+                unlock(name);
+            }
+        };
     }
 
     /// <summary>Where the time stamps of files set aside come from; the clock unless a test fixes it.</summary>

@@ -23,6 +23,8 @@ public sealed class BrokenContentTests : IDisposable
     private const string Thorns = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonThorns.json";
     private const string GivePoison = "ConfigAssets/Effections/Eff_GivePoison.json";
     private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
+    private const string Bite = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonBite.json";
+    private const string Near = "ConfigAssets/Opportunities/Opp_PlayerWithinTwo.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -63,7 +65,7 @@ public sealed class BrokenContentTests : IDisposable
         ["projectile that never arrives"] = (r => Edit(r, "Prefabs/Entities/Flyers/SporeDart.json", "\"speed\": 10", "\"speed\": 0"), "Prefabs/Entities/Flyers/SporeDart.json", "SporeDart: Flyer.speed", "0 is outside the values allowed here (at least 1)"),
         ["key given twice"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"healthValue\": 20,"), Slime, "line 10", "the key \"healthValue\" is given twice in one object (components[0])"),
         ["player removed from the starting room"] = (r => Edit(r, Room, "{ \"template\": \"FirstPlayer\", \"position\": [3, 1] },", ""), Room, "Incipient", "the starting room holds no player"),
-        ["floor under the player removed"] = (r => EditMatch(r, Room, "\\{ \"template\": \"NoDarkFloor\", \"name\": \"Floor_3_1\", \"position\": \\[3, 1\\] \\},", ""), Room, "Incipient/FirstPlayer", "stands at (3, 1), where the starting room has no floor"),
+        ["floor under the player removed"] = (r => EditMatch(r, Room, "\\{ \"template\": \"Brick\", \"name\": \"Floor_3_1\", \"position\": \\[3, 1\\] \\},", ""), Room, "Incipient/FirstPlayer", "stands at (3, 1), where the starting room has no floor"),
         ["floor around the room that is no floor"] = (r => Edit(r, "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "\"type\": \"Floor\"", "\"type\": \"Scenery\""), "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "NoDarkFloor", "the template \"NoDarkFloor\" carries no Floor"),
         ["lose panel deleted"] = (r => File.Delete(Path.Combine(r, "Prefabs/Interface/GameResultPanel_Lose.json")), "Prefabs/**/GameResultPanel_Lose.json", null, "the template \"GameResultPanel_Lose\" is missing (it is shown when the player dies)"),
         ["default enemy strategy deleted"] = (r => File.Delete(Path.Combine(r, "ConfigAssets/ActionAIs/StaticAI.json")), "ConfigAssets/**/StaticAI.json", null, "the configuration asset \"StaticAI\" is missing"),
@@ -83,6 +85,8 @@ public sealed class BrokenContentTests : IDisposable
         ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
         ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
         ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
+        ["negative chance of an effect"] = (r => Edit(r, Bite, "\"probability\": 50", "\"probability\": -50"), Bite, "CommonAbility.effections[0].probability", "-50 is outside the values allowed here (at least 0)"),
+        ["negative distance of a nearness trigger"] = (r => Edit(r, Near, "\"distance\": 2", "\"distance\": -2"), Near, "OnDistanceToPlayerChange.distance", "-2 is outside the values allowed here (at least 0)"),
         ["goal chooser reading no property"] = (r =>
         {
             Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));

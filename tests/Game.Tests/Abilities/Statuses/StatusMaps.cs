@@ -11,7 +11,7 @@ namespace Lantern.Game.Tests.Abilities.Statuses;
 /// <summary>
 /// Maps for the status tests: those of <see cref="RoleMaps"/> (the hero "@", test roles "f" and
 /// "g" of 10 health and attack 1, a crate "c"), plus a non-player enemy "e", a tactic prop "w"
-/// ("Blade", a weapon of damage 1, with an owner a test sets), a timber barrel "b" (3 wood) and a
+/// ("Blade", a weapon of damage 1 and endless uses, with an owner a test sets), a timber barrel "b" (3 wood) and a
 /// stone "s" with no reaction to fire. The little mushrooms that spores grow are there too.
 /// </summary>
 public static class StatusMaps
@@ -32,7 +32,7 @@ public static class StatusMaps
 
     public static Files Files() => new Files()
         .Template(PropsFolder, Blade, $$"""
-            { "components": [{ "type": "TestTacticProp", "prefabName": "{{Blade}}", "nameInGame": "刀", "tacticPropType": "Weapon", "damageValue": 1 }],
+            { "components": [{ "type": "TestTacticProp", "prefabName": "{{Blade}}", "nameInGame": "刀", "tacticPropType": "Weapon", "damageValue": 1, "useTimes": { "isInfinite": true, "intValue": 0 } }],
               "children": [{ "name": "Appearance", "components": [{ "type": "SpriteDrawer" }] }] }
             """)
         .Template(SceneriesFolder, Barrel, Scenery(Barrel, "木桶", """ "materialInGame": "Timber", "woodValue": 3 """))
