@@ -73,8 +73,7 @@ public sealed class AbandonedRunTests
 
             Assert.False(world.QuitRequested, "the game quit instead of going back to its start menu");
             var notice = world.Find("AllUI/Notice")!.GetComponent<Text>()!.text;
-            Assert.StartsWith(MainSceneTransformer.RoomNotBuiltNotice, notice);
-            Assert.Contains("save header", notice);
+            Assert.Contains("(the file does not start with the save header)", notice);
         }
         finally
         {
