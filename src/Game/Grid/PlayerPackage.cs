@@ -131,6 +131,7 @@ public sealed class PlayerPackage
 
         placeEquipped(prop);
         player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame);
+        player.playPropSound("Equip", 0.5f);
         return true;
     }
 
@@ -218,6 +219,7 @@ public sealed class PlayerPackage
 
         prop.GameObjectEventsNotifier.notify(new OnPutInTrashCan());
         player.Hints.hintPlayer(TrashedPrefix + prop.NameInGame);
+        player.playPropSound("OpenTrashCan", 0.5f);
         takeOffSlot(prop);
         player.forgetProp(prop);
         prop.destroyGameObject();
