@@ -17,6 +17,7 @@ using Lantern.Game.Diagnostics;
 using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
@@ -27,6 +28,12 @@ namespace Lantern.Tools.Autoplay;
 /// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
 /// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
+/// <para>
+/// With a data folder the game saves as it does for a player (each new room), under "Archive" of
+/// it; with <see cref="AutoplayOptions.SaveEvery"/> every so many turns the bot saves, throws the
+/// battlefield away, continues from the file through the start menu and saves again: the two files
+/// must be the same, and the run plays on as it would have without the save. The last save stays.
+/// </para>
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -48,25 +55,33 @@ public sealed partial class AutoplayRunner
     private readonly AutoplayPolicy policy;
     private readonly AutoplayPropPolicy propPolicy;
     private const int PackageActionsPerTurn = 3;
-    private EventsNotifier? watched;
-    private AbilityInvocations? counted;
-    private int countedBefore;
-    private bool continueSaved;
     private readonly string dataFolder;
+    private readonly bool ownsDataFolder;
+    private EventsNotifier? watched;
+    private bool saveDue;
+    private AbilityInvocations? counted;
+    private (int Invoked, int Names, int Lines) countedBefore;
+    private bool continueSaved;
+    private int freshStarts;
 
-    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
-    public AutoplayRunner(AutoplayOptions options, int? seed = null)
+    /// <summary>
+    /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
+    /// its data in <paramref name="dataDir"/> (by default the options' folder; without one, a
+    /// temporary folder of its own, removed at the end, so that saving and continuing work as in the program).
+    /// </summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null, string? dataDir = null)
     {
         this.options = options;
         this.seed = seed ?? options.Seed;
+        var chosen = dataDir ?? options.DataDir;
+        ownsDataFolder = chosen is null;
+        dataFolder = chosen ?? Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
-        // a data folder of its own, so that saving and continuing work as in the program
-        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
-        host.World.Paths = new DataPaths(dataFolder);
+        host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
         propPolicy = new AutoplayPropPolicy(this.seed);
     }
@@ -86,7 +101,8 @@ public sealed partial class AutoplayRunner
         {
             try
             {
-                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+                var folder = options.DataDir is { } root && options.Parallel > 1 ? Path.Combine(root, $"game-{i}") : null;
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i), folder).Run();
             }
             catch (Exception e)
             {
@@ -112,7 +128,7 @@ public sealed partial class AutoplayRunner
 
             // the game opens on its start menu, as the program does
             GameStart.begin(World, new LaunchSettings { Seed = seed });
-            if (!StartRun())
+            if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
                 return Finish(clock);
             }
@@ -161,6 +177,12 @@ public sealed partial class AutoplayRunner
                     CheckRoom(now);
                 }
 
+                saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
+                if (saveDue && !SaveAndContinue())
+                {
+                    break;
+                }
+
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
                 {
                     report.HeapSamples.Add((report.Turns, HeapMiB()));
@@ -183,7 +205,10 @@ public sealed partial class AutoplayRunner
         (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
         try
         {
-            Directory.Delete(dataFolder, recursive: true);
+            if (ownsDataFolder)
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {
@@ -201,9 +226,10 @@ public sealed partial class AutoplayRunner
     private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
 
     // The check the program makes before its first menu: broken content is reported, not played.
+    // The bot starts runs in the test build's room too, so that room is checked as well.
     private bool ContentIsSound()
     {
-        var check = ContentCheck.run(World.Content);
+        var check = ContentCheck.run(World.Content, bothStartingRooms: true);
         report.ContentFiles = check.FilesChecked;
         report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
@@ -222,13 +248,16 @@ public sealed partial class AutoplayRunner
     private static bool IsLiveEnemy(NotPlayerRole role) =>
         role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
 
-    // The invocations that took effect in the run just played (each run counts its own).
+    // The invocations that took effect in the run just played, and the names and lines they showed
+    // (each run counts its own).
     private void CountAbilities()
     {
         if (counted is { } invocations)
         {
-            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
-            countedBefore = invocations.EffectiveCount;
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore.Invoked;
+            report.AbilityNamesShown += invocations.NamesShown - countedBefore.Names;
+            report.AbilityLinesDrawn += invocations.LinesDrawn - countedBefore.Lines;
+            countedBefore = (invocations.EffectiveCount, invocations.NamesShown, invocations.LinesDrawn);
         }
     }
 
@@ -265,7 +294,7 @@ public sealed partial class AutoplayRunner
         report.Rooms++; // the starting room; later rooms are counted as they are entered
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;
@@ -280,6 +309,7 @@ public sealed partial class AutoplayRunner
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
+            CheckHealthChart(panelPath);
             restarted = report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
@@ -340,7 +370,8 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
@@ -428,8 +459,12 @@ public sealed partial class AutoplayRunner
         }
 
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, report.Turns))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();

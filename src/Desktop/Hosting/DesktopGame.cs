@@ -47,6 +47,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int loadingFrames;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
+    private ShadeTextures shades = null!;
     private IGameFont font = null!;
     private DrawListRenderer renderer = null!;
     private ScenePicture scenePicture = null!;
@@ -121,17 +122,21 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
+        shades = new ShadeTextures(GraphicsDevice);
         try
         {
             font = new GameFont(contentFolder, ContentCheck.FontPath);
         }
         catch (ContentException e)
         {
-            // the content check has put this on the error screen; the built-in letters draw it
-            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            // The built-in letters draw the error screen, where the content check puts a font it finds
+            // damaged or unreadable. One it passed that the font library still refuses leaves the menus
+            // without their Chinese letters: an error of its own, so a counted run fails and the log says why.
+            var refusedByLibrary = e.InnerException is not (null or IOException or UnauthorizedAccessException);
+            log.Write(refusedByLibrary ? LogKind.Error : LogKind.Warning, $"{e.Message}; the texts are drawn with the built-in letters.");
             font = new PixelFont(GraphicsDevice);
         }
-        renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
+        renderer = new DrawListRenderer(GraphicsDevice, textures, lights, shades, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(log);
         lastMouse = Mouse.GetState();
@@ -544,6 +549,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         font?.Dispose();
         lights?.Dispose();
+        shades?.Dispose();
         textures?.Dispose();
         base.UnloadContent();
     }

@@ -111,6 +111,7 @@ public partial class CommonAbility : Ability
 
     private readonly FrameEventList updateFrameEvent;
     private UpdateFrameEventRunner? frameRunner;
+    private readonly List<Action> frameWorkBuffer = [];
     private List<Action> delayEffects = [];
     private AbilityInvocations? ownInvocations;
 
@@ -458,10 +459,16 @@ public partial class CommonAbility : Ability
             return;
         }
 
-        foreach (var action in updateFrameEvent.ToArray())
+        // a copy, so that work may add or take away work while the list runs; the buffer is kept,
+        // so a frame makes no garbage
+        frameWorkBuffer.Clear();
+        frameWorkBuffer.AddRange(updateFrameEvent);
+        foreach (var action in frameWorkBuffer)
         {
             action();
         }
+
+        frameWorkBuffer.Clear();
     }
 
     private void ensureFrameRunner()

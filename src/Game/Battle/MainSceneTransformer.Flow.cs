@@ -155,7 +155,8 @@ public sealed partial class MainSceneTransformer
 
     /// <summary>
     /// Ends the run once: a win shows "GameResultPanel_Win", adds 100 gold coins and one win; a
-    /// loss adds one loss and shows "GameResultPanel_Lose". The preference values are written at once.
+    /// loss adds one loss and shows "GameResultPanel_Lose". The preference values are written at once,
+    /// and the battlefield save is deleted.
     /// Once the run has ended, further calls do nothing.
     /// </summary>
     public void setGameStatus(bool isWin)
@@ -182,6 +183,9 @@ public sealed partial class MainSceneTransformer
         }
 
         preferences.Save();
+
+        // A run that is over cannot be continued: its save goes with it.
+        Context.GameArchiveManager.cleanBattlefieldArchive();
     }
 
     /// <summary>Deletes the battlefield save, ends the run and returns to the start scene (the end panels).</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lantern.Engine.Content;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
@@ -34,6 +35,10 @@ public abstract partial class Role : NotFloor
     public const string SortingLayerName = "Role";
     public const string PropPackageName = "PropPackage";
     public const string PropPackageKey = "propPackage";
+    public const string AttackTimesKey = "attackTimes";
+    public const string MonitorRadiousKey = "monitorRadious";
+    public const string IsLimitVerticalMoveKey = "isLimitVerticalMove";
+    public const string SharpValueKey = "SharpValue";
     public const string NotSupportedPackageMessage = "这个角色不能把物品放进背包";
 
     // ----- fields, in the order the combat rules list them -----
@@ -275,14 +280,46 @@ public abstract partial class Role : NotFloor
 
     // ----- archive -----
 
-    /// <summary>The grid object's archive plus "propPackage": each carried prop's archive, in package order.</summary>
+    /// <summary>
+    /// The grid object's archive plus "propPackage" (each carried prop's archive, in package order)
+    /// and what statuses change of a role: "attackTimes", "monitorRadious", "isLimitVerticalMove", "SharpValue".
+    /// </summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Add(PropPackageKey, propPackage.Select(prop => (object)prop.getArchive()).ToList());
+        archive.Add(AttackTimesKey, attackTimes.ToString(CultureInfo.InvariantCulture));
+        archive.Add(MonitorRadiousKey, monitorRadious.ToString(CultureInfo.InvariantCulture));
+        archive.Add(IsLimitVerticalMoveKey, isLimitVerticalMove ? "True" : "False");
+        archive.Add(SharpValueKey, sharpValue.ToString(CultureInfo.InvariantCulture));
         return archive;
     }
 
-    /// <summary>Only the grid object's part; the player reads its package back itself.</summary>
-    public override void initializeByArchive(Archive archive) => base.initializeByArchive(archive);
+    /// <summary>
+    /// The grid object's part, then the keys of what statuses change, each only when the save has
+    /// it (older saves keep the template's); the player reads its package back itself.
+    /// </summary>
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        if (archive.ContainsKey(AttackTimesKey))
+        {
+            attackTimes = archive.get<int>(AttackTimesKey);
+        }
+
+        if (archive.ContainsKey(MonitorRadiousKey))
+        {
+            monitorRadious = archive.get<int>(MonitorRadiousKey);
+        }
+
+        if (archive.ContainsKey(IsLimitVerticalMoveKey))
+        {
+            isLimitVerticalMove = archive.get<bool>(IsLimitVerticalMoveKey);
+        }
+
+        if (archive.ContainsKey(SharpValueKey))
+        {
+            sharpValue = archive.get<int>(SharpValueKey);
+        }
+    }
 }
