@@ -36,6 +36,11 @@ public sealed class AutoplayReport
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    /// <summary>Props picked up, thrown, potions smeared and relics taken by the player.</summary>
+    [JsonPropertyName("propsPickedUp")] public int PropsPickedUp { get; set; }
+    [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
+    [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
+    [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -149,6 +154,10 @@ public sealed class AutoplayReport
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.PropsPickedUp += g.PropsPickedUp;
+            sum.PropsThrown += g.PropsThrown;
+            sum.PotionsSmeared += g.PotionsSmeared;
+            sum.RelicsTaken += g.RelicsTaken;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
