@@ -25,6 +25,7 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
     private Extension? shown;
     private HandbookItem? card;
     private HandbookItem? pinned;
+    private int fullCardsShown;
 
     /// <summary>The card of what the pointer rests on, or null.</summary>
     public HandbookItem? Card => card is { IsAlive: true, IsThisDestroyed: false } ? card : null;
@@ -34,8 +35,11 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
 
     public Extension? Shown => Card is not null ? shown : smallCard?.Shown;
 
-    /// <summary>Cards shown and cards pinned (the bot counts them).</summary>
-    public int ShowCount { get; private set; }
+    /// <summary>Cards shown, full and small, and cards pinned (the bot counts them).</summary>
+    public int ShowCount => fullCardsShown + (smallCard?.ShowCount ?? 0);
+
+    /// <summary>Full handbook cards shown.</summary>
+    public int FullCardsShown => fullCardsShown;
 
     public int PinCount { get; private set; }
 
@@ -65,7 +69,7 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
         shown = what;
         card = what.createHandbookItem(SceneObject, isNeedCloseButtonComponent: false);
         place(card, cardPosition, blocksPointer: false);
-        ShowCount++;
+        fullCardsShown++;
     }
 
     public void hide(Extension? what = null)
