@@ -73,6 +73,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
     [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
 
+    /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
+    [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
+
     /// <summary>Keys pressed on menus.</summary>
     [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
 
@@ -170,6 +173,7 @@ public sealed class AutoplayReport
             sum.SettingsOpened += g.SettingsOpened;
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
+            sum.CardsPinned += g.CardsPinned;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
