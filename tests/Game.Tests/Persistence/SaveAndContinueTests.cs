@@ -51,6 +51,7 @@ public sealed class SaveAndContinueTests
         player.addAbility("LinkAttackStatus");
         game.Host.Step();
         game.Tap(Key.Space); // a turn goes by: the fire burns, the statuses count down, the others act
+        Assert.True(game.Host.RunUntil(() => game.Saves.whyNotSaveable() is null, 10), "what the turn made begins");
         var fire = Assert.Single(crate.Abilities.OfType<Lantern.Game.Abilities.Statuses.BeOnFire>());
         Assert.NotNull(fire.GridShine);
         var statuses = statusesOf(game);
