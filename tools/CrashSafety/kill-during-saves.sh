@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Kills the game with SIGKILL at random moments while it saves, continues and saves again every
 # turn, then starts it again on the same data folder and continues: every time, the start must
-# continue a whole save (the old one or the new one), never lose it or find it half written.
+# continue a whole save (the old one or the new one), never lose it or find it half written. A
+# round killed just after its run ended (which takes the save away on purpose) and before the next
+# run's first save finds no save and no half-written file; it is counted apart.
 # Usage: tools/CrashSafety/kill-during-saves.sh [ROUNDS]   (100 by default; about 4 s a round)
 set -u
 rounds=${1:-100}
@@ -17,9 +19,11 @@ play() { dotnet "$data/program/Lantern.Autoplay.dll" --content "$root/content" "
 # the first save
 play --data-dir "$data" --seed 1 --turns 3 --save-every 1 >/dev/null || { echo "the first save failed"; exit 1; }
 
-continued=0; failed=0; midWrite=0
+continued=0; failed=0; midWrite=0; runEnded=0
 for round in $(seq 1 "$rounds"); do
-    play --data-dir "$data" --seed "$round" --turns 1000000 --save-every 1 --continue >/dev/null 2>&1 &
+    # started directly, not through the function: the kill must reach the program itself, or it
+    # would go on saving beside the next start
+    dotnet "$data/program/Lantern.Autoplay.dll" --content "$root/content" --data-dir "$data" --seed "$round" --turns 1000000 --save-every 1 --continue >/dev/null 2>&1 &
     pid=$!
     sleep "$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.6 + (r % 250) / 100 }')"
     kill -KILL "$pid" 2>/dev/null
@@ -31,6 +35,12 @@ for round in $(seq 1 "$rounds"); do
     if play --data-dir "$data" --seed "$round" --turns 1 --continue >"$data/out" 2>"$data/err" \
         && ! compgen -G "$archive/Battlefield.txt.bad-*" >/dev/null; then
         continued=$((continued + 1))
+    elif grep -q "there is no save to continue" "$data/err" && ! compgen -G "$archive/Battlefield.txt*" >/dev/null \
+        && ! compgen -G "$archive/.Battlefield.txt.*" >/dev/null; then
+        # the killed session had just ended its run (lost, won or given up), which takes its save
+        # away on purpose, and was killed before the next run's first save: nothing was half written
+        runEnded=$((runEnded + 1))
+        play --data-dir "$data" --seed 1 --turns 3 --save-every 1 >/dev/null
     else
         failed=$((failed + 1))
         echo "round $round: the next start did not continue a whole save:"
@@ -42,5 +52,5 @@ for round in $(seq 1 "$rounds"); do
     fi
 done
 
-echo "{\"rounds\":$rounds,\"killedWhileWriting\":$midWrite,\"continued\":$continued,\"failed\":$failed}"
+echo "{\"rounds\":$rounds,\"killedWhileWriting\":$midWrite,\"continued\":$continued,\"runEnded\":$runEnded,\"failed\":$failed}"
 [ "$failed" -eq 0 ]
