@@ -103,7 +103,8 @@ public sealed class SaveFolder
     /// <summary>
     /// After a crash: the temporary files a write left behind. When the file itself is missing,
     /// the newest temporary file that <paramref name="isUsable"/> accepts takes its place (the
-    /// write had finished but for the rename); every other temporary file of that name goes.
+    /// write had finished but for the rename); every other temporary file of that name goes. One
+    /// that cannot be read now (another copy of the game has it open) is left as it is.
     /// Returns whether a temporary file was taken.
     /// </summary>
     public bool RecoverLeftovers(string fileName, Func<byte[], bool> isUsable)
@@ -120,10 +121,18 @@ public sealed class SaveFolder
         var taken = false;
         foreach (var leftover in leftovers)
         {
-            if (!taken && !Exists(fileName) && isUsable(File.ReadAllBytes(leftover.FullName)))
+            try
             {
-                File.Move(leftover.FullName, PathOf(fileName));
-                taken = true;
+                if (!taken && !Exists(fileName) && isUsable(File.ReadAllBytes(leftover.FullName)))
+                {
+                    File.Move(leftover.FullName, PathOf(fileName));
+                    taken = true;
+                    continue;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A temporary file another copy of the game is still writing is left to it.
                 continue;
             }
 

@@ -64,6 +64,23 @@ public sealed class SaveFileTests : IDisposable
         { true, ArchiveEnvelope.wrap("{\"new\":1}"), ArchiveEnvelope.wrap("{\"old\":1}") },
     };
 
+    [Fact]
+    public void At_start_up_a_temporary_file_another_copy_of_the_game_still_writes_is_left_to_it()
+    {
+        var saves = new SaveFolder(folder);
+        var leftover = Path.Combine(folder, ".f.txt.0123" + SaveFolder.TemporarySuffix);
+        using (var writing = new FileStream(leftover, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            writing.Write(ArchiveEnvelope.wrap("{}"));
+            writing.Flush();
+
+            Assert.False(saves.RecoverLeftovers("f.txt", _ => true));
+        }
+
+        Assert.Null(saves.Read("f.txt"));
+        Assert.True(File.Exists(leftover));
+    }
+
     [Theory]
     [MemberData(nameof(Leftovers))]
     public void At_start_up_a_write_a_crash_cut_short_is_recovered_or_dropped(bool fileThere, byte[] leftover, byte[]? expected)
