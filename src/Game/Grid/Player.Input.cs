@@ -167,6 +167,17 @@ public abstract partial class Player
                 : horizontal > moveThreshold ? Directions.Right
                 : vertical < -moveThreshold ? Directions.Down
                 : Directions.Left;
+            // With a prop chosen to throw (a number key), a newly pressed direction throws it.
+            if (Context.ThrowPropButtonPanel is { SelectedProp: not null } throwing)
+            {
+                if (directionPressed(keys, input))
+                {
+                    throwing.throwSelected(direction);
+                }
+
+                return;
+            }
+
             moveOrAttack(direction, true);
         }
         else if (keys.isDown(input, GameAction.Wait))
@@ -174,6 +185,10 @@ public abstract partial class Player
             useShield();
         }
     }
+
+    private static bool directionPressed(KeyBindings keys, Engine.Input.InputState input) =>
+        keys.isDown(input, GameAction.MoveUp) || keys.isDown(input, GameAction.MoveDown)
+        || keys.isDown(input, GameAction.MoveLeft) || keys.isDown(input, GameAction.MoveRight);
 
     private static float axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
