@@ -120,13 +120,13 @@ public sealed class ThrowPropButtonPanel : UI
     protected override void OnFrame()
     {
         // Choosing is no action: it is taken whenever the keys are the battle's (not the menu's).
-        if (Context.MainSceneTransformer is { GameStatus: GameStatuses.IsContinue } && !Context.BattleInterface.IsMenuShown)
+        if (Context.MainSceneTransformer is { GameStatus: GameStatuses.IsContinue })
         {
             var input = World.Input;
             var keys = Context.KeyBindings;
             for (int i = 0; i < SlotKeys.Length; i++)
             {
-                if (keys.isDown(input, SlotKeys[i]))
+                if (keys.isDown(input, SlotKeys[i]) && !Context.BattleInterface.IsMenuShown)
                 {
                     selectSlot(i);
                 }
