@@ -76,7 +76,7 @@ public sealed partial class AutoplayRunner
     // The pointer rests on the cell above the player until the card shows (when something stands there).
     private void RestPointerOnNeighbour()
     {
-        if (game.InspectionCard is not InspectionCard card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
+        if (game.InspectionCard is not { } card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
         {
             return;
         }
@@ -92,7 +92,7 @@ public sealed partial class AutoplayRunner
         World.Input.ReportPointerMove(OffThePicture);
     }
 
-    // The first carried prop (with empty hands, a weapon found underfoot) is chosen with its number
+    // A carried prop (with empty hands, a weapon found underfoot) is chosen with its number
     // key and thrown by the button of a direction whose neighbouring cell is free; true when it was thrown and
     // has landed (a throw is no turn of its own).
     private bool ThrowByButton()
@@ -103,7 +103,10 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
-        int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).FirstOrDefault(i => player.Package[i] is not null, -1);
+        // the prop is picked by its name, not its slot: a continued run puts its props back in the
+        // order they were carried, which need not be the slots they had
+        int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).Where(i => player.Package[i] is not null)
+            .OrderBy(i => player.Package[i]!.SceneObject.Name, StringComparer.Ordinal).DefaultIfEmpty(-1).First();
         if (slot < 0 && player.Package.HasFreeSlot && game.ResourceLoader.getPrefab(FoundPropTemplate) is { } found)
         {
             // a player with empty hands finds a weapon underfoot and takes it

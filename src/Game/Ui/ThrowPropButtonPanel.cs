@@ -3,15 +3,14 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
-using Lantern.Game.Platform.Settings;
 
 namespace Lantern.Game.Ui;
 
 /// <summary>
-/// The four throw buttons around the direction buttons and what is chosen to throw. A number key
-/// (the bindings' "Slot1" ... "Slot8") chooses the prop in that normal slot of the player's
-/// package, a second press of it lets go; while a prop is chosen a direction key or a throw
-/// button throws it that way (<see cref="throwSelected"/>). The text "SelectionText" names the
+/// The four throw buttons around the direction buttons. What they throw is the package's chosen
+/// slot (<see cref="PlayerPackage.SelectedSlot"/>: a number key chooses it, the same again lets
+/// go, and with it chosen a direction key throws, as the player's keys say); a throw button throws
+/// it toward its direction (<see cref="throwSelected"/>). The text "SelectionText" names the
 /// choice. <see cref="IsPlayerThrowing"/> is true while the player's throw flies.
 /// </summary>
 public sealed class ThrowPropButtonPanel : UI
@@ -20,13 +19,10 @@ public sealed class ThrowPropButtonPanel : UI
     public const string NothingChosenMessage = "先按数字键选择要投掷的物品";
     public const string ChosenFormat = "投掷: {0}（{1}）";
 
-    private static readonly GameAction[] SlotKeys =
-        [GameAction.Slot1, GameAction.Slot2, GameAction.Slot3, GameAction.Slot4, GameAction.Slot5, GameAction.Slot6, GameAction.Slot7, GameAction.Slot8];
-
     private List<ThrowPropButton>? buttons;
-    private Prop? selected;
-    private int selectedSlot = -1;
     private string? writtenSelection;
+    private Prop? writtenProp;
+    private int writtenSlot = -1;
 
     /// <summary>The throw buttons among the panel's descendants.</summary>
     public IReadOnlyList<ThrowPropButton> throwPropButtons =>
@@ -38,9 +34,8 @@ public sealed class ThrowPropButtonPanel : UI
     /// <summary>The player's throw is in flight.</summary>
     public bool IsPlayerThrowing => Player?.Package.IsThrowing == true;
 
-    /// <summary>The prop chosen to throw: still carried and not destroyed, or null.</summary>
-    public Prop? SelectedProp =>
-        selected is { IsAlive: true, IsThisDestroyed: false } prop && Player is { } player && player.Package.contains(prop) ? prop : null;
+    /// <summary>The prop chosen to throw (the package's chosen slot's), or null.</summary>
+    public Prop? SelectedProp => Player?.Package.SelectedProp is { IsAlive: true, IsThisDestroyed: false } prop ? prop : null;
 
     /// <summary>Throws made from the panel (keys or buttons).</summary>
     public int ThrowCount { get; private set; }
@@ -48,21 +43,20 @@ public sealed class ThrowPropButtonPanel : UI
     /// <summary>Chooses the prop of a normal slot (0-based), or lets go of it when it is chosen already; an empty slot lets go.</summary>
     public void selectSlot(int index)
     {
-        var prop = Player?.Package[index];
-        if (prop is null || ReferenceEquals(prop, SelectedProp))
+        if (Player?.Package is not { } package)
         {
-            clearSelection();
             return;
         }
 
-        selected = prop;
-        selectedSlot = index;
+        package.SelectedSlot = package[index] is null || package.SelectedSlot == index ? -1 : index;
     }
 
     public void clearSelection()
     {
-        selected = null;
-        selectedSlot = -1;
+        if (Player?.Package is { } package)
+        {
+            package.SelectedSlot = -1;
+        }
     }
 
     /// <summary>
@@ -117,38 +111,22 @@ public sealed class ThrowPropButtonPanel : UI
         }
     }
 
-    protected override void OnFrame()
-    {
-        // Choosing is no action: it is taken whenever the keys are the battle's (not the menu's).
-        if (Context.MainSceneTransformer is { GameStatus: GameStatuses.IsContinue })
-        {
-            var input = World.Input;
-            var keys = Context.KeyBindings;
-            for (int i = 0; i < SlotKeys.Length; i++)
-            {
-                if (keys.isDown(input, SlotKeys[i]) && !Context.BattleInterface.IsMenuShown)
-                {
-                    selectSlot(i);
-                }
-            }
-        }
-
-        writeSelection();
-    }
+    protected override void OnFrame() => writeSelection();
 
     private void writeSelection()
     {
         var prop = SelectedProp;
-        var text = prop is null ? "" : string.Format(CultureInfo.InvariantCulture, ChosenFormat, prop.Appellation, selectedSlot + 1);
-        if (text == writtenSelection)
+        int slot = Player?.Package.SelectedSlot ?? -1;
+        if (writtenSelection is not null && ReferenceEquals(prop, writtenProp) && slot == writtenSlot)
         {
             return;
         }
 
-        writtenSelection = text;
+        (writtenProp, writtenSlot) = (prop, slot);
+        writtenSelection = prop is null ? "" : string.Format(CultureInfo.InvariantCulture, ChosenFormat, prop.Appellation, slot + 1);
         if (SceneObject.FindChild(SelectionTextName)?.GetComponent<Text>() is { } label)
         {
-            label.text = text;
+            label.text = writtenSelection;
         }
     }
 }

@@ -44,6 +44,7 @@ public sealed class ThrowButtonsTests
         var (screens, prop) = carrying();
         var panel = screens.Context.ThrowPropButtonPanel!;
         screens.Host.Tap(Key.D1);
+        screens.Host.Step(); // the choice is named at the next frame
         Assert.Same(prop, panel.SelectedProp);
         Assert.StartsWith("投掷: ", screens.TextOf(Panel + "SelectionText"), StringComparison.Ordinal);
         Assert.Equal(Lantern.Engine.Presentation.Color.White, panel[Directions.Up]!.Button!.normalColor);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -22,8 +23,25 @@ public sealed class BeOnFire : BaseStatus
 
     private Ability? gridShine;
 
+    // The light's name read from a save, until the light itself is found among the holder's
+    // abilities (held in a box: the field codec keeps to plain fields, and this is written by hand).
+    private StrongBox<string?> gridShineName = new(null);
+
     /// <summary>The light the fire gives its holder; null when none was made.</summary>
-    public Ability? GridShine => gridShine is { IsAlive: true, IsThisDestroyed: false } ? gridShine : null;
+    public Ability? GridShine
+    {
+        get
+        {
+            // A continued holder may restore its light after this status: the name is kept until it is found.
+            if (gridShine is null && gridShineName.Value is { Length: > 0 } name && BelongTo?.GetByGameObjectName(name) is { } found)
+            {
+                gridShine = found;
+                gridShineName.Value = null;
+            }
+
+            return gridShine is { IsAlive: true, IsThisDestroyed: false } ? gridShine : null;
+        }
+    }
 
     private bool IsFlammable => HolderObject?.MaterialInGame is MaterialsInGame.Timber or MaterialsInGame.Wax;
 
@@ -68,6 +86,7 @@ public sealed class BeOnFire : BaseStatus
         }
 
         gridShine = null;
+        gridShineName.Value = null;
     }
 
     public override Archive getArchive()
@@ -77,6 +96,10 @@ public sealed class BeOnFire : BaseStatus
         {
             archive.Add(GridShineKey, light.SceneObject.Name);
         }
+        else if (gridShineName.Value is { Length: > 0 } pending)
+        {
+            archive.Add(GridShineKey, pending);
+        }
 
         return archive;
     }
@@ -84,7 +107,9 @@ public sealed class BeOnFire : BaseStatus
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
-        gridShine = archive.get(GridShineKey, typeof(string)) is string name && name.Length > 0 ? BelongTo?.GetByGameObjectName(name) : null;
+        gridShineName.Value = archive.get(GridShineKey, typeof(string)) as string;
+        gridShine = null;
+        _ = GridShine;
     }
 
     private void burn()
