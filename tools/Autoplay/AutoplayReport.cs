@@ -36,6 +36,11 @@ public sealed class AutoplayReport
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    /// <summary>Props picked up, thrown, potions smeared and relics taken by the player.</summary>
+    [JsonPropertyName("propsPickedUp")] public int PropsPickedUp { get; set; }
+    [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
+    [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
+    [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -67,6 +72,9 @@ public sealed class AutoplayReport
     /// <summary>Times the room's role handbook was opened with its key, and the cards it showed (each checked against the room).</summary>
     [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
     [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
+
+    /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
+    [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
 
     /// <summary>Keys pressed on menus.</summary>
     [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
@@ -149,6 +157,10 @@ public sealed class AutoplayReport
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.PropsPickedUp += g.PropsPickedUp;
+            sum.PropsThrown += g.PropsThrown;
+            sum.PotionsSmeared += g.PotionsSmeared;
+            sum.RelicsTaken += g.RelicsTaken;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
@@ -161,6 +173,7 @@ public sealed class AutoplayReport
             sum.SettingsOpened += g.SettingsOpened;
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
+            sum.CardsPinned += g.CardsPinned;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

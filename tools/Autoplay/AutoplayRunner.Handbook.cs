@@ -64,5 +64,44 @@ public sealed partial class AutoplayRunner
         {
             CountError("the handbook key did not close the role handbook and take its cards away");
         }
+
+        PinCardOfPlayer();
+    }
+
+    // The pointer rests on the player until its card shows, a right click pins it, and a click on
+    // the pinned card's close button takes it away.
+    private void PinCardOfPlayer()
+    {
+        if (game.InspectionCard is not HandbookInspectionCard card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
+        {
+            return;
+        }
+
+        var over = Lantern.Engine.Ui.CanvasSpace.FromWorld(camera, new System.Numerics.Vector2(player.X, player.Y));
+        World.Input.ReportPointerMove(over);
+        for (int frame = 0; frame < 8 && card.Card is null; frame++)
+        {
+            Step();
+        }
+
+        World.Input.ReportPointerDown(over, PointerButton.Right);
+        World.Input.ReportPointerUp(over, PointerButton.Right);
+        Step();
+        World.Input.ReportPointerMove(OffThePicture);
+        Step();
+        if (card.Pinned is not { CloseButtonComponent: { } close } pinned || !ReferenceEquals(pinned.ItemExtension, player))
+        {
+            CountError($"a right click on the player's card did not pin it with its close button (full cards shown: {card.FullCardsShown})");
+            return;
+        }
+
+        ClickAt(close.CanvasRect.Center);
+        if (card.Pinned is not null)
+        {
+            CountError("the pinned card's close button did not take it away");
+            return;
+        }
+
+        report.CardsPinned++;
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class AutoplayRunner
     // The pointer rests on the cell above the player until the card shows (when something stands there).
     private void RestPointerOnNeighbour()
     {
-        if (game.InspectionCard is not InspectionCard card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
+        if (game.InspectionCard is not { } card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
         {
             return;
         }

@@ -220,6 +220,12 @@ public sealed partial class MainSceneTransformer : Extension
             return;
         }
 
+        // Escape first lets go of a package slot chosen with the keyboard.
+        if (Player is { IsAlive: true } player && !IsInputHeld && player.cancelSlotSelection())
+        {
+            return;
+        }
+
         toggleMenuInGamePanel();
     }
 

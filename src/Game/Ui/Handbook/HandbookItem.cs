@@ -172,7 +172,7 @@ public abstract class HandbookItem : UI
 
         if (IntroductionText is not null)
         {
-            IntroductionText.text = item.RealIntroduction;
+            IntroductionText.text = introductionOf(item, () => item.RealIntroduction);
         }
 
         if (detailsText is not null)
@@ -217,6 +217,23 @@ public abstract class HandbookItem : UI
         text.Append(StatusesLabel).Append(statuses.Count == 0 ? NothingLabel : string.Join("、", statuses));
         text.Append('\n').Append(AbilitiesLabel).Append(abilities.Count == 0 ? NothingLabel : string.Join("、", abilities));
         return text.ToString();
+    }
+
+    /// <summary>
+    /// The object's introduction with its properties filled in; one naming a property the object
+    /// has not is a fault of the content: it is logged and the introduction is shown as written.
+    /// </summary>
+    protected string introductionOf(Extension item, Func<string> expanded)
+    {
+        try
+        {
+            return expanded();
+        }
+        catch (Core.Properties.UnknownPropertyException e)
+        {
+            Log?.Error($"{item.PrefabName ?? item.SceneObject.Name}: {e.Message}");
+            return item.Introduction_S;
+        }
     }
 
     private void onTurnEnd(EventData _)

@@ -9,7 +9,8 @@ namespace Lantern.Game.Ui.Handbook;
 /// <summary>
 /// The card of a tactic prop: its name follows "武器-" for a weapon, "防具-" for an armor and
 /// "道具-" for any other; when a potion is smeared on it, the section "SmearationInfo" shows the
-/// smearing's picture and its description, otherwise the section is hidden.
+/// smearing's picture and the description of what it does for this kind of prop, otherwise the
+/// section is hidden.
 /// </summary>
 public sealed class TacticPropHanbookItem : HandbookItem
 {
@@ -65,7 +66,7 @@ public sealed class TacticPropHanbookItem : HandbookItem
 
         if (SmearationEffectIntroductionText is not null)
         {
-            SmearationEffectIntroductionText.text = smearation.RealIntroduction;
+            SmearationEffectIntroductionText.text = introductionOf(smearation, () => smearation.RealIntroductionOfProp);
         }
     }
 }
