@@ -99,4 +99,34 @@ public sealed class SpecialAbilityTests
         Assert.True(rock.IsThisDestroyed);
         Assert.False(aside.IsThisDestroyed);
     }
+
+    [Theory]
+    [InlineData(false, false, "own")]
+    [InlineData(false, true, "smeared")]
+    [InlineData(true, true, "smeared,own")]
+    public void A_smear_using_ability_applies_a_smeared_effect_first_and_its_own_only_when_told(bool useOri, bool smeared, string expected)
+    {
+        var files = new Files()
+            .Config("Own", "CountingEffection")
+            .Config("Smeared", "CountingEffection")
+            .Ability("Apply", $$""" "isBelongToIsGoal": true, "useTimes": { "isInfinite": true, "intValue": 0 }, "isUseOri": {{(useOri ? "true" : "false")}}, "effections": [{ "effection": "Own" }] """, type: "UserSmearEffectionAbility");
+        using var map = PropMaps.Build("@..", files);
+        var rock = (TacticProp)map.Create("Rock", 1, 0);
+        rock.IsSmearable = true;
+        var apply = rock.Give<UserSmearEffectionAbility>("Apply");
+        map.Step();
+        var own = (CountingEffection)apply.Effections[0].Effection!;
+        var smearedCopy = ((Lantern.Game.Abilities.Effections.Effection)map.Context.ResourceLoader.getConfigAsset("Smeared")!).createRuntimeCopy<CountingEffection>(map.World);
+        if (smeared)
+        {
+            rock.PotionSmearEffection = smearedCopy;
+        }
+
+        apply.invokeAbility(null);
+
+        var ran = apply.Effections.Select(e => ReferenceEquals(e.Effection, smearedCopy) ? "smeared" : "own");
+        Assert.Equal(expected, string.Join(",", ran));
+        Assert.Equal(smeared ? 1 : 0, smearedCopy.Effected.Count);
+        Assert.Equal(smeared && !useOri ? 0 : 1, own.Effected.Count);
+    }
 }
