@@ -129,4 +129,27 @@ public sealed class SpecialAbilityTests
         Assert.Equal(smeared ? 1 : 0, smearedCopy.Effected.Count);
         Assert.Equal(smeared && !useOri ? 0 : 1, own.Effected.Count);
     }
+
+    [Fact]
+    public void An_ability_giving_ability_applies_its_own_effects_then_gives_the_ability_and_gives_it_again_after_a_restore()
+    {
+        var files = new Files()
+            .Config("Own", "CountingEffection")
+            .Ability("Glint", "", type: "TestAbility")
+            .Ability("Bless", """ "isBelongToIsGoal": true, "useTimes": { "isInfinite": true, "intValue": 0 }, "abilityPrefab": "Glint", "effections": [{ "effection": "Own" }] """, type: "AddAbilityAbility");
+        using var map = PropMaps.Build("@.f", files);
+        var foe = map.Get<TestRole>('f');
+        var bless = foe.Give<AddAbilityAbility>("Bless");
+        map.Step();
+
+        Assert.Equal(2, bless.Effections.Count);
+        bless.invokeAbility(null);
+
+        Assert.Single(((CountingEffection)bless.Effections[0].Effection!).Effected);
+        Assert.True(foe.hasAbility("Glint"));
+
+        var restored = foe.Give<AddAbilityAbility>("Bless");
+        restored.initializeByArchive(bless.getArchive());
+        Assert.Single(restored.Effections, e => e.Effection is Lantern.Game.Abilities.Effections.AddAbility);
+    }
 }
