@@ -69,6 +69,13 @@ public sealed class AutoplayReport
     /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
     [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
 
+    /// <summary>Times the room's role handbook was opened with its key, and the cards it showed (each checked against the room).</summary>
+    [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
+    [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
+
+    /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
+    [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
+
     /// <summary>Keys pressed on menus.</summary>
     [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
 
@@ -102,6 +109,8 @@ public sealed class AutoplayReport
 
     /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
+    [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
@@ -162,6 +171,9 @@ public sealed class AutoplayReport
             sum.Continued += g.Continued;
             sum.EndPanels += g.EndPanels;
             sum.SettingsOpened += g.SettingsOpened;
+            sum.HandbookOpened += g.HandbookOpened;
+            sum.HandbookCards += g.HandbookCards;
+            sum.CardsPinned += g.CardsPinned;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -176,6 +188,7 @@ public sealed class AutoplayReport
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
+            sum.RunRecords += g.RunRecords;
             sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;

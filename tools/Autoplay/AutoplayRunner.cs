@@ -162,6 +162,7 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
                 var before = report.Turns;
+                LookInHandbook(battlefield, before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
@@ -305,6 +306,7 @@ public sealed partial class AutoplayRunner
     private bool LeaveRun(MainSceneTransformer run, out bool restarted)
     {
         restarted = false;
+        CheckRunRecord(run);
         var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
