@@ -104,6 +104,8 @@ public sealed class AutoplayReport
 
     /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
+    [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
@@ -177,6 +179,7 @@ public sealed class AutoplayReport
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
+            sum.RunRecords += g.RunRecords;
             sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;

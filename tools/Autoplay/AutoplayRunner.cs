@@ -301,6 +301,7 @@ public sealed partial class AutoplayRunner
     private bool LeaveRun(MainSceneTransformer run, out bool restarted)
     {
         restarted = false;
+        CheckRunRecord(run);
         var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
