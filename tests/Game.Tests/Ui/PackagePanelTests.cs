@@ -86,9 +86,13 @@ public sealed class PackagePanelTests
     {
         using var screen = new Screen();
         var axe = screen.Weapon("Axe");
+        var controlPanel = screen.Screens.Find("AllUI/ControlPanel");
+        var order = controlPanel.SiblingIndex;
 
         screen.DragTo("Grid1/Slot", "WeaponGrid/Slot");
 
+        Assert.Equal(order, controlPanel.SiblingIndex); // the panels over the control panel stay over it
+        Assert.Null(Drag.CurrentDrageImage(screen.Screens.World));
         Assert.Same(axe, screen.Player.Package.WeaponSlot);
         Assert.True(axe.IsEquiping);
         Assert.False(screen.Sword.IsEquiping);
