@@ -73,6 +73,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
     [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
 
+    /// <summary>Pictures dropped on package places with the pointer (the weapon taken off and put on again).</summary>
+    [JsonPropertyName("packageDrops")] public int PackageDrops { get; set; }
+
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
 
@@ -176,6 +179,7 @@ public sealed class AutoplayReport
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
+            sum.PackageDrops += g.PackageDrops;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -35,7 +35,7 @@ public sealed partial class AutoplayRunner
         report.HandbookOpened++;
         report.HandbookCards += panel.Cards.Count;
         var expected = battlefield.AllNotPlayerRoles
-            .Where(r => r is { IsAlive: true, IsThisDestroyed: false } && !TemporaryRoleHandbookPanel.isHiddenByDark(r))
+            .Where(r => r is { IsAlive: true, IsThisDestroyed: false } && r.CurrentGridFloor is { IsInDark: false })
             .Select(r => r.PrefabName).Distinct().ToList();
         if (!expected.SequenceEqual(panel.Cards.Select(c => c.ItemExtension?.PrefabName)))
         {

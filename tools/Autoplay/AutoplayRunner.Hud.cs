@@ -133,9 +133,10 @@ public sealed partial class AutoplayRunner
             Step();
         }
 
-        if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep)
+        if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
+            || battlefield.getFloor(player.IntPosition + StaticMethodUtils.directionToVector(direction)) is not { RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null })
         {
-            panel.clearSelection(); // the frame of the choice put the player to sleep or handed the turn on
+            panel.clearSelection(); // the frame of the choice put the player to sleep, handed the turn on or filled the way
             return false;
         }
 

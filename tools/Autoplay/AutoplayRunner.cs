@@ -163,6 +163,7 @@ public sealed partial class AutoplayRunner
                 }
                 var before = report.Turns;
                 LookInHandbook(battlefield, before);
+                DragWeaponAround(before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);

@@ -8,6 +8,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Ui;
+using Lantern.Game.Ui.Handbook;
 
 namespace Lantern.Game.Diagnostics;
 
@@ -133,6 +134,10 @@ public static class ContentCheck
         (Spore.AllyMushroomName, typeof(NotPlayerRole), "spores from the player's side grow into it"),
         (BeOnFire.FireName, typeof(BeOnFire), "whatever touches a burning thing catches it"),
         (BeOnFire.EmpyrosisName, typeof(Empyrosis), "flesh set on fire burns with it"),
+        (StatusUIIconsPanel.IconTemplateName, typeof(Engine.Scene.Component), "the player's statuses are shown with it"),
+        (HandbookItem.TemplatePrefix + nameof(Role), typeof(HandbookItem), "the handbook shows roles with it"),
+        (HandbookItem.TemplatePrefix + nameof(Abilities.Ability), typeof(HandbookItem), "the handbook shows abilities with it"),
+        (RelicPanel.RelicImageTemplateName, typeof(Engine.Scene.Component), "the player's relics are shown with it"),
     ];
 
     private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>

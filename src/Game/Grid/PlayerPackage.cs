@@ -162,6 +162,44 @@ public sealed class PlayerPackage
     }
 
     /// <summary>
+    /// Takes the equipped prop off into the normal slot <paramref name="index"/>, which must be free
+    /// (a drop on an empty package place). False while the run does not accept input, for a slot
+    /// out of range or taken, or for a prop not equipped.
+    /// </summary>
+    public bool disarm(TacticProp prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || slots[index] is not null || !player.GC.IsControlable
+            || !(ReferenceEquals(prop, WeaponSlot) || ReferenceEquals(prop, ArmorSlot)))
+        {
+            return false;
+        }
+
+        takeOffSlot(prop);
+        prop.OnDisarmEquipment();
+        slots[index] = prop;
+        player.Hints.hintPlayer(DisarmedPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a prop of a normal slot to the normal slot <paramref name="index"/>; a prop lying there
+    /// takes the place the moved one left. False for a prop in no normal slot or a slot out of range.
+    /// </summary>
+    public bool moveToSlot(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var from = indexOf(prop);
+        if (from < 0 || index < 0 || index >= slots.Length)
+        {
+            return false;
+        }
+
+        (slots[from], slots[index]) = (slots[index], prop);
+        return true;
+    }
+
+    /// <summary>
     /// Gives the player new equipment and puts it on at once (the starting sword, a restored save):
     /// no input is needed. False when that slot is taken or the prop is no equipment.
     /// </summary>

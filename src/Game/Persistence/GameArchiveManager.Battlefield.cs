@@ -54,8 +54,7 @@ public sealed partial class GameArchiveManager
 
         // An object made in this very frame has not begun yet (what it does when it begins would
         // be lost, as a restored object begins as one that had): the save waits a frame.
-        // The relics just received count too.
-        return entitiesOf(battleField).Append(run.Player).Concat(context.RelicReceiver?.HeldRelics ?? []).Any(hasNotBegun) ? NotNowMessage : null;
+        return entitiesOf(battleField).Append(run.Player).Any(hasNotBegun) ? NotNowMessage : null;
     }
 
     /// <summary>
