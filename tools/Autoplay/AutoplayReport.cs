@@ -114,6 +114,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
     /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
     [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
+    /// <summary>Rooms left whose goal panel was checked against the key.</summary>
+    [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
@@ -195,6 +197,7 @@ public sealed class AutoplayReport
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
             sum.RunRecords += g.RunRecords;
+            sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);

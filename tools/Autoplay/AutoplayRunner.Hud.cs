@@ -230,6 +230,25 @@ public sealed partial class AutoplayRunner
         }
 
         report.RunRecords++;
+        CheckGoalPanel();
+    }
+
+    // The goal panel of the room being left: with both needed counts reached the key must be had.
+    private void CheckGoalPanel()
+    {
+        if (game.GoalHinterPanel is not GoalHinterPanel goals || game.singletonSceneController is not { } battlefield || goals.IsDefeatAllEnemy)
+        {
+            return;
+        }
+
+        if (!battlefield.IsHaveKey && goals.DefeatedNormalEnemyCount >= goals.NormalEnemyCountNeedToDefeat && goals.DefeatedBossCount >= goals.BossCountNeedToDefeat
+            && game.MainSceneTransformer is { isEducation: false })
+        {
+            CountError($"the goal is met ({goals.DefeatedNormalEnemyCount}/{goals.NormalEnemyCountNeedToDefeat}, {goals.DefeatedBossCount}/{goals.BossCountNeedToDefeat}) but no key was given");
+            return;
+        }
+
+        report.GoalPanels++;
     }
 
     // Each icon's number is its ability's (a number changed late in a frame shows at the next one).
