@@ -137,6 +137,8 @@ public static class ContentCheck
         (StatusUIIconsPanel.IconTemplateName, typeof(Engine.Scene.Component), "the player's statuses are shown with it"),
         (HandbookItem.TemplatePrefix + nameof(Role), typeof(HandbookItem), "the handbook shows roles with it"),
         (HandbookItem.TemplatePrefix + nameof(Abilities.Ability), typeof(HandbookItem), "the handbook shows abilities with it"),
+        (HandbookItem.TemplatePrefix + nameof(Potion), typeof(HandbookItem), "the handbook shows potions with it"),
+        (HandbookItem.TemplatePrefix + nameof(TacticProp), typeof(HandbookItem), "the handbook shows weapons and other tactic props with it"),
         (RelicPanel.RelicImageTemplateName, typeof(Engine.Scene.Component), "the player's relics are shown with it"),
     ];
 
