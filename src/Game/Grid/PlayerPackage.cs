@@ -26,8 +26,8 @@ public sealed class PlayerPackage
         slots = new Prop?[Math.Max(0, size)];
     }
 
-    /// <summary>A prop the player threw is in flight: no input is taken until it lands.</summary>
-    public bool IsThrowing => CurrentThrow is { IsFlying: true };
+    /// <summary>A prop the player threw is in flight: no input is taken until it lands (or is gone on the way).</summary>
+    public bool IsThrowing => CurrentThrow is { IsFlying: true } flying && flying.Prop is { IsAlive: true, IsThisDestroyed: false };
 
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
