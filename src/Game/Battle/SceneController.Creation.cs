@@ -170,15 +170,16 @@ public sealed partial class SceneController
     private SceneObject createRoom(string prefabName, string neededFor) =>
         World.Instantiate(requirePrefab(prefabName, neededFor), SceneObject);
 
-    // Every boss counts for the boss goal; every other role that is no pet and is set to the goal
-    // counts for the ordinary goal, of which four fifths (rounded up) must be defeated.
-    private void countGoals()
+    // Every boss counts for the boss goal; every other enemy that is no pet and is set to the goal
+    // counts for the ordinary goal, of which four fifths (rounded up) must be defeated. Roles of
+    // other camps never count: only enemies' deaths count down the goal.
+    private void countGoals(bool allOfThem = false)
     {
         int normal = 0;
         int boss = 0;
         foreach (var role in allNotPlayerRoles)
         {
-            if (!isPresent(role))
+            if (!isPresent(role) || role.Camp != Camps.Enemy)
             {
                 continue;
             }
@@ -193,8 +194,10 @@ public sealed partial class SceneController
             }
         }
 
-        goalCounts.NormalEnemyCountNeedToDefeat = GoalCounts.fourFifthsRoundedUp(normal);
+        goalCounts.NormalEnemyCountNeedToDefeat = allOfThem ? normal : GoalCounts.fourFifthsRoundedUp(normal);
         goalCounts.BossCountNeedToDefeat = boss;
+        goalCounts.DefeatedNormalEnemyCount = 0;
+        goalCounts.DefeatedBossCount = 0;
     }
 
     // The tutorial stage's music, goal, throw buttons and weapon.

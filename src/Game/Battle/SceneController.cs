@@ -201,6 +201,17 @@ public sealed partial class SceneController : Extension
 
         var run = GC;
         Money = Money;
+        listenForGoal();
+        if (run.IsContinue)
+        {
+            // the defeats of the room before the save are not kept: every enemy still standing counts
+            countGoals(allOfThem: true);
+        }
+        else
+        {
+            giveKeyIfNoEnemy();
+        }
+
         if (!run.IsContinue)
         {
             GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
@@ -230,6 +241,7 @@ public sealed partial class SceneController : Extension
     protected override void OnRemoved()
     {
         base.OnRemoved();
+        stopListeningForGoal();
         if (Context.singletonSceneController == this)
         {
             Context.singletonSceneController = null;
