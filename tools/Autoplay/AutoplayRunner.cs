@@ -22,8 +22,9 @@ namespace Lantern.Tools.Autoplay;
 /// <summary>
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
 /// as fast as the processor allows. The game opens on its start menu and every run is started
-/// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
-/// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
+/// through the menus with the keyboard; the bot fights for each room's key and walks on through
+/// its door; a lost or won run (its end panel), or a room not left after many turns (the in-game
+/// menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
@@ -38,6 +39,9 @@ public sealed partial class AutoplayRunner
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
 
+    // A room the bot has not left after this many turns (an arrow it cannot reach) is given up with its run.
+    private const int RoomTurnLimit = 600;
+
     private readonly AutoplayOptions options;
     private readonly int seed;
     private readonly AutoplayReport report = new();
@@ -49,6 +53,7 @@ public sealed partial class AutoplayRunner
     private int countedBefore;
     private bool continueSaved;
     private readonly string dataFolder;
+    private int roomEnteredAt;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -131,8 +136,17 @@ public sealed partial class AutoplayRunner
 
                     continue;
                 }
-                if (run.GameStatus == GameStatuses.Win || !battlefield.AllNotPlayerRoles.Any(IsLiveEnemy))
+                if (run.GameStatus == GameStatuses.Win || report.Turns - roomEnteredAt > RoomTurnLimit)
                 {
+                    if (run.GameStatus == GameStatuses.Win)
+                    {
+                        report.Wins++;
+                    }
+                    else
+                    {
+                        report.RoomsAbandoned++;
+                    }
+
                     if (!StartRun())
                     {
                         break;
@@ -209,9 +223,6 @@ public sealed partial class AutoplayRunner
         return check.IsClean;
     }
 
-    private static bool IsLiveEnemy(NotPlayerRole role) =>
-        role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
-
     // The invocations that took effect in the run just played (each run counts its own).
     private void CountAbilities()
     {
@@ -253,6 +264,7 @@ public sealed partial class AutoplayRunner
             return Stuck("a new run did not reach the player's first turn");
         }
         report.Rooms++; // the starting room; later rooms are counted as they are entered
+        roomEnteredAt = report.Turns;
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
         countedBefore = counted.EffectiveCount;
@@ -398,7 +410,27 @@ public sealed partial class AutoplayRunner
                 report.EnemiesKilled++;
             }
         });
-        global.addListener(EventEnums.OnChangeMap, _ => report.Rooms++);
+        global.addListener(EventEnums.OnChangeMap, _ => EnteredRoom());
+        global.addListener(EventEnums.OnGetKey, _ => report.Keys++);
+    }
+
+    // A room was entered: how far the run has come, and whether the room was a generated one.
+    private void EnteredRoom()
+    {
+        report.Rooms++;
+        roomEnteredAt = report.Turns;
+        if (game.MainSceneTransformer is { Chapter: > 0, isEducation: false } run)
+        {
+            if ((run.Chapter, run.Stage).CompareTo((report.MaxChapter, report.MaxStage)) > 0)
+            {
+                (report.MaxChapter, report.MaxStage) = (run.Chapter, run.Stage);
+            }
+
+            if (!run.isRestArea)
+            {
+                report.RoomsGenerated++;
+            }
+        }
     }
 
     /// <summary>One key press, then frames until the turn has come back to the player.</summary>
