@@ -54,6 +54,8 @@ public sealed partial class AutoplayRunner
     private bool continueSaved;
     private readonly string dataFolder;
     private int roomEnteredAt;
+    private bool saveDue;
+    private bool saveNow;
 
     /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
     public AutoplayRunner(AutoplayOptions options, int? seed = null)
@@ -136,13 +138,13 @@ public sealed partial class AutoplayRunner
 
                     continue;
                 }
-                if (run.GameStatus == GameStatuses.Win || report.Turns - roomEnteredAt > RoomTurnLimit)
+                if (run.GameStatus == GameStatuses.Win || report.Turns - roomEnteredAt > RoomTurnLimit || TutorialDone(run))
                 {
                     if (run.GameStatus == GameStatuses.Win)
                     {
                         report.Wins++;
                     }
-                    else
+                    else if (!TutorialDone(run))
                     {
                         report.RoomsAbandoned++;
                     }
@@ -154,6 +156,20 @@ public sealed partial class AutoplayRunner
 
                     continue;
                 }
+                Watch(run.GlobalGameEventsNotifier); // a tutorial stage comes with a run state of its own
+                if (saveDue && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                {
+                    // now and then a room is saved from the in-game menu and taken up again from the start menu
+                    saveDue = false;
+                    saveNow = true;
+                    if (!StartRun())
+                    {
+                        break;
+                    }
+
+                    continue;
+                }
+
                 var before = report.Turns;
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
@@ -237,7 +253,7 @@ public sealed partial class AutoplayRunner
     /// <summary>
     /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
     /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
-    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth visit by way of the settings,
+    /// menu ("返回主菜单"), then on the start menu "开始游戏" (the second and every fourth visit after it by way of the settings,
     /// where the animation speed is moved on). Every menu met is counted.
     /// </summary>
     private bool StartRun()
@@ -278,7 +294,7 @@ public sealed partial class AutoplayRunner
     private bool LeaveRun(MainSceneTransformer run, out bool restarted)
     {
         restarted = false;
-        var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
+        var panelPath = run.GameStatus == GameStatuses.IsContinue && !TutorialDone(run) ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
@@ -297,8 +313,9 @@ public sealed partial class AutoplayRunner
         report.InGameMenus++;
         // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
         // saves, and the start menu then continues the saved run.
-        if (report.InGameMenus % 3 == 0)
+        if (saveNow || report.InGameMenus % 3 == 0)
         {
+            saveNow = false;
             Press(Key.Down, Key.Enter);
             if (game.MainSceneTransformer is not null)
             {
@@ -314,6 +331,10 @@ public sealed partial class AutoplayRunner
         report.GivenUp++;
         return true;
     }
+
+    // The last tutorial stage was left: its panel is shown over the room, which is still in play.
+    private bool TutorialDone(MainSceneTransformer run) =>
+        run.isEducation && World.Find(MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.EducationPanelName) is { ActiveInHierarchy: true };
 
     private static string EndPanelName(MainSceneTransformer run) =>
         run.isEducation ? "GameResultPanel_Education" : run.GameStatus == GameStatuses.Win ? "GameResultPanel_Win" : "GameResultPanel_Lose";
@@ -342,7 +363,7 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 0 && !ChangeAnimationSpeed())
+        if (report.StartMenus % 4 == 2 && !ChangeAnimationSpeed())
         {
             return false;
         }
@@ -419,6 +440,7 @@ public sealed partial class AutoplayRunner
     {
         report.Rooms++;
         roomEnteredAt = report.Turns;
+        saveDue = report.Rooms % 3 == 0;
         if (game.MainSceneTransformer is { Chapter: > 0, isEducation: false } run)
         {
             if ((run.Chapter, run.Stage).CompareTo((report.MaxChapter, report.MaxStage)) > 0)
@@ -445,7 +467,12 @@ public sealed partial class AutoplayRunner
             Step();
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
-            { report.Turns++; return true; }
+            {
+                // the player walked on into another room: it has its first frame before anything looks at it
+                Step();
+                report.Turns++;
+                return true;
+            }
             if (current.TurnCount != turn && game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
             {
                 report.Turns += current.TurnCount - turn;

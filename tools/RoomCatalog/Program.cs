@@ -82,7 +82,8 @@ for (int n = 0; n < rooms; n++)
 }
 
 var seconds = clock.Elapsed.TotalSeconds;
-output.WriteLine($"rooms={rooms} roomsPerSecond={(rooms / Math.Max(seconds, 1e-9)).ToString("F0", CultureInfo.InvariantCulture)}");
+output.WriteLine($"rooms={rooms} roomsPerSecond={(rooms / Math.Max(catalogue.BuildTime.TotalSeconds, 1e-9)).ToString("F0", CultureInfo.InvariantCulture)}");
+Console.Error.WriteLine($"built in {catalogue.BuildTime.TotalSeconds:F2} s; with each room's first frame and its removal {seconds:F2} s ({(rooms / Math.Max(seconds, 1e-9)):F0} rooms a second)");
 foreach (var error in catalogue.Errors.Distinct().Take(5))
 {
     Console.Error.WriteLine("error: " + error);

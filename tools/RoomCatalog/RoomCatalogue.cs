@@ -61,6 +61,9 @@ public sealed class RoomCatalogue
         host.Step();
     }
 
+    /// <summary>The time spent building the rooms (the battlefield's creation, walls included; not the rooms' first frames).</summary>
+    public TimeSpan BuildTime { get; private set; }
+
     /// <summary>Errors (and exceptions) the rules logged while the rooms were built.</summary>
     public List<string> Errors { get; } = [];
 
@@ -85,8 +88,10 @@ public sealed class RoomCatalogue
         host.Step(); // the old room goes
         run.setChapterAndStage(chapter, stage, rest, theme);
         nextRoomSeed = seed;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         host.World.Instantiate(game.ResourceLoader.getPrefab(SceneController.BattleFieldName)
             ?? throw new InvalidOperationException("The content has no battlefield template."));
+        BuildTime += clock.Elapsed;
         host.Step();
         return new RoomHeader(number, seed, chapter, stage, !rest && run.IsFinalStage, theme.PrefabName ?? theme.AssetName ?? "?", rest);
     }

@@ -31,7 +31,7 @@ public sealed partial class SceneController
         }
     }
 
-    /// <summary>Hands out the room's key once: the flag, the word to the player and the event the key door hears.</summary>
+    /// <summary>Hands out the room's key once: the flag, a line in the log and the event the key door hears.</summary>
     public void giveKey()
     {
         if (IsHaveKey)
@@ -42,7 +42,6 @@ public sealed partial class SceneController
 
         IsHaveKey = true;
         World.Log.Info(KeyGivenMessage);
-        Context.Hints.hintPlayer(KeyGivenMessage);
         GlobalGameEventsNotifier.notify(new OnGetKey());
     }
 

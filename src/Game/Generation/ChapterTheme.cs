@@ -16,7 +16,7 @@ namespace Lantern.Game.Generation;
 /// the weighted enemy list of each stage (whose number is the chapter's number of stages), the
 /// drawing of a theme and the rest-area templates.
 /// </summary>
-public class ChapterTheme : MyConfigAsset
+public class ChapterTheme : MyConfigAsset, IContentChecked
 {
     public const string ThemesFolder = "ConfigAssets/ChapterThemes";
 
@@ -140,4 +140,26 @@ public class ChapterTheme : MyConfigAsset
 
     /// <summary>The rest-area template before a stage, or null when it is not registered (the name is logged).</summary>
     public static SceneObject? getRestAreaPrefab(World world, int chapter, int stage) => ResourceLoader.of(world).getPrefab(getRestAreaPrefabName(chapter, stage));
+
+    /// <summary>
+    /// A theme belongs to chapter 1, 2 or 3 and has stages; a theme that generates rooms (it has
+    /// enemy lists) needs a boss for its final stage.
+    /// </summary>
+    public void checkContent(SelfCheck check)
+    {
+        if (chapter is < 1 or > 3)
+        {
+            check.fail($"ChapterTheme.chapter is {chapter}: a theme belongs to chapter 1, 2 or 3");
+        }
+
+        if (createRoleProbabilityArrayOfStage.Count == 0 && stageCount < 1)
+        {
+            check.fail("ChapterTheme.createRoleProbabilityArrayOfStage is empty (and no stageCount): the chapter would have no stage");
+        }
+
+        if (createRoleProbabilityArrayOfStage.Count > 0 && bossPrefabs.Count == 0)
+        {
+            check.fail("ChapterTheme.bossPrefabs is empty: the final stage of the chapter would have no boss");
+        }
+    }
 }

@@ -185,6 +185,10 @@ public partial class Floor : GridObject
         {
             drawer.sprite = looks.getRandomResultOnece(battlefield);
         }
+        else if (Context.MainSceneTransformer is { CurrentTheme: null })
+        {
+            logWarning($"{SceneObject.Name} takes the look of the chapter's theme, but the room has no theme: it keeps its own look.");
+        }
     }
 
     // The floor's picture takes the light of the room: the battlefield's lit material, when it has one.

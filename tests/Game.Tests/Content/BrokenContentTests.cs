@@ -47,7 +47,7 @@ public sealed class BrokenContentTests : IDisposable
         ["duplicate names"] = (r => File.Copy(Path.Combine(r, Wall), Path.Combine(r, "Prefabs/Rooms/Wall.json")), "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json", null, "the template name \"Wall\" is used by 2 files"),
         ["templates copying each other"] = (r => Edit(r, Wall, "\"children\": [", "\"children\": [{ \"name\": \"Again\", \"template\": \"Wall\" },"), Wall, "Wall/Again", "templates copy each other in a circle"),
         ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
-        ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), Wall, "Wall/Sound_OnBeAttacked: AudioSource.clip", "no audio clip \"Audios/Hit\""),
+        ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), "ConfigAssets/ChapterThemes/Chapter1/Mush.json", "ChapterTheme.bgm", "no audio clip \"Audios/Music/Mush\""),
         ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
         ["start scene deleted"] = (r => File.Delete(Path.Combine(r, "Scenes/Start.json")), "Scenes/Start.json", null, "the scene \"Start\" is missing"),
         ["number too large"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e39,"), Slime, $"{InSlime}.attackValueTimes", "1e39 is too large for a number"),
