@@ -100,7 +100,7 @@ public static class Program
         }
         catch (IOException e)
         {
-            Console.Error.WriteLine($"[warning] {e.Message}; messages go to standard error only.");
+            Console.Error.WriteLine($"[warning] {e.Message.TrimEnd('.')}; messages go to standard error only.");
             return null;
         }
     }

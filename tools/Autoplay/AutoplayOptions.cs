@@ -5,11 +5,14 @@ namespace Lantern.Tools.Autoplay;
 /// <summary>
 /// What the bot is asked to do: which seed, how many turns (for each game), where the content
 /// lives, how many games to play at once, each on its own thread (game i takes seed
-/// <c>Seed + i</c>, so game 0 plays as a session of one game does), and how often to weigh the heap.
+/// <c>Seed + i</c>, so game 0 plays as a session of one game does), how often to weigh the heap,
+/// where the games keep their data (saves under "Archive"; games played at once each in a folder
+/// "game-i" of it), how often to save, throw the battlefield away and continue from the file, and
+/// whether to begin by continuing the run saved in that folder instead of starting one.
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0)
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue]";
 
     /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -19,6 +22,9 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         var heapEvery = 0;
         var content = defaultContentRoot;
         var parallel = 1;
+        string? dataDir = null;
+        var saveEvery = 0;
+        var continueSaved = false;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -38,6 +44,20 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                     break;
                 case "--heap-every":
                     heapEvery = Whole(args[i], Value());
+                    break;
+                case "--data-dir":
+                    dataDir = Value();
+                    if (dataDir.Length == 0)
+                    {
+                        throw new ArgumentException("--data-dir takes a folder, not an empty text");
+                    }
+
+                    break;
+                case "--save-every":
+                    saveEvery = Whole(args[i], Value());
+                    break;
+                case "--continue":
+                    continueSaved = true;
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
@@ -59,12 +79,22 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--heap-every takes a number of turns, 0 or more");
         }
 
+        if (saveEvery < 0)
+        {
+            throw new ArgumentException("--save-every takes a number of turns, 0 or more");
+        }
+
+        if (continueSaved && dataDir is null)
+        {
+            throw new ArgumentException("--continue needs the --data-dir that holds the save");
+        }
+
         if (!Directory.Exists(content))
         {
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel, heapEvery);
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved);
     }
 
     private static int Whole(string option, string text) =>

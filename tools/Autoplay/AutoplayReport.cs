@@ -36,8 +36,16 @@ public sealed class AutoplayReport
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
+    [JsonPropertyName("abilityNamesShown")] public int AbilityNamesShown { get; set; }
+    [JsonPropertyName("abilityLinesDrawn")] public int AbilityLinesDrawn { get; set; }
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
+    /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
+    [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
+
+    /// <summary>The classes of the statuses that took hold.</summary>
+    [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -66,6 +74,14 @@ public sealed class AutoplayReport
 
     /// <summary>Errors and failed assertions logged (exceptions are counted on their own), content problems included.</summary>
     [JsonPropertyName("errors")] public int Errors { get; set; }
+    /// <summary>
+    /// With --save-every: the saves taken to check a round trip (two each: before throwing the
+    /// battlefield away and after continuing it), the continues, and the round trips whose two files
+    /// differed. The saves and continues of the menus are counted apart ("saved", "continued").
+    /// </summary>
+    [JsonPropertyName("saves")] public int Saves { get; set; }
+    [JsonPropertyName("continues")] public int Continues { get; set; }
+    [JsonPropertyName("roundTripMismatches")] public int RoundTripMismatches { get; set; }
     /// <summary>Warnings logged (a template asked for by a name no file has, a file kept aside ...).</summary>
     [JsonPropertyName("warnings")] public int Warnings { get; set; }
 
@@ -78,6 +94,11 @@ public sealed class AutoplayReport
 
     /// <summary>The most sounds waiting on the queue after a step; above 0 means the queue is not emptied.</summary>
     [JsonPropertyName("soundQueuePeak")] public int SoundQueuePeak { get; set; }
+
+    /// <summary>Turns played by clicking the battle screen's direction and self buttons, status icons seen with their numbers, and cards shown for the cell under a resting pointer.</summary>
+    [JsonPropertyName("hudButtonsPressed")] public int HudButtonsPressed { get; set; }
+    [JsonPropertyName("statusIconsSeen")] public int StatusIconsSeen { get; set; }
+    [JsonPropertyName("cardsShown")] public int CardsShown { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -95,6 +116,9 @@ public sealed class AutoplayReport
 
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
+
+    /// <summary>Where the first save, continued and saved again, differed from itself; null when none did.</summary>
+    [JsonIgnore] public string? FirstMismatch { get; set; }
 
     /// <summary>
     /// The reports of games played at once, summed: <see cref="Games"/> counts them, and the turns a
@@ -121,7 +145,11 @@ public sealed class AutoplayReport
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
+            sum.AbilityNamesShown += g.AbilityNamesShown;
+            sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.StatusesApplied += g.StatusesApplied;
+            sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;
@@ -132,10 +160,17 @@ public sealed class AutoplayReport
             sum.SettingsOpened += g.SettingsOpened;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
+            sum.Saves += g.Saves;
+            sum.Continues += g.Continues;
+            sum.RoundTripMismatches += g.RoundTripMismatches;
+            sum.FirstMismatch ??= g.FirstMismatch;
             sum.Warnings += g.Warnings;
             sum.ContentFiles += g.ContentFiles;
             sum.ContentProblems += g.ContentProblems;
             sum.Sounds += g.Sounds;
+            sum.HudButtonsPressed += g.HudButtonsPressed;
+            sum.StatusIconsSeen += g.StatusIconsSeen;
+            sum.CardsShown += g.CardsShown;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

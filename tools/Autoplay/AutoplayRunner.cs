@@ -7,14 +7,17 @@ using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Effections;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Battle;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 
 namespace Lantern.Tools.Autoplay;
@@ -26,6 +29,12 @@ namespace Lantern.Tools.Autoplay;
 /// its door; a lost or won run (its end panel), or a room not left after many turns (the in-game
 /// menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
+/// <para>
+/// With a data folder the game saves as it does for a player (each new room), under "Archive" of
+/// it; with <see cref="AutoplayOptions.SaveEvery"/> every so many turns the bot saves, throws the
+/// battlefield away, continues from the file through the start menu and saves again: the two files
+/// must be the same, and the run plays on as it would have without the save. The last save stays.
+/// </para>
 /// <para>
 /// One runner is one game with its own world and content, so several may play at once on their own
 /// threads (<see cref="RunAll"/>).
@@ -48,28 +57,35 @@ public sealed partial class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
-    private EventsNotifier? watched;
-    private AbilityInvocations? counted;
-    private int countedBefore;
-    private bool continueSaved;
     private readonly string dataFolder;
-    private int roomEnteredAt;
+    private readonly bool ownsDataFolder;
+    private EventsNotifier? watched;
     private bool saveDue;
+    private AbilityInvocations? counted;
+    private (int Invoked, int Names, int Lines) countedBefore;
+    private bool continueSaved;
+    private int roomEnteredAt;
+    private bool menuSaveDue;
     private bool saveNow;
 
-    /// <summary>A game that plays with the options' seed, or with <paramref name="seed"/> when given.</summary>
-    public AutoplayRunner(AutoplayOptions options, int? seed = null)
+    /// <summary>
+    /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
+    /// its data in <paramref name="dataDir"/> (by default the options' folder; without one, a
+    /// temporary folder of its own, removed at the end, so that saving and continuing work as in the program).
+    /// </summary>
+    public AutoplayRunner(AutoplayOptions options, int? seed = null, string? dataDir = null)
     {
         this.options = options;
         this.seed = seed ?? options.Seed;
+        var chosen = dataDir ?? options.DataDir;
+        ownsDataFolder = chosen is null;
+        dataFolder = chosen ?? Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
         var content = ContentDatabase.OpenFolder(options.ContentRoot, GameTypes.CreateRegistry());
         // thousands of turn banners are not worth printing; exceptions are counted through the hook
         host = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new QuietSink())) { FrameLength = Frame };
         host.World.Log.MessageLogged += OnLogged;
         game = RunContext.of(host.World);
-        // a data folder of its own, so that saving and continuing work as in the program
-        dataFolder = Directory.CreateTempSubdirectory("lantern-autoplay-").FullName;
-        host.World.Paths = new DataPaths(dataFolder);
+        host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
     }
 
@@ -88,7 +104,8 @@ public sealed partial class AutoplayRunner
         {
             try
             {
-                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i)).Run();
+                var folder = options.DataDir is { } root && options.Parallel > 1 ? Path.Combine(root, $"game-{i}") : null;
+                reports[i] = new AutoplayRunner(options, unchecked(options.Seed + i), folder).Run();
             }
             catch (Exception e)
             {
@@ -114,7 +131,7 @@ public sealed partial class AutoplayRunner
 
             // the game opens on its start menu, as the program does
             GameStart.begin(World, new LaunchSettings { Seed = seed });
-            if (!StartRun())
+            if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
                 return Finish(clock);
             }
@@ -157,10 +174,10 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
                 Watch(run.GlobalGameEventsNotifier); // a tutorial stage comes with a run state of its own
-                if (saveDue && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                if (menuSaveDue && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
                 {
                     // now and then a room is saved from the in-game menu and taken up again from the start menu
-                    saveDue = false;
+                    menuSaveDue = false;
                     saveNow = true;
                     if (!StartRun())
                     {
@@ -186,6 +203,12 @@ public sealed partial class AutoplayRunner
                     CheckRoom(now);
                 }
 
+                saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
+                if (saveDue && !SaveAndContinue())
+                {
+                    break;
+                }
+
                 if (options.HeapEvery > 0 && report.Turns / options.HeapEvery != before / options.HeapEvery)
                 {
                     report.HeapSamples.Add((report.Turns, HeapMiB()));
@@ -206,13 +229,19 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         try
         {
-            Directory.Delete(dataFolder, recursive: true);
+            if (ownsDataFolder)
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {
             // a folder under the temporary folder that stays behind harms nothing
         }
 
+        var statuses = StatusTally.of(World);
+        report.StatusesApplied = statuses.Applied;
+        report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -221,9 +250,10 @@ public sealed partial class AutoplayRunner
     private static double HeapMiB() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
 
     // The check the program makes before its first menu: broken content is reported, not played.
+    // The bot starts runs in the test build's room too, so that room is checked as well.
     private bool ContentIsSound()
     {
-        var check = ContentCheck.run(World.Content);
+        var check = ContentCheck.run(World.Content, bothStartingRooms: true);
         report.ContentFiles = check.FilesChecked;
         report.ContentProblems = check.Problems.Count;
         foreach (var problem in check.Problems)
@@ -239,13 +269,16 @@ public sealed partial class AutoplayRunner
         return check.IsClean;
     }
 
-    // The invocations that took effect in the run just played (each run counts its own).
+    // The invocations that took effect in the run just played, and the names and lines they showed
+    // (each run counts its own).
     private void CountAbilities()
     {
         if (counted is { } invocations)
         {
-            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore;
-            countedBefore = invocations.EffectiveCount;
+            report.AbilitiesInvoked += invocations.EffectiveCount - countedBefore.Invoked;
+            report.AbilityNamesShown += invocations.NamesShown - countedBefore.Names;
+            report.AbilityLinesDrawn += invocations.LinesDrawn - countedBefore.Lines;
+            countedBefore = (invocations.EffectiveCount, invocations.NamesShown, invocations.LinesDrawn);
         }
     }
 
@@ -283,7 +316,7 @@ public sealed partial class AutoplayRunner
         roomEnteredAt = report.Turns;
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
-        countedBefore = counted.EffectiveCount;
+        countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         host.Step(); // the room's first frame: what it made has started
         CheckRoom(game.singletonSceneController!);
         return true;
@@ -368,6 +401,13 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (report.Runs % 2 == 0)
+        {
+            // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
+            SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
+        }
+
         Press(Key.Enter); // "开始游戏" is chosen first
         return true;
     }
@@ -440,7 +480,7 @@ public sealed partial class AutoplayRunner
     {
         report.Rooms++;
         roomEnteredAt = report.Turns;
-        saveDue = report.Rooms % 3 == 0;
+        menuSaveDue = report.Rooms % 3 == 0;
         if (game.MainSceneTransformer is { Chapter: > 0, isEducation: false } run)
         {
             if ((run.Chapter, run.Stage).CompareTo((report.MaxChapter, report.MaxStage)) > 0)
@@ -460,8 +500,12 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        World.Input.ReportKeyDown(key);
-        World.Input.ReportKeyUp(key);
+        if (!ClickHudButton(key, battlefield.TurnCount))
+        {
+            World.Input.ReportKeyDown(key);
+            World.Input.ReportKeyUp(key);
+        }
+
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();

@@ -2,8 +2,8 @@ using System.Text.Json;
 using Lantern.Tools.Autoplay;
 
 // Plays whole runs headless and prints one JSON line of what happened (summed over the games when
-// several play at once); exits 1 when the rules threw or logged an error, the content is broken, or
-// a turn never came back to the player; 2 for a command line it cannot use (a content folder that
+// several play at once); exits 1 when the rules threw or logged an error, the content is broken, a
+// save continued and saved again differed from itself, or a turn never came back to the player; 2 for a command line it cannot use (a content folder that
 // is not there included).
 AutoplayOptions options;
 try
@@ -34,12 +34,17 @@ if (report.FirstError is { } error)
     Console.Error.WriteLine("first error: " + error);
 }
 
+if (report.FirstMismatch is { } mismatch)
+{
+    Console.Error.WriteLine("first round-trip mismatch: " + mismatch);
+}
+
 if (report.Stuck is { } stuck)
 {
     Console.Error.WriteLine("stuck: " + stuck);
 }
 
-return report.Exceptions > 0 || report.Errors > 0 || report.Stuck is not null ? 1 : 0;
+return report.Exceptions > 0 || report.Errors > 0 || report.RoundTripMismatches > 0 || report.Stuck is not null ? 1 : 0;
 
 static string FindContent()
 {

@@ -3,7 +3,8 @@
 # MgProbe: the cost of the stack itself), both under one virtual X display (Xvfb), in the same run,
 # the two programs taking turns, several rounds, then prints medians and ratios:
 #   - first frame: from the process's start to its first frame on screen (the game's loading frame),
-#     and to the game's own first frame, loaded;
+#     and to the game's own first frame, loaded; the same for the release (tools/publish.sh) with
+#     --release;
 #   - window mapped: from the launch to the window appearing on the display;
 #   - peak memory (resident set high-water mark) on the start menu after a spell, at the first
 #     launch (an empty data folder) and at a later one; in a battle with music playing, at the
@@ -15,7 +16,7 @@
 # The bare window draws every frame whatever happens, so its one spell is the baseline of every
 # figure. The machine may be shared: look at the ratios, taken in the same run, not the absolutes.
 #
-# Usage: tools/Benchmarks/desktop-window.sh [--rounds N] [--spell SECONDS] [--bare DIR] [--no-build]
+# Usage: tools/Benchmarks/desktop-window.sh [--rounds N] [--spell SECONDS] [--bare DIR] [--no-build] [--release]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -23,13 +24,15 @@ rounds=3
 spell=10
 bare=""
 build=1
+release=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --rounds) rounds="$2"; shift 2 ;;
     --spell) spell="$2"; shift 2 ;;
     --bare) bare="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
-    *) echo "usage: $0 [--rounds N] [--spell SECONDS] [--bare DIR] [--no-build]" >&2; exit 2 ;;
+    --release) release=1; shift ;;
+    *) echo "usage: $0 [--rounds N] [--spell SECONDS] [--bare DIR] [--no-build] [--release]" >&2; exit 2 ;;
   esac
 done
 
@@ -54,6 +57,11 @@ program=src/Desktop/bin/Release/net10.0/Lantern.dll
 hook=$(pwd)/tools/Benchmarks/AllocationHook/bin/Release/net10.0/Lantern.AllocationHook.dll
 font=$(pwd)/content/Fonts/LanternSansSC-Regular.otf
 [ -f "$program" ] || { echo "no built program at $program" >&2; exit 1; }
+released=""
+if [ "$release" = 1 ]; then
+  tools/publish.sh --out "$work/release" >/dev/null
+  released="$work/release/Lantern"
+fi
 [ -f "$hook" ] || { echo "no built allocation hook at $hook" >&2; exit 1; }
 # The bench folder may be read-only: it is built in a copy.
 cp -r "$bare" "$work/bench"
@@ -174,6 +182,12 @@ for round in $(seq "$rounds"); do
   add lantern.first "$(sed -n 's/^first-frame-ms: //p' <<<"$out")"
   add lantern.ready "$(sed -n 's/^ready-ms: //p' <<<"$out")"
   add lantern.mapped "$(mapped_after "$started")"
+  if [ -n "$released" ]; then
+    "$released" --frames 1 --data-dir "$work/data-startup" >/dev/null 2>&1 || true
+    out=$("$released" --frames 1 --report-startup --data-dir "$work/data-startup" 2>/dev/null)
+    add release.first "$(sed -n 's/^first-frame-ms: //p' <<<"$out")"
+    add release.ready "$(sed -n 's/^ready-ms: //p' <<<"$out")"
+  fi
 
   # The start menu, still: the first launch, then a later one (idle share from the later one).
   lantern_spell "$fresh" still
@@ -222,6 +236,10 @@ echo "game | bare). A shared machine makes the absolute figures drift: the ratio
 printf '%-52s %10s %10s %8s\n' "" "Lantern" "bare" "ratio"
 row "first frame (ms after start)" lantern.first bare.first
 row "game's first frame, loaded (ms after start)" lantern.ready bare.first
+if [ -n "$released" ]; then
+  row "release: first frame (ms after start)" release.first bare.first
+  row "release: game's first frame, loaded (ms after start)" release.ready bare.first
+fi
 row "window mapped (ms after launch)" lantern.mapped bare.mapped
 row "peak memory, menu, first launch (MiB)" lantern.menu.first bare.peak
 row "peak memory, menu, later launch (MiB)" lantern.menu.later bare.peak

@@ -2,6 +2,7 @@ using Lantern.Desktop.Options;
 using Lantern.Engine.Content;
 using Lantern.Game;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 
 namespace Lantern.Desktop.Hosting;
 

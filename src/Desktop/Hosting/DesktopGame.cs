@@ -11,6 +11,7 @@ using Lantern.Engine.Ui;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
 using Lantern.Game.Platform.Settings;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -126,8 +127,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         catch (ContentException e)
         {
-            // the content check has put this on the error screen; the built-in letters draw it
-            log.Warning($"{e.Message}; the texts are drawn with the built-in letters.");
+            // The built-in letters draw the error screen, where the content check puts a font it finds
+            // damaged or unreadable. One it passed that the font library still refuses leaves the menus
+            // without their Chinese letters: an error of its own, so a counted run fails and the log says why.
+            var refusedByLibrary = e.InnerException is not (null or IOException or UnauthorizedAccessException);
+            log.Write(refusedByLibrary ? LogKind.Error : LogKind.Warning, $"{e.Message}; the texts are drawn with the built-in letters.");
             font = new PixelFont(GraphicsDevice);
         }
         renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);

@@ -4,6 +4,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Services;
 using Lantern.Game;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 
 namespace Lantern.Desktop.Hosting;
@@ -16,6 +17,9 @@ namespace Lantern.Desktop.Hosting;
 /// </summary>
 public static class WorldSetup
 {
+    /// <summary>What the player is told when the user's data folder cannot be made: nothing of the game is kept.</summary>
+    public const string NoDataFolderNotice = "数据文件夹无法使用，本次游戏中的改动不会保存。The data folder cannot be used, so nothing from this game is saved.";
+
     /// <summary>Where rendered music is kept, inside the user's data folder.</summary>
     public static readonly string AudioCacheFolder = Path.Combine("cache", "audio");
 
@@ -71,7 +75,8 @@ public static class WorldSetup
         }
         catch (IOException e)
         {
-            log.Error($"{e.Message}; preferences are kept in memory for this run only.");
+            log.Error($"{e.Message.TrimEnd('.')}; preferences are kept in memory for this run only.");
+            world.Notices.Post($"{NoDataFolderNotice}\n({e.Message})");
         }
 
         return (world, GameStart.prepare(world, options.ToGameSettings(), loaded.Check));
@@ -85,7 +90,7 @@ public static class WorldSetup
         }
         catch (IOException e)
         {
-            log.Warning($"{e.Message}; music is rendered afresh at every start.");
+            log.Warning($"{e.Message.TrimEnd('.')}; music is rendered afresh at every start.");
             return null;
         }
     }

@@ -4,7 +4,7 @@ namespace Lantern.Desktop.Options;
 
 /// <summary>
 /// What the program was started with. The window reads its size and the screenshot settings; the
-/// seed, the test-build flag and the start-run flag go to the game (<see cref="ToGameSettings"/>).
+/// seed, the test-build flag and the start-run and continue flags go to the game (<see cref="ToGameSettings"/>).
 /// </summary>
 public sealed record LaunchOptions
 {
@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     /// <summary><c>--start-run</c>: go straight from the start menu into a fresh run (screenshots of the battle screen).</summary>
     public bool StartRun { get; init; }
 
+    /// <summary><c>--continue</c>: go straight from the start menu into the saved run (screenshots of a continued run).</summary>
+    public bool Continue { get; init; }
     /// <summary><c>--music CLIP</c>: a music loop played the whole time (to hear a loop, and for the benchmarks); null for none.</summary>
     public string? Music { get; init; }
 
@@ -77,5 +79,5 @@ public sealed record LaunchOptions
     }
 
     /// <summary>What of these the game reads.</summary>
-    public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Seed = Seed };
+    public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Continue = Continue, Seed = Seed };
 }

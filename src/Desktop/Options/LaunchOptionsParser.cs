@@ -26,6 +26,8 @@ public static class LaunchOptionsParser
                                the 540x960 screen) or "FRAME shot FILE"
           --test-build         the test build, with its diagnostics
           --start-run          go straight from the start menu into a fresh run
+          --continue           go straight from the start menu into the saved run (a save that
+                               cannot be continued leaves the start menu with its message)
           --keys LIST          press these keys on their own, one every 100 frames from frame 60
                                (names separated by commas, such as Right,Right,Space)
           --music CLIP         play the music loop CLIP (such as Audios/Music/Menu) the whole time, over what the game plays
@@ -122,6 +124,10 @@ public static class LaunchOptionsParser
                 case "--start-run":
                     NoValue();
                     options = options with { StartRun = true };
+                    break;
+                case "--continue":
+                    NoValue();
+                    options = options with { Continue = true };
                     break;
                 case "--keys":
                     options = options with { Keys = ParseKeys(Value()) };

@@ -77,6 +77,14 @@ public sealed class ContentDatabase
 
     public IContentFiles Files { get; }
     public TypeRegistry Types { get; }
+
+    /// <summary>
+    /// Called with each template's resource path ("Prefabs/Abilities/Thorns") and root as soon as
+    /// the template's file has been read, before any other template or scene copies it: a game that
+    /// completes its templates (names them, say) does it here, so that every copy takes it along
+    /// however the files happen to be read.
+    /// </summary>
+    public Action<string, SceneObject>? TemplateRead { get; set; }
     public ISpriteSource? Sprites { get; set; }
     public IAudioSource? Audio { get; set; }
 
@@ -243,6 +251,7 @@ public sealed class ContentDatabase
         {
             using var doc = Parse(file);
             TemplateReader.ReadTemplate(this, Files.Describe(file), doc.RootElement, root);
+            TemplateRead?.Invoke(WithoutExtension(file), root);
             return root;
         }
         finally
@@ -408,7 +417,8 @@ public sealed class ContentDatabase
             }
         }
 
-        void Try(Action a)
+        // A fault the reading did not foresee is listed against the file too: the check goes on with the others.
+        void Try(string file, Action a)
         {
             try
             {
@@ -417,6 +427,10 @@ public sealed class ContentDatabase
             catch (ContentException e)
             {
                 Add(e);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Add(new ContentException(Files.Describe(file), null, $"cannot be used: {e.GetType().Name}: {e.Message}", e));
             }
         }
 
@@ -433,27 +447,27 @@ public sealed class ContentDatabase
         {
             if (files.Count > 1)
             {
-                Try(() => GetTemplate(name));
+                Try(files[0], () => GetTemplate(name));
                 continue;
             }
 
-            Try(() => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
+            Try(files[0], () => ObjectCopier.CopyTree(LoadTemplateFile(files[0], null, null), null));
         }
 
         foreach (var (name, files) in assetFiles)
         {
             if (files.Count > 1)
             {
-                Try(() => GetAsset(name));
+                Try(files[0], () => GetAsset(name));
                 continue;
             }
 
-            Try(() => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
+            Try(files[0], () => LoadAssetFile(files[0]).CreateRuntimeCopy<ConfigAsset>());
         }
 
-        foreach (var name in sceneFiles.Keys)
+        foreach (var (name, files) in sceneFiles)
         {
-            Try(() => ObjectCopier.CopyForest(GetScene(name)!, null));
+            Try(files[0], () => ObjectCopier.CopyForest(GetScene(name)!, null));
         }
 
         return errors;

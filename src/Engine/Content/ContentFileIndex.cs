@@ -62,7 +62,7 @@ internal sealed class ContentFileIndex
     {
         try
         {
-            return File.ReadAllText(file);
+            return ContentText.Read(file, relative);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -34,7 +34,7 @@ public sealed class DirectoryContentFiles : IContentFiles
 
     public IReadOnlyList<string> UnreadableFolders { get; }
 
-    public string ReadText(string relativePath) => File.ReadAllText(Path.Combine(root, relativePath));
+    public string ReadText(string relativePath) => ContentText.Read(Path.Combine(root, relativePath), Describe(relativePath));
 
     public byte[] ReadBytes(string relativePath) => File.ReadAllBytes(Path.Combine(root, relativePath));
 

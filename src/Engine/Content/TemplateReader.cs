@@ -68,6 +68,11 @@ internal sealed class TemplateReader
             throw new ContentException(file, null, "a scene file holds {\"objects\": [ ... ]}");
         }
 
+        if (objects.GetArrayLength() == 0)
+        {
+            throw new ContentException(file, null, "the scene holds no objects (\"objects\" is empty), so opening it would show nothing", ContentFault.Missing);
+        }
+
         foreach (var p in element.EnumerateObject())
         {
             if (p.Name != "objects")

@@ -6,7 +6,8 @@ namespace Lantern.Engine.Resources;
 /// <summary>
 /// Checks the outline of a font file (OpenType with TrueType or CFF outlines) before a rasteriser
 /// reads it: the table directory, and the tables a rasteriser walks by offset without checking
-/// bounds (head, maxp, hhea, hmtx, cmap, loca). Garbage, a cut-off file or offsets pointing out of
+/// bounds (head, maxp, hhea, hmtx, cmap, loca, and the indexes and dictionaries of compact
+/// outlines, <see cref="CffTable"/>). Garbage, a cut-off file or offsets pointing out of
 /// the file are a <see cref="ContentException"/> naming the file instead of a crash in native code.
 /// It does not read the glyph outlines themselves.
 /// </summary>
@@ -111,6 +112,11 @@ public static class FontFile
         if (version != CffOutlines && LocaProblem(Table(bytes, tables["loca"]), locaFormat, glyphs, tables["glyf"].Length) is { } loca)
         {
             return loca;
+        }
+
+        if (version == CffOutlines && CffTable.Problem(Table(bytes, tables["CFF "]), glyphs) is { } cff)
+        {
+            return cff;
         }
 
         return CmapProblem(Table(bytes, tables["cmap"]));

@@ -7,13 +7,50 @@ namespace Lantern.Engine.Scene;
 /// <see cref="component"/> when given), with no argument or the given text or number argument.
 /// </summary>
 [ContentType]
-public sealed class Callback
+public sealed class Callback : IContentChecked
 {
     public SceneObject? target;
     public string? component;
     public string method = "";
     public string? textArgument;
     public double? numberArgument;
+
+    /// <summary>
+    /// A call that could never reach anything is a content error: no method, a component name no
+    /// class has, a method that class lacks, or a target carrying no component the call is for.
+    /// </summary>
+    public void checkContent(SelfCheck check)
+    {
+        if (string.IsNullOrEmpty(method))
+        {
+            check.fail("the call names no method");
+            return;
+        }
+
+        Type? type = null;
+        if (component is not null)
+        {
+            type = check.Types.Find(component);
+            if (type is null || !typeof(Component).IsAssignableFrom(type))
+            {
+                check.fail($"the call is for the component \"{component}\", which is no component class");
+                return;
+            }
+
+            if (!MethodCaller.Has(type, method))
+            {
+                check.fail($"{component} has no method \"{method}\" to call");
+                return;
+            }
+        }
+
+        if (target is { } t && !t.Components.Any(c => type is null ? MethodCaller.Has(c.GetType(), method) : type.IsInstanceOfType(c)))
+        {
+            check.fail(type is null
+                ? $"no component of \"{t.Name}\" has a method \"{method}\" to call"
+                : $"\"{t.Name}\" carries no {component} to call \"{method}\" on");
+        }
+    }
 
     /// <summary>Calls it; returns how many components answered.</summary>
     public int Invoke()

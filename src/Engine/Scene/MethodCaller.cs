@@ -15,6 +15,9 @@ internal static class MethodCaller
 
     private sealed record MethodPair(MethodInfo? NoArgument, MethodInfo? OneArgument);
 
+    /// <summary>Whether the class has a method of that name that a call by name can reach (taking no argument or one).</summary>
+    public static bool Has(Type type, string methodName) => Lookup(type, methodName) is { NoArgument: not null } or { OneArgument: not null };
+
     /// <summary>A call of the named method without arguments; fails at once when the class has none.</summary>
     public static Action Bind(Component target, string methodName)
     {

@@ -45,6 +45,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>True while the file must not be written: it could not be read, so writing would destroy it.</summary>
     private bool _writeBlocked;
 
+    /// <summary>The bad values last reported (and copied aside) in the file on disk: the same file read again before it is rewritten is not reported twice.</summary>
+    private IReadOnlyList<string> _droppedReported = [];
+
     /// <summary>Loads the preferences at <paramref name="path"/>; a missing file means no preferences yet.</summary>
     /// <param name="clock">The local time that stamps a file moved aside; null for the system clock.</param>
     public FilePreferenceStore(string path, Log log, Func<DateTime>? clock = null)
@@ -160,6 +163,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             KeepCopy(file.DroppedKeys);
         }
 
+        _droppedReported = file.DroppedKeys;
         _values = file.Values;
         _onDisk = new SortedDictionary<string, int>(file.Values, StringComparer.Ordinal);
     }
@@ -258,7 +262,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void WriteLocked()
     {
-
         var merged = MergeWithDisk();
         if (merged is null)
         {
@@ -288,6 +291,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _values = merged;
         _onDisk = new SortedDictionary<string, int>(merged, StringComparer.Ordinal);
         _changed.Clear();
+        _droppedReported = [];
     }
 
     // The file as another copy of the game may have left it, with this copy's own changes on top;
@@ -313,9 +317,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
             merged = new SortedDictionary<string, int>(_values, StringComparer.Ordinal);
         }
-        else if (file.DroppedKeys.Count > 0)
+        else if (file.DroppedKeys.Count > 0 && !file.DroppedKeys.SequenceEqual(_droppedReported, StringComparer.Ordinal))
         {
             KeepCopy(file.DroppedKeys);
+            _droppedReported = file.DroppedKeys;
         }
 
         foreach (var (key, value) in _changed)

@@ -6,7 +6,8 @@ namespace Lantern.Game.Abilities;
 /// <summary>
 /// An ability's archive: the fields its own class declares and the non-private ones it inherits
 /// (of this class: the uses and whether it is on), the keys of every attachment, and "Resource",
-/// the scene-object name of the entity that caused it.
+/// the scene-object name of the entity that caused it, unless that entity is already destroyed
+/// (its death still being shown): it is not saved, so no name could find it again.
 /// </summary>
 public abstract partial class Ability
 {
@@ -15,7 +16,7 @@ public abstract partial class Ability
     public override Archive getArchive()
     {
         var archive = base.getArchive();
-        if (Resource is { } cause)
+        if (Resource is { IsThisDestroyed: false } cause)
         {
             archive.Add(ResourceKey, cause.SceneObject.Name);
         }

@@ -2,7 +2,7 @@ namespace Lantern.Game.Abilities;
 
 /// <summary>
 /// The abilities being invoked right now in one run, innermost last, and how many invocations of
-/// the run took effect. Abilities that trigger one another nest their invocations; past
+/// the run took effect (and how often what the player sees of them was shown). Abilities that trigger one another nest their invocations; past
 /// <see cref="MaxDepth"/> the innermost one is given up, and the loop is logged once for each
 /// chain of abilities, so that a loop in the content never overflows the stack.
 /// </summary>
@@ -19,6 +19,12 @@ public sealed class AbilityInvocations
 
     /// <summary>How many invocations of the run took effect.</summary>
     public int EffectiveCount { get; private set; }
+
+    /// <summary>How many times an ability's name floated over its holder in the run.</summary>
+    public int NamesShown { get; private set; }
+
+    /// <summary>How many lines abilities drew to their goals in the run.</summary>
+    public int LinesDrawn { get; private set; }
 
     /// <summary>
     /// Enters an invocation of the ability; false, with the loop logged the first time this chain of
@@ -46,6 +52,12 @@ public sealed class AbilityInvocations
 
     /// <summary>Counts an invocation that took effect.</summary>
     internal void countEffective() => EffectiveCount++;
+
+    /// <summary>Counts an ability's name floated over its holder.</summary>
+    internal void countNameShown() => NamesShown++;
+
+    /// <summary>Counts a line drawn to a goal.</summary>
+    internal void countLineDrawn() => LinesDrawn++;
 
     private static string nameOf(CommonAbility ability) =>
         string.IsNullOrEmpty(ability.PrefabName) ? ability.SceneObject.Name : ability.PrefabName;

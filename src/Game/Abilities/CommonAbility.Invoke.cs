@@ -253,7 +253,10 @@ public partial class CommonAbility
             return;
         }
 
-        LineHinter.create(battlefield.SceneObject, lineColourOf(ToGoalBadOrGood), from, to);
+        if (LineHinter.create(battlefield.SceneObject, lineColourOf(ToGoalBadOrGood), from, to) is not null)
+        {
+            Invocations.countLineDrawn();
+        }
     }
 
     /// <summary>The colour of the line to a goal: red for bad, green for good, grey otherwise.</summary>
@@ -270,6 +273,7 @@ public partial class CommonAbility
         if (!string.IsNullOrEmpty(NameInGame) && BelongTo is GridObject { IsAlive: true, IsInDark: false } holder)
         {
             createFlotage(cellPositionOf(holder), NameInGame, NameColour, Flotage.FlotageSizes.Small);
+            Invocations.countNameShown();
         }
     }
 

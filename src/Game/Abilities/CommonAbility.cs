@@ -111,6 +111,7 @@ public partial class CommonAbility : Ability
 
     private readonly FrameEventList updateFrameEvent;
     private UpdateFrameEventRunner? frameRunner;
+    private readonly List<Action> frameWorkBuffer = [];
     private List<Action> delayEffects = [];
     private AbilityInvocations? ownInvocations;
 
@@ -177,6 +178,21 @@ public partial class CommonAbility : Ability
 
     /// <summary>The effects with their chances (after creation, with this ability's own copies).</summary>
     public virtual IReadOnlyList<EffectionInfo> Effections => effections;
+
+    /// <summary>Adds an effect entry of this ability's own (its effect a run-time copy it owns) after the configured ones.</summary>
+    protected void appendEffection(EffectionInfo entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.Effection is { } effection)
+        {
+            effection.CurrentAbility = this;
+        }
+
+        effections.Add(entry);
+    }
+
+    /// <summary>The configured effect entries, whatever <see cref="Effections"/> answers.</summary>
+    protected IReadOnlyList<EffectionInfo> OwnEffections => effections;
 
     public bool IsInvokeWhenStart
     {
@@ -443,10 +459,16 @@ public partial class CommonAbility : Ability
             return;
         }
 
-        foreach (var action in updateFrameEvent.ToArray())
+        // a copy, so that work may add or take away work while the list runs; the buffer is kept,
+        // so a frame makes no garbage
+        frameWorkBuffer.Clear();
+        frameWorkBuffer.AddRange(updateFrameEvent);
+        foreach (var action in frameWorkBuffer)
         {
             action();
         }
+
+        frameWorkBuffer.Clear();
     }
 
     private void ensureFrameRunner()

@@ -20,7 +20,9 @@ public sealed class EffectionInfo
     [Configured]
     private Effection? effection;
 
+    // a negative chance or weight would shift the ranges of the others
     [Configured]
+    [ConfiguredRange(0)]
     private int probability = DefaultProbability;
 
     public Effection? Effection

@@ -1,6 +1,7 @@
 using Lantern.Engine;
 using Lantern.Engine.Scene;
 using Lantern.Game.Core;
+using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Resources;
 using Lantern.Game.Generation;
@@ -100,12 +101,14 @@ public sealed partial class MainSceneTransformer
     }
 
     /// <summary>
-    /// Before the battlefield goes: the player is moved under the run state (so it stays), its
+    /// Before the battlefield goes: the global "BeforeChangeMap" is told first (what lasts for one
+    /// room ends with it); the player is moved under the run state (so it stays), its
     /// running action dropped; the next battlefield is to be built; the battlefield is destroyed
     /// with everything on it; the player's room-bound abilities and its temporary shield go.
     /// </summary>
     public void beforeChangeRoom()
     {
+        GlobalGameEventsNotifier.notify(new BeforeChangeMap());
         var runPlayer = Player;
         if (runPlayer is not null)
         {
@@ -156,7 +159,8 @@ public sealed partial class MainSceneTransformer
 
     /// <summary>
     /// Ends the run once: a win shows "GameResultPanel_Win", adds 100 gold coins and one win; a
-    /// loss adds one loss and shows "GameResultPanel_Lose". The preference values are written at once.
+    /// loss adds one loss and shows "GameResultPanel_Lose". The preference values are written at once,
+    /// and the battlefield save is deleted.
     /// Once the run has ended, further calls do nothing.
     /// </summary>
     public void setGameStatus(bool isWin)
@@ -183,6 +187,9 @@ public sealed partial class MainSceneTransformer
         }
 
         preferences.Save();
+
+        // A run that is over cannot be continued: its save goes with it.
+        Context.GameArchiveManager.cleanBattlefieldArchive();
     }
 
     /// <summary>Deletes the battlefield save, ends the run and returns to the start scene (the end panels).</summary>

@@ -26,12 +26,20 @@ public sealed partial class MainSceneTransformer
     }
 
     /// <summary>
-    /// A continue whose battlefield could not be restored: the run ends and the start scene comes
-    /// back (where the start menu shows why).
+    /// A continue whose battlefield could not be restored: the file is kept aside, the player is
+    /// told why on the start menu and the start scene comes back. A damaged save is the file's
+    /// fault and is logged as a warning; any other failure is reported as the fault it is.
     /// </summary>
-    public static void abandonContinue(MainSceneTransformer run)
+    public static void abandonContinue(MainSceneTransformer run, Exception failure)
     {
         ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(failure);
+        if (failure is not SaveFileException)
+        {
+            run.World.ExceptionReporter(failure, "restoring the saved battlefield");
+        }
+
+        run.Context.GameArchiveManager.setAsideUnusable(failure);
         backToStartScene(run);
     }
 

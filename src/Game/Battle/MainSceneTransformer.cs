@@ -157,6 +157,7 @@ public sealed partial class MainSceneTransformer : Extension
     /// </summary>
     public bool IsInputHeld =>
         Context.BattleInterface.IsPlayerThrowing
+        || Player?.Package.IsThrowing == true
         || Context.BattleInterface.IsHandbookShown
         || Context.BattleInterface.IsMenuShown;
 
@@ -192,6 +193,11 @@ public sealed partial class MainSceneTransformer : Extension
     {
         base.OnCreated();
         Context.MainSceneTransformer = this;
+        if (Context.RelicReceiver is null or Grid.RelicCollection { IsAlive: false })
+        {
+            Grid.RelicCollection.install(SceneObject);
+        }
+
         battlefieldSeeds = new RandomValueGenerator(Context.RunSeed.newRunSeed());
         if (Context.SceneMessageSender is { IsAlive: true } carrier)
         {

@@ -4,8 +4,9 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Battle;
 
 /// <summary>
-/// What the battlefield keeps in a save beyond its fields: the room's goal counts and where its
-/// generator stands, so that a continued room draws what it would have drawn. A save is taken
+/// What the battlefield keeps in a save beyond its fields: the room's goal counts, where its
+/// generator stands, the order of its roles and of the run's global listeners, so that a continued
+/// room draws and acts as it would have. A save is taken
 /// only while the player may act, and a continued room always starts there: in the resting phase
 /// with no role acting, whatever an older save says.
 /// </summary>
@@ -15,6 +16,12 @@ public sealed partial class SceneController
     public const string NormalEnemyCountKey = "NormalEnemyCountNeedToDefeat";
     public const string BossCountKey = "BossCountNeedToDefeat";
     public const string RandomValueGeneratorKey = "randomValueGenerator";
+    public const string RoleOrderKey = "roleOrder";
+    public const string ListenerOrderKey = "listenerOrder";
+
+    // Puts the global listeners back in their saved order once the restored objects have added
+    // theirs (on the continued room's first frame); null when there is nothing to put back.
+    private Action? restoreListenerOrder;
 
     /// <summary>The names of the objects waited for by the load in progress, in the order first asked for.</summary>
     public IReadOnlyList<string> NamesWaitedFor => namesWaitedFor;
@@ -35,6 +42,45 @@ public sealed partial class SceneController
         {
             randomValueGenerator = RandomGeneratorArchive.read(generator);
         }
+
+        if (archive.get<List<string>>(RoleOrderKey) is { } order)
+        {
+            restoreRoleOrder(order);
+        }
+
+        if (archive.get(ListenerOrderKey, typeof(Archive)) is Archive listeners)
+        {
+            restoreListenerOrder = () => ListenerOrder.restore(GlobalGameEventsNotifier, listeners);
+        }
+    }
+
+    // On the first frame of a continued room, after every restored object's first frame.
+    private void restoreListenerOrderOnce()
+    {
+        if (restoreListenerOrder is { } restore)
+        {
+            restoreListenerOrder = null;
+            restore();
+        }
+    }
+
+    // The roles take their saved places in the list (ties of the acting order keep the list's
+    // order, so it decides who acts first); roles the list does not name keep theirs after them.
+    private void restoreRoleOrder(List<string> order)
+    {
+        var place = new Dictionary<string, int>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            place.TryAdd(order[i], i);
+        }
+
+        var sorted = allNotPlayerRoles
+            .Select((role, index) => (role, key: place.TryGetValue(role.SceneObject.Name, out var p) ? p : order.Count + index))
+            .OrderBy(entry => entry.key)
+            .Select(entry => entry.role)
+            .ToList();
+        allNotPlayerRoles.Clear();
+        allNotPlayerRoles.AddRange(sorted);
     }
 
     // The keys beyond the fields, added to the script object's archive.
@@ -45,5 +91,10 @@ public sealed partial class SceneController
         goals.Add(BossCountKey, goalCounts.BossCountNeedToDefeat);
         archive.Add(GoalCountsKey, goals);
         archive.Add(RandomValueGeneratorKey, RandomGeneratorArchive.write(randomValueGenerator));
+        archive.Add(RoleOrderKey, allNotPlayerRoles.Select(role => (object)role.SceneObject.Name).ToList());
+        if (Context.MainSceneTransformer is { } run)
+        {
+            archive.Add(ListenerOrderKey, ListenerOrder.write(run.GlobalGameEventsNotifier));
+        }
     }
 }

@@ -71,6 +71,10 @@ public sealed partial class SceneController : Extension
 
     // ----- run-time state, not saved -----
 
+    // What the room does on its first frame, after every object in it has begun (the save of a
+    // room the run goes on to); null when nothing. A delegate, which the field codec does not save.
+    private Action? onFirstFrame;
+
     private RandomValueGenerator randomValueGenerator = new(0);
 
     // Why the room could not be built (or the save restored), while the run is being given up.
@@ -187,7 +191,14 @@ public sealed partial class SceneController : Extension
         {
             // Half a room is no room to play in: the run ends and the player is told on the start menu.
             roomFailure = e;
-            MainSceneTransformer.abandonRun(run, e);
+            if (run.IsContinue)
+            {
+                MainSceneTransformer.abandonContinue(run, e);
+            }
+            else
+            {
+                MainSceneTransformer.abandonRun(run, e);
+            }
         }
     }
 
@@ -218,7 +229,9 @@ public sealed partial class SceneController : Extension
             World.Log.Info(TurnBeginBannerPrefix + turnCount + BannerSuffix);
         }
 
-        if (run.Chapter != 0 && run.BGMSource is { } music && run.CurrentTheme?.Bgm is { } bgm && !ReferenceEquals(music.clip, bgm))
+        // The battle screen's music (Ui.BattleMusic) picks and cross-fades the loops itself.
+        if (run.Chapter != 0 && run.SceneObject.GetComponent<Ui.BattleMusic>() is null
+            && run.BGMSource is { } music && run.CurrentTheme?.Bgm is { } bgm && !ReferenceEquals(music.clip, bgm))
         {
             music.clip = bgm;
             music.Play();
@@ -228,10 +241,23 @@ public sealed partial class SceneController : Extension
         {
             setUpTutorial(run);
         }
+        else if (!run.IsContinue && run.Chapter != 0)
+        {
+            // Each room the run goes on to is saved as soon as the player may act in it, once
+            // everything in it has begun (the starting room of a fresh run is not: nothing has happened yet).
+            onFirstFrame = () => Context.GameArchiveManager.autosave();
+        }
     }
 
     protected override void OnFrame()
     {
+        restoreListenerOrderOnce();
+        if (onFirstFrame is { } first)
+        {
+            onFirstFrame = null;
+            first();
+        }
+
         if (roomFailure is null)
         {
             pollNotPlayerRoleAction();

@@ -15,8 +15,8 @@ namespace Lantern.Game.Grid;
 /// </summary>
 public class Flyer : Entity, IContentChecked
 {
-    /// <summary>Cells per second.</summary>
-    [Configured]
+    /// <summary>Cells per second; a projectile that never arrives would hold its blow, and the turn, for ever.</summary>
+    [Configured, ConfiguredRange(1)]
     private int speed = 10;
 
     private Vector2Int destination;

@@ -43,6 +43,15 @@ public abstract partial class GridObject
 
         public Vector2Int Origin => new(OriginX, OriginY);
 
+        /// <summary>Turns the move, before it set off, to one cell in <paramref name="direction"/> from its origin.</summary>
+        public void turnTo(Directions direction)
+        {
+            MoveDerection = direction;
+            var destination = StaticMethodUtils.getDirectionPointToVector(Origin, direction);
+            DestX = destination.X;
+            DestY = destination.Y;
+        }
+
         // Where a move starts: the owner's cell; while its picture is between cells (a move or a
         // recoil that this move replaces), the cell of the floor it still stands on.
         private static Vector2Int cellOf(GridObject owner)

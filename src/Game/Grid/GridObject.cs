@@ -34,6 +34,10 @@ public abstract partial class GridObject : Entity
     public const string YNotIntegerMessage = "y不为整数，不可获取";
     public const string NullManagerMessage = "不可以为null";
     public const string IntXKey = "IntX";
+    public const string WoodValueKey = "woodValue";
+    public const string MaterialInGameKey = "materialInGame";
+    public const string IsInfiniteHealthKey = "isInfiniteHealth";
+    public const string IsCanBeChooseKey = "isCanBeChoose";
     public const string IntYKey = "IntY";
 
     /// <summary>How far inside the picture's top and the control panel's top a row must lie to count as seen.</summary>
@@ -293,17 +297,51 @@ public abstract partial class GridObject : Entity
 
     // ----- archive -----
 
-    /// <summary>The entity's archive plus "IntX" and "IntY", the cell as decimal text.</summary>
+    /// <summary>
+    /// The entity's archive plus "IntX" and "IntY", the cell as decimal text, and what statuses
+    /// change of the object: "woodValue", "materialInGame", "isInfiniteHealth", "isCanBeChoose".
+    /// </summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Add(IntXKey, IntX.ToString(CultureInfo.InvariantCulture));
         archive.Add(IntYKey, IntY.ToString(CultureInfo.InvariantCulture));
+        archive.Add(WoodValueKey, woodValue.ToString(CultureInfo.InvariantCulture));
+        archive.Add(MaterialInGameKey, materialInGame.ToString());
+        archive.Add(IsInfiniteHealthKey, isInfiniteHealth ? "True" : "False");
+        archive.Add(IsCanBeChooseKey, isCanBeChoose ? "True" : "False");
         return archive;
     }
 
-    /// <summary>The cell is read by whoever re-creates the object there; only the entity's part is restored here.</summary>
-    public override void initializeByArchive(Archive archive) => base.initializeByArchive(archive);
+    /// <summary>
+    /// The cell is read by whoever re-creates the object there; here the entity's part is restored,
+    /// then the keys of what statuses change, each only when the save has it (older saves keep the template's).
+    /// </summary>
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        if (archive.ContainsKey(WoodValueKey))
+        {
+            woodValue = archive.get<int>(WoodValueKey);
+        }
+
+        if (archive.get<string>(MaterialInGameKey) is { } material)
+        {
+            materialInGame = Enum.TryParse<MaterialsInGame>(material, out var parsed) && Enum.IsDefined(parsed)
+                ? parsed
+                : throw new FormatException($"\"{material}\" is no material.");
+        }
+
+        if (archive.ContainsKey(IsInfiniteHealthKey))
+        {
+            isInfiniteHealth = archive.get<bool>(IsInfiniteHealthKey);
+        }
+
+        if (archive.ContainsKey(IsCanBeChooseKey))
+        {
+            isCanBeChoose = archive.get<bool>(IsCanBeChooseKey);
+        }
+    }
 
     public override string ToString() => $"{GetType().Name} {SceneObject.Name}";
 }

@@ -6,8 +6,9 @@ namespace Lantern.Game.Grid;
 
 /// <summary>
 /// Saving and reloading a non-player role: the role's keys (its carried props under
-/// "propPackage"), the fields of this class (see the class summary) and "actionAIArchives", the
-/// archive of each current strategy in list order. Reloaded, the role's strategies are replaced by
+/// "propPackage"), the fields of this class (see the class summary), "actionAIArchives", the
+/// archive of each current strategy in list order, and "intentionOffset", the offset its intention
+/// aims at (so a continued role does what it showed it would; a save without it decides again). Reloaded, the role's strategies are replaced by
 /// copies of the stored assets the archives name, each restored from its archive (an archive
 /// naming no strategy is passed over with a warning), and its props are carried again.
 /// </summary>
@@ -16,11 +17,16 @@ public partial class NotPlayerRole
     public const string ActionAIArchivesKey = "actionAIArchives";
     public const string StrategyPrefabNameKey = "prefabName";
     public const string UnknownStrategyMessage = "没有这个RoleActionAI: ";
+    public const string IntentionOffsetKey = "intentionOffset";
 
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Add(ActionAIArchivesKey, actionAIs.Select(ai => (object)ai.getArchive()).ToList());
+        var offset = new Archive();
+        offset.Add("x", IntentionPosition.m_X.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        offset.Add("y", IntentionPosition.m_Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        archive.Add(IntentionOffsetKey, offset);
         return archive;
     }
 
@@ -33,6 +39,12 @@ public partial class NotPlayerRole
     {
         base.initializeByArchive(archive);
         restoreActionAIs(archive);
+        if (archive.get(IntentionOffsetKey, typeof(Archive)) is Archive offset)
+        {
+            IntentionPosition = new Core.Vector2Int(offset.get<int>("x"), offset.get<int>("y"));
+            showRestoredIntention = () => setIntentionArrow(RoleIntention, IntentionPosition);
+        }
+
         foreach (var entry in archive.get<List<Archive>>(PropPackageKey) ?? [])
         {
             if (prefabNameOf(entry) is { } name

@@ -15,7 +15,6 @@ public partial class NotPlayerRole
     public override MoveActionStatusManager goIntoMoveActionStatus(Directions direction, ActionStatusManager? pusher)
     {
         var manager = base.goIntoMoveActionStatus(direction, pusher);
-        var destination = manager.Destination;
         manager.addObserve(ActionProcesses.StandOnFloorAndProp, () =>
         {
             if (IsThisDestroyed)
@@ -23,7 +22,7 @@ public partial class NotPlayerRole
                 return;
             }
 
-            foreach (var oneOff in SC.getOneOffs(destination) ?? [])
+            foreach (var oneOff in SC.getOneOffs(manager.Destination) ?? [])
             {
                 if (isFacedBy(oneOff.FaceType))
                 {
@@ -50,8 +49,9 @@ public partial class NotPlayerRole
         return true;
     }
 
-    // The prop leaves its floor's slot and goes with the role. Where a prop is (on a floor, in a
-    // package) belongs to the prop rules; until they say it, the prop only moves.
+    // The prop leaves its floor's slot and goes with the role: carried by it (hidden, its
+    // carried abilities on), in its package, on its floor. Also how a restored package is carried
+    // again, so a reloaded role holds its props as before.
     private void carry(Prop prop)
     {
         if (prop.CurrentGridFloor is { } floor && floor.ObjectOnFloorOfThisFloor == prop)
@@ -61,6 +61,7 @@ public partial class NotPlayerRole
 
         _ = PropPackageTransform;
         propPackage.Add(prop);
+        prop.setLocationManager<InPackage>(manager => manager.setHolder(this));
         prop.CurrentGridFloor = CurrentGridFloor;
         prop.Position = Position;
     }

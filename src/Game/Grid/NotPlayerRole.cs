@@ -33,7 +33,8 @@ namespace Lantern.Game.Grid;
 /// the package size, the camp, the drop table and own strategy (as their archives), the drop
 /// radius, the locomotivity, the delayed decision, the intention and the attack radius; plus
 /// "actionAIArchives" (the current strategies). None of them is private, so that the roles of
-/// every subclass save them too. The planned offset is not saved: a reloaded role decides again.
+/// every subclass save them too. The planned offset is saved apart ("intentionOffset"); a role
+/// reloaded from a save without it decides again.
 /// </para>
 /// </summary>
 public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
@@ -93,6 +94,10 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     protected int attackRadius = 1;
 
     private readonly List<string> banIntentionArrowIds = [];
+
+    // Shows the intention the role was restored with, on its first frame; null when it was not
+    // restored with one (it decides then).
+    private Action? showRestoredIntention;
 
     // ----- what a non-player role answers -----
 
@@ -204,7 +209,11 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
-        if (IsReloaded)
+        if (IsReloaded && showRestoredIntention is { } show)
+        {
+            show();
+        }
+        else if (IsReloaded)
         {
             setIntentionByActionAI();
         }

@@ -1,21 +1,32 @@
+using Lantern.Engine.Content;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 
 namespace Lantern.Game.Grid;
 
 /// <summary>
-/// The player's equipment and package, its step with the pick-up and the one-offs it sets off,
-/// and the abilities it loses with the room.
-/// <para>
-/// The package interface holds the player's weapon, armor and carried props; until it exists the
-/// player holds no weapon and no armor and has no package slots, so the weapon's damage, critical
-/// chance and critical times (<see cref="weaponDamageValue"/>, <see cref="weaponCriticalChance"/>,
-/// <see cref="weaponCriticalTimes"/>) add nothing, a prop stepped on is not picked up
-/// (<see cref="pickUpProp"/>), and <see cref="AddAndEquipEquipment"/> gives nothing.
-/// </para>
+/// The player's equipment and package (<see cref="Package"/>), its step with the pick-up and the
+/// one-offs it sets off, and the abilities it loses with the room. The equipped weapon's damage,
+/// critical chance and multiplier add to the player's, and its hit rate scales the player's.
 /// </summary>
 public abstract partial class Player
 {
+    public const int DefaultPropPackageSize = 8;
+
+    [Configured, ConfiguredRange(0)]
+    private int propPackageSize = DefaultPropPackageSize;
+
+    private PlayerPackage? package;
+
+    /// <summary>The weapon slot, the armor slot and the normal slots.</summary>
+    public PlayerPackage Package => package ??= new PlayerPackage(this, propPackageSize);
+
+    /// <summary>The equipped weapon, or null.</summary>
+    public override Prop? Weapon => Package.WeaponSlot is { IsThisDestroyed: false } weapon ? weapon : null;
+
+    /// <summary>The equipped armor, or null.</summary>
+    public override Prop? Armor => Package.ArmorSlot is { IsThisDestroyed: false } armor ? armor : null;
+
     /// <summary>The damage of one blow: the role's, plus the held weapon's damage.</summary>
     public override int DamageAbility =>
         Weapon is { } weapon ? unchecked(base.DamageAbility + weaponDamageValue(weapon)) : base.DamageAbility;
@@ -34,43 +45,144 @@ public abstract partial class Player
         set => attackCriticalTimes = value;
     }
 
-    /// <summary>The package interface's normal slots; none until the interface exists.</summary>
-    public override int PropPackageSize => 0;
+    /// <summary>The package's normal slots.</summary>
+    public override int PropPackageSize => Package.Size;
 
-    /// <summary>The damage a held weapon adds to each blow. Props carry no damage yet: nothing.</summary>
-    protected virtual int weaponDamageValue(Prop weapon) => 0;
+    /// <summary>The damage a held weapon adds to each blow.</summary>
+    protected virtual int weaponDamageValue(Prop weapon) => weapon is TacticProp tactic ? tactic.DamageValue : 0;
 
-    /// <summary>The critical chance a held weapon adds. Props carry none yet: nothing.</summary>
-    protected virtual int weaponCriticalChance(Prop weapon) => 0;
+    /// <summary>The critical chance a held weapon adds.</summary>
+    protected virtual int weaponCriticalChance(Prop weapon) => weapon is TacticProp tactic ? tactic.CriticalChance : 0;
 
-    /// <summary>The critical multiplier a held weapon adds. Props carry none yet: nothing.</summary>
-    protected virtual int weaponCriticalTimes(Prop weapon) => 0;
+    /// <summary>The critical multiplier a held weapon adds.</summary>
+    protected virtual int weaponCriticalTimes(Prop weapon) => weapon is TacticProp tactic ? tactic.CriticalTimes : 0;
+
+    /// <summary>The held weapon's hit rate scales the player's.</summary>
+    protected override float weaponHitRate(Prop weapon) => weapon is TacticProp tactic ? tactic.HitRate : 100;
 
     /// <summary>
     /// Gives the player the equipment made from the named template and equips it (the starting
-    /// room gives "BalancedWeapon"). Does nothing until the package interface can equip it.
+    /// room gives "BalancedWeapon"): nothing when that slot is already taken, the template is
+    /// missing or makes no equipment.
     /// </summary>
     public virtual void AddAndEquipEquipment(string prefabName)
     {
+        if (ResourceLoader.getPrefab(prefabName)?.GetComponent<TacticProp>() is not { IsEquipment: true } template)
+        {
+            logWarning(NoEquipmentMessage + prefabName);
+            return;
+        }
+
+        if ((template.IsWeapon ? Package.WeaponSlot : Package.ArmorSlot) is not null || CurrentGridFloor is not { } floor)
+        {
+            return;
+        }
+
+        var made = (TacticProp)SC.generateGridObjectToGrid(floor.IntPosition.X, floor.IntPosition.Y, prefabName);
+        Package.equipNew(made);
     }
 
-    /// <summary>
-    /// Picks up a prop from the floor stepped onto by putting it into a free slot of the package
-    /// interface ("你捡到了" and its name; "背包已满" when the package is full). Until that
-    /// interface exists nothing is taken: the prop stays on its floor, and the player stands on it.
-    /// </summary>
-    public override bool pickUpProp(Prop prop) => false;
+    public const string NoEquipmentMessage = "没有这件装备: ";
 
     /// <summary>
-    /// A prop enters the player's package: its picture goes to the player and it stands on the
-    /// player's floor. (Its location switching to the player's package, which also lists it there,
-    /// comes with the props' locations.)
+    /// Picks up a prop from the floor stepped onto into a free normal slot: "你捡到了" and its name;
+    /// "背包已满" when the package is full (the prop stays, and the player stands on it).
+    /// </summary>
+    public override bool pickUpProp(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (prop.IsThisDestroyed || prop.IsInPackage)
+        {
+            return false;
+        }
+
+        if (!Package.putIntoFreeSlot(prop))
+        {
+            logWarning(PlayerPackage.PackageFullMessage);
+            return false;
+        }
+
+        Hints.hintPlayer(PlayerPackage.PickedUpPrefix + prop.NameInGame);
+        PropCounters.of(World).PropsPickedUp++;
+        return true;
+    }
+
+    /// <summary>Picks up what lies underfoot (a key of its own): false when nothing does or it is not taken.</summary>
+    public bool pickUpUnderfoot() =>
+        GC.IsControlable && CurrentGridFloor?.ObjectOnFloorOfThisFloor is Prop prop && pickUpProp(prop);
+
+    /// <summary>
+    /// A prop enters the player's package: it leaves its floor's slot, becomes carried by the
+    /// player (listed in the package), its picture goes to the player and it stands on the
+    /// player's floor.
     /// </summary>
     public override void addPropToPackage(Prop prop)
     {
         ArgumentNullException.ThrowIfNull(prop);
+        if (prop.CurrentGridFloor is { } floor && floor.ObjectOnFloorOfThisFloor == prop)
+        {
+            floor.ObjectOnFloorOfThisFloor = null;
+        }
+
+        _ = PropPackageTransform;
+        prop.setLocationManager<InPlayerPackage>(manager => manager.setHolder(this));
         prop.Position = Position;
         prop.CurrentGridFloor = CurrentGridFloor;
+    }
+
+    /// <summary>A prop leaves the player: off the package list and out of its slot.</summary>
+    public override void forgetProp(Prop prop)
+    {
+        Package.takeOffSlot(prop);
+        base.forgetProp(prop);
+    }
+
+    /// <summary>Throws a carried prop in a direction (see <see cref="PropThrow"/>); null when the throw is refused.</summary>
+    public PropThrow? throwProp(Prop prop, Directions direction) => PropThrow.start(this, prop, direction);
+
+    public const string NotSmearableMessage = "这个物品不能涂抹";
+
+    /// <summary>
+    /// Uses a carried prop on what lies underfoot, or on the player when nothing does: the prop
+    /// touches it as a short touch. False while the run does not accept input or for a prop the
+    /// player does not carry.
+    /// </summary>
+    public bool useProp(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!GC.IsControlable || IsAsleep || !Package.contains(prop))
+        {
+            return false;
+        }
+
+        GridObject target = CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } lying && !ReferenceEquals(lying, prop) ? lying : this;
+        shortTouch(prop, target);
+        return true;
+    }
+
+    /// <summary>
+    /// Smears a carried potion onto another carried prop (the potion touches it): "这个物品不能涂抹"
+    /// for a prop that takes no smearing. False while the run does not accept input, for props the
+    /// player does not carry, or when nothing was smeared.
+    /// </summary>
+    public bool smearPotion(Potion potion, Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(potion);
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!GC.IsControlable || IsAsleep || !Package.contains(potion) || !Package.contains(prop) || ReferenceEquals(potion, prop))
+        {
+            return false;
+        }
+
+        if (!prop.IsSmearable)
+        {
+            Hints.hintPlayer(NotSmearableMessage);
+            return false;
+        }
+
+        var before = prop.CurrentSmearation;
+        shortTouch(potion, prop);
+        return prop.CurrentSmearation is { } after && !ReferenceEquals(before, after);
     }
 
     /// <summary>The image of a prop was dropped onto another object's: the prop touches it, then the player and the prop hear "OnShortTouch".</summary>
@@ -107,17 +219,16 @@ public abstract partial class Player
     public override MoveActionStatusManager goIntoMoveActionStatus(Directions direction, ActionStatusManager? pusher)
     {
         var manager = base.goIntoMoveActionStatus(direction, pusher);
-        var destination = manager.Destination;
         manager.addObserve(ActionProcesses.PlayerPickUp, () =>
         {
-            if (SC.getFloor(destination)?.ObjectOnFloorOfThisFloor is Prop prop)
+            if (SC.getFloor(manager.Destination)?.ObjectOnFloorOfThisFloor is Prop prop)
             {
                 pickUpProp(prop);
             }
         });
         manager.addObserve(ActionProcesses.InvokeOneOff, () =>
         {
-            foreach (var oneOff in SC.getOneOffs(destination) ?? [])
+            foreach (var oneOff in SC.getOneOffs(manager.Destination) ?? [])
             {
                 if (oneOff.FaceType is OneOff.FaceTypes.PlayerAndAlly or OneOff.FaceTypes.PlayerAndAllyAndEnemy)
                 {

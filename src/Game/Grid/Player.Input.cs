@@ -27,6 +27,14 @@ public abstract partial class Player
     public const string NoAttackMessage = "攻击力为0，不能攻击";
     public const string TeammateMessage = "你不能攻击队友";
     public const string AsleepMessage = "你睡着了，这个回合无法行动";
+    public const string AttackClipName = "AttackClip";
+    public const float AttackClipVolume = 0.15f;
+    public const string NoWayMessage = "那边没有路";
+    public const string BlockedMessage = "那边被挡住了";
+
+    // The turn and direction of the last refused step the player was told of: a key held against
+    // a wall is told once, not every frame.
+    private (int Turn, Directions Direction) refusalTold = (-1, Directions.Up);
 
     // The turn the player was last told it sleeps through.
     private int asleepToldTurn = -1;
@@ -42,7 +50,8 @@ public abstract partial class Player
     /// non-player roles act);</item>
     /// <item>a role: a bump attack when it is an opponent ("你不能攻击队友" otherwise);</item>
     /// <item>scenery that can be attacked: a single blow, without the voluntary-attack events;</item>
-    /// <item>anything else: nothing.</item>
+    /// <item>no floor there ("那边没有路") or a roadblock that cannot be struck ("那边被挡住了"):
+    /// nothing but the word, told once per turn and direction (a held key is not told every frame).</item>
     /// </list>
     /// A player without damage does not attack ("攻击力为0，不能攻击"). With
     /// <paramref name="isNextNotPlayerRole"/> the action is the player's turn: the battlefield enters
@@ -81,6 +90,7 @@ public abstract partial class Player
 
                 if (SC.getRole(IntPosition + offset) is { } role && isOpponent(role))
                 {
+                    AudioSourceAgency.create(World, AttackClipName, AttackClipVolume);
                     enterActionPhase(isNextNotPlayerRole);
                     attackAnyTimes(offset, isNextNotPlayerRole);
                     return true;
@@ -100,8 +110,24 @@ public abstract partial class Player
                 setAttackManager(IntPosition + offset, 1, isNextNotPlayerRole, null);
                 return true;
 
-            default:
+            case RoadStatuses.NoFloor:
+                tellRefused(direction, NoWayMessage);
                 return false;
+
+            default:
+                tellRefused(direction, BlockedMessage);
+                return false;
+        }
+    }
+
+    // A refused step gives a short word instead of silence, once per turn and direction.
+    private void tellRefused(Directions direction, string message)
+    {
+        var told = (SC.TurnCount, direction);
+        if (refusalTold != told)
+        {
+            refusalTold = told;
+            Hints.hintPlayer(message);
         }
     }
 

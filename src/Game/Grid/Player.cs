@@ -23,8 +23,8 @@ namespace Lantern.Game.Grid;
 /// applied again and its throw arrow is hidden. When destroyed the run is lost.
 /// </para>
 /// <para>
-/// Saved of its fields: the five bonuses, the shield value and the shield floor; the dead zone
-/// of the keyboard, the armor value and whether the shield is open are not saved.
+/// Saved of its fields: the five bonuses, the shield value and the shield floor, and whether the
+/// shield is open (Player.Archive.cs); the dead zone of the keyboard and the armor value are not saved.
 /// </para>
 /// </summary>
 public abstract partial class Player : Role

@@ -4,9 +4,9 @@ using Lantern.Game.Core;
 namespace Lantern.Game.Grid;
 
 /// <summary>
-/// An item that can be picked up, thrown and applied. The prop rules fill in its package and
-/// location; it already answers what the ability rules ask of a prop: its kind, the role carrying
-/// it, its price, its uses and how it bounces after a hit.
+/// An item that can be picked up, thrown and applied: it lies on a floor or is carried in a
+/// role's package (Prop.Location.cs), it has uses, a price and a kind, and it may bounce after a
+/// hit (Prop.Bounce.cs).
 /// </summary>
 public abstract partial class Prop : ObjectOnFloor
 {
@@ -19,15 +19,9 @@ public abstract partial class Prop : ObjectOnFloor
     /// <summary>What a shop pays for it.</summary>
     public int SellPrice { get => sellPrice; set => sellPrice = value; }
 
-    /// <summary>Its uses left (a count or infinite).</summary>
-    public TimesInt UseTimes { get => useTimes; set => useTimes = value; }
-
     /// <summary>Props never block the way.</summary>
     public override bool IsRoadblock => false;
 
     /// <summary>The kind of prop: a potion, or a tactic prop's kind; any other prop counts as a normal one.</summary>
     public virtual PropTypes PropType => PropTypes.Normal;
-
-    /// <summary>The role carrying the prop in its package, or null (packages do not hold props yet).</summary>
-    public virtual Role? PropOwner => null;
 }

@@ -219,8 +219,8 @@ public abstract partial class Role
     }
 
     /// <summary>
-    /// The hit rate of a held weapon in percent, which scales the role's own. Props do not carry a
-    /// hit rate yet: until they do, a weapon leaves the hit chance as it is.
+    /// The hit rate of a held weapon in percent, which scales the role's own (the player's weapon
+    /// gives its own).
     /// </summary>
     protected virtual float weaponHitRate(Prop weapon) => 100;
 

@@ -35,15 +35,15 @@ public abstract partial class Role
     /// <summary>
     /// A step in a direction (walking, or being pushed). Once arrived: a prop lying on the new floor
     /// hears "OnStanderIn" with this role, then the floor does. Each kind of role adds its own
-    /// arrivals after these.
+    /// arrivals after these. Arrivals read the move's destination when they run, so a move turned
+    /// aside before it set off (a slip) arrives where it went.
     /// </summary>
     public override MoveActionStatusManager goIntoMoveActionStatus(Directions direction, ActionStatusManager? pusher)
     {
         var manager = base.goIntoMoveActionStatus(direction, pusher);
-        var destination = manager.Destination;
         manager.addObserve(ActionProcesses.StandOnFloorAndProp, () =>
         {
-            if (SC.getFloor(destination) is not { } floor)
+            if (SC.getFloor(manager.Destination) is not { } floor)
             {
                 return;
             }

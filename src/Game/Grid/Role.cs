@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lantern.Engine.Content;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
@@ -34,6 +35,10 @@ public abstract partial class Role : NotFloor
     public const string SortingLayerName = "Role";
     public const string PropPackageName = "PropPackage";
     public const string PropPackageKey = "propPackage";
+    public const string AttackTimesKey = "attackTimes";
+    public const string MonitorRadiousKey = "monitorRadious";
+    public const string IsLimitVerticalMoveKey = "isLimitVerticalMove";
+    public const string SharpValueKey = "SharpValue";
     public const string NotSupportedPackageMessage = "这个角色不能把物品放进背包";
 
     // ----- fields, in the order the combat rules list them -----
@@ -145,12 +150,12 @@ public abstract partial class Role : NotFloor
     // ----- what each kind of role answers -----
 
     /// <summary>
-    /// The weapon the role holds, named with the role as the dealer of its blows. None for now:
-    /// equipment comes with the props, until then every role fights with its own attack value.
+    /// The weapon the role holds, named with the role as the dealer of its blows; only the player
+    /// equips one.
     /// </summary>
     public virtual Prop? Weapon => null;
 
-    /// <summary>The armor the role wears; none for now (see <see cref="Weapon"/>).</summary>
+    /// <summary>The armor the role wears; only the player equips one.</summary>
     public virtual Prop? Armor => null;
 
     /// <summary>Cells moved per move action. 1 unless a kind of role says otherwise; setting it is that kind's.</summary>
@@ -167,6 +172,16 @@ public abstract partial class Role : NotFloor
 
     /// <summary>Puts a prop into the role's package; each kind of role that carries props says how.</summary>
     public virtual void addPropToPackage(Prop prop) => throw new NotSupportedException(NotSupportedPackageMessage);
+
+    /// <summary>A prop leaves the package (laid down, thrown, used up): it is off the package list.</summary>
+    public virtual void forgetProp(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (propPackage.Contains(prop))
+        {
+            propPackage.Remove(prop);
+        }
+    }
 
     /// <summary>Picks up a prop from a floor; false when it is not taken. A role that carries nothing takes nothing.</summary>
     public virtual bool pickUpProp(Prop prop) => false;
@@ -265,14 +280,46 @@ public abstract partial class Role : NotFloor
 
     // ----- archive -----
 
-    /// <summary>The grid object's archive plus "propPackage": each carried prop's archive, in package order.</summary>
+    /// <summary>
+    /// The grid object's archive plus "propPackage" (each carried prop's archive, in package order)
+    /// and what statuses change of a role: "attackTimes", "monitorRadious", "isLimitVerticalMove", "SharpValue".
+    /// </summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Add(PropPackageKey, propPackage.Select(prop => (object)prop.getArchive()).ToList());
+        archive.Add(AttackTimesKey, attackTimes.ToString(CultureInfo.InvariantCulture));
+        archive.Add(MonitorRadiousKey, monitorRadious.ToString(CultureInfo.InvariantCulture));
+        archive.Add(IsLimitVerticalMoveKey, isLimitVerticalMove ? "True" : "False");
+        archive.Add(SharpValueKey, sharpValue.ToString(CultureInfo.InvariantCulture));
         return archive;
     }
 
-    /// <summary>Only the grid object's part; the player reads its package back itself.</summary>
-    public override void initializeByArchive(Archive archive) => base.initializeByArchive(archive);
+    /// <summary>
+    /// The grid object's part, then the keys of what statuses change, each only when the save has
+    /// it (older saves keep the template's); the player reads its package back itself.
+    /// </summary>
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        if (archive.ContainsKey(AttackTimesKey))
+        {
+            attackTimes = archive.get<int>(AttackTimesKey);
+        }
+
+        if (archive.ContainsKey(MonitorRadiousKey))
+        {
+            monitorRadious = archive.get<int>(MonitorRadiousKey);
+        }
+
+        if (archive.ContainsKey(IsLimitVerticalMoveKey))
+        {
+            isLimitVerticalMove = archive.get<bool>(IsLimitVerticalMoveKey);
+        }
+
+        if (archive.ContainsKey(SharpValueKey))
+        {
+            sharpValue = archive.get<int>(SharpValueKey);
+        }
+    }
 }

@@ -30,20 +30,23 @@ public partial class TacticProp
     [Configured]
     protected int commonValue = 1;
 
-    /// <summary>The damage it deals, never below 0.</summary>
-    public int DamageValue => Math.Max(0, damageValue);
+    // A normal prop carried by a role takes the role's throw figures.
+    private Role? throwingHolder => PropType == Core.PropTypes.Normal ? Holder : null;
 
-    /// <summary>The chance of a critical blow, a percent from 0 to 100.</summary>
-    public int CriticalChance => Math.Clamp(criticalChance, 0, 100);
+    /// <summary>The damage it deals, with its carrier's throw damage for a carried normal prop, never below 0.</summary>
+    public int DamageValue => Math.Max(0, unchecked(damageValue + (throwingHolder?.ThrowDamage ?? 0)));
 
-    /// <summary>The multiplier of a critical blow, never below 0.</summary>
-    public int CriticalTimes => Math.Max(0, criticalTimes);
+    /// <summary>The chance of a critical blow, with its carrier's for a carried normal prop, a percent from 0 to 100.</summary>
+    public int CriticalChance => Math.Clamp(unchecked(criticalChance + (throwingHolder?.ThrowCriticalChance ?? 0)), 0, 100);
+
+    /// <summary>The multiplier of a critical blow, with its carrier's for a carried normal prop, never below 0.</summary>
+    public int CriticalTimes => Math.Max(0, unchecked(criticalTimes + (throwingHolder?.ThrowCriticalTimes ?? 0)));
 
     /// <summary>The chance to hit, a percent from 0 to 100.</summary>
     public int HitRate => Math.Clamp(hitRate, 0, 100);
 
     /// <summary>The damage rolls of one hit of a normal prop.</summary>
-    public int DamageTimes => damageTimes;
+    public int DamageTimes { get => damageTimes; set => damageTimes = value; }
 
     /// <summary>A counter abilities read and write; setting it tells "CommonValue" on the prop (old and new value).</summary>
     public int CommonValue

@@ -151,14 +151,27 @@ public sealed class MainMenuPanel : Component
     }
 
     /// <summary>
-    /// The continue button: the saved battlefield. When the save has gone since the menu was shown,
-    /// the menu says "存档不存在，不能继续游戏", hides the button and stays.
+    /// The continue button: the saved battlefield, once its file has been read and checked. When the
+    /// save has gone since the menu was shown, the menu says "存档不存在，不能继续游戏", hides the button
+    /// and stays; a file that cannot be continued is kept aside, the menu says why and stops offering it.
     /// </summary>
     public void continueGame()
     {
         if (!Context.BattlefieldSave.isBattlefieldArchiveExist(World))
         {
             refuse(SceneMessageSender.NoSaveMessage);
+            return;
+        }
+
+        if (loading is null && buttonsActive && !Context.GameArchiveManager.prepareContinue())
+        {
+            // the archive manager has logged why
+            if (noticeText is not null)
+            {
+                noticeText.text = string.Join("\n", World.Notices.TakeAll());
+            }
+
+            setButtonsActive(buttonsActive);
             return;
         }
 
@@ -273,7 +286,12 @@ public sealed class MainMenuPanel : Component
         var context = Context;
         context.StartMenu.IsFirst = false;
         gate?.start();
-        if (gate is null && context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
+        if (gate is null && context.LaunchSettings.Continue && !context.StartMenu.StartRunDone)
+        {
+            context.StartMenu.StartRunDone = true;
+            continueGame();
+        }
+        else if (gate is null && context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
         {
             context.StartMenu.StartRunDone = true;
             restartGame();

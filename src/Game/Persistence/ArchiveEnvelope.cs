@@ -8,7 +8,8 @@ namespace Lantern.Game.Persistence;
 /// serialization format (a header, the string record with its UTF-8 length in groups of seven
 /// bits, the end record). The few bytes are written here; reading goes through the format's safe
 /// decoder, which only reads records and never makes objects or runs code. Anything but exactly
-/// one string record (another record, a wrong length, bytes after the end) is refused with a
+/// the header every save starts with and one string record (another record, a wrong length, bytes
+/// after the end) is refused with a
 /// <see cref="SaveFileException"/> naming what is wrong.
 /// </summary>
 public static class ArchiveEnvelope
@@ -59,7 +60,7 @@ public static class ArchiveEnvelope
             throw new SaveFileException($"文件过大 (the file is {bytes.Length} bytes, more than any save)");
         }
 
-        if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
+        if (bytes.Length < Prefix.Length || !bytes.AsSpan(0, Prefix.Length).SequenceEqual(Prefix) || !NrbfDecoder.StartsWithPayloadHeader(bytes))
         {
             throw new SaveFileException("文件头不对 (the file does not start with the save header)");
         }

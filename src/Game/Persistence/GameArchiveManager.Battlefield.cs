@@ -47,7 +47,14 @@ public sealed partial class GameArchiveManager
             return RunOverMessage;
         }
 
-        return battleField.CurrentPhase == Core.Phases.RestingPhase && !context.BattleInterface.IsPlayerThrowing ? null : NotNowMessage;
+        if (battleField.CurrentPhase != Core.Phases.RestingPhase || context.BattleInterface.IsPlayerThrowing)
+        {
+            return NotNowMessage;
+        }
+
+        // An object made in this very frame has not begun yet (what it does when it begins would
+        // be lost, as a restored object begins as one that had): the save waits a frame.
+        return entitiesOf(battleField).Append(run.Player).Any(hasNotBegun) ? NotNowMessage : null;
     }
 
     /// <summary>
@@ -106,28 +113,51 @@ public sealed partial class GameArchiveManager
         }
     }
 
+    // The entity, or one of its abilities, was made in this frame and has not had its first frame.
+    private static bool hasNotBegun(Entity entity) =>
+        entity.SceneObject.ActiveInHierarchy && (!entity.IsStarted || entity.Abilities.Any(a => !a.IsStarted && a.SceneObject.ActiveInHierarchy));
+
     // Every entity of the battlefield's tree, parents before children, and of the floors' container
-    // when it lies outside that tree; each once. Relics held by the player are not in the tree.
-    private static IEnumerable<Entity> entitiesOf(SceneController battleField)
+    // when it lies outside that tree; each once. An object already destroyed (a role whose death is
+    // still being shown) is left out with everything under it. Relics held by the player are not in the tree.
+    private static List<Entity> entitiesOf(SceneController battleField)
     {
+        var entities = new List<Entity>();
         var seen = new HashSet<SceneObject>();
         foreach (var root in new[] { battleField.SceneObject, battleField.BattleFieldTransform })
         {
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (!seen.Add(o) || !o.IsAlive || o.IsRemovalPending)
-                {
-                    continue;
-                }
+            collect(root, seen, entities);
+        }
 
-                foreach (var entity in o.GetComponents<Entity>())
-                {
-                    if (entity is not Relic)
-                    {
-                        yield return entity;
-                    }
-                }
+        return entities;
+    }
+
+    private static void collect(SceneObject o, HashSet<SceneObject> seen, List<Entity> entities)
+    {
+        if (!seen.Add(o) || !o.IsAlive || o.IsRemovalPending)
+        {
+            return;
+        }
+
+        foreach (var extension in o.GetComponents<Extension>())
+        {
+            if (extension.IsThisDestroyed)
+            {
+                return;
             }
+        }
+
+        foreach (var entity in o.GetComponents<Entity>())
+        {
+            if (entity is not Relic)
+            {
+                entities.Add(entity);
+            }
+        }
+
+        foreach (var child in o.Children.ToArray())
+        {
+            collect(child, seen, entities);
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class GameArchiveManager
     /// <summary>The names of every object restored by the load in progress; empty between loads.</summary>
     private Dictionary<string, Extension> extensionsNeedToSetOnLoad = [];
 
+    /// <summary>The objects the load in progress has made, to be removed when it fails.</summary>
+    private readonly List<SceneObject> madeOnLoad = [];
+
     /// <summary>
     /// Reads the battlefield file: its archive, or a <see cref="SaveFileException"/> saying why it
     /// cannot be used (absent, empty, damaged, not a battlefield).
@@ -60,8 +63,8 @@ public sealed partial class GameArchiveManager
         return archive;
     }
 
-    /// <summary>Restores the battlefield from the battlefield file into the controller being created.</summary>
-    public void loadBattlefieldArchive(SceneController battleField) => loadBattlefieldArchive(battleField, readBattlefieldArchive());
+    /// <summary>Restores the battlefield from the battlefield file (as the continue checked it) into the controller being created.</summary>
+    public void loadBattlefieldArchive(SceneController battleField) => loadBattlefieldArchive(battleField, takeArchiveToLoad());
 
     /// <summary>
     /// Restores the battlefield from its archive into the controller being created. Content that
@@ -116,9 +119,23 @@ public sealed partial class GameArchiveManager
 
             battleField.relinkLoadedObjects(extensionsNeedToSetOnLoad);
         }
+        catch
+        {
+            // Half a battlefield is none: what was made goes before any of it starts.
+            foreach (var made in madeOnLoad)
+            {
+                if (made.IsAlive)
+                {
+                    made.Remove();
+                }
+            }
+
+            throw;
+        }
         finally
         {
             extensionsNeedToSetOnLoad = [];
+            madeOnLoad.Clear();
         }
 
         context.BattleInterface.lookPlayer();
@@ -146,6 +163,14 @@ public sealed partial class GameArchiveManager
         }
 
         var created = battleField.generateGridObjectToGrid(new Core.Vector2Int(x, y), template);
+        madeOnLoad.Add(created.SceneObject);
+
+        // The template it was made from, whether or not the template names itself.
+        if (string.IsNullOrEmpty(created.PrefabName))
+        {
+            created.PrefabName = name;
+        }
+
         restore(created, entry, listKey);
         registerLoaded(created.SceneObject);
         return created;
@@ -167,6 +192,7 @@ public sealed partial class GameArchiveManager
         }
 
         var relic = receiver.addRelic(name);
+        madeOnLoad.Add(relic.SceneObject);
         restore(relic, entry, RelicsKey);
         registerLoaded(relic.SceneObject);
     }
@@ -178,7 +204,7 @@ public sealed partial class GameArchiveManager
         {
             target.initializeByArchive(entry);
         }
-        catch (Exception e) when (e is KeyNotFoundException or FormatException or OverflowException or InvalidCastException or ArchiveException)
+        catch (Exception e) when (e is not (OutOfMemoryException or SaveFileException))
         {
             throw new SaveFileException($"存档里的\"{listKey}\"已损坏 ({target.SceneObject.Name} cannot be restored from it: {e.Message})", e);
         }

@@ -32,15 +32,40 @@ public sealed partial class GameArchiveManager : IBattlefieldArchiveCollector
     {
         ArgumentNullException.ThrowIfNull(context);
         this.context = context;
+        var handbook = context.HandbookUnlocks;
+        handbook.Sink = name =>
+        {
+            handbook.DefaultSink(name);
+            if (!isUnlocked(name))
+            {
+                unlock(name);
+            }
+        };
     }
 
     /// <summary>Where the time stamps of files set aside come from; the clock unless a test fixes it.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.UtcNow;
 
-    /// <summary>The folder "Archive" of the game's data folder, or null when the game has none.</summary>
-    public SaveFolder? Folder => context.World.Paths is { } paths
-        ? new SaveFolder(Path.Combine(paths.PersistentDataPath, SaveFolder.FolderName))
-        : null;
+    /// <summary>The folder "Archive" of the game's data folder, or null when the game has none (or its data folder cannot be made, which the player is told at start).</summary>
+    public SaveFolder? Folder
+    {
+        get
+        {
+            if (context.World.Paths is not { } paths)
+            {
+                return null;
+            }
+
+            try
+            {
+                return new SaveFolder(Path.Combine(paths.PersistentDataPath, SaveFolder.FolderName));
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
 
     /// <summary>The folder, or the error that the game has none.</summary>
     public SaveFolder RequiredFolder => Folder ?? throw new InvalidOperationException(NoDataFolderMessage);

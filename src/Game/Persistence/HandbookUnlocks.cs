@@ -2,8 +2,9 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// The names of the templates met in play that the handbook unlocks (the player's blows reach
-/// them), one list for each game. Writing the unlock records is the handbook's; until it takes
-/// over by setting <see cref="Sink"/>, each name is kept, once and in order, in <see cref="Pending"/>.
+/// them), one list for each game. The game's archive manager plugs in as <see cref="Sink"/>: each
+/// name is kept, once and in order, in <see cref="Pending"/> (the names met this session) and
+/// written into the unlock record of its kind.
 /// </summary>
 public sealed class HandbookUnlocks
 {

@@ -49,6 +49,8 @@ public static class GameStart
             return null;
         }
 
+        // the names the handbook unlocked in earlier sessions, from the world's data folder
+        Core.Objects.RunContext.of(world).GameArchiveManager.loadUnlockRecords();
         // the player's settings (the volumes) hold from the first menu on
         _ = Core.Objects.RunContext.of(world).Settings;
         return MainSceneTransformer.StartSceneName;

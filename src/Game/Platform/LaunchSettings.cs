@@ -19,6 +19,9 @@ public sealed record LaunchSettings
     /// <summary>The start menu begins a fresh run at once, the first time it is shown.</summary>
     public bool StartRun { get; init; }
 
+    /// <summary>The start menu continues the saved run at once, the first time it is shown (a save that cannot be continued leaves the menu with its message).</summary>
+    public bool Continue { get; init; }
+
     /// <summary>The seed every run takes, or null for the clock's.</summary>
     public int? Seed { get; init; }
 

@@ -25,6 +25,23 @@ public sealed class AllUI : UI
     /// <summary>The number of gold coins.</summary>
     public Text? goldCoinText;
 
+    /// <summary>The group of the player's figures (and, later, the handbook); the player's input waits while it is shown.</summary>
+    public SceneObject? handbookAndBaseInfo;
+
+    public SceneObject? HandbookAndBaseInfo => handbookAndBaseInfo;
+
+    /// <summary>The player's figures panel in that group.</summary>
+    public PlayerBaseInfoPanel? PlayerBaseInfoPanelSingleton => handbookAndBaseInfo?.GetComponentInChildren<PlayerBaseInfoPanel>(includeInactive: true);
+
+    /// <summary>Shows the player's figures over the battlefield, or hides them.</summary>
+    public void toggleHandbookAndBaseInfo()
+    {
+        if (handbookAndBaseInfo is { IsAlive: true } group)
+        {
+            group.SetActive(!group.ActiveSelf);
+        }
+    }
+
     private BattleScreenInterface? screen;
 
     public SceneObject? GoldCoin => goldCoin;
@@ -52,6 +69,7 @@ public sealed class AllUI : UI
         var context = Context;
         context.AllUI = this;
         SceneObject.FindChild(MenuInGamePanelName)?.SetActive(false);
+        handbookAndBaseInfo?.SetActive(false);
         screen = new BattleScreenInterface(World);
         context.BattleInterface = screen;
         context.FlotageSink = request => Flotage.show(World, request);

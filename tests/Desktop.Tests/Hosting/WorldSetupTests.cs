@@ -35,4 +35,21 @@ public sealed class WorldSetupTests : IDisposable
         Assert.Equal(clip.Samples, again.Samples);
         Assert.DoesNotContain(logged.Entries, e => e.Kind is LogKind.Warning or LogKind.Error);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_told_on_the_start_menu_which_still_works()
+    {
+        var blocked = Path.Combine(data, "a-file");
+        File.WriteAllText(blocked, "");
+
+        var world = WorldSetup.Create(new LaunchOptions { DataDirectory = blocked }, new Log(logged));
+        for (var frame = 0; frame < 5; frame++)
+        {
+            world.StepFrame(TimeSpan.FromMilliseconds(20));
+        }
+
+        Assert.Contains(WorldSetup.NoDataFolderNotice, world.Find("AllUI/Notice")?.GetComponent<Lantern.Engine.Ui.Text>()?.text);
+        Assert.DoesNotContain(logged.Entries, e => e.Kind == LogKind.Exception);
+        Assert.True(world.Find("AllUI/RestartGameButton")?.ActiveSelf);
+    }
 }

@@ -33,7 +33,7 @@ public class ContentCheckAllTests
     }
 
     [Fact]
-    public void An_unreadable_file_is_listed_and_the_others_are_still_checked()
+    public void An_unreadable_or_failing_file_is_listed_and_the_others_are_still_checked()
     {
         var files = new FlakyFiles(new Dictionary<string, string>
         {
@@ -41,15 +41,17 @@ public class ContentCheckAllTests
             ["Prefabs/Gone.json"] = "{}",
             ["Prefabs/Bad.json"] = """{"components": [{"type": "Nope"}]}""",
             ["Prefabs/Fine.json"] = "{}",
+            ["Prefabs/Odd.json"] = "{}",
         });
         var database = new ContentDatabase(files, TypeRegistry.WithEngineTypes());
 
         var errors = database.CheckAll().OrderBy(e => e.File, StringComparer.Ordinal).ToList();
 
         Assert.Equal(
-            [("content/Locks", ContentFault.Unreadable), ("content/Prefabs/Bad.json", ContentFault.Unknown), ("content/Prefabs/Gone.json", ContentFault.Unreadable), ("content/Prefabs/Locked.json", ContentFault.Unreadable)],
+            [("content/Locks", ContentFault.Unreadable), ("content/Prefabs/Bad.json", ContentFault.Unknown), ("content/Prefabs/Gone.json", ContentFault.Unreadable), ("content/Prefabs/Locked.json", ContentFault.Unreadable), ("content/Prefabs/Odd.json", ContentFault.Invalid)],
             errors.Select(e => (e.File, e.Fault)));
         Assert.Contains("cannot be read: no entry", errors[2].Problem);
+        Assert.Equal("cannot be used: InvalidOperationException: the driver gave up", errors[4].Problem);
         Assert.NotNull(database.GetTemplate("Fine"));
     }
 
@@ -66,7 +68,7 @@ public class ContentCheckAllTests
         Assert.Equal("content/Prefabs/Broken.json: Broken: Holder.fraction: -1e999 is too large for a number", error.Message);
     }
 
-    /// <summary>Files in memory, of which "Locked" is refused by the system and "Gone" went away, in a folder that cannot be listed.</summary>
+    /// <summary>Files in memory, of which "Locked" is refused by the system, "Gone" went away and "Odd" fails as nothing should, in a folder that cannot be listed.</summary>
     private sealed class FlakyFiles(IReadOnlyDictionary<string, string> files) : IContentFiles
     {
         private readonly MemoryContentFiles inner = new(files);
@@ -79,6 +81,7 @@ public class ContentCheckAllTests
         {
             "Prefabs/Locked.json" => throw new UnauthorizedAccessException("access denied"),
             "Prefabs/Gone.json" => throw new FileNotFoundException("no entry"),
+            "Prefabs/Odd.json" => throw new InvalidOperationException("the driver gave up"),
             _ => inner.ReadText(relativePath),
         };
 

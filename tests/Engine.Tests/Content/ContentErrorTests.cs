@@ -11,6 +11,10 @@ public class ContentErrorTests
     private static (string, string) Holder(string fields) =>
         TemplateFile("Bad", $$"""{"components": [{"type": "Holder", {{fields}} }]}""");
 
+    // A button on the template's root whose click makes one call.
+    private static (string, string) ButtonCalling(string call) =>
+        TemplateFile("Bad", $$$"""{"components": [{"type": "Button", "onClick": {"calls": [{ {{{call}}} }]}}]}""");
+
     /// <summary>What is broken, the files, and what the message must name: the file, the place and the fault.</summary>
     public static TheoryData<string, (string, string)[], string, string?, string> BrokenTemplates => new()
     {
@@ -44,6 +48,11 @@ public class ContentErrorTests
             "fault in a child", [TemplateFile("Bad", """{"children": [{"name": "Lid", "children": [{"name": "Knob", "components": [{"type": "Holder", "number": "x"}]}]}]}""")],
             BadFile, "Bad/Lid/Knob: Holder.number", "expected a whole number, found \"x\""
         },
+        { "call of a method no component has", [ButtonCalling("\"target\": \"/\", \"method\": \"Nope\"")], BadFile, "Bad: Button.onClick.calls[0]", "no component of \"Bad\" has a method \"Nope\" to call" },
+        { "call for an unknown component", [ButtonCalling("\"target\": \"/\", \"component\": \"Nope\", \"method\": \"Count\"")], BadFile, "Bad: Button.onClick.calls[0]", "the call is for the component \"Nope\", which is no component class" },
+        { "call of a method the component lacks", [ButtonCalling("\"target\": \"/\", \"component\": \"Button\", \"method\": \"Count\"")], BadFile, "Bad: Button.onClick.calls[0]", "Button has no method \"Count\" to call" },
+        { "call on an object without the component", [ButtonCalling("\"target\": \"/\", \"component\": \"Counter\", \"method\": \"Count\"")], BadFile, "Bad: Button.onClick.calls[0]", "\"Bad\" carries no Counter to call \"Count\" on" },
+        { "call naming no method", [ButtonCalling("\"target\": \"/\"")], BadFile, "Bad: Button.onClick.calls[0]", "the call names no method" },
         { "unknown node key", [TemplateFile("Bad", """{"children": [{"name": "Lid", "colour": 1}]}""")], BadFile, "Bad/Lid", "unknown key \"colour\"" },
         { "child without a name", [TemplateFile("Bad", """{"children": [{"components": []}]}""")], BadFile, "Bad/?", "every object needs a \"name\"" },
         { "invalid JSON", [TemplateFile("Bad", "{\n  \"components\": [\n    {\"type\": \"Holder\" \"number\": 1}\n  ]\n}")], BadFile, "line 3, column 23", "is not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']'." },
@@ -124,6 +133,7 @@ public class ContentErrorTests
     [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Nope"}]}]}""", "Hero: Nope", "unknown component \"Nope\"")]
     [InlineData("""{"objects": [{"name": "Hero", "components": [{"type": "Holder", "target": "/Villain"}]}]}""", "Hero: Holder.target", "no object at \"/Villain\"")]
     [InlineData("""{"things": []}""", null, "a scene file holds {\"objects\": [ ... ]}")]
+    [InlineData("""{"objects": []}""", null, "the scene holds no objects")]
     [InlineData("""{"objects": [{"name": 3}]}""", "#0", "\"name\" takes a text")]
     public void Broken_scene_names_file_place_and_fault(string json, string? location, string problem)
     {
@@ -162,6 +172,21 @@ public class ContentErrorTests
         Assert.Same(roots[1].FindChild("Hand"), h.target);
         Assert.Same(roots[0], h.targets[0]);
         Assert.Same(roots[1], h.targets[1]);
+    }
+
+    [Fact]
+    public void A_call_to_an_object_further_on_in_the_file_finds_its_components()
+    {
+        var db = Database(TemplateFile("Panel", """
+            {"children": [
+              {"name": "Press", "components": [{"type": "Button", "onClick": {"calls": [{"target": "/Later", "method": "Count"}, {"target": "/Later", "component": "Counter", "method": "Count"}]}}]},
+              {"name": "Later", "components": [{"type": "Counter"}]}
+            ]}
+            """));
+
+        var panel = db.GetTemplate("Panel")!;
+
+        Assert.Equal(2, panel.Find("Press")!.GetComponent<Lantern.Engine.Ui.Button>()!.onClick.calls.Count(c => c.target?.Name == "Later"));
     }
 
     [Fact]

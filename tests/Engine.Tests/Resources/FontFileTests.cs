@@ -27,6 +27,12 @@ public class FontFileTests
         { "no glyphs", "counts no glyphs" },
         { "cmap pointing away", "\"cmap\" table points outside itself" },
         { "TrueType without its tables", "no \"glyf\" and \"loca\" outlines" },
+        { "CFF index with offsets wider than four bytes", "\"CFF \" name or top dictionary index is damaged" },
+        { "CFF outlines past the table", "\"CFF \" glyph outline index is damaged" },
+        { "CFF outlines fewer than the glyphs", "glyph outlines for" },
+        { "CFF glyphs choosing an unknown font dictionary", "\"CFF \" table choosing a font dictionary per glyph is damaged" },
+        { "CFF font dictionaries past the table", "\"CFF \" font dictionary index is damaged" },
+        { "CFF top dictionary cut off", "\"CFF \" top dictionary is damaged" },
     };
 
     [Theory]
@@ -62,6 +68,9 @@ public class FontFileTests
             case "TrueType without its tables":
                 BinaryPrimitives.WriteUInt32BigEndian(bytes, 0x00010000);
                 return bytes;
+            case var cff when cff.StartsWith("CFF ", StringComparison.Ordinal):
+                DamageCff(bytes.AsSpan((int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(TableRecord(bytes, "CFF ") + 8))), cff);
+                return bytes;
         }
 
         var (tag, at, value) = damage switch
@@ -90,6 +99,52 @@ public class FontFileTests
         }
 
         return bytes;
+    }
+
+    // The shipped font's compact outlines: a name index, then one top dictionary whose entries name
+    // the outlines (operator 17), the font dictionaries (12 36) and the choice of one per glyph (12 37),
+    // each offset written as a 4-byte number (29).
+    private static void DamageCff(Span<byte> cff, string damage)
+    {
+        switch (damage)
+        {
+            case "CFF index with offsets wider than four bytes":
+                cff[cff[2] + 2] = 0x21;
+                break;
+            case "CFF outlines past the table":
+                BinaryPrimitives.WriteInt32BigEndian(cff[(TopDictStart(cff) + Entry(cff, 17) + 1)..], 0x7F000000);
+                break;
+            case "CFF outlines fewer than the glyphs":
+                var outlines = (int)BinaryPrimitives.ReadInt32BigEndian(cff[(TopDictStart(cff) + Entry(cff, 17) + 1)..]);
+                BinaryPrimitives.WriteUInt16BigEndian(cff[outlines..], 3);
+                break;
+            case "CFF glyphs choosing an unknown font dictionary":
+                var select = (int)BinaryPrimitives.ReadInt32BigEndian(cff[(TopDictStart(cff) + Entry(cff, 12, 37) + 1)..]);
+                cff[select + 5] = 0xFF; // format 3: the first range's font dictionary
+                break;
+            case "CFF font dictionaries past the table":
+                BinaryPrimitives.WriteInt32BigEndian(cff[(TopDictStart(cff) + Entry(cff, 12, 36) + 1)..], cff.Length - 1);
+                break;
+            case "CFF top dictionary cut off":
+                cff[TopDictStart(cff) + TopDict(cff).Length - 1] = 28; // the last operator becomes a number with no bytes left
+                break;
+        }
+    }
+
+    // Where the 4-byte number before the operator starts, within the top dictionary.
+    private static int Entry(Span<byte> cff, params byte[] op) => TopDict(cff).IndexOf(op) - 5;
+
+    // The top dictionary index follows the name index; both hold one entry with 1-byte offsets.
+    private static int TopDictStart(Span<byte> cff)
+    {
+        var names = cff[2];
+        return names + 4 + cff[names + 4] + 5;
+    }
+
+    private static Span<byte> TopDict(Span<byte> cff)
+    {
+        var start = TopDictStart(cff);
+        return cff.Slice(start, cff[start - 1] - 1);
     }
 
     private static int TableRecord(byte[] bytes, string tag)

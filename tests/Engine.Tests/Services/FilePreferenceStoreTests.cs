@@ -138,6 +138,9 @@ public class FilePreferenceStoreTests
 
         store.SetInt("Wins", 1);
         Assert.Equal((3, 1), (Open(temp, sink).GetInt("Level"), Open(temp, sink).GetInt("Wins")));
+        // the first write leaves the bad value out of the file: it was reported and copied once, at the start
+        Assert.Single(sink.Entries);
+        Assert.Single(temp.Names(), name => name.Contains(".bad-", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Lantern.Game.Battle;
+using Lantern.Game.Abilities.Statuses;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
@@ -62,20 +64,43 @@ public sealed class ShippedAbilitiesTests
     }
 
     [Fact]
-    public void Spores_from_a_dart_burst_once_the_next_time_their_bearer_is_hurt()
+    public void Spore_darts_plant_layers_of_spores_and_the_third_grows_a_little_mushroom_that_follows_the_player()
     {
         var (game, player, shooter) = beside("Chap1_Mush_SporeShooter");
         using var _game = game;
+
+        for (int dart = 1; dart <= 2; dart++)
+        {
+            shooter.OnAttack(player, 1);
+            game.Host.Step();
+            Assert.Equal(dart, Assert.IsType<Spore>(player.Abilities.Single(a => a is Spore)).UseTimes.intValue);
+        }
+
         shooter.OnAttack(player, 1);
         game.Host.Step();
-        Assert.True(player.hasAbility("Mush_Spores"));
+
+        Assert.DoesNotContain(player.Abilities, a => a is Spore);
+        var mushroom = Assert.Single(game.Battlefield.AllNotPlayerRoles, r => r.PrefabName == Spore.MushroomName);
+        Assert.Equal([Spore.FollowPlayerAIName], mushroom.ActionAIs.Select(ai => ai.PrefabName));
+    }
+
+    [Fact]
+    public void The_poison_mushroom_s_bite_poisons_with_two_layers_that_harm_two_then_one()
+    {
+        var (game, player, mushroom) = beside("Chap1_Mush_PoisonMushroom");
+        using var _game = game;
+        var poison = (Poisoning)player.addAbility("PoisoningStatus")!;
+        game.Host.Step();
+        Assert.Contains("PoisoningStatusIcon", player.StatusIconNames);
         var health = player.HealthValue;
 
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
-        player.addHealthValue(default, -1, Lantern.Engine.Presentation.Color.Red);
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
+        game.Battlefield.GlobalGameEventsNotifier.notify(new OnTurnBegin(0));
 
         Assert.Equal(health - 3, player.HealthValue);
-        Assert.False(player.hasAbility("Mush_Spores"));
+        Assert.True(poison.IsThisDestroyed);
+        Assert.DoesNotContain("PoisoningStatusIcon", player.StatusIconNames);
+        Assert.NotNull(mushroom);
     }
 
     [Fact]
@@ -102,5 +127,65 @@ public sealed class ShippedAbilitiesTests
 
         Assert.True(puddles[0].IsThisDestroyed);
         Assert.Contains("一脚踩散了黏液滩", game.Context.PlayerHintPanel!.allPlayerHintMessages);
+    }
+
+    [Fact]
+    public void Slime_on_the_player_saved_and_continued_keeps_its_stings_and_the_slime_that_gave_it()
+    {
+        var (game, player, slime) = beside("Chap1_Mush_Slime");
+        string saved;
+        using (game)
+        {
+            var goo = player.addAbility("Mush_Goo")!;
+            goo.Resource = slime;
+            goo.UseTimes = new TimesInt(false, 5);
+            saved = game.Context.GameArchiveManager.getBattlefieldArchive().toJson();
+        }
+
+        using var next = new ShippedScreens();
+        next.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        next.Context.BattlefieldSave.loadBattlefieldArchive = battleField =>
+            next.Context.GameArchiveManager.loadBattlefieldArchive(battleField, Lantern.Game.Persistence.Archive.jsonToArchive(saved));
+        SceneMessageSender.ContinueGame(next.World);
+        Assert.True(next.RunUntilBattleScreen());
+
+        var restored = Assert.Single(next.Run.Player!.Abilities, a => a.PrefabName == "Mush_Goo");
+        Assert.Equal(5, restored.UseTimes.intValue);
+        Assert.Equal("Chap1_Mush_Slime", Assert.IsAssignableFrom<NotPlayerRole>(restored.Resource).PrefabName);
+        Assert.DoesNotContain(next.Warnings, w => w.Contains(Lantern.Game.Persistence.GameArchiveManager.UnresolvedNameMessage, StringComparison.Ordinal));
+
+        // and it still stings at the beginning of a turn
+        var health = next.Run.Player!.HealthValue;
+        next.Run.GlobalGameEventsNotifier.notify(new OnTurnBegin(next.Battlefield.TurnCount + 1));
+        Assert.Equal((health - 1, 4), (next.Run.Player!.HealthValue, restored.UseTimes.intValue));
+    }
+
+    [Fact]
+    public void The_enemies_of_a_run_carry_their_abilities_under_their_template_names_through_a_save_and_continue()
+    {
+        static List<string> abilitiesOf(ShippedScreens game) => game.Battlefield.AllNotPlayerRoles
+            .Where(r => r.IsAlive)
+            .Select(r => $"{r.PrefabName}: {string.Join(" ", r.Abilities.Select(a => a.PrefabName))}")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+        List<string> before;
+        string saved;
+        using (var game = new ShippedScreens().StartRun())
+        {
+            before = abilitiesOf(game);
+            saved = game.Context.GameArchiveManager.getBattlefieldArchive().toJson();
+        }
+
+        Assert.Contains("Chap1_Mush_PoisonMushroom: Mush_PoisonThorns Mush_PoisonBite", before);
+        Assert.Contains("Chap1_Mush_Slime: Mush_SlimeRegrow Mush_SlimeSticky Mush_SlimeSplash", before);
+        Assert.Contains("Chap1_Mush_SporeShooter: Mush_SporeDarts Mush_SporeShooterWatch", before);
+        using var next = new ShippedScreens();
+        next.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+        next.Context.BattlefieldSave.loadBattlefieldArchive = battleField =>
+            next.Context.GameArchiveManager.loadBattlefieldArchive(battleField, Lantern.Game.Persistence.Archive.jsonToArchive(saved));
+        SceneMessageSender.ContinueGame(next.World);
+        Assert.True(next.RunUntilBattleScreen());
+        Assert.Equal(before, abilitiesOf(next));
     }
 }

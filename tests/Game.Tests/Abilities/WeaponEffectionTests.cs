@@ -267,7 +267,7 @@ public sealed class WeaponEffectionTests
     [Fact]
     public void A_damaging_normal_prop_that_flies_at_a_role_hurts_it_once_per_touch_and_is_spent()
     {
-        using var map = AbilityMaps.Build("@..f", files("NormalPropFly", sword: NoCriticals + """, "tacticPropType": "Normal", "isNormalPropDamage": true, "touchTimes": 2, "isOnHitUse": true, "isBounce": false"""));
+        using var map = AbilityMaps.Build("@..f", files("NormalPropFly", sword: NoCriticals + """, "tacticPropType": "Normal", "isNormalPropDamage": true, "touchTimes": 2, "isOnHitUse": true, "isBounce": false, "useTimes": { "isInfinite": false, "intValue": 3 }"""));
         var rock = (TacticProp)map.Create("Sword", 1, 0);
         var act = rock.Give<CommonAbility>("Act");
         map.Step();
@@ -280,6 +280,7 @@ public sealed class WeaponEffectionTests
 
         Assert.Equal(4, foe.HealthValue);
         Assert.Equal(1, uses);
+        Assert.Equal(new TimesInt(false, 2), rock.UseTimes);
         Assert.Equal(2, map.Hints.Count(h => h.StartsWith("铁剑" + TacticProp.DealtToWord, StringComparison.Ordinal)));
     }
 

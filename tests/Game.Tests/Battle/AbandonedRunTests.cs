@@ -4,6 +4,7 @@ using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
+using Lantern.Game.Persistence;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Content;
 using Lantern.Game.Tests.Support;
@@ -40,11 +41,11 @@ public sealed class AbandonedRunTests
         Assert.Null(game.singletonSceneController);
         Assert.Null(game.MainSceneTransformer);
         var notice = world.Find("AllUI/Notice")!.GetComponent<Text>()!.text;
-        Assert.StartsWith(MainSceneTransformer.RoomNotBuiltNotice, notice);
-        Assert.Contains("(the save holds a floor twice)", notice);
+        Assert.StartsWith(GameArchiveManager.CannotContinueNotice, notice);
+        Assert.Contains("the save holds a floor twice", notice);
         Assert.Contains("/data/logs/lantern.log", notice);
         var failure = Assert.Single(logged.Entries, e => e.Kind == LogKind.Exception);
-        Assert.Contains("building the room: InvalidOperationException: the save holds a floor twice", failure.Message);
+        Assert.Contains("restoring the saved battlefield: InvalidOperationException: the save holds a floor twice", failure.Message);
 
         world.Scenes.LoadScene(MainSceneTransformer.StartSceneName);
         host.Step();

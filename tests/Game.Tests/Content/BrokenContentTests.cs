@@ -2,6 +2,7 @@ using Lantern.Engine.Content;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Support;
 
@@ -22,6 +23,8 @@ public sealed class BrokenContentTests : IDisposable
     private const string Thorns = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonThorns.json";
     private const string GivePoison = "ConfigAssets/Effections/Eff_GivePoison.json";
     private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
+    private const string Bite = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonBite.json";
+    private const string Near = "ConfigAssets/Opportunities/Opp_PlayerWithinTwo.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -49,25 +52,40 @@ public sealed class BrokenContentTests : IDisposable
         ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
         ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), "ConfigAssets/ChapterThemes/Chapter1/Mush.json", "ChapterTheme.bgm", "no audio clip \"Audios/Music/Mush\""),
         ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
+        ["run state removed from the battle scene"] = (r => Edit(r, "Scenes/Main.json", "{ \"type\": \"MainSceneTransformer\" },", ""), "Scenes/Main.json", "AllUI/TopBar/MenuButton: Button.onClick.calls[0]", "\"MainSceneTransformer\" carries no MainSceneTransformer to call"),
+        ["battlefield removed from the battle scene"] = (r => EditMatch(r, "Scenes/Main.json", ",\\s*\\{ \"template\": \"BattleField\" \\}", ""), "Scenes/Main.json", null, "the scene \"Main\" holds no SceneController"),
+        ["battlefield canvas renamed"] = (r => Edit(r, "Scenes/Main.json", "\"name\": \"BattleFieldCanvas\"", "\"name\": \"FieldCanvas\""), "Scenes/Main.json", null, "the scene \"Main\" holds no object \"BattleFieldCanvas\" with a Canvas"),
+        ["start menu removed from the start scene"] = (r => EditMatch(r, "Scenes/Start.json", "\\{\"type\": \"MainMenuPanel\"[^}]*\\}", "{\"type\": \"Widget\"}"), "Scenes/Start.json", "AllUI/RestartGameButton: Button.onClick.calls[0]", "\"AllUI\" carries no MainMenuPanel to call \"restartGame\" on"),
+        ["button calling a method the start menu lacks"] = (r => Edit(r, "Scenes/Start.json", "\"method\": \"restartGame\"", "\"method\": \"restartGam\""), "Scenes/Start.json", "AllUI/RestartGameButton: Button.onClick.calls[0]", "MainMenuPanel has no method \"restartGam\" to call"),
         ["start scene deleted"] = (r => File.Delete(Path.Combine(r, "Scenes/Start.json")), "Scenes/Start.json", null, "the scene \"Start\" is missing"),
         ["number too large"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e39,"), Slime, $"{InSlime}.attackValueTimes", "1e39 is too large for a number"),
         ["infinite number"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"attackValueTimes\": 1e999,"), Slime, $"{InSlime}.attackValueTimes", "1e999 is too large for a number"),
         ["null sprite"] = (r => Edit(r, Slime, "\"sprite\": \"Sprites/Themes/Mush/Chap1_Mush_Slime\"", "\"sprite\": null"), Slime, "Chap1_Mush_Slime/Appearance: SpriteDrawer.sprite", "null is not a Sprite"),
         ["negative health"] = (r => Edit(r, Slime, "\"healthValue\": 2", "\"healthValue\": -2"), Slime, $"{InSlime}.healthValue", "-2 is outside the values allowed here (at least 0)"),
+        ["projectile that never arrives"] = (r => Edit(r, "Prefabs/Entities/Flyers/SporeDart.json", "\"speed\": 10", "\"speed\": 0"), "Prefabs/Entities/Flyers/SporeDart.json", "SporeDart: Flyer.speed", "0 is outside the values allowed here (at least 1)"),
         ["key given twice"] = (r => Edit(r, Slime, "\"healthValue\": 2,", "\"healthValue\": 2, \"healthValue\": 20,"), Slime, "line 10", "the key \"healthValue\" is given twice in one object (components[0])"),
         ["player removed from the starting room"] = (r => Edit(r, Room, "{ \"template\": \"FirstPlayer\", \"position\": [3, 1] },", ""), Room, "Incipient", "the starting room holds no player"),
+        ["floor under the player removed"] = (r => EditMatch(r, Room, "\\{ \"template\": \"NoDarkFloor\", \"name\": \"Floor_3_1\", \"position\": \\[3, 1\\] \\},", ""), Room, "Incipient/FirstPlayer", "stands at (3, 1), where the starting room has no floor"),
         ["floor around the room that is no floor"] = (r => Edit(r, "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "\"type\": \"Floor\"", "\"type\": \"Scenery\""), "Prefabs/Entities/GridObjects/Floors/NoDarkFloor.json", "NoDarkFloor", "the template \"NoDarkFloor\" carries no Floor"),
+        ["lose panel deleted"] = (r => File.Delete(Path.Combine(r, "Prefabs/Interface/GameResultPanel_Lose.json")), "Prefabs/**/GameResultPanel_Lose.json", null, "the template \"GameResultPanel_Lose\" is missing (it is shown when the player dies)"),
+        ["default enemy strategy deleted"] = (r => File.Delete(Path.Combine(r, "ConfigAssets/ActionAIs/StaticAI.json")), "ConfigAssets/**/StaticAI.json", null, "the configuration asset \"StaticAI\" is missing"),
+        ["attack arrow deleted"] = (r => File.Delete(Path.Combine(r, "Sprites/AttackArrow.txt")), "Sprites/AttackArrow.txt", null, "the sprite \"Sprites/AttackArrow\" is missing (it shows which enemy is about to attack)"),
+        ["mushroom that spores grow into deleted"] = (r => File.Delete(Path.Combine(r, "Prefabs/Entities/GridObjects/NotFloors/Roles/NotPlayerRoles/Chap1_Mush_LittleMushroom.json")), "Prefabs/**/Chap1_Mush_LittleMushroom.json", null, "the template \"Chap1_Mush_LittleMushroom\" is missing (spores from an enemy grow into it)"),
+        ["strategy of sleeping enemies deleted"] = (r => File.Delete(Path.Combine(r, "ConfigAssets/ActionAIs/DoNothingAI.json")), "ConfigAssets/**/DoNothingAI.json", null, "the configuration asset \"DoNothingAI\" is missing (a sleeping enemy follows it)"),
         ["font deleted"] = (r => File.Delete(Path.Combine(r, ContentCheck.FontPath)), ContentCheck.FontPath, null, "the game's font is missing"),
         ["garbage font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919)).ToArray()), ContentCheck.FontPath, null, "is not a usable font: it does not start like an OpenType"),
         ["empty font"] = (r => File.WriteAllBytes(Path.Combine(r, ContentCheck.FontPath), []), ContentCheck.FontPath, null, "is not a usable font: the file is empty"),
         ["broken pixel map"] = (r => Edit(r, "Sprites/Wall.txt", "5555555555555554\n", ""), "Sprites/Wall.txt", "line 3", "rows"),
         ["broken palette"] = (r => Edit(r, "Sprites/Palettes/Shared.json", "\"#1A1420\"", "\"#1A14\""), "Sprites/Palettes/Shared.json", "key \"k\"", "bad colour"),
         ["broken sound"] = (r => Edit(r, "Audios/Step.json", "\"volume\": 0.8", "\"volume\": 8"), "Audios/Step.json", "volume", "out of range"),
+        ["file saved in a local encoding"] = (r => EditBytes(r, Slime, "史莱姆"u8.ToArray(), [0xCA, 0xB7, 0xC0, 0xB3, 0xC4, 0xB7]), Slime, "line 1", "is not UTF-8 text (byte 0xC0)"),
         ["trigger condition reading no property"] = (r => Edit(r, HitRole, "\"propertyName\": \"Attackeder\"", "\"propertyName\": \"Attackedr\""), HitRole, "Opportunity", "\"Attackedr\""),
         ["trigger condition naming no class"] = (r => Edit(r, HitRole, "\"targetValue\": \"Role\"", "\"targetValue\": \"Rol\""), HitRole, "Opportunity", "\"Rol\" names no class"),
         ["ability naming no trigger"] = (r => Edit(r, Thorns, "\"Opp_OnBeAttacked\"", "\"Opp_OnBeAttackd\""), Thorns, "CommonAbility.opportunities", "no configuration asset named \"Opp_OnBeAttackd\""),
         ["goal condition of an unknown member"] = (r => Edit(r, Thorns, "\"toGoalBadOrGood\": \"Bad\",", "\"toGoalBadOrGood\": \"Bad\", \"allGoalCondition\": { \"isNoCondition\": false, \"propertyName\": \"Camp\", \"targetValue\": \"Enemies\" },"), Thorns, "CommonAbility", "\"Enemies\" is not a member of Camps"),
-        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"Mush_Poisoned\"", "\"Mush_Poisond\""), GivePoison, "AddAbility.abilityPrefab", "\"Mush_Poisond\""),
+        ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
+        ["negative chance of an effect"] = (r => Edit(r, Bite, "\"probability\": 50", "\"probability\": -50"), Bite, "CommonAbility.effections[0].probability", "-50 is outside the values allowed here (at least 0)"),
+        ["negative distance of a nearness trigger"] = (r => Edit(r, Near, "\"distance\": 2", "\"distance\": -2"), Near, "OnDistanceToPlayerChange.distance", "-2 is outside the values allowed here (at least 0)"),
         ["goal chooser reading no property"] = (r =>
         {
             Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));
@@ -95,6 +113,17 @@ public sealed class BrokenContentTests : IDisposable
         Assert.True(problem.Problem.Contains(reason, StringComparison.Ordinal), $"{name}: reason '{problem.Problem}', expected '{reason}'");
 
         ShowsTheErrorScreenInsteadOfABattle(described);
+    }
+
+    [Fact]
+    public void The_test_builds_starting_room_is_checked_for_the_test_build_and_for_a_player_of_both()
+    {
+        File.Delete(Path.Combine(root, "Prefabs/Rooms/Incipient_Test.json"));
+        const string Missing = "the template \"Incipient_Test\" is missing (every run begins in it)";
+
+        Assert.True(ContentCheck.run(Open()).IsClean);
+        Assert.Contains(ContentCheck.run(Open(), isTestBuild: true).Problems, p => p.Problem == Missing);
+        Assert.Contains(ContentCheck.run(Open(), bothStartingRooms: true).Problems, p => p.Problem == Missing);
     }
 
     [Fact]
@@ -140,6 +169,30 @@ public sealed class BrokenContentTests : IDisposable
         var text = File.ReadAllText(path).ReplaceLineEndings("\n");
         Assert.True(text.Contains(from, StringComparison.Ordinal), $"{file} no longer holds {from}");
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    private static void EditMatch(string root, string file, string pattern, string to)
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        Assert.Matches(pattern, text);
+        File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(text, pattern, to));
+    }
+
+    private static void EditBytes(string root, string file, byte[] from, byte[] to)
+    {
+        var path = Path.Combine(root, file);
+        var bytes = File.ReadAllBytes(path).AsSpan();
+        var edited = new List<byte>();
+        for (int at; (at = bytes.IndexOf(from)) >= 0; bytes = bytes[(at + from.Length)..])
+        {
+            edited.AddRange(bytes[..at]);
+            edited.AddRange(to);
+        }
+
+        Assert.True(edited.Count > 0, $"{file} no longer holds the bytes to replace");
+        edited.AddRange(bytes);
+        File.WriteAllBytes(path, [.. edited]);
     }
 
     private static void Copy(string from, string to)

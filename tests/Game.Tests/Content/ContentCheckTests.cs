@@ -1,5 +1,6 @@
 using Lantern.Engine.Content;
 using Lantern.Game.Diagnostics;
+using ContentCheck = Lantern.Game.Diagnostics.ContentCheck;
 
 namespace Lantern.Game.Tests.Content;
 

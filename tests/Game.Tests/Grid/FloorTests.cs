@@ -213,10 +213,10 @@ public sealed class FloorTests
             Assert.True(archive.ContainsKey(key), key);
         }
 
-        foreach (var key in new[] { "isInDark", "isCanBeChoose", "woodValue", "isInfiniteHealth", "materialInGame" })
-        {
-            Assert.False(archive.ContainsKey(key), key);
-        }
+        // what statuses change is recorded apart, so that a continue gets it back
+        Assert.Equal(("0", "NoReaction", "False", "True"),
+            (archive.get<string>("woodValue"), archive.get<string>("materialInGame"), archive.get<string>("isInfiniteHealth"), archive.get<string>("isCanBeChoose")));
+        Assert.False(archive.ContainsKey("isInDark"));
     }
 
     [Fact]

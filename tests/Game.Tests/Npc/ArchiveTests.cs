@@ -22,12 +22,12 @@ public sealed class ArchiveTests
 
         Assert.Equal(["ActionOrder", "isBoss", "isPet", "propPackageSize", "camp", "dropPropStrategy", "oriActionAI", "dropPropRange",
             "locomotivity", "isDelayDecide", "IsSetToGoal", "RoleIntention", "attackRadius"], keys.Take(13));
-        Assert.Equal(["propPackage", "actionAIArchives"], keys.TakeLast(2));
+        Assert.Equal(["propPackage", "attackTimes", "monitorRadious", "isLimitVerticalMove", "SharpValue", "actionAIArchives", "intentionOffset"], keys.TakeLast(7));
         Assert.DoesNotContain("IntentionPosition", keys);
     }
 
     [Fact]
-    public void A_reloaded_role_gets_back_its_strategies_with_their_saved_idle_type_and_decides_on_its_first_frame()
+    public void A_reloaded_role_gets_back_its_strategies_with_their_saved_idle_type_and_keeps_its_saved_intention()
     {
         using var map = NpcContent.Build("c....\n.....", l => l.Add<NotPlayerRole>('c', NpcContent.Chaser, r =>
         {
@@ -43,9 +43,12 @@ public sealed class ArchiveTests
         map.Step();
 
         var reloaded = (NotPlayerRole)map.Controller.generateAndInitialize(4, 0, NpcContent.Chaser, archive);
+        archive.Remove(NotPlayerRole.IntentionOffsetKey);
+        var fromOlderSave = (NotPlayerRole)map.Controller.generateAndInitialize(2, 0, NpcContent.Chaser, archive);
         Assert.Equal(IntentionTypes.Move, reloaded.RoleIntention); // as saved
         map.Step();
-        Assert.Equal(IntentionTypes.DoNothing, reloaded.RoleIntention); // decided anew: nobody to strike, no player to follow
+        Assert.Equal((IntentionTypes.Move, Vector2Int.Right), (reloaded.RoleIntention, reloaded.IntentionPosition)); // what it showed before the save
+        Assert.Equal(IntentionTypes.DoNothing, fromOlderSave.RoleIntention); // decided anew: nobody to strike, no player to follow
 
         Assert.Equal(["CoinFlipAI", "DontMoveAI"], reloaded.ActionAIs.Select(a => a.PrefabName));
         Assert.Equal(MonitorAndChaseAndAttackOpponent.IdleTypes.FollowPlayer, ((MonitorAndChaseAndAttackOpponent)reloaded.ActionAIs[0]).IdleType);

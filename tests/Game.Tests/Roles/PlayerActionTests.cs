@@ -22,8 +22,8 @@ public sealed class PlayerActionTests
         { "#", true, "(0, 0)", ["你攻击了墙,造成了1点伤害"] },
         { "a", false, null, ["你不能攻击队友"] },
         { "n", false, null, ["你不能攻击队友"] },
-        { "P", false, null, [] },
-        { " ", false, null, [] },
+        { "P", false, null, [Player.BlockedMessage] },
+        { " ", false, null, [Player.NoWayMessage] },
     };
 
     [Theory]
@@ -52,13 +52,24 @@ public sealed class PlayerActionTests
     }
 
     [Fact]
-    public void A_floor_that_cannot_be_stood_on_stops_the_player_without_a_word()
+    public void A_refused_step_is_told_once_per_turn_and_direction_however_long_the_key_is_held()
     {
         using var map = Build("@.");
         map.Floor(1, 0)!.IsStandable = false;
+        var hero = map.Player!;
 
-        Assert.False(map.Player!.moveOrAttack(Directions.Right, true));
-        Assert.Empty(map.Hints);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Assert.False(hero.moveOrAttack(Directions.Right, true));
+        }
+
+        Assert.False(hero.moveOrAttack(Directions.Left, true)); // no floor on the left: another word
+        Assert.Equal([Player.BlockedMessage, Player.NoWayMessage], map.Hints);
+
+        hero.useShield();
+        Assert.True(map.RunUntil(() => map.Controller.TurnCount == 2, 100));
+        Assert.False(hero.moveOrAttack(Directions.Right, true));
+        Assert.Equal([Player.BlockedMessage, Player.NoWayMessage, Player.BlockedMessage], map.Hints);
     }
 
     [Fact]
@@ -194,6 +205,7 @@ public sealed class PlayerActionTests
     {
         using var map = Build("@k");
         var hero = map.Player!;
+        hero.Package.resize(0); // a full package: the prop stays where it lies
         var heard = new List<string>();
         var knife = map.Get<TestProp>('k');
         knife.GameObjectEventsNotifier.addListener(EventEnums.OnStanderIn, e => heard.Add("prop " + ((OnStanderIn)e).Stander.Appellation), owner: null);
@@ -209,7 +221,7 @@ public sealed class PlayerActionTests
         Assert.True(map.RunUntil(() => map.Controller.TurnCount == 2, 60));
 
         Assert.Equal(["prop 你", "floor", "PlayerAndAlly", "PlayerAndAllyAndEnemy"], heard);
-        Assert.Same(knife, map.Floor(1, 0)!.ObjectOnFloorOfThisFloor); // not picked up: there is no package yet
+        Assert.Same(knife, map.Floor(1, 0)!.ObjectOnFloorOfThisFloor); // not picked up: the package is full
         Assert.Same(hero, map.Floor(1, 0)!.RoleOfThisFloor);
     }
 

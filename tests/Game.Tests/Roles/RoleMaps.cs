@@ -74,8 +74,8 @@ public static class RoleMaps
         { 't', TextMapContent.Trap },
     };
 
-    /// <summary>A lit battlefield of the map with the legend above (a test's own files added), each with its own game.</summary>
-    public static TextMap Build(string map, bool lit = true, Files? extra = null)
+    /// <summary>A lit battlefield of the map with the legend above (or the test's own) and the test's own files added, each with its own game.</summary>
+    public static TextMap Build(string map, bool lit = true, Files? extra = null, Legend? legend = null)
     {
         var files = Files();
         foreach (var (path, text) in extra ?? [])
@@ -83,7 +83,7 @@ public static class RoleMaps
             files.Add(path, text);
         }
 
-        return TextMap.Build(map, Legend(), files, lit: lit);
+        return TextMap.Build(map, legend ?? Legend(), files, lit: lit);
     }
 
     /// <summary>

@@ -91,7 +91,13 @@ public sealed class RolePlacementTests
             Assert.True(archive.ContainsKey(key), key);
         }
 
-        foreach (var key in new[] { "attackTimes", "monitorRadious", "isLimitVerticalMove", "sharpValue", "camp", "isNextNotPlayerRoleOnVoAttackEnd" })
+        // what statuses change is recorded apart, so that a continue gets it back
+        foreach (var key in new[] { "attackTimes", "monitorRadious", "isLimitVerticalMove", "SharpValue" })
+        {
+            Assert.True(archive.ContainsKey(key), key);
+        }
+
+        foreach (var key in new[] { "sharpValue", "camp", "isNextNotPlayerRoleOnVoAttackEnd" })
         {
             Assert.False(archive.ContainsKey(key), key);
         }

@@ -16,7 +16,8 @@ public class AutoplayTests
         Assert.Null(report.FirstException);
         Assert.Null(report.FirstError);
         Assert.Null(report.Stuck);
-        Assert.Equal(300, report.Turns);
+        // the turns a sleeping player loses go by at one press, so the last press may play a few more
+        Assert.InRange(report.Turns, 300, 310);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
         Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
         Assert.True(report.ContentFiles > 100 && report.ContentProblems == 0, $"{report.ContentFiles} content files, {report.ContentProblems} problems");
@@ -24,6 +25,7 @@ public class AutoplayTests
         Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
         Assert.Equal(0, report.SoundQueuePeak);
         Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
+        Assert.True(report.AbilityNamesShown > 0 && report.AbilityLinesDrawn > 0, "what the abilities show should be seen in 300 turns");
         // every run but the first was left by the in-game menu or an end panel, and started from the start menu or the panel
         Assert.Equal(report.Runs - 1, report.InGameMenus + report.EndPanels);
         Assert.Equal(report.InGameMenus, report.GivenUp + report.Saved);
@@ -31,12 +33,35 @@ public class AutoplayTests
         Assert.InRange(report.Continued, report.Saved - 1, report.Saved);
         Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
         Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
+        Assert.True(report.StatusesApplied > 0 && report.StatusKinds > 0, "no status took hold in 300 turns");
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(
             new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
             count => Assert.True(count > 0));
         Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
+    }
+
+    [Fact]
+    public void Saving_and_continuing_every_few_turns_changes_nothing_of_the_run_and_the_last_save_stays()
+    {
+        var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
+        try
+        {
+            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot, DataDir: data, SaveEvery: 7)).Run();
+
+            Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
+            Assert.Equal((plain.Turns, plain.Rooms, plain.EnemiesKilled, plain.PlayerDeaths), (saved.Turns, saved.Rooms, saved.EnemiesKilled, saved.PlayerDeaths));
+            Assert.Equal((0, 0, 0), (plain.Saves, plain.Continues, plain.RoundTripMismatches));
+            Assert.True(saved.Continues >= 200 / 7 - 2, $"{saved.Continues} continues");
+            Assert.Equal((2 * saved.Continues, 0), (saved.Saves, saved.RoundTripMismatches));
+            Assert.True(File.Exists(Path.Combine(data, "Archive", "Battlefield.txt")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]
@@ -78,6 +103,9 @@ public class AutoplayTests
     [InlineData(new[] { "--seed", "x" }, "--seed takes a whole number, not \"x\"")]
     [InlineData(new[] { "--what" }, "unknown argument \"--what\"")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--save-every", "-1" }, "--save-every takes a number of turns, 0 or more")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder, not an empty text")]
+    [InlineData(new[] { "--continue" }, "--continue needs the --data-dir that holds the save")]
     public void Bad_arguments_are_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(args, "content"));

@@ -74,7 +74,7 @@ public sealed class BattleScreenTests
         Assert.False(screens.Run.isFormal);
         Assert.Equal(40, room.Count);
         Assert.Equal(new Vector2Int(1, 1), screens.Run.Player!.IntPosition);
-        Assert.Equal(3, screens.Battlefield.AllNotPlayerRoles.Count);
+        Assert.Equal(5, screens.Battlefield.AllNotPlayerRoles.Count); // a slime, the poison, giddy and sleep mushrooms, the spore shooter
     }
 
     [Fact]

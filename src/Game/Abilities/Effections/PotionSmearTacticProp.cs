@@ -10,7 +10,8 @@ namespace Lantern.Game.Abilities.Effections;
 /// <see cref="NativeSmearationPrefab"/>, or else the holder's own when the holder is a potion. A goal
 /// that cannot be smeared, or that already carries a smearation of that template, does not take
 /// it. Otherwise, once every listener of the triggering event has run, the smearation replaces
-/// any other and the player is told "你将X涂抹在了Y上".
+/// any other and the player is told "你将X涂抹在了Y上"; a potion also leaves the prop its own copy
+/// of the potion's smear effect, and the game counts the smear.
 /// </summary>
 public sealed class PotionSmearTacticProp : Effection
 {
@@ -45,6 +46,16 @@ public sealed class PotionSmearTacticProp : Effection
             }
 
             var smeared = prop.setSmearation(template);
+            if (BelongTo is Potion potion)
+            {
+                if (potion.SmearEffection is { } effection)
+                {
+                    prop.PotionSmearEffection = effection.createRuntimeCopy<Effection>(prop.World);
+                }
+
+                PropCounters.of(prop.World).PotionsSmeared++;
+            }
+
             owner.hintPlayer(YouWord + (smeared?.NameInGame ?? template.Name) + SmearedOntoWord + prop.Appellation + OnWord);
         });
         return true;

@@ -15,7 +15,7 @@ namespace Lantern.Game.Abilities.Opportunities;
 /// subscriptions as well, so that notifiers that outlive it (the run's) do not keep them.
 /// </para>
 /// </summary>
-public abstract class BaseOpportunity : MyConfigAsset
+public abstract class BaseOpportunity : MyConfigAsset, IEventListenerOwner
 {
     private Ability? currentAbility;
     private Action<EventData?>? invokeAbility;
@@ -43,6 +43,10 @@ public abstract class BaseOpportunity : MyConfigAsset
 
     /// <summary>Called by the general trigger after every event, with whether it counted (buffs only give one).</summary>
     protected Action<EventData?, bool>? CancelAbility => cancelAbility;
+
+    /// <summary>The owning ability's scene-object name and this trigger's kind, which tell its listeners apart.</summary>
+    string? IEventListenerOwner.ListenerOwnerName =>
+        currentAbility is { IsAlive: true } ability ? $"{ability.SceneObject.Name}/{PrefabName ?? GetType().Name}" : null;
 
     /// <summary>The owning ability; an error for a trigger no ability owns (a stored asset).</summary>
     protected Ability Ability => currentAbility

@@ -14,6 +14,7 @@ namespace Lantern.Game.Abilities.Opportunities;
 public class OnDistanceToPlayerChange : BaseOpportunity
 {
     [Configured]
+    [ConfiguredRange(0)]
     protected int distance;
 
     private NotFloor? notFloor;

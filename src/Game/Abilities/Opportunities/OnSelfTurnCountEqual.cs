@@ -13,6 +13,7 @@ namespace Lantern.Game.Abilities.Opportunities;
 public class OnSelfTurnCountEqual : BaseOpportunity
 {
     [Configured]
+    [ConfiguredRange(0)]
     protected int targetTurnCount;
 
     /// <summary>The age in turns at which it fires.</summary>

@@ -65,6 +65,21 @@ public class EventsNotifier<TKey, TPayload>
         return true;
     }
 
+    /// <summary>
+    /// Puts the key's listeners in the order of <paramref name="place"/> (lowest first); listeners
+    /// of the same place keep their order.
+    /// </summary>
+    public void reorderListeners(TKey key, Func<EventListener<TPayload>, int, int> place)
+    {
+        ArgumentNullException.ThrowIfNull(place);
+        if (lists.TryGetValue(key, out var list))
+        {
+            var ordered = list.Select((listener, index) => (listener, place: place(listener, index))).OrderBy(entry => entry.place).Select(entry => entry.listener).ToList();
+            list.Clear();
+            list.AddRange(ordered);
+        }
+    }
+
     /// <summary>Removes the key's whole list; false when it had none.</summary>
     public bool dropKey(TKey key) => lists.Remove(key);
 

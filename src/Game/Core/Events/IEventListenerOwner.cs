@@ -8,4 +8,7 @@ namespace Lantern.Game.Core.Events;
 public interface IEventListenerOwner
 {
     bool IsListenerOwnerGone { get; }
+
+    /// <summary>A name that tells this owner's listeners apart from others' of the same kind (a saved battlefield keeps their order by it); null when it has none.</summary>
+    string? ListenerOwnerName => null;
 }

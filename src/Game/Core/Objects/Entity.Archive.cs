@@ -4,20 +4,25 @@ using Lantern.Game.Persistence;
 namespace Lantern.Game.Core.Objects;
 
 /// <summary>
-/// An entity's archive adds "Abilities" (the archives of its abilities, in child order) and
-/// "StatusIconsParent" (the names of its status icons). Its turn of creation and its ability
-/// values are not saved.
+/// An entity's archive adds "Abilities" (the archives of its abilities, in child order),
+/// "StatusIconsParent" (the names of its status icons), "createTurn" (the turn it was made in,
+/// which timed abilities count from) and "AbilityVariables" (the values its abilities keep). A save
+/// without the last two keeps the turn of the continue and no values.
 /// </summary>
 public abstract partial class Entity
 {
     public const string AbilitiesKey = "Abilities";
     public const string StatusIconsKey = "StatusIconsParent";
+    public const string CreateTurnKey = "createTurn";
+    public const string AbilityVariablesKey = "AbilityVariables";
 
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Add(AbilitiesKey, Abilities.Select(a => (object)a.getArchive()).ToList());
         archive.Add(StatusIconsKey, StatusIconNames.Cast<object>().ToList());
+        archive.Add(CreateTurnKey, createTurn);
+        archive.Add(AbilityVariablesKey, ArchiveText.asRead(abilityVariables));
         return archive;
     }
 
@@ -31,6 +36,23 @@ public abstract partial class Entity
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
+        if (archive.ContainsKey(CreateTurnKey))
+        {
+            createTurn = archive.get<int>(CreateTurnKey);
+        }
+
+        if (archive.get(AbilityVariablesKey, typeof(Archive)) is Archive variables)
+        {
+            foreach (var key in abilityVariables.Keys.ToList())
+            {
+                abilityVariables.Remove(key);
+            }
+
+            foreach (var key in variables.Keys)
+            {
+                abilityVariables.Add(key, variables.Get(key));
+            }
+        }
 
         var saved = archive.get<List<Archive>>(AbilitiesKey) ?? [];
         var taken = new bool[saved.Count];

@@ -5,12 +5,15 @@ namespace Lantern.Game.Core.Objects;
 /// <summary>
 /// The archive of a script object: its fields as the field codec records them (the fields its
 /// own class declares and the non-private ones it inherits, of which this class has only
-/// "isStarted"), then "gameObjectName" and, when set, "PrefabName". Subclasses add their keys.
+/// "isStarted"), then "gameObjectName" and, when set, "PrefabName", and for an object whose look is
+/// drawn from a list of sprites, "randomAppearanceIndex" (the look it drew, which it keeps after a
+/// continue). Subclasses add their keys.
 /// </summary>
 public abstract partial class Extension
 {
     public const string GameObjectNameKey = "gameObjectName";
     public const string PrefabNameKey = "PrefabName";
+    public const string RandomAppearanceIndexKey = "randomAppearanceIndex";
 
     private bool isReloaded;
 
@@ -24,6 +27,11 @@ public abstract partial class Extension
         if (!string.IsNullOrEmpty(prefabName))
         {
             archive.Add(PrefabNameKey, prefabName);
+        }
+
+        if (randomAppearance is { Count: > 0 } looks && Appearance?.sprite is { } drawn && looks.List.ToList().IndexOf(drawn) is var index and >= 0)
+        {
+            archive.Add(RandomAppearanceIndexKey, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         return archive;
@@ -43,6 +51,15 @@ public abstract partial class Extension
         {
             SceneObject.Name = name;
             Context.InstanceNumbers.observe(name);
+        }
+
+        if (archive.ContainsKey(RandomAppearanceIndexKey) && randomAppearance is { Count: > 0 } looks && Appearance is { } drawer)
+        {
+            var index = archive.get<int>(RandomAppearanceIndexKey);
+            if (index >= 0 && index < looks.Count)
+            {
+                drawer.sprite = looks.List[index];
+            }
         }
     }
 

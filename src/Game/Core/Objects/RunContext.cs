@@ -218,6 +218,12 @@ public sealed class RunContext
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
 
+    /// <summary>The card that shows what the pointer rests on (a cell's object, a status); null until the battle screen has one.</summary>
+    public IInspectionCard? InspectionCard { get; set; }
+
+    /// <summary>The direction buttons and the self button, while they are on screen.</summary>
+    public DirectionButtonPanel? DirectionButtonPanel { get; set; }
+
     /// <summary>The settings panel while it is open, on either scene.</summary>
     public SettingsPanel? SettingsPanel { get; set; }
 

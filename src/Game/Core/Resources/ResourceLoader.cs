@@ -70,8 +70,9 @@ public sealed class ResourceLoader
         var content = Content;
         try
         {
-            // Attachment templates are named before anything else is read, so that a template
-            // embedding a copy of one copies the name along.
+            // Attachment templates are named as they are read (and those read already, now), so
+            // that a template embedding a copy of one copies the name along.
+            nameAttachmentPrefabsWhenRead(content);
             nameAttachmentPrefabs(content);
             registerPrefabs(content);
             registerConfigAssets(content);
@@ -177,31 +178,53 @@ public sealed class ResourceLoader
         }
     }
 
-    // Attachments of shared templates take the template's name, or, away from the root, the
-    // template's name, "*" and the name of the object they sit on. Each template is named as
-    // soon as it is read, in path order.
+    /// <summary>
+    /// From now on every attachment template of the content is named the moment its file is read
+    /// (<see cref="ContentDatabase.TemplateRead"/>), before an entity template copies it: the
+    /// content check reads everything before the registry is filled, and an enemy's abilities must
+    /// still carry their template names (they match saves, duplicates and conditions by them).
+    /// Called by the content check and when the registry is filled; calling it again changes nothing.
+    /// </summary>
+    public static void nameAttachmentPrefabsWhenRead(ContentDatabase content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        content.TemplateRead = (path, template) =>
+        {
+            if (path.StartsWith(EntityAttachmentPrefabsFolder + "/", StringComparison.Ordinal))
+            {
+                nameAttachmentPrefab(template);
+            }
+        };
+    }
+
+    // Every attachment template, read in path order (each named as it is read).
     private static void nameAttachmentPrefabs(ContentDatabase content)
     {
         foreach (var path in content.List(EntityAttachmentPrefabsFolder))
         {
-            if (content.LoadTemplateAt(path) is not { } template)
+            if (content.LoadTemplateAt(path) is { } template)
             {
-                continue;
+                nameAttachmentPrefab(template);
             }
+        }
+    }
 
-            var onRoot = template.GetComponents<EntityAttachment>().ToList();
-            if (onRoot.Count > 0)
-            {
-                onRoot.ForEach(a => a.setPrefabNameDirect(template.Name));
-                continue;
-            }
+    // Attachments of shared templates take the template's name, or, away from the root, the
+    // template's name, "*" and the name of the object they sit on.
+    private static void nameAttachmentPrefab(SceneObject template)
+    {
+        var onRoot = template.GetComponents<EntityAttachment>().ToList();
+        if (onRoot.Count > 0)
+        {
+            onRoot.ForEach(a => a.setPrefabNameDirect(template.Name));
+            return;
+        }
 
-            foreach (var o in template.SelfAndDescendants())
+        foreach (var o in template.SelfAndDescendants())
+        {
+            foreach (var attachment in o.GetComponents<EntityAttachment>())
             {
-                foreach (var attachment in o.GetComponents<EntityAttachment>())
-                {
-                    attachment.setPrefabNameDirect(template.Name + "*" + o.Name);
-                }
+                attachment.setPrefabNameDirect(template.Name + "*" + o.Name);
             }
         }
     }

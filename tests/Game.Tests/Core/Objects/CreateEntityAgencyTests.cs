@@ -79,6 +79,7 @@ public sealed class CreateEntityAgencyTests : IDisposable
     [Fact]
     public void A_relic_with_nobody_to_receive_it_is_an_error()
     {
+        game.Context.RelicReceiver = null;
         Assert.Throws<InvalidOperationException>(() => new CreateEntityInfo("Amulet", new Vector2Int(0, 0)).create(game.World));
     }
 

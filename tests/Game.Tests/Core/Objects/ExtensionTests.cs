@@ -314,7 +314,7 @@ public sealed class ExtensionTests : IDisposable
 
         var archive = bat.getArchive();
 
-        Assert.Equal(["damage", "isStarted", "gameObjectName", "PrefabName", "Abilities", "StatusIconsParent"], archive.Keys);
+        Assert.Equal(["damage", "isStarted", "gameObjectName", "PrefabName", "Abilities", "StatusIconsParent", "createTurn", "AbilityVariables"], archive.Keys);
         Assert.Equal("3", archive.Get("damage"));
         Assert.Equal("True", archive.Get("isStarted"));
         Assert.Equal(bat.SceneObject.Name, archive.Get("gameObjectName"));

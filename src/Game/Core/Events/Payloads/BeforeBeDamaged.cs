@@ -36,6 +36,9 @@ public sealed class BeforeBeDamaged : EventData
         }
     }
 
+    /// <summary>Whether the damage was set to 0 for good (later changes are ignored).</summary>
+    public bool IsSetDamage0 => isSetDamage0;
+
     /// <summary>Sets the damage to 0 and locks it: later sets are ignored.</summary>
     public void setDamage0()
     {

@@ -1,0 +1,266 @@
+using Lantern.Game.Core.Events.Payloads;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// The player's package: a weapon slot, an armor slot and a row of normal slots. Every carried
+/// prop of the player sits in exactly one of them (and is in the player's package list); the
+/// package screens and the keyboard call the operations here. The operations a player chooses
+/// (equip, take off, use, throw, throw away) need the run to accept input: none runs while a
+/// throw flies or an action is under way.
+/// </summary>
+public sealed class PlayerPackage
+{
+    public const string PackageFullMessage = "背包已满";
+    public const string PickedUpPrefix = "你捡到了";
+    public const string EquippedPrefix = "你装备了";
+    public const string DisarmedPrefix = "你卸下了";
+    public const string TrashedPrefix = "你丢弃了";
+
+    private readonly Player player;
+    private Prop?[] slots;
+
+    public PlayerPackage(Player player, int size)
+    {
+        this.player = player ?? throw new ArgumentNullException(nameof(player));
+        slots = new Prop?[Math.Max(0, size)];
+    }
+
+    /// <summary>A prop the player threw is in flight: no input is taken until it lands.</summary>
+    public bool IsThrowing => CurrentThrow is { IsFlying: true };
+
+    /// <summary>The player's running throw, or null.</summary>
+    public PropThrow? CurrentThrow { get; internal set; }
+
+    /// <summary>The equipped weapon, or null.</summary>
+    public TacticProp? WeaponSlot { get; private set; }
+
+    /// <summary>The equipped armor, or null.</summary>
+    public TacticProp? ArmorSlot { get; private set; }
+
+    /// <summary>The normal slots, in order (null: empty).</summary>
+    public IReadOnlyList<Prop?> Slots => slots;
+
+    /// <summary>How many normal slots there are.</summary>
+    public int Size => slots.Length;
+
+    /// <summary>Whether a normal slot is free.</summary>
+    public bool HasFreeSlot => Array.IndexOf(slots, null) >= 0;
+
+    /// <summary>The prop in a normal slot, or null (also for a slot out of range).</summary>
+    public Prop? this[int index] => index >= 0 && index < slots.Length && slots[index] is { IsThisDestroyed: false } prop ? prop : null;
+
+    /// <summary>The normal slot holding the prop, or -1.</summary>
+    public int indexOf(Prop prop) => Array.IndexOf(slots, prop);
+
+    /// <summary>Changes the number of normal slots; props beyond the new size stay carried only while they fit, the rest lie down underfoot.</summary>
+    public void resize(int size)
+    {
+        size = Math.Max(0, size);
+        if (size == slots.Length)
+        {
+            return;
+        }
+
+        var kept = slots.Where(p => p is not null).ToList();
+        slots = new Prop?[size];
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (i < size)
+            {
+                slots[i] = kept[i];
+            }
+            else if (player.CurrentGridFloor is { } floor)
+            {
+                kept[i]!.putOnFloor(floor.IntPosition);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts the prop into the first free normal slot and into the player's package. False, with
+    /// "背包已满", when no slot is free.
+    /// </summary>
+    public bool putIntoFreeSlot(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (indexOf(prop) >= 0)
+        {
+            return true;
+        }
+
+        var free = Array.IndexOf(slots, null);
+        if (free < 0)
+        {
+            player.Hints.hintPlayer(PackageFullMessage);
+            return false;
+        }
+
+        slots[free] = prop;
+        player.addPropToPackage(prop);
+        return true;
+    }
+
+    /// <summary>
+    /// Equips a carried weapon or armor from its normal slot: the one equipped before goes to the
+    /// slot it leaves. Its equipped abilities go on. False for a prop that is no equipment or not
+    /// carried, or while the run does not accept input.
+    /// </summary>
+    public bool equip(TacticProp prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var index = indexOf(prop);
+        if (!prop.IsEquipment || index < 0 || !player.GC.IsControlable)
+        {
+            return false;
+        }
+
+        var before = prop.IsWeapon ? WeaponSlot : ArmorSlot;
+        slots[index] = null;
+        if (before is not null)
+        {
+            before.OnDisarmEquipment();
+            slots[index] = before;
+        }
+
+        placeEquipped(prop);
+        player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the equipped prop off into a free normal slot ("背包已满" when there is none: it stays
+    /// equipped). False while the run does not accept input.
+    /// </summary>
+    public bool disarm(TacticProp prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!player.GC.IsControlable || !(ReferenceEquals(prop, WeaponSlot) || ReferenceEquals(prop, ArmorSlot)))
+        {
+            return false;
+        }
+
+        var free = Array.IndexOf(slots, null);
+        if (free < 0)
+        {
+            player.Hints.hintPlayer(PackageFullMessage);
+            return false;
+        }
+
+        takeOffSlot(prop);
+        prop.OnDisarmEquipment();
+        slots[free] = prop;
+        player.Hints.hintPlayer(DisarmedPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the player new equipment and puts it on at once (the starting sword, a restored save):
+    /// no input is needed. False when that slot is taken or the prop is no equipment.
+    /// </summary>
+    public bool equipNew(TacticProp prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!prop.IsEquipment || (prop.IsWeapon ? WeaponSlot : ArmorSlot) is not null)
+        {
+            return false;
+        }
+
+        if (!prop.IsInPackage)
+        {
+            player.addPropToPackage(prop);
+        }
+
+        placeEquipped(prop);
+        return true;
+    }
+
+    // Into its slot, carried, its equipped abilities on.
+    private void placeEquipped(TacticProp prop)
+    {
+        if (prop.IsWeapon)
+        {
+            WeaponSlot = prop;
+        }
+        else
+        {
+            ArmorSlot = prop;
+        }
+
+        if (!prop.IsEquiping)
+        {
+            prop.setAbilitiesOnEquipActive(true);
+        }
+
+        prop.GameObjectEventsNotifier.notify(new OnEquipment());
+    }
+
+    /// <summary>Throws the prop away (the trash can): "OnPutInTrashCan" on it, then it is gone. False while the run does not accept input.</summary>
+    public bool trash(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!player.GC.IsControlable || !contains(prop))
+        {
+            return false;
+        }
+
+        if (prop is TacticProp { IsEquiping: true } tactic)
+        {
+            takeOffSlot(tactic);
+            tactic.OnDisarmEquipment();
+        }
+
+        prop.GameObjectEventsNotifier.notify(new OnPutInTrashCan());
+        player.Hints.hintPlayer(TrashedPrefix + prop.NameInGame);
+        takeOffSlot(prop);
+        player.forgetProp(prop);
+        prop.destroyGameObject();
+        return true;
+    }
+
+    /// <summary>Whether the prop is in a slot of the package.</summary>
+    public bool contains(Prop prop) => indexOf(prop) >= 0 || ReferenceEquals(prop, WeaponSlot) || ReferenceEquals(prop, ArmorSlot);
+
+    /// <summary>Frees whatever slot holds the prop (it stays carried until its place changes).</summary>
+    public void takeOffSlot(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (ReferenceEquals(prop, WeaponSlot))
+        {
+            WeaponSlot = null;
+        }
+
+        if (ReferenceEquals(prop, ArmorSlot))
+        {
+            ArmorSlot = null;
+        }
+
+        var index = indexOf(prop);
+        if (index >= 0)
+        {
+            slots[index] = null;
+        }
+    }
+
+    /// <summary>Forgets props that were destroyed while carried (used up, say).</summary>
+    public void dropDestroyed()
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is { } p && (p.IsThisDestroyed || !p.IsAlive))
+            {
+                slots[i] = null;
+            }
+        }
+
+        if (WeaponSlot is { } w && (w.IsThisDestroyed || !w.IsAlive))
+        {
+            WeaponSlot = null;
+        }
+
+        if (ArmorSlot is { } a && (a.IsThisDestroyed || !a.IsAlive))
+        {
+            ArmorSlot = null;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Lantern.Engine;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// What the player of one game did with props: picked up, thrown, potions smeared, relics taken.
+/// Kept in the game's world, read by the bot and the tests.
+/// </summary>
+public sealed class PropCounters
+{
+    /// <summary>The counters of the world's game, made on first use.</summary>
+    public static PropCounters of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Services.GetOrAdd(() => new PropCounters());
+    }
+
+    public int PropsPickedUp { get; set; }
+
+    public int PropsThrown { get; set; }
+
+    public int PotionsSmeared { get; set; }
+
+    public int RelicsTaken { get; set; }
+}

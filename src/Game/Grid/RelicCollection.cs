@@ -1,0 +1,53 @@
+using Lantern.Engine.Scene;
+using Lantern.Game.Core.Objects;
+
+namespace Lantern.Game.Grid;
+
+/// <summary>
+/// The relics the player holds for the run, in the order they came: each a copy of its template
+/// under this object (outside every room, so it stays from room to room), acting through its
+/// abilities. The run installs one as its game's relic receiver; the player is told of each relic.
+/// </summary>
+public sealed class RelicCollection : Extension, IRelicReceiver
+{
+    public const string ObjectName = "Relics";
+    public const string GotRelicPrefix = "你获得了遗物";
+    public const string NoRelicMessage = "没有这个遗物: ";
+
+    private readonly List<Relic> relics = [];
+
+    /// <summary>A collection under the parent, installed as the game's relic receiver.</summary>
+    public static RelicCollection install(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = parent.World.CreateObject(ObjectName, parent);
+        var collection = holder.AddComponent<RelicCollection>();
+        collection.Context.RelicReceiver = collection;
+        return collection;
+    }
+
+    public IReadOnlyList<Relic> HeldRelics
+    {
+        get
+        {
+            relics.RemoveAll(r => !r.IsAlive || r.IsThisDestroyed);
+            return relics;
+        }
+    }
+
+    /// <summary>Makes the relic of the template for the player; an error naming it when the template makes no relic.</summary>
+    public Relic addRelic(string relicPrefabName)
+    {
+        var template = ResourceLoader.getPrefab(relicPrefabName);
+        if (template?.GetComponent<Relic>() is null)
+        {
+            throw new InvalidOperationException(NoRelicMessage + relicPrefabName);
+        }
+
+        var relic = World.Instantiate(template, SceneObject).GetComponent<Relic>()!;
+        relics.Add(relic);
+        PropCounters.of(World).RelicsTaken++;
+        Hints.hintPlayer(GotRelicPrefix + relic.NameInGame);
+        return relic;
+    }
+}

@@ -1,0 +1,153 @@
+using Lantern.Engine.Audio;
+using Lantern.Engine.Presentation;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Ui;
+using Lantern.Game.Core;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Ui;
+
+/// <summary>
+/// One of the four direction buttons around the self button. A click (the press handler
+/// <see cref="letPlayerMoveOrLetInvokeSkill"/>, bound in the scene) does what the direction key
+/// does: the player moves or strikes toward <see cref="buttonDirection"/>, and nothing happens
+/// while the run does not take input. Pressing it down in the resting phase plays its press sound
+/// ("Sound_PointDown"). Each frame while the run goes on it shows, in its child "AroundImage", the
+/// object on the neighbouring cell: the role there, else the object lying there, none when that
+/// object is not to be shown in the buttons. Hovering it shows that object's card.
+/// </summary>
+public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public const string ArrowsImageName = "ArrowsImage";
+    public const string AroundImageName = "AroundImage";
+    public const string SoundPointDownName = "Sound_PointDown";
+
+    /// <summary>The direction this button moves the player.</summary>
+    public Directions buttonDirection;
+
+    private NotFloor? shown;
+    private bool hovered;
+
+    public Image? arrowsImage => SceneObject.FindChild(ArrowsImageName)?.GetComponent<Image>();
+
+    public Button? moveButtonComponent => GetComponent<Button>();
+
+    public SceneObject? AroundImageParentTransform => SceneObject.FindChild(AroundImageName);
+
+    /// <summary>The picture of the neighbour, on the child "AroundImage".</summary>
+    public Image? AroundImage => AroundImageParentTransform?.GetComponent<Image>();
+
+    /// <summary>The object the picture shows now, or null.</summary>
+    public NotFloor? CurrentGridObject => shown is { IsAlive: true, IsThisDestroyed: false } ? shown : null;
+
+    public AudioSource? Sound_PointDown => SceneObject.FindChild(SoundPointDownName)?.GetComponent<AudioSource>();
+
+    /// <summary>The cell next to the player's floor in this button's direction (none without a player).</summary>
+    public Vector2Int? DirectionPointToVector =>
+        RunContext.of(World).MainSceneTransformer?.Player is { IsAlive: true } player
+            ? (player.CurrentGridFloor?.IntPosition ?? player.IntPosition) + StaticMethodUtils.directionToVector(buttonDirection)
+            : null;
+
+    /// <summary>The press: the player moves or strikes toward the button's direction when the run takes input.</summary>
+    public void letPlayerMoveOrLetInvokeSkill()
+    {
+        var context = RunContext.of(World);
+        if (context.MainSceneTransformer is not { IsControlable: true, Player: { IsAlive: true, IsThisDestroyed: false } player })
+        {
+            return;
+        }
+
+        context.DirectionButtonPanel?.countPress();
+        player.moveOrAttack(buttonDirection, true);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (RunContext.of(World).singletonSceneController is { CurrentPhase: Phases.RestingPhase })
+        {
+            Sound_PointDown?.Play();
+        }
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        hovered = true;
+        showCard();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        hovered = false;
+        RunContext.of(World).InspectionCard?.hide(CurrentGridObject);
+    }
+
+    /// <summary>Shows the object on the neighbouring cell, if it changed.</summary>
+    public void flushAroundImage()
+    {
+        var next = neighbour();
+        if (ReferenceEquals(next, CurrentGridObject) && (next is not null || shown is null))
+        {
+            refreshPicture(next);
+            return;
+        }
+
+        var was = CurrentGridObject;
+        shown = next;
+        refreshPicture(next);
+        if (hovered)
+        {
+            RunContext.of(World).InspectionCard?.hide(was);
+            showCard();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (RunContext.of(World).MainSceneTransformer is { GameStatus: GameStatuses.IsContinue })
+        {
+            flushAroundImage();
+        }
+    }
+
+    private NotFloor? neighbour()
+    {
+        if (DirectionPointToVector is not { } cell || RunContext.of(World).singletonSceneController is not { IsAlive: true } battleField)
+        {
+            return null;
+        }
+
+        NotFloor? there = battleField.getRole(cell) is { IsThisDestroyed: false } role ? role : battleField.getObjectOnFloor(cell);
+        return there is { IsShowInDirectionButton: true, IsThisDestroyed: false, IsInDark: false } ? there : null;
+    }
+
+    // The picture follows the object's own (it may change its sprite or colour while standing there).
+    private void refreshPicture(NotFloor? shownObject)
+    {
+        if (AroundImage is not { } picture)
+        {
+            return;
+        }
+
+        var drawer = shownObject?.Appearance;
+        bool visible = drawer?.sprite is not null;
+        if (picture.SceneObject.ActiveSelf != visible)
+        {
+            picture.SceneObject.SetActive(visible);
+        }
+
+        if (visible)
+        {
+            picture.sprite = drawer!.sprite;
+            picture.color = drawer.color.WithAlpha(1);
+        }
+    }
+
+    private void showCard()
+    {
+        if (CurrentGridObject is { } shownObject)
+        {
+            RunContext.of(World).InspectionCard?.show(shownObject);
+        }
+    }
+}

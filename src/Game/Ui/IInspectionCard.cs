@@ -1,0 +1,20 @@
+using Lantern.Game.Core.Objects;
+
+namespace Lantern.Game.Ui;
+
+/// <summary>
+/// The card that tells the player about what the pointer rests on: an object on a cell, a status
+/// icon, a button's neighbour. The battle screen's small card answers now; the handbook's full card
+/// can take its place behind the same two calls.
+/// </summary>
+public interface IInspectionCard
+{
+    /// <summary>Shows the card of an object (a destroyed one, or one hidden by the dark, shows nothing).</summary>
+    void show(Extension shown);
+
+    /// <summary>Hides the card if it shows <paramref name="shown"/> (or whatever it shows, for null).</summary>
+    void hide(Extension? shown = null);
+
+    /// <summary>The object whose card is shown, or null.</summary>
+    Extension? Shown { get; }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Lantern.Engine.Resources;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Ui;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Ui;
+
+/// <summary>
+/// The button in the middle of the direction buttons. A click (the press handler
+/// <see cref="letPlayerUseShield"/>, bound in the scene) waits a turn as the wait key does ("你等待了一个回合"),
+/// and does nothing while the run does not take input. It shows what lies under the player in
+/// "PropImageSlot" and the player's percentage shield in "ShieldValueText" (its floor in
+/// "ShieldFloorText"), and its own picture "Sprites/Wait1Turn" (or "Sprites/UseProp" while an item to
+/// use is dragged over the controls).
+/// </summary>
+public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public const string WaitedMessage = "你等待了一个回合";
+    public const string PropImageSlotName = "PropImageSlot";
+    public const string ShieldValueTextName = "ShieldValueText";
+    public const string ShieldFloorTextName = "ShieldFloorText";
+    public const string IconName = "Icon";
+    public const string WaitIconPath = "Sprites/Wait1Turn";
+    public const string UsePropIconPath = "Sprites/UseProp";
+
+    private NotFloor? underfoot;
+    private (int Value, int Floor) shieldShown = (-1, -1);
+
+    public Button? waitButtonComponent => GetComponent<Button>();
+
+    public Image? propImageSlot => SceneObject.FindChild(PropImageSlotName)?.GetComponent<Image>();
+
+    public Text? shieldValueText => SceneObject.FindChild(ShieldValueTextName)?.GetComponent<Text>();
+
+    public Text? shieldFloorText => SceneObject.FindChild(ShieldFloorTextName)?.GetComponent<Text>();
+
+    public Player? CurrentPlayer => RunContext.of(World).MainSceneTransformer?.Player;
+
+    /// <summary>The object lying under the player that the slot shows, or null.</summary>
+    public NotFloor? Underfoot => underfoot is { IsAlive: true, IsThisDestroyed: false } ? underfoot : null;
+
+    /// <summary>The press: the player waits a turn when the run takes input.</summary>
+    public void letPlayerUseShield()
+    {
+        var context = RunContext.of(World);
+        if (context.MainSceneTransformer is not { IsControlable: true, Player: { IsAlive: true, IsThisDestroyed: false } player } || player.IsAsleep)
+        {
+            return;
+        }
+
+        context.DirectionButtonPanel?.countPress();
+        context.Hints.hintPlayer(WaitedMessage);
+        player.useShield();
+    }
+
+    public void showWait1TurnIcon() => setIcon(WaitIconPath);
+
+    public void showUsePropIcon() => setIcon(UsePropIconPath);
+
+    /// <summary>Shows the object lying on the player's cell, or nothing.</summary>
+    public void flushGroudImage()
+    {
+        underfoot = CurrentPlayer?.CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false, IsShowInDirectionButton: true } lying ? lying : null;
+        if (propImageSlot is not { } slot)
+        {
+            return;
+        }
+
+        var drawer = Underfoot?.Appearance;
+        bool visible = drawer?.sprite is not null;
+        slot.SceneObject.SetActive(visible);
+        if (visible)
+        {
+            slot.sprite = drawer!.sprite;
+            slot.color = drawer.color.WithAlpha(1);
+        }
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (Underfoot is { } lying)
+        {
+            RunContext.of(World).InspectionCard?.show(lying);
+        }
+    }
+
+    public void OnPointerExit(PointerEventData eventData) => RunContext.of(World).InspectionCard?.hide(Underfoot);
+
+    protected override void OnBeforeFirstFrame()
+    {
+        showWait1TurnIcon();
+        flushGroudImage();
+    }
+
+    // What lies underfoot changes as the player steps and as things are picked up or dropped, so
+    // it is looked at each frame (a cell's slot, no search); the shield's texts change with it.
+    protected override void OnFrame()
+    {
+        if (CurrentPlayer?.CurrentGridFloor?.ObjectOnFloorOfThisFloor != underfoot || (underfoot is not null && Underfoot is null))
+        {
+            flushGroudImage();
+        }
+
+        showShield();
+    }
+
+    private void showShield()
+    {
+        var player = CurrentPlayer;
+        var now = player is null ? (0, 0) : (player.ShieldValue, player.ShieldFloor);
+        if (now == shieldShown)
+        {
+            return;
+        }
+
+        shieldShown = now;
+        if (shieldValueText is { } value)
+        {
+            value.text = now.Item1 > 0 ? now.Item1.ToString(CultureInfo.InvariantCulture) + "%" : "";
+        }
+
+        if (shieldFloorText is { } floor)
+        {
+            floor.text = now.Item2 > 0 ? "保底" + now.Item2.ToString(CultureInfo.InvariantCulture) : "";
+        }
+    }
+
+    private void setIcon(string path)
+    {
+        if (SceneObject.FindChild(IconName)?.GetComponent<Image>() is { } icon
+            && RunContext.of(World).ResourceLoader.getResource<Sprite>(path) is { } sprite)
+        {
+            icon.sprite = sprite;
+        }
+    }
+}

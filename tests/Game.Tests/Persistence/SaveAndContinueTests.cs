@@ -1,0 +1,183 @@
+using Lantern.Engine.Input;
+using Lantern.Engine.Ui;
+using Lantern.Game.Battle;
+using Lantern.Game.Core;
+using Lantern.Game.Menu;
+using Lantern.Game.Persistence;
+using Lantern.Game.Tests.Support;
+
+namespace Lantern.Game.Tests.Persistence;
+
+/// <summary>A run saved, thrown away and continued from its file is the run it was.</summary>
+public sealed class SaveAndContinueTests
+{
+    [Fact]
+    public void Save_continue_save_gives_the_same_file_and_the_same_room()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Tap(Key.Right, Key.Up, Key.Left);
+        var turn = game.Battlefield.TurnCount;
+        var cell = (game.Run.Player!.IntX, game.Run.Player.IntY);
+        var roles = game.Battlefield.AllNotPlayerRoles.Select(r => (r.SceneObject.Name, r.IntX, r.IntY, r.HealthValue)).ToList();
+        var looks = floorLooks(game);
+        Assert.True(looks.Distinct().Count() > 1, "the floors of the room draw their looks from several sprites");
+
+        var first = game.Save();
+        game.Continue();
+
+        Assert.Equal(turn, game.Battlefield.TurnCount);
+        Assert.Equal(cell, (game.Run.Player!.IntX, game.Run.Player.IntY));
+        Assert.Equal(roles, game.Battlefield.AllNotPlayerRoles.Select(r => (r.SceneObject.Name, r.IntX, r.IntY, r.HealthValue)).ToList());
+        Assert.Equal(looks, floorLooks(game));
+        Assert.Equal(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(game.Save()));
+    }
+
+    [Fact]
+    public void A_run_continued_plays_on_as_it_would_have_without_the_save()
+    {
+        Key[] keys = [Key.Right, Key.Up, Key.Space, Key.Left, Key.Down, Key.Space, Key.Right, Key.Right];
+        using var straight = new SavedGame().StartRun();
+        using var saved = new SavedGame().StartRun();
+        straight.Tap(keys[..3]);
+        saved.Tap(keys[..3]);
+
+        saved.Save();
+        saved.Continue();
+        straight.Tap(keys[3..]);
+        saved.Tap(keys[3..]);
+
+        // object numbers count for the whole program, so they are left out
+        Assert.Equal(withoutNumbers(straight.Save()), withoutNumbers(saved.Save()));
+    }
+
+    [Fact]
+    public void Saving_is_refused_while_the_others_act_and_the_old_file_stays()
+    {
+        using var game = new SavedGame().StartRun();
+        var before = game.Save();
+        game.World.Input.ReportKeyDown(Key.Right);
+        game.World.Input.ReportKeyUp(Key.Right);
+        game.Host.Step();
+        Assert.NotEqual(Phases.RestingPhase, game.Battlefield.CurrentPhase);
+
+        var error = Assert.Throws<InvalidOperationException>(() => game.Saves.saveBattlefieldArchive());
+
+        Assert.Equal(GameArchiveManager.NotNowMessage, error.Message);
+        Assert.Equal(before, File.ReadAllBytes(game.BattlefieldFile));
+        Assert.Null(game.Context.BattlefieldArchiveCollector);
+        Assert.Empty(game.Saves.FloorArchiveList);
+    }
+
+    [Fact]
+    public void A_save_waits_for_what_was_given_in_this_very_frame_to_begin()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Run.Player!.addAbility("SporeStatus");
+
+        Assert.Equal(GameArchiveManager.NotNowMessage, game.Saves.whyNotSaveable());
+        game.Host.Step();
+        Assert.Null(game.Saves.whyNotSaveable());
+    }
+
+    [Fact]
+    public void An_old_save_taken_while_the_player_was_acting_continues_into_the_player_s_turn()
+    {
+        using var game = new SavedGame().StartRun();
+        var text = ArchiveEnvelope.unwrap(game.Save())
+            .Replace("\"currentPhase\":\"RestingPhase\"", "\"currentPhase\":\"PlayerActionPhase\"")
+            .Replace("\"whoIsInAction\":\"-1\"", "\"whoIsInAction\":\"0\"");
+        File.WriteAllBytes(game.BattlefieldFile, ArchiveEnvelope.wrap(text));
+
+        game.Continue();
+        var turn = game.Battlefield.TurnCount;
+        game.Tap(Key.Space);
+
+        Assert.Equal((Phases.RestingPhase, turn + 1), (game.Battlefield.CurrentPhase, game.Battlefield.TurnCount));
+    }
+
+    [Fact]
+    public void Each_room_the_run_goes_on_to_is_saved_once_the_player_may_act_and_continues_there()
+    {
+        // the shipped content has no chapters yet: the run walks the rooms of a small content,
+        // given templates for its player and the floors of the first rest area
+        var files = Lantern.Game.Tests.Battle.RunContent.Create()
+            .Template("Roles", "Hero", """{ "components": [{ "type": "RecordingPlayer" }] }""")
+            .Template("Floors", "Rest1_1", """{ "components": [{ "type": "Floor" }] }""");
+        using var harness = new Lantern.Game.Tests.Battle.RunHarness(files);
+        var data = Directory.CreateTempSubdirectory("lantern-rooms-").FullName;
+        try
+        {
+            harness.World.Paths = new Engine.Services.DataPaths(data, data);
+            var manager = harness.Context.GameArchiveManager;
+            harness.Begin();
+            Assert.False(File.Exists(manager.BattlefieldFilePath), "the starting room of a fresh run is not saved");
+            harness.Run.Player!.PrefabName = "Hero";
+            harness.NextRoom();
+            harness.Game.Step();
+            var room = (harness.Run.Chapter, harness.Run.Stage, harness.Run.isRestArea);
+            Assert.Equal((1, 1, true), room);
+            var saved = ArchiveEnvelope.unwrap(File.ReadAllBytes(manager.BattlefieldFilePath!));
+            Assert.Equal(saved, manager.getBattlefieldArchive().toJson());
+
+            harness.Run.SceneObject.Remove();
+            harness.World.Scenes.LoadScene("Start");
+            harness.Game.Step();
+            Lantern.Game.Battle.SceneMessageSender.ContinueGame(harness.World);
+            harness.Game.Host.RunUntil(() => harness.Context.MainSceneTransformer is { IsControlable: true }, 50);
+            harness.Game.Step();
+
+            Assert.Equal(room, (harness.Run.Chapter, harness.Run.Stage, harness.Run.isRestArea));
+            Assert.Equal(saved, manager.getBattlefieldArchive().toJson());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_that_is_over_cannot_be_continued()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Save();
+        Assert.True(game.Saves.isBattlefieldArchiveExist());
+
+        game.Run.setGameStatus(isWin: false);
+
+        Assert.False(game.Saves.isBattlefieldArchiveExist());
+        Assert.Equal(GameArchiveManager.RunOverMessage, Assert.Throws<InvalidOperationException>(() => game.Saves.saveBattlefieldArchive()).Message);
+    }
+
+    [Fact]
+    public void The_start_menu_offers_to_continue_only_when_a_save_exists_and_continues_it()
+    {
+        using var game = new SavedGame();
+        var button = game.World.Find("AllUI/ContinueGameButton")!;
+        Assert.False(button.ActiveSelf);
+        game.StartRun();
+        game.Tap(Key.Right);
+        var turn = game.Battlefield.TurnCount;
+
+        game.World.Input.ReportKeyDown(Key.Escape);
+        game.World.Input.ReportKeyUp(Key.Escape);
+        game.Host.Step();
+        game.World.Find("AllUI/MenuInGamePanel/Box/SaveAndBackButton")!.GetComponent<Button>()!.Press();
+        game.Host.Step(2);
+        Assert.Equal(MainSceneTransformer.StartSceneName, game.World.Scenes.CurrentSceneName);
+        button = game.World.Find("AllUI/ContinueGameButton")!;
+        Assert.True(button.ActiveSelf);
+        Assert.Equal("继续游戏", button.FindChild("Label")!.GetComponent<Text>()!.text);
+
+        game.World.FindAll<MainMenuPanel>().Single().continueGame();
+        game.Host.RunUntil(() => game.Context.MainSceneTransformer is { IsControlable: true }, 60);
+
+        Assert.True(game.Run.IsContinue);
+        Assert.Equal(turn, game.Battlefield.TurnCount);
+    }
+
+    private static List<string?> floorLooks(SavedGame game) =>
+        game.Battlefield.Floors.SelectMany(c => c.Value.Values).OrderBy(f => (f.IntX, f.IntY)).Select(f => f.Appearance?.sprite?.ResourcePath).ToList();
+
+    private static string withoutNumbers(byte[] file) =>
+        System.Text.RegularExpressions.Regex.Replace(ArchiveEnvelope.unwrap(file), "(?<=[A-Za-z_])[0-9]+(?=\")", "#");
+}
