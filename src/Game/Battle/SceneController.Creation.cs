@@ -173,7 +173,7 @@ public sealed partial class SceneController
     // Every boss counts for the boss goal; every other enemy that is no pet and is set to the goal
     // counts for the ordinary goal, of which four fifths (rounded up) must be defeated. Roles of
     // other camps never count: only enemies' deaths count down the goal.
-    private void countGoals(bool allOfThem = false)
+    private void countGoals()
     {
         int normal = 0;
         int boss = 0;
@@ -194,7 +194,7 @@ public sealed partial class SceneController
             }
         }
 
-        goalCounts.NormalEnemyCountNeedToDefeat = allOfThem ? normal : GoalCounts.fourFifthsRoundedUp(normal);
+        goalCounts.NormalEnemyCountNeedToDefeat = GoalCounts.fourFifthsRoundedUp(normal);
         goalCounts.BossCountNeedToDefeat = boss;
         goalCounts.DefeatedNormalEnemyCount = 0;
         goalCounts.DefeatedBossCount = 0;

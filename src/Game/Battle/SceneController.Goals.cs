@@ -1,5 +1,4 @@
 using Lantern.Game.Core;
-using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Grid;
 
@@ -14,8 +13,6 @@ public sealed partial class SceneController
 {
     public const string KeyGivenMessage = "你获得了钥匙";
     public const string KeyAlreadyGivenMessage = "你已经获得了钥匙";
-
-    private EventsNotifier? goalNotifier;
 
     /// <summary>Gives the key when the room needs no defeat at all (or, in the all-enemies mode, has no role left).</summary>
     public void giveKeyIfNoEnemy()
@@ -45,29 +42,15 @@ public sealed partial class SceneController
         GlobalGameEventsNotifier.notify(new OnGetKey());
     }
 
-    // Listens for the deaths of the room once it is built (or restored).
-    private void listenForGoal()
+    /// <summary>
+    /// A role of the room fell (each role tells its battlefield): an enemy counts toward the goal;
+    /// the key comes once both counts are reached, or once no live enemy of the goal is left (one
+    /// may have turned to the player's side).
+    /// </summary>
+    public void countGoalDeath(NotPlayerRole dead)
     {
-        if (goalNotifier is not null)
-        {
-            return;
-        }
-
-        goalNotifier = GlobalGameEventsNotifier;
-        goalNotifier.addListener(EventEnums.OnDead, onGoalDeath, this);
-    }
-
-    private void stopListeningForGoal()
-    {
-        goalNotifier?.removeListener(EventEnums.OnDead, onGoalDeath);
-        goalNotifier = null;
-    }
-
-    // An enemy of the room fell: it counts toward its goal; the key comes once both counts are
-    // reached, or once no live enemy of the goal is left (one may have turned to the player's side).
-    private void onGoalDeath(EventData data)
-    {
-        if (IsHaveKey || data is not OnDead { Deader: NotPlayerRole dead })
+        ArgumentNullException.ThrowIfNull(dead);
+        if (IsHaveKey)
         {
             return;
         }

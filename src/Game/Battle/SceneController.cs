@@ -186,6 +186,7 @@ public sealed partial class SceneController : Extension
             {
                 Context.BattlefieldSave.loadBattlefieldArchive(this);
             }
+
         }
         catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {
@@ -212,13 +213,7 @@ public sealed partial class SceneController : Extension
 
         var run = GC;
         Money = Money;
-        listenForGoal();
-        if (run.IsContinue)
-        {
-            // the defeats of the room before the save are not kept: every enemy still standing counts
-            countGoals(allOfThem: true);
-        }
-        else
+        if (!run.IsContinue)
         {
             giveKeyIfNoEnemy();
         }
@@ -267,7 +262,6 @@ public sealed partial class SceneController : Extension
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        stopListeningForGoal();
         if (Context.singletonSceneController == this)
         {
             Context.singletonSceneController = null;
