@@ -113,6 +113,9 @@ public static class Program
         Console.WriteLine($"first-frame-ms: {first}");
         Console.WriteLine($"ready-ms: {ready}");
         Console.WriteLine($"peak-memory-mib: {peak}");
+        // the managed heap at the end (objects alive at the last collection) and what the collector holds for it
+        var heap = GC.GetGCMemoryInfo();
+        Console.WriteLine($"managed-heap-mib: {heap.HeapSizeBytes / (1024.0 * 1024.0):F1} (committed {heap.TotalCommittedBytes / (1024.0 * 1024.0):F1}, {GC.CollectionCount(0)} collections, {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F1} allocated in all)");
         // the first frames build textures and glyphs once; the steady cost is what follows
         var steady = game.FrameWorkMilliseconds.Skip(30).Order().ToList();
         if (steady.Count > 0)

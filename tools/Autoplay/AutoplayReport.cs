@@ -35,6 +35,9 @@ public sealed class AutoplayReport
     /// <summary>Floors seen drawn with the lit material.</summary>
     [JsonPropertyName("litFloors")] public int LitFloors { get; set; }
 
+    /// <summary>Floors seen lit by a light (not those that never go dark), each checked to list exactly the lights that reach it.</summary>
+    [JsonPropertyName("floorsLit")] public int FloorsLit { get; set; }
+
     [JsonPropertyName("abilitiesInvoked")] public int AbilitiesInvoked { get; set; }
     [JsonPropertyName("abilityNamesShown")] public int AbilityNamesShown { get; set; }
     [JsonPropertyName("abilityLinesDrawn")] public int AbilityLinesDrawn { get; set; }
@@ -100,6 +103,10 @@ public sealed class AutoplayReport
     [JsonPropertyName("statusIconsSeen")] public int StatusIconsSeen { get; set; }
     [JsonPropertyName("cardsShown")] public int CardsShown { get; set; }
 
+    /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
+    [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -144,6 +151,7 @@ public sealed class AutoplayReport
             sum.BattleFigureChanges += g.BattleFigureChanges;
             sum.NamesChecked += g.NamesChecked;
             sum.LitFloors += g.LitFloors;
+            sum.FloorsLit += g.FloorsLit;
             sum.AbilitiesInvoked += g.AbilitiesInvoked;
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
@@ -171,6 +179,8 @@ public sealed class AutoplayReport
             sum.HudButtonsPressed += g.HudButtonsPressed;
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
+            sum.HealthCharts += g.HealthCharts;
+            sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

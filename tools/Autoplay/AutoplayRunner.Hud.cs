@@ -15,6 +15,7 @@ public sealed partial class AutoplayRunner
 {
     private const int ClickEvery = 3;
     private const int CardEvery = 7;
+    private const int FiguresEvery = 50;
     private static readonly System.Numerics.Vector2 OffThePicture = new(-10, -10);
 
     // True when the turn was asked for by a click instead of the key.
@@ -24,6 +25,11 @@ public sealed partial class AutoplayRunner
         if (turn % CardEvery == 0)
         {
             RestPointerOnNeighbour();
+        }
+
+        if (turn % FiguresEvery == 0)
+        {
+            OpenFigures();
         }
 
         if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel)
@@ -47,11 +53,7 @@ public sealed partial class AutoplayRunner
 
         var before = panel.PressCount;
         var at = widget.CanvasRect.Center;
-        World.Input.ReportPointerMove(at);
-        World.Input.ReportPointerDown(at);
-        World.Input.ReportPointerUp(at);
-        World.Input.ReportPointerMove(OffThePicture); // the pointer leaves, so that no menu met later is hovered
-        Step();
+        ClickAt(at); // the pointer leaves afterwards, so that no menu met later is hovered
         if (panel.PressCount == before)
         {
             CountError($"a click on {button.Name} at turn {turn} did not reach the player");
@@ -79,6 +81,66 @@ public sealed partial class AutoplayRunner
 
         report.CardsShown += card.ShowCount - shown;
         World.Input.ReportPointerMove(OffThePicture);
+    }
+
+    // A click on "属性" opens the player's figures, which must hold the input and show the health; its "返回" closes them.
+    private void OpenFigures()
+    {
+        if (World.Find("AllUI/TopBar/BaseInfoButton")?.GetComponent<Widget>() is not { } button || game.MainSceneTransformer is not { Player: { } player } run)
+        {
+            return;
+        }
+
+        ClickAt(button.CanvasRect.Center);
+        var panel = World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel");
+        var health = World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/Health/Value")?.GetComponent<Text>()?.text;
+        if (panel is not { ActiveInHierarchy: true } || run.IsControlable || health != Math.Max(0, player.HealthValue).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            CountError($"the player's figures did not open over the battlefield with the health {player.HealthValue} (shown: {health})");
+        }
+
+        if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
+        {
+            ClickAt(close.CanvasRect.Center);
+        }
+
+        if (panel is { ActiveInHierarchy: true } || !run.IsControlable)
+        {
+            CountError("the player's figures did not close again");
+            return;
+        }
+
+        report.FigurePanels++;
+    }
+
+    private void ClickAt(System.Numerics.Vector2 at)
+    {
+        World.Input.ReportPointerMove(at);
+        World.Input.ReportPointerDown(at);
+        World.Input.ReportPointerUp(at);
+        World.Input.ReportPointerMove(OffThePicture);
+        Step();
+    }
+
+    // The end panel's health line has one point per sample of the run's record (a sample taken
+    // late in the panel's first frame shows at the next).
+    private void CheckHealthChart(string panelPath)
+    {
+        Step();
+        var line = World.Find(panelPath + "/Box/HealthChartFrame/HealthChart")?.GetComponent<Polyline>();
+        var samples = Lantern.Game.Battle.RunRecord.of(World)?.HealthSamples.Count ?? 0;
+        if (line is null)
+        {
+            return; // the tutorial's panel has no line
+        }
+
+        if (line.points.Count != Math.Max(samples, samples == 1 ? 2 : 0))
+        {
+            CountError($"the end panel's health line has {line.points.Count} points for {samples} samples");
+            return;
+        }
+
+        report.HealthCharts++;
     }
 
     // Each icon's number is its ability's (a number changed late in a frame shows at the next one).

@@ -4,6 +4,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Core.Properties;
 using Lantern.Game.Grid;
+using Lantern.Game.Grid.Light;
 
 namespace Lantern.Tools.Autoplay;
 
@@ -116,6 +117,7 @@ public sealed partial class AutoplayRunner
     // Every script object of the room has a name of its own, and every floor takes the room's light.
     private void CheckRoom(SceneController battlefield)
     {
+        CheckLight(battlefield, game.MainSceneTransformer?.Player);
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var o in battlefield.BattleFieldTransform.SelfAndDescendants())
         {
@@ -143,6 +145,55 @@ public sealed partial class AutoplayRunner
                 {
                     CountError($"the floor {floor.SceneObject.Name} is not drawn with the lit material");
                 }
+            }
+        }
+    }
+
+    // Every floor lists exactly the light sources whose radius reaches it, and is lit when one does;
+    // the player's lantern is on the floor it stands on.
+    private void CheckLight(SceneController battlefield, Player? player)
+    {
+        var floors = battlefield.Floors.Values.SelectMany(column => column.Values).Where(f => f.IsAlive && !f.IsThisDestroyed).ToList();
+        var sources = floors.Where(f => f.ShineRadius > 0).ToList();
+        foreach (var floor in floors)
+        {
+            var reaching = sources.Where(s => StaticMethodUtils.getGridDistance(s.IntPosition, floor.IntPosition) < s.ShineRadius)
+                .Select(s => s.SceneObject.Name).Order(StringComparer.Ordinal);
+            if (!reaching.SequenceEqual(floor.ShinerNames.Order(StringComparer.Ordinal)))
+            {
+                CountError($"the floor {floor.SceneObject.Name} lists the lights [{string.Join(", ", floor.ShinerNames)}], not [{string.Join(", ", reaching)}]");
+            }
+            else if (floor.ShinerNames.Count > 0 && floor.IsInDark)
+            {
+                CountError($"the floor {floor.SceneObject.Name} is lit by {floor.ShinerNames[0]} but dark");
+            }
+            else if (!floor.IsInDark && !floor.IsAlwaysLit)
+            {
+                report.FloorsLit++;
+            }
+        }
+
+        if (player?.Abilities.OfType<GridShine>().FirstOrDefault() is { IsShining: true } lantern && lantern.LitFloor != player.CurrentGridFloor)
+        {
+            CountError($"the lantern lights {lantern.LitFloor?.SceneObject.Name ?? "nothing"}, not the player's floor {player.CurrentGridFloor?.SceneObject.Name}");
+        }
+
+        // A floor's radius is the sum of the carried lights on it: none is added twice (a continued game).
+        var carried = new Dictionary<Floor, int>();
+        var holders = floors.SelectMany(f => new GridObject?[] { f.RoleOfThisFloor, f.ObjectOnFloorOfThisFloor }).OfType<GridObject>();
+        foreach (var light in holders.SelectMany(h => h.Abilities).OfType<GridShine>())
+        {
+            if (light is { IsShining: true, LitFloor: { } lit })
+            {
+                carried[lit] = carried.GetValueOrDefault(lit) + light.ShineRadius;
+            }
+        }
+
+        foreach (var floor in floors)
+        {
+            if (floor.ShineRadius != carried.GetValueOrDefault(floor))
+            {
+                CountError($"the floor {floor.SceneObject.Name} has light radius {floor.ShineRadius}, but the lights on it bring {carried.GetValueOrDefault(floor)}");
             }
         }
     }

@@ -67,6 +67,7 @@ public sealed partial class AutoplayRunner
     private int roomEnteredAt;
     private bool menuSaveDue;
     private bool saveNow;
+    private int freshStarts;
 
     /// <summary>
     /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
@@ -286,7 +287,7 @@ public sealed partial class AutoplayRunner
     /// <summary>
     /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
     /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
-    /// menu ("返回主菜单"), then on the start menu "开始游戏" (the second and every fourth visit after it by way of the settings,
+    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth fresh start by way of the settings,
     /// where the animation speed is moved on). Every menu met is counted.
     /// </summary>
     private bool StartRun()
@@ -331,6 +332,7 @@ public sealed partial class AutoplayRunner
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
+            CheckHealthChart(panelPath);
             restarted = report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
@@ -396,7 +398,8 @@ public sealed partial class AutoplayRunner
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
         game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
-        if (report.StartMenus % 4 == 2 && !ChangeAnimationSpeed())
+        // every fourth fresh start (the first included) passes the settings on its way
+        if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
@@ -500,7 +503,7 @@ public sealed partial class AutoplayRunner
     {
         var turn = battlefield.TurnCount;
         var key = policy.Choose(battlefield, player);
-        if (!ClickHudButton(key, battlefield.TurnCount))
+        if (!ClickHudButton(key, report.Turns))
         {
             World.Input.ReportKeyDown(key);
             World.Input.ReportKeyUp(key);

@@ -47,6 +47,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int loadingFrames;
     private TextureCache textures = null!;
     private LightTextures lights = null!;
+    private ShadeTextures shades = null!;
     private IGameFont font = null!;
     private DrawListRenderer renderer = null!;
     private ScenePicture scenePicture = null!;
@@ -121,6 +122,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
+        shades = new ShadeTextures(GraphicsDevice);
         try
         {
             font = new GameFont(contentFolder, ContentCheck.FontPath);
@@ -134,7 +136,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.Write(refusedByLibrary ? LogKind.Error : LogKind.Warning, $"{e.Message}; the texts are drawn with the built-in letters.");
             font = new PixelFont(GraphicsDevice);
         }
-        renderer = new DrawListRenderer(GraphicsDevice, textures, lights, font);
+        renderer = new DrawListRenderer(GraphicsDevice, textures, lights, shades, font);
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(log);
         lastMouse = Mouse.GetState();
@@ -547,6 +549,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         font?.Dispose();
         lights?.Dispose();
+        shades?.Dispose();
         textures?.Dispose();
         base.UnloadContent();
     }

@@ -83,6 +83,9 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
             case Text text:
                 DrawText(text.text, text.fontSize, text.color, text.alignment, text.wrap, text.outline, text.CanvasRect, origin, scale, list);
                 break;
+            case Polyline polyline:
+                DrawPolyline(polyline, origin, scale, list);
+                break;
             case Dropdown dropdown:
                 DrawDropdownBox(dropdown, origin, scale, list);
                 if (dropdown.IsExpanded)
@@ -91,6 +94,17 @@ internal sealed class CanvasPicture(ITextMeasurer measurer)
                 }
 
                 break;
+        }
+    }
+
+    private static void DrawPolyline(Polyline polyline, Vector2 origin, Vector2 scale, DrawList list)
+    {
+        var points = polyline.points;
+        var corner = polyline.CanvasPosition;
+        var thickness = MathF.Max(1f, polyline.thickness * scale.Y);
+        for (var i = 1; i < points.Count; i++)
+        {
+            list.Add(new DrawCommand(DrawKind.Line, origin + (corner + points[i - 1]) * scale, origin + (corner + points[i]) * scale, polyline.color, Thickness: thickness));
         }
     }
 

@@ -8,7 +8,7 @@ namespace Lantern.Desktop.Rendering;
 /// One thing to draw, in window pixels. <see cref="Position"/> and <see cref="Size"/> are the top
 /// left corner and size of a quad or a clip, the centre and size of a rotated sprite or a light,
 /// and the start and end of a line. <see cref="Softness"/> is a light's inner radius as a share of
-/// its radius; <see cref="Thickness"/> a line's width or a text outline's width in pixels.
+/// its radius, and a shade's fading border as a share of its size; <see cref="Thickness"/> a line's width or a text outline's width in pixels.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,

@@ -15,6 +15,9 @@ public enum DrawKind
     /// <summary>A soft round glow added to what lies below.</summary>
     Light,
 
+    /// <summary>A flat shade laid over what lies below: full inside, fading out at its edges (its share in <see cref="DrawCommand.Softness"/>).</summary>
+    Shade,
+
     /// <summary>One line of text, its top left corner at the position.</summary>
     Text,
 

@@ -8,10 +8,10 @@ namespace Lantern.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's draw list with one sprite batch: pixel art with point sampling at whole-pixel
-/// edges, lights added with smooth sampling, text at its position rounded to whole pixels. The
+/// edges, lights added and soft shades laid with smooth sampling, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, IGameFont font) : IDisposable
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, ShadeTextures shades, IGameFont font) : IDisposable
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly SpriteBatch batch = new(device);
@@ -21,6 +21,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         Alpha,
         Opaque,
         Additive,
+        Smooth,
     }
 
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
@@ -102,6 +103,13 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     var half = c.Size / 2f;
                     batch.Draw(lights.Get(c.Softness), ToRectangle(c.Position - half, c.Size), Straight(c.Color));
                     break;
+                case DrawKind.Shade:
+                    if (c.Color.A > 0f)
+                    {
+                        Use(Blend.Smooth);
+                        batch.Draw(shades.Get(c.Softness), ToRectangle(c.Position, c.Size), Premultiplied(c.Color));
+                    }
+                    break;
                 case DrawKind.Text:
                     Use(Blend.Alpha);
                     DrawText(c);
@@ -172,7 +180,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         batch.Begin(SpriteSortMode.Deferred, blend switch { Blend.Additive => BlendState.Additive, Blend.Opaque => BlendState.Opaque, _ => BlendState.AlphaBlend },
-            blend == Blend.Additive ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
+            blend is Blend.Additive or Blend.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
         begun = true;
     }
 

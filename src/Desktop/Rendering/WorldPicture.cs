@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Engine;
 using Lantern.Engine.Presentation;
+using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 
@@ -140,6 +141,16 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             }
 
             var colour = Shaded(s);
+            if (s.softEdge > 0f)
+            {
+                // A flat shade of the centre pixel's colour, its border fading out beyond the sprite.
+                var border = s.softEdge * unit;
+                var whole = size + new Vector2(2f * border);
+                var share = border / MathF.Max(whole.X, whole.Y);
+                list.Add(new DrawCommand(DrawKind.Shade, at - whole / 2f, whole, Tinted(colour, CentreColour(sprite)), Softness: share));
+                continue;
+            }
+
             var rotation = s.SceneObject.Rotation;
             if (rotation % 360f == 0f)
             {
@@ -176,6 +187,15 @@ internal sealed class WorldPicture(ITextMeasurer measurer)
             var colour = light.color with { A = light.color.A * light.intensity };
             list.Add(new DrawCommand(DrawKind.Light, ToWindow(light.SceneObject.Position), new(diameter, diameter), colour, Softness: softness));
         }
+    }
+
+    private static Color Tinted(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Color CentreColour(Sprite sprite)
+    {
+        var i = ((sprite.Height / 2) * sprite.Width + sprite.Width / 2) * 4;
+        var rgba = sprite.Rgba;
+        return i + 3 < rgba.Length ? new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f) : Color.White;
     }
 
     // A sprite of a lit material is as bright as its material's ambient plus the light reaching

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using Lantern.Engine.Audio.Synthesis;
 using Lantern.Engine.Resources;
@@ -23,12 +22,12 @@ public sealed class ClipCache
     public const string Extension = ".pcm";
 
     /// <summary>How the files are laid out; raise it when the layout changes.</summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     private static readonly byte[] Magic = "LNTNCLIP"u8.ToArray();
-    private const int KeyLength = 32;
+    private const int KeyLength = Hash128.Length;
     private const int HeaderLength = 8 + 4 + KeyLength + 4 + 4;
-    private const int ChecksumLength = 32;
+    private const int ChecksumLength = Hash128.Length;
     private const int BlockSamples = 16384;
 
     /// <summary>Leftovers of writes cut short (the program stopped mid-write) older than this are swept away.</summary>
@@ -46,7 +45,7 @@ public sealed class ClipCache
 
     /// <summary>The key of a clip rendered from <paramref name="sourceText"/> by this version of the renderer.</summary>
     public static byte[] KeyOf(string sourceText) =>
-        SHA256.HashData(Encoding.UTF8.GetBytes($"{Synthesizer.RendererVersion}\n{Synthesizer.SampleRate}\n{sourceText}"));
+        Hash128.Of(Encoding.UTF8.GetBytes($"{Synthesizer.RendererVersion}\n{Synthesizer.SampleRate}\n{sourceText}"));
 
     /// <summary>The file that holds the clip at <paramref name="path"/> (a normalised resource path).</summary>
     public string FileOf(string path) => Path.Combine(Folder, path.Replace('/', Path.DirectorySeparatorChar) + Extension);
@@ -138,8 +137,8 @@ public sealed class ClipCache
         }
 
         // The whole file is checked once, a block at a time, and then trusted while it is held open.
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(header);
+        var hash = new Hash128();
+        hash.Append(header);
         var block = new byte[2 * BlockSamples];
         for (long at = HeaderLength, end = HeaderLength + 2L * count; at < end;)
         {
@@ -149,12 +148,12 @@ public sealed class ClipCache
                 throw new IOException("the file ended early");
             }
 
-            hash.AppendData(block, 0, read);
+            hash.Append(block.AsSpan(0, read));
             at += read;
         }
         var checksum = new byte[ChecksumLength];
         RandomAccess.Read(handle, checksum, HeaderLength + 2L * count);
-        if (!hash.GetHashAndReset().AsSpan().SequenceEqual(checksum))
+        if (!hash.Finish().AsSpan().SequenceEqual(checksum))
         {
             problem = "its checksum does not match its contents";
             return null;
@@ -189,8 +188,8 @@ public sealed class ClipCache
 
         AtomicFile.Write(file, stream =>
         {
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            hash.AppendData(header);
+            var hash = new Hash128();
+            hash.Append(header);
             stream.Write(header);
             var written = 0L;
             var bytes = new byte[2 * BlockSamples];
@@ -204,7 +203,7 @@ public sealed class ClipCache
                         BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), block[i]);
                     }
 
-                    hash.AppendData(bytes, 0, 2 * block.Length);
+                    hash.Append(bytes.AsSpan(0, 2 * block.Length));
                     stream.Write(bytes, 0, 2 * block.Length);
                 }
                 written += samples.Length;
@@ -214,7 +213,7 @@ public sealed class ClipCache
                 throw new InvalidOperationException($"{written} samples were made for a clip of {count}");
             }
 
-            stream.Write(hash.GetHashAndReset());
+            stream.Write(hash.Finish());
         });
     }
 

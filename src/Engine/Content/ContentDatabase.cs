@@ -417,6 +417,9 @@ public sealed class ContentDatabase
             }
         }
 
+        // every template is copied and let go: their garbage is taken back as the check goes
+        var garbage = new LoadingGarbage();
+
         // A fault the reading did not foresee is listed against the file too: the check goes on with the others.
         void Try(string file, Action a)
         {
@@ -432,6 +435,8 @@ public sealed class ContentDatabase
             {
                 Add(new ContentException(Files.Describe(file), null, $"cannot be used: {e.GetType().Name}: {e.Message}", e));
             }
+
+            garbage.Tick();
         }
 
         foreach (var folder in Files.UnreadableFolders)

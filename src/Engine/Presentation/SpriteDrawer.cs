@@ -23,6 +23,14 @@ public sealed class SpriteDrawer : Component
     /// <summary>How the sprite takes the world's light (<see cref="Presentation.Material"/>); none shows its own colour.</summary>
     public Material? material;
 
+    /// <summary>
+    /// How far, in world units, the picture fades out beyond its edges; 0 draws it sharp. A soft
+    /// picture is drawn as one flat shade (the colour of its centre pixel, tinted): its own size
+    /// fully covered, then fading to nothing over this distance, with rounded corners, so that
+    /// shades laid side by side join seamlessly and end in a soft border.
+    /// </summary>
+    public float softEdge;
+
     public Sprite? Sprite { get => sprite; set => sprite = value; }
     public Color Color { get => color; set => color = value; }
     public Material? Material { get => material; set => material = value; }

@@ -20,9 +20,12 @@ public static class ListenerOrder
         var archive = new Archive();
         foreach (var key in notifier.Keys.OrderBy(k => k.ToString(), StringComparer.Ordinal))
         {
-            if (notifier.getListeners(key) is { Count: > 1 } listeners)
+            // a listener with no owner belongs to nothing a save brings back (a tool watching the
+            // run, say), so it has no place to keep; it is added again, after the others
+            var owned = notifier.getListeners(key)?.Where(l => l.Owner is not null).ToList();
+            if (owned is { Count: > 1 })
             {
-                archive.Add(key.ToString(), listeners.Select(l => (object)labelOf(l)).ToList());
+                archive.Add(key.ToString(), owned.Select(l => (object)labelOf(l)).ToList());
             }
         }
 

@@ -94,12 +94,6 @@ public partial class Floor : GridObject
         set => isChapterThemeFloor = value;
     }
 
-    public int ShineRadius
-    {
-        get => shineRadious;
-        set => shineRadious = value;
-    }
-
     public List<string> ShinerNames => shinerNames;
 
     /// <summary>The darkness overlay: the drawer of the child "Dark", or null.</summary>
@@ -155,7 +149,7 @@ public partial class Floor : GridObject
 
     /// <summary>
     /// Is drawn with the battlefield's lit material, takes the chapter theme's look when asked to,
-    /// and shows a floor reloaded in the light without its overlay.
+    /// and settles its darkness (Floor.Light.cs).
     /// </summary>
     protected override void OnBeforeFirstFrame()
     {
@@ -166,10 +160,7 @@ public partial class Floor : GridObject
             applyChapterThemeAppearance();
         }
 
-        if (IsReloaded && !IsInDark && Dark is { } overlay)
-        {
-            overlay.color = overlay.color.WithAlpha(0);
-        }
+        settleDarkness();
     }
 
     /// <summary>

@@ -42,6 +42,8 @@ public abstract partial class NotFloor : GridObject
     /// <summary>
     /// The floor whose slot holds this object. Setting it when the object already had a floor
     /// tells "OnChangeCurrentFloor" (old floor, new floor); the first placement tells nothing.
+    /// Every change, the first placement and a placement after being lifted off included, is also
+    /// told to <see cref="FloorChanged"/>.
     /// </summary>
     public override Floor? CurrentGridFloor
     {
@@ -54,8 +56,20 @@ public abstract partial class NotFloor : GridObject
             {
                 GameObjectEventsNotifier.notify(new OnChangeCurrentFloor(old, value));
             }
+
+            if (!ReferenceEquals(old, value))
+            {
+                FloorChanged?.Invoke(value);
+            }
         }
     }
+
+    /// <summary>
+    /// The object now stands on this floor (or on none): for what follows the object about without
+    /// being a rule of the game, such as the light it carries, which must come back with it when it
+    /// is put down again after being lifted off its floor.
+    /// </summary>
+    public event Action<Floor?>? FloorChanged;
 
     /// <summary>The cell of the current floor; an error without one.</summary>
     public Vector2Int CurrentFloorIntPosition => (currentGridFloor ?? throw new InvalidOperationException(

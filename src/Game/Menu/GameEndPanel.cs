@@ -19,6 +19,9 @@ public sealed class GameEndPanel : UI
     /// <summary>Where the summary of the run is written, if the panel has one.</summary>
     public Text? summaryText;
 
+    /// <summary>Where the run's seed, turns and kills are written, if the panel has it.</summary>
+    public Text? runFiguresText;
+
     private KeyboardMenu? keyboard;
 
     /// <summary>The keyboard's walk over the buttons.</summary>
@@ -36,6 +39,11 @@ public sealed class GameEndPanel : UI
         if (summaryText is not null && Context.MainSceneTransformer is { } run)
         {
             summaryText.text = RunSummary.of(run).describe();
+        }
+
+        if (runFiguresText is not null && Context.MainSceneTransformer is { } ended)
+        {
+            runFiguresText.text = RunSummary.of(ended).describeRun();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lantern.Engine;
+using Lantern.Engine.Content;
 using Lantern.Engine.Input;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
@@ -17,7 +18,7 @@ namespace Lantern.Game.Menu;
 /// moves its value on; left and right move it down and up. A key row waits for the next key and
 /// gives it to the action ("退格" cancels). Escape closes the panel. Every change is written at once.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IContentChecked
 {
     public const string PrefabName = "SettingsPanel";
     public const string ResetRowName = "Row_Reset";
@@ -29,6 +30,15 @@ public sealed class SettingsPanel : Component
 
     /// <summary>An inactive row to copy: a button with the texts "Label" and "Value".</summary>
     public SceneObject? rowTemplate;
+
+    /// <summary>A row template that is no button would leave the panel without a row to choose.</summary>
+    public void checkContent(SelfCheck check)
+    {
+        if (rowTemplate is { } row && row.GetComponent<Button>() is null)
+        {
+            check.fail($"its row template \"{row.Name}\" carries no Button, so no setting could be chosen");
+        }
+    }
 
     /// <summary>The height of one row.</summary>
     public float rowHeight = 34;

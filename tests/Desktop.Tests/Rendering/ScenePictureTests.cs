@@ -185,6 +185,43 @@ public sealed class ScenePictureTests
         Assert.Equal(0.5f, glow.Color.A);
     }
 
+    [Fact]
+    public void A_soft_edged_sprite_is_a_shade_of_its_centre_colour_over_its_cell_and_its_border()
+    {
+        var dark = AddSprite("Dark", Vector2.Zero);
+        var rgba = dark.sprite!.Rgba;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)10, (byte)5, (byte)20, (byte)255);
+        }
+
+        dark.color = new Color(1f, 1f, 1f, 0.5f); // half way through a fade
+        dark.softEdge = 0.5f;
+        AddSprite("Sharp", new Vector2(2, 0));
+
+        var drawn = Drawn(Build());
+
+        var shade = drawn.Single(c => c.Kind == DrawKind.Shade);
+        var cell = drawn.Single(c => c.Kind == DrawKind.Quad).Size.X; // 48 pixels
+        Assert.Equal(2f * cell, shade.Size.X, 2); // the cell and half a cell on each side
+        Assert.Equal(0.25f, shade.Softness, 3);
+        Assert.Equal(540f / 2f - cell, shade.Position.X, 2);
+        Assert.Equal(10f / 255f, shade.Color.R, 3);
+        Assert.Equal(20f / 255f, shade.Color.B, 3);
+        Assert.Equal(0.5f, shade.Color.A, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1f)]     // the middle
+    [InlineData(0.26f, 0.5f, 1f)]    // the picture's own edge, and a little past it: fully covered, so shades side by side leave no seam
+    [InlineData(0.09375f, 0.5f, 0.5f)] // half way through the fading band (the outer three quarters of the border)
+    [InlineData(0.01f, 0.5f, 0f)]    // the outer edge
+    [InlineData(0.04f, 0.04f, 0f)]   // a corner is rounded off: nothing there
+    public void A_shade_covers_its_picture_and_fades_out_over_its_border(float x, float y, float cover)
+    {
+        Assert.Equal(cover, ShadeTextures.Cover(x, y, 0.25f), 1);
+    }
+
     [Theory]
     [InlineData(false, 0.25f, 8f, 1f)]    // an unlit sprite keeps its colour
     [InlineData(true, 0.25f, 8f, 0.25f)]  // out of reach of the light: the ambient
@@ -258,6 +295,26 @@ public sealed class ScenePictureTests
         Assert.True(optionTexts[0] < frontAt && optionTexts[1] > frontAt && optionTexts[2] > frontAt);
         var secondOption = drawn.Last(c => c.Kind == DrawKind.Quad && c.Position == new Vector2(10, 20 + 2 * 40));
         Assert.Equal(new Vector2(200, 40), secondOption.Size);
+    }
+
+    [Fact]
+    public void A_polyline_draws_one_band_per_pair_of_points_from_its_own_corner()
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var panel = world.CreateObject("Panel", canvas.SceneObject).AddComponent<Widget>();
+        panel.position = new Vector2(100, 200);
+        var line = world.CreateObject("Line", panel.SceneObject).AddComponent<Polyline>();
+        line.position = new Vector2(10, 20);
+        line.points = [new Vector2(0, 0), new Vector2(50, 10), new Vector2(100, 0)];
+        line.color = new Color(1, 0, 0);
+
+        var drawn = Drawn(Build()).Where(c => c.Kind == DrawKind.Line).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Equal((new Vector2(110, 220), new Vector2(160, 230)), (drawn[0].Position, drawn[0].Size));
+        Assert.All(drawn, c => Assert.Equal(line.color, c.Color));
+
+        line.points = [new Vector2(5, 5)];
+        Assert.DoesNotContain(Drawn(Build()), c => c.Kind == DrawKind.Line);
     }
 
     [Fact]

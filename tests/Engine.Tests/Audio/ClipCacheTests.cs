@@ -170,7 +170,7 @@ public sealed class ClipCacheTests : IDisposable
         "one byte short" => bytes[..^1],
         "a sample changed" => Flip(bytes, bytes.Length / 2),
         "the checksum changed" => Flip(bytes, bytes.Length - 1),
-        "a huge sample count" => Flip(bytes, 51), // the top byte of the count in the header
+        "a huge sample count" => Flip(bytes, 8 + 4 + 16 + 4 + 3), // the top byte of the count in the header (magic, version, key, rate, count)
         "a foreign file" => "{ \"some\": \"JSON that someone saved here by mistake, long enough to be read as a header and more\" }"u8.ToArray(),
         _ => throw new ArgumentOutOfRangeException(nameof(what)),
     };

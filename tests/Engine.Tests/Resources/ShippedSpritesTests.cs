@@ -47,15 +47,14 @@ public class ShippedSpritesTests
         Assert.All(Alphas(Library.Get(path)!), a => Assert.Equal(0xFF, a));
 
     [Fact]
-    public void Darkness_is_even_partly_transparent_black()
+    public void Darkness_is_one_even_opaque_near_black_so_that_a_dark_cell_hides_all_on_it()
     {
+        // How much of a cell shows through is the overlay's alpha alone, which the fades set.
         var sprite = Library.Get("Sprites/Darkness")!;
-        Assert.All(Enumerable.Range(0, 256), i =>
-        {
-            Assert.Equal(new byte[] { 0, 0, 0 }, sprite.Rgba[(i * 4)..(i * 4 + 3)]);
-            Assert.InRange(sprite.Rgba[i * 4 + 3], 1, 254);
-        });
-        Assert.Single(Alphas(sprite).Distinct());
+        var first = sprite.Rgba[0..4];
+        Assert.All(Enumerable.Range(0, 256), i => Assert.Equal(first, sprite.Rgba[(i * 4)..(i * 4 + 4)]));
+        Assert.Equal(0xFF, first[3]);
+        Assert.All(first[0..3], channel => Assert.InRange(channel, 0, 16));
     }
 
     [Theory]

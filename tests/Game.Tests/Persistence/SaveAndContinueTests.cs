@@ -33,6 +33,28 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void The_equipped_weapon_and_a_carried_spare_come_back_to_their_slots_and_the_weapon_still_strikes()
+    {
+        using var game = new SavedGame().StartRun();
+        var player = game.Run.Player!;
+        var spare = game.Battlefield.generateGridObjectToGrid(player.IntX, player.IntY, "BalancedWeapon");
+        Assert.True(player.Package.putIntoFreeSlot((Lantern.Game.Grid.Prop)spare));
+        var damage = player.DamageAbility;
+        Assert.NotNull(player.Package.WeaponSlot);
+        game.Host.Step(); // what was made has had its first frame
+
+        game.Save();
+        game.Continue();
+
+        player = game.Run.Player!;
+        Assert.Equal("BalancedWeapon", player.Package.WeaponSlot?.PrefabName);
+        Assert.True(player.Package.WeaponSlot!.IsEquiping);
+        Assert.Equal("BalancedWeapon", player.Package[0]?.PrefabName);
+        Assert.False(((Lantern.Game.Grid.TacticProp)player.Package[0]!).IsEquiping);
+        Assert.Equal(damage, player.DamageAbility);
+    }
+
+    [Fact]
     public void A_run_continued_plays_on_as_it_would_have_without_the_save()
     {
         Key[] keys = [Key.Right, Key.Up, Key.Space, Key.Left, Key.Down, Key.Space, Key.Right, Key.Right];

@@ -37,7 +37,7 @@ public class AutoplayTests
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(
-            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors },
+            new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors, report.FloorsLit },
             count => Assert.True(count > 0));
         Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
     }

@@ -12,7 +12,7 @@ namespace Lantern.Game.Tests.Ui;
 public sealed class BattleScreenTests
 {
     [Fact]
-    public void The_lantern_room_is_built_from_its_template_and_walled_in_with_floors_that_never_go_dark()
+    public void The_lantern_room_is_built_from_its_template_dark_but_for_the_lantern_and_walled_in_with_floors_that_never_go_dark()
     {
         using var screens = new ShippedScreens().StartRun();
         var battleField = screens.Battlefield;
@@ -22,11 +22,15 @@ public sealed class BattleScreenTests
         var corners = new[] { new Vector2Int(0, 0), new Vector2Int(7, 0), new Vector2Int(0, 5), new Vector2Int(7, 5) };
         var expected = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 6).Select(y => new Vector2Int(x, y))).Except(corners);
         Assert.Equal(expected.ToHashSet(), room);
-        Assert.All(floors, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
-        Assert.All(floors, f => Assert.False(f.IsInDark));
-        Assert.All(floors, f => Assert.Equal(0, f.Dark!.color.A));
+        var walls = floors.Where(f => f.IsBorder).ToList();
+        Assert.All(walls, f => Assert.Equal(Constants.NoDarkFloor, f.PrefabName));
+        Assert.All(walls, f => Assert.False(f.IsInDark));
+        Assert.All(walls, f => Assert.Equal(0, f.Dark!.color.A));
+        var (lantern, lamp) = (new Vector2Int(3, 1), new Vector2Int(1, 3));
+        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Equal(
+            StaticMethodUtils.getGridDistance(f.IntPosition, lantern) > 2 && StaticMethodUtils.getGridDistance(f.IntPosition, lamp) > 1, f.IsInDark));
         Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
         Assert.Same(screens.Run.Player, battleField.getRole(3, 1));

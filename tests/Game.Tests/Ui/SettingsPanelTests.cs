@@ -124,6 +124,11 @@ public sealed class SettingsPanelTests
         {
             using var screens = new ShippedScreens().StartRun();
             screens.Context.Settings.AnimationSpeed = speed;
+            foreach (var floor in screens.Battlefield.Floors.SelectMany(c => c.Value.Values))
+            {
+                floor.shine("Floor_99_99"); // all in sight: every action of the turn takes its time
+            }
+
             screens.Host.Tap(Key.Space);
             int frames = 1;
             while (!(screens.Battlefield.TurnCount == 2 && screens.Run.IsControlable) && frames < 500)

@@ -8,10 +8,12 @@ using Lantern.Game.Battle;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
 
-// The logic time of one whole turn in the lantern room with ten enemies: the player waits, every
-// enemy decides and acts, the turn ends. Frames are stepped headless (20 ms each, one fixed step),
-// so the figure is what the rules cost, without drawing. Usage: TurnBench [--turns N] [--content DIR]
+// The logic time of one whole turn in the lantern room with ten enemies, two of them carrying a
+// light: the player waits, every enemy decides and acts, the turn ends. Frames are stepped headless (20 ms each, one fixed step),
+// so the figure is what the rules cost, without drawing. Usage: TurnBench [--turns N] [--carriers N]
+// [--content DIR] (--carriers: how many enemies carry a light, 2 by default).
 var turns = 2000;
+var carriers = 2;
 var content = FindContent();
 for (var i = 0; i < args.Length; i++)
 {
@@ -19,12 +21,16 @@ for (var i = 0; i < args.Length; i++)
     {
         turns = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
     }
+    else if (args[i] == "--carriers" && i + 1 < args.Length)
+    {
+        carriers = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    }
     else if (args[i] == "--content" && i + 1 < args.Length)
     {
         content = args[++i];
     }
     else
-    { Console.Error.WriteLine("usage: TurnBench [--turns N] [--content DIR]"); return 2; }
+    { Console.Error.WriteLine("usage: TurnBench [--turns N] [--carriers N] [--content DIR]"); return 2; }
 }
 
 var host = new HeadlessHost(ContentDatabase.OpenFolder(content, GameTypes.CreateRegistry()), rethrowHookExceptions: true, new Log(new Quiet()));
@@ -62,6 +68,14 @@ foreach (var role in battlefield.AllNotPlayerRoles.Where(r => r.IsAlive))
 {
     role.IsInfiniteHealth = true;
 }
+
+// Two of them carry a light of their own, which moves with them floor by floor.
+foreach (var role in battlefield.AllNotPlayerRoles.Where(r => r.IsAlive && r.Locomotivity > 0).Take(carriers))
+{
+    role.addAbility(Lantern.Game.Core.Constants.PlayerShine);
+}
+
+host.Step();
 
 player.IsInfiniteHealth = true;
 
@@ -102,9 +116,38 @@ var perTurn = ticks * 1_000_000.0 / Stopwatch.Frequency / turns;
 MeasureIdle(1000); // warm up
 var idleFrames = (long)Math.Round(framesPerTurn * turns);
 var idlePerTurn = MeasureIdle(idleFrames) * 1_000_000.0 / Stopwatch.Frequency / turns;
-Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)}, abilities on them: {battlefield.AllNotPlayerRoles.Where(r => r.IsAlive).Sum(r => r.Abilities.Length)}");
+Console.WriteLine($"enemies: {battlefield.AllNotPlayerRoles.Count(r => r.IsAlive)} ({carriers} carrying a light), abilities on them: {battlefield.AllNotPlayerRoles.Where(r => r.IsAlive).Sum(r => r.Abilities.Length)}");
 Console.WriteLine($"logic time of one full turn: {perTurn:F0} µs (mean of {turns} turns, {framesPerTurn:F1} frames each)");
 Console.WriteLine($"  of which the frames' own work with nothing happening: {idlePerTurn:F0} µs; the turn's rules: {perTurn - idlePerTurn:F0} µs");
+
+// The light's own update when a carrier moves one cell: the lantern's radius leaves the player's
+// floor and comes to the next one (every floor of both diamonds is told), then goes back.
+var lantern = player.Abilities.OfType<Lantern.Game.Grid.Light.GridShine>().First();
+var home = player.CurrentGridFloor!;
+var next = new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Select(d => battlefield.getFloor(home.IntX + d.Item1, home.IntY + d.Item2)).First(f => f is { IsBorder: false })!;
+var radius = lantern.ShineRadius;
+void MoveLight(Floor from, Floor to)
+{
+    from.ShineRadius -= radius;
+    to.ShineRadius += radius;
+}
+
+for (var i = 0; i < 2000; i++)
+{
+    MoveLight(home, next);
+    MoveLight(next, home);
+}
+
+const int moves = 20_000;
+var lightClock = Stopwatch.StartNew();
+for (var i = 0; i < moves / 2; i++)
+{
+    MoveLight(home, next);
+    MoveLight(next, home);
+}
+
+var perMove = lightClock.ElapsedTicks * 1_000_000.0 / Stopwatch.Frequency / moves;
+Console.WriteLine($"light update of the room when a carrier of radius {radius} moves one cell: {perMove:F2} µs (mean of {moves} moves)");
 return 0;
 
 static string FindContent()

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Lantern.Game.Core.Properties;
@@ -117,25 +116,22 @@ public sealed class PropertyTable
         declaring != known.Owner && known.Owner.IsAssignableFrom(declaring);
 
     // The owner recorded is the declaring class, so that hiding can be told apart; the getter and
-    // setter work on any object of the table's class.
+    // setter work on any object of the table's class. They call the property through reflection,
+    // which throws what the property throws: compiling each into code of its own would cost the
+    // program an expression compiler and its memory for calls that are rare.
     private static NamedProperty compile(Type type, PropertyInfo property)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var typedTarget = Expression.Convert(target, type);
         Func<object, object?>? getter = null;
         Action<object, object?>? setter = null;
         if (property.GetMethod is { IsPublic: true })
         {
-            var read = Expression.Convert(Expression.Property(typedTarget, property), typeof(object));
-            getter = Expression.Lambda<Func<object, object?>>(read, target).Compile();
+            getter = target => property.GetValue(target, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
 
         // A setter on a struct would change a copy of the boxed value; structs are read-only here.
         if (property.SetMethod is { IsPublic: true } && !type.IsValueType)
         {
-            var value = Expression.Parameter(typeof(object), "value");
-            var write = Expression.Assign(Expression.Property(typedTarget, property), Expression.Convert(value, property.PropertyType));
-            setter = Expression.Lambda<Action<object, object?>>(write, target, value).Compile();
+            setter = (target, value) => property.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
 
         return new NamedProperty(property.DeclaringType!, property.Name, property.PropertyType, getter, setter);

@@ -25,6 +25,12 @@ public class PropertyTableTests
 
         public int? Age { get; set; }
 
+        public int Temper
+        {
+            get => throw new InvalidOperationException("the animal bites");
+            set => throw new ArgumentOutOfRangeException(nameof(value), "no temper that high");
+        }
+
         private int Secret => 9;
 
         public int this[int i] => i + Secret;
@@ -107,6 +113,15 @@ public class PropertyTableTests
         Assert.False(table.CanWrite("Name"));
         Assert.False(table.CanRead("WriteOnly"));
         Assert.True(table.CanRead("Legs") && table.CanWrite("Legs"));
+    }
+
+    [Fact]
+    public void What_a_property_throws_reaches_the_caller_as_it_is()
+    {
+        var dog = new Dog();
+
+        Assert.Equal("the animal bites", Assert.Throws<InvalidOperationException>(() => PropertyTable.Of<Dog>().Get(dog, "Temper")).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => PropertyTable.SetValue(dog, "Temper", 11));
     }
 
     [Theory]
