@@ -175,7 +175,20 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
                 Watch(run.GlobalGameEventsNotifier); // a tutorial stage comes with a run state of its own
-                if (menuSaveDue && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                if (game.BattleInterface.IsMenuShown)
+                {
+                    // a menu opened just as a tutorial stage gave way to the next is closed again
+                    Press(Key.Escape);
+                    if (game.BattleInterface.IsMenuShown)
+                    {
+                        Stuck("the in-game menu stayed open after Escape");
+                        break;
+                    }
+
+                    continue;
+                }
+
+                if (menuSaveDue && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
                 {
                     // now and then a room is saved from the in-game menu and taken up again from the start menu
                     menuSaveDue = false;
@@ -205,7 +218,8 @@ public sealed partial class AutoplayRunner
                 }
 
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
-                if (saveDue && !SaveAndContinue())
+                // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
+                if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
                 {
                     break;
                 }
@@ -509,9 +523,19 @@ public sealed partial class AutoplayRunner
             World.Input.ReportKeyUp(key);
         }
 
+        var retried = false;
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
+            if (game.BattleInterface.IsMenuShown && !retried)
+            {
+                // the click opened the in-game menu (a button of the screen stood there): close it and press the key
+                retried = true;
+                Press(Key.Escape);
+                World.Input.ReportKeyDown(key);
+                World.Input.ReportKeyUp(key);
+            }
+
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
             {

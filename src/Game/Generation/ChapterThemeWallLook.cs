@@ -4,8 +4,9 @@ namespace Lantern.Game.Generation;
 
 /// <summary>
 /// Gives a wall the look of the chapter's theme before its first frame: one of the theme's wall
-/// looks, drawn with the battlefield's generator. Outside a chapter (the starting room, the
-/// tutorial) or with a theme without wall looks, the wall keeps its own.
+/// looks, chosen by the wall's cell, so that a wall keeps its look when the room is continued from
+/// a save and no number is drawn from the battlefield's generator. Outside a chapter (the starting
+/// room, the tutorial) or with a theme without wall looks, the wall keeps its own.
 /// </summary>
 public sealed class ChapterThemeWallLook : Extension
 {
@@ -14,10 +15,11 @@ public sealed class ChapterThemeWallLook : Extension
         base.OnBeforeFirstFrame();
         var run = Context.MainSceneTransformer;
         if (run is { Chapter: > 0, isEducation: false } && run.CurrentTheme?.ChapterThemeWallAppearance is { Count: > 0 } looks
-            && Context.singletonSceneController is { } battlefield
             && SceneObject.GetComponent<Extension>() is { Appearance: { } drawer })
         {
-            drawer.sprite = looks.getRandomResultOnece(battlefield);
+            int x = (int)MathF.Floor(X), y = (int)MathF.Floor(Y);
+            uint mixed = unchecked(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+            drawer.sprite = looks.List[(int)(mixed % (uint)looks.Count)];
         }
     }
 }
