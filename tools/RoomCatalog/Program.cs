@@ -12,6 +12,8 @@ const string Usage = """
       --chapter C   only rooms of chapter C (1 to 3) ...
       --stage S     ... and stage S; without both the rooms cycle through every chapter and stage
       --rest        rest areas instead of generated rooms
+      --golden      leave out the speed line (the committed catalogue tools/RoomCatalog/golden-rooms.txt is
+                    dotnet run --project tools/RoomCatalog -c Release -- --seed 1 --rooms 36 --golden)
     Each map is preceded by "room <n> seed=<s> chapter=<c> stage=<t> final=<0|1> theme=<name>"
     and followed by an empty line; the last line is "rooms=<K> roomsPerSecond=<r>".
     The characters of a map:
@@ -19,7 +21,7 @@ const string Usage = """
 
 int seed = 1, rooms = 10;
 int? chapter = null, stage = null;
-bool rest = false;
+bool rest = false, golden = false;
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -39,6 +41,7 @@ try
             case "--chapter": chapter = Number("--chapter", 1); break;
             case "--stage": stage = Number("--stage", 1); break;
             case "--rest": rest = true; break;
+            case "--golden": golden = true; break;
             case "--help" or "-h": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option \"{args[i]}\"");
         }
@@ -57,33 +60,15 @@ catch (ArgumentException e)
 }
 
 var catalogue = new RoomCatalogue(FindContent());
-var places = new List<(int Chapter, int Stage)>();
-for (int c = 1; c <= 3; c++)
-{
-    for (int s = 1; s <= catalogue.StagesOf(c); s++)
-    {
-        places.Add((c, s));
-    }
-}
-
-var output = Console.Out;
 var clock = Stopwatch.StartNew();
-for (int n = 0; n < rooms; n++)
+catalogue.Write(Console.Out, seed, rooms, chapter, stage, rest);
+var seconds = clock.Elapsed.TotalSeconds;
+if (!golden)
 {
-    var (c, s) = chapter is { } fixedChapter ? (fixedChapter, stage!.Value) : places[n % places.Count];
-    var header = catalogue.Build(n, unchecked(seed + n), c, s, rest);
-    output.WriteLine(header);
-    foreach (var line in catalogue.Render())
-    {
-        output.WriteLine(line);
-    }
-
-    output.WriteLine();
+    Console.Out.WriteLine($"rooms={rooms} roomsPerSecond={(rooms / Math.Max(catalogue.BuildTime.TotalSeconds, 1e-9)).ToString("F0", CultureInfo.InvariantCulture)}");
+    Console.Error.WriteLine($"built in {catalogue.BuildTime.TotalSeconds:F2} s; with each room's first frame and its removal {seconds:F2} s ({(rooms / Math.Max(seconds, 1e-9)):F0} rooms a second)");
 }
 
-var seconds = clock.Elapsed.TotalSeconds;
-output.WriteLine($"rooms={rooms} roomsPerSecond={(rooms / Math.Max(catalogue.BuildTime.TotalSeconds, 1e-9)).ToString("F0", CultureInfo.InvariantCulture)}");
-Console.Error.WriteLine($"built in {catalogue.BuildTime.TotalSeconds:F2} s; with each room's first frame and its removal {seconds:F2} s ({(rooms / Math.Max(seconds, 1e-9)):F0} rooms a second)");
 foreach (var error in catalogue.Errors.Distinct().Take(5))
 {
     Console.Error.WriteLine("error: " + error);

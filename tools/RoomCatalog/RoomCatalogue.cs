@@ -71,6 +71,35 @@ public sealed class RoomCatalogue
 
     public MainSceneTransformer Run => game.MainSceneTransformer ?? throw new InvalidOperationException("no run state");
 
+    /// <summary>
+    /// Builds <paramref name="rooms"/> rooms, room n from seed <paramref name="seed"/> + n, in the
+    /// chapter and stage given or cycling through every chapter and stage, and writes each header,
+    /// map and empty line to <paramref name="output"/>.
+    /// </summary>
+    public void Write(TextWriter output, int seed, int rooms, int? chapter, int? stage, bool rest)
+    {
+        var places = new List<(int Chapter, int Stage)>();
+        for (int c = 1; c <= 3; c++)
+        {
+            for (int s = 1; s <= StagesOf(c); s++)
+            {
+                places.Add((c, s));
+            }
+        }
+
+        for (int n = 0; n < rooms; n++)
+        {
+            var (c, s) = chapter is { } fixedChapter ? (fixedChapter, stage ?? 1) : places[n % places.Count];
+            output.WriteLine(Build(n, unchecked(seed + n), c, s, rest));
+            foreach (var line in Render())
+            {
+                output.WriteLine(line);
+            }
+
+            output.WriteLine();
+        }
+    }
+
     /// <summary>Number of stages of every theme of a chapter (the longest of them).</summary>
     public int StagesOf(int chapter) => ChapterTheme.ThemesOfChapter(host.World)[chapter].Max(t => t.MaxStage);
 
