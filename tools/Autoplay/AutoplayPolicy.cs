@@ -11,7 +11,9 @@ namespace Lantern.Tools.Autoplay;
 /// enemy and bump into it when next to it; wait for an enemy two steps away that is about to step
 /// closer (walking at it would only trade places with it forever, since it moves to where the
 /// player was). With the key (or no enemy left) it breaks open chests, picks up coins, herbs and
-/// springs, buys at a shop it can pay, and then walks to the guide arrow that leads on. With no
+/// springs, buys at a shop it can pay, and then walks to the guide arrow that leads on. A prop
+/// lying about or a chest nearer than any enemy is gone to first (stepping on a prop picks it up,
+/// bumping a chest breaks it). With no
 /// way anywhere it wanders to a free neighbouring cell; it waits when boxed in. Now and then it
 /// wanders anyway, so that it never loops. It answers with the key a person would press.
 /// </summary>
@@ -27,6 +29,14 @@ public sealed class AutoplayPolicy(int seed)
         if (random.Next(10) > 0)
         {
             var enemies = battlefield.IsHaveKey ? [] : LiveEnemies(battlefield);
+            var loot = AutoplayPropPolicy.NearestLoot(battlefield, player);
+            if (loot is { } near && (enemies.Count == 0 || enemies.All(e => Distance(near, here) < Distance(e.IntPosition, here)))
+                && FirstStep(battlefield, player, here, [near]) is { } toLoot)
+            {
+                // a prop to pick up or a chest to break open, nearer than any enemy
+                return KeyOf(toLoot);
+            }
+
             if (enemies.Count > 0)
             {
                 var nearest = enemies.MinBy(e => Distance(e.IntPosition, here))!;

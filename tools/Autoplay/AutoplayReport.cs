@@ -44,6 +44,11 @@ public sealed class AutoplayReport
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    /// <summary>Props picked up, thrown, potions smeared and relics taken by the player.</summary>
+    [JsonPropertyName("propsPickedUp")] public int PropsPickedUp { get; set; }
+    [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
+    [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
+    [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -71,6 +76,13 @@ public sealed class AutoplayReport
 
     /// <summary>Times the settings were opened from the start menu (the animation speed changed each time).</summary>
     [JsonPropertyName("settingsOpened")] public int SettingsOpened { get; set; }
+
+    /// <summary>Times the room's role handbook was opened with its key, and the cards it showed (each checked against the room).</summary>
+    [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
+    [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
+
+    /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
+    [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
 
     /// <summary>Keys pressed on menus.</summary>
     [JsonPropertyName("menuKeys")] public int MenuKeys { get; set; }
@@ -105,6 +117,8 @@ public sealed class AutoplayReport
 
     /// <summary>End panels whose health line had a point per health sample of the run, and times the player's figures were opened and checked.</summary>
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
+    /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
+    [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
@@ -156,6 +170,10 @@ public sealed class AutoplayReport
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.PropsPickedUp += g.PropsPickedUp;
+            sum.PropsThrown += g.PropsThrown;
+            sum.PotionsSmeared += g.PotionsSmeared;
+            sum.RelicsTaken += g.RelicsTaken;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
@@ -166,6 +184,9 @@ public sealed class AutoplayReport
             sum.Continued += g.Continued;
             sum.EndPanels += g.EndPanels;
             sum.SettingsOpened += g.SettingsOpened;
+            sum.HandbookOpened += g.HandbookOpened;
+            sum.HandbookCards += g.HandbookCards;
+            sum.CardsPinned += g.CardsPinned;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -180,6 +201,7 @@ public sealed class AutoplayReport
             sum.StatusIconsSeen += g.StatusIconsSeen;
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
+            sum.RunRecords += g.RunRecords;
             sum.FigurePanels += g.FigurePanels;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;

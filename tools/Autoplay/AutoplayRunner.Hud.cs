@@ -67,7 +67,7 @@ public sealed partial class AutoplayRunner
     // The pointer rests on the cell above the player until the card shows (when something stands there).
     private void RestPointerOnNeighbour()
     {
-        if (game.InspectionCard is not InspectionCard card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
+        if (game.InspectionCard is not { } card || World.MainCamera is not { } camera || game.MainSceneTransformer?.Player is not { } player)
         {
             return;
         }
@@ -141,6 +141,21 @@ public sealed partial class AutoplayRunner
         }
 
         report.HealthCharts++;
+    }
+
+    // A run being left has its record: at least one health sample, and at least the turns of the
+    // room on screen (a continued run's record begins at the continue).
+    private void CheckRunRecord(Lantern.Game.Battle.MainSceneTransformer run)
+    {
+        var record = run.SceneObject.GetComponent<Lantern.Game.Battle.RunRecord>();
+        var roomTurns = run.IsContinue ? 0 : (game.singletonSceneController?.TurnCount ?? 1) - 1;
+        if (record is null || record.HealthSamples.Count == 0 || record.TotalTurns < roomTurns)
+        {
+            CountError($"the run's record is missing or short: {record?.HealthSamples.Count ?? 0} samples, {record?.TotalTurns ?? 0} turns for a room of {roomTurns}");
+            return;
+        }
+
+        report.RunRecords++;
     }
 
     // Each icon's number is its ability's (a number changed late in a frame shows at the next one).

@@ -37,7 +37,7 @@ public sealed partial class AutoplayRunner
         }
 
         menu.continueGame();
-        var continued = RunUntil(() => game.MainSceneTransformer is { } run && !ReferenceEquals(run, previous)
+        var continued = RunUntil(() => WatchContinued(previous) is { } run
             && game.singletonSceneController is not null && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!continued)
         {
@@ -49,7 +49,6 @@ public sealed partial class AutoplayRunner
         // the continued battlefield's first frame
         Step();
         report.Continues++;
-        Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.GC.AbilityInvocations;
         countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
 
@@ -85,7 +84,7 @@ public sealed partial class AutoplayRunner
         }
 
         menu.continueGame();
-        var continued = RunUntil(() => game.MainSceneTransformer is { } run && game.singletonSceneController is not null
+        var continued = RunUntil(() => WatchContinued(null) is { } run && game.singletonSceneController is not null
             && run.Player is not null && run.IsControlable, FramesToStartLimit);
         if (!continued)
         {
@@ -98,10 +97,25 @@ public sealed partial class AutoplayRunner
         report.Runs++;
         report.Rooms++;
         report.Continues++;
-        Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.GC.AbilityInvocations;
         countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
         return true;
+    }
+
+    /// <summary>
+    /// The continued run once it is there (not <paramref name="previous"/>), its notifier watched at
+    /// once: before the continued room's first frame puts the run's listeners back in their saved
+    /// order, so the bot's own listeners take their saved places too and the next save matches.
+    /// </summary>
+    private MainSceneTransformer? WatchContinued(MainSceneTransformer? previous)
+    {
+        if (game.MainSceneTransformer is not { } run || ReferenceEquals(run, previous))
+        {
+            return null;
+        }
+
+        Watch(run.GlobalGameEventsNotifier);
+        return run;
     }
 
     private static string FirstDifference(string first, string second, int turn)

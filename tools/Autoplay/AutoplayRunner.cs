@@ -57,6 +57,8 @@ public sealed partial class AutoplayRunner
     private readonly HeadlessHost host;
     private readonly RunContext game;
     private readonly AutoplayPolicy policy;
+    private readonly AutoplayPropPolicy propPolicy;
+    private const int PackageActionsPerTurn = 3;
     private readonly string dataFolder;
     private readonly bool ownsDataFolder;
     private EventsNotifier? watched;
@@ -88,6 +90,7 @@ public sealed partial class AutoplayRunner
         game = RunContext.of(host.World);
         host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
+        propPolicy = new AutoplayPropPolicy(this.seed);
     }
 
     public World World => host.World;
@@ -202,6 +205,7 @@ public sealed partial class AutoplayRunner
                 }
 
                 var before = report.Turns;
+                LookInHandbook(battlefield, before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
@@ -242,6 +246,8 @@ public sealed partial class AutoplayRunner
         CountAbilities();
         game.RunSeed.Fixed = null;
         report.ObjectsCreated = CreatedObjects.of(World).Count;
+        var props = PropCounters.of(World);
+        (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
         try
         {
             if (ownsDataFolder)
@@ -342,6 +348,7 @@ public sealed partial class AutoplayRunner
     private bool LeaveRun(MainSceneTransformer run, out bool restarted)
     {
         restarted = false;
+        CheckRunRecord(run);
         var panelPath = run.GameStatus == GameStatuses.IsContinue && !TutorialDone(run) ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
@@ -516,6 +523,11 @@ public sealed partial class AutoplayRunner
     private bool PlayOneTurn(SceneController battlefield, Player player)
     {
         var turn = battlefield.TurnCount;
+        if (!PlayPackage(battlefield, player))
+        {
+            return false;
+        }
+
         var key = policy.Choose(battlefield, player);
         if (!ClickHudButton(key, report.Turns))
         {
@@ -556,6 +568,44 @@ public sealed partial class AutoplayRunner
         }
         report.Stuck = $"turn {turn} did not come back to the player within {FramesPerTurnLimit} frames (pressed {key})";
         return false;
+    }
+
+    // A few package actions before the turn's key (each a key or two, none passing the turn); a
+    // throw is watched until it has landed. False when a throw never lands.
+    private bool PlayPackage(SceneController battlefield, Player player)
+    {
+        for (var action = 0; action < PackageActionsPerTurn; action++)
+        {
+            if (game.singletonSceneController != battlefield || game.MainSceneTransformer is not { IsControlable: true })
+            {
+                return true;
+            }
+
+            var keys = propPolicy.Choose(battlefield, player);
+            if (keys.Length == 0)
+            {
+                return true;
+            }
+
+            foreach (var key in keys)
+            {
+                World.Input.ReportKeyDown(key);
+                World.Input.ReportKeyUp(key);
+                Step();
+                Step();
+            }
+
+            if (!RunUntil(() => !player.Package.IsThrowing || player.IsThisDestroyed, FramesPerTurnLimit))
+            {
+                report.Stuck = $"a throw did not land within {FramesPerTurnLimit} frames";
+                return false;
+            }
+
+            // a key that chose a slot but did nothing lets go of it again
+            player.cancelSlotSelection();
+        }
+
+        return true;
     }
 
     // One frame; the sounds it asked for are counted, and what is left on the queue shows whether the host empties it.

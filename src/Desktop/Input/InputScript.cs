@@ -9,7 +9,7 @@ namespace Lantern.Desktop.Input;
 /// the menus as a player would (<c>--input</c>). Steps are separated by ';', each
 /// <c>FRAME key NAME</c> (pressed on that frame, released on the next), <c>FRAME click X,Y</c> (the
 /// pointer moves there and presses on that frame, releases on the next; screen pixels of the
-/// 540x960 picture) or <c>FRAME shot FILE</c> (the picture of that frame saved as PNG).
+/// 540x960 picture), <c>FRAME rclick X,Y</c> (the same with the right button) or <c>FRAME shot FILE</c> (the picture of that frame saved as PNG).
 /// </summary>
 public sealed class InputScript
 {
@@ -18,7 +18,7 @@ public sealed class InputScript
 
     public sealed record KeyStep(int Frame, Key Key) : Step(Frame);
 
-    public sealed record ClickStep(int Frame, Vector2 At) : Step(Frame);
+    public sealed record ClickStep(int Frame, Vector2 At, PointerButton Button = PointerButton.Left) : Step(Frame);
 
     public sealed record ShotStep(int Frame, string File) : Step(Frame);
 
@@ -48,15 +48,16 @@ public sealed class InputScript
             var parts = step.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             if (parts.Length < 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             {
-                throw new FormatException($"\"{step}\": a step is FRAME key NAME, FRAME click X,Y or FRAME shot FILE, with FRAME a whole number from 1");
+                throw new FormatException($"\"{step}\": a step is FRAME key NAME, FRAME click X,Y, FRAME rclick X,Y or FRAME shot FILE, with FRAME a whole number from 1");
             }
 
             steps.Add(parts[1] switch
             {
                 "key" => new KeyStep(frame, ParseKey(step, parts[2])),
                 "click" => new ClickStep(frame, ParsePoint(step, parts[2])),
+                "rclick" => new ClickStep(frame, ParsePoint(step, parts[2]), PointerButton.Right),
                 "shot" => new ShotStep(frame, parts[2]),
-                _ => throw new FormatException($"\"{step}\": \"{parts[1]}\" is no step (key, click or shot)"),
+                _ => throw new FormatException($"\"{step}\": \"{parts[1]}\" is no step (key, click, rclick or shot)"),
             });
         }
 
@@ -78,11 +79,11 @@ public sealed class InputScript
                     input.ReportKeyDown(key.Key);
                     break;
                 case ClickStep click when click.Frame == frame - 1:
-                    input.ReportPointerUp(click.At);
+                    input.ReportPointerUp(click.At, click.Button);
                     break;
                 case ClickStep click when click.Frame == frame:
                     input.ReportPointerMove(click.At);
-                    input.ReportPointerDown(click.At);
+                    input.ReportPointerDown(click.At, click.Button);
                     break;
             }
         }

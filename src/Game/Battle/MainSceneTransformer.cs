@@ -213,8 +213,15 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        // The settings panel and the test panel's list take the keys while they are open (their Escape closes them).
-        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World))
+        // The settings panel, the test panel's list and the role handbook take the keys while they are open (their Escape closes them).
+        if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World)
+            || Ui.Handbook.TemporaryRoleHandbookPanel.TakesKeys(World))
+        {
+            return;
+        }
+
+        // Escape first lets go of a package slot chosen with the keyboard.
+        if (Player is { IsAlive: true } player && !IsInputHeld && player.cancelSlotSelection())
         {
             return;
         }

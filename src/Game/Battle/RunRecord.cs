@@ -38,9 +38,23 @@ public sealed class RunRecord : Component
     /// <summary>The record of the run of a world, or null.</summary>
     public static RunRecord? of(Engine.World world) => RunContext.of(world).MainSceneTransformer?.SceneObject.GetComponent<RunRecord>();
 
+    // It listens as soon as it is made (the run state on its object is made just before it), so it
+    // stands in the same place among the run's listeners in a fresh run and in a continued one.
+    protected override void OnCreated() => listen();
+
+    // A continued run has its player only once the battlefield is restored: its first sample waits for it.
     protected override void OnFrame()
     {
-        // The run's notifier is there once the run state is; listening is idempotent per notifier.
+        listen();
+        if (health.Count == 0)
+        {
+            sample(RunContext.of(World).MainSceneTransformer?.Player);
+        }
+    }
+
+    private void listen()
+    {
+        // The run's notifier is there once the run state is; listening is once per notifier.
         if (RunContext.of(World).MainSceneTransformer is { } run && !ReferenceEquals(listened, run.GlobalGameEventsNotifier))
         {
             listened = run.GlobalGameEventsNotifier;

@@ -17,8 +17,9 @@ public sealed class BattleScreenInterface(World world) : BattleInterface
 
     public override void lookPlayer() => MainCamera.lookPlayer(World);
 
-    /// <summary>The player's figures (the handbook-and-figures group) are shown over the battlefield.</summary>
-    public override bool IsHandbookShown => Core.Objects.RunContext.of(World).AllUI?.HandbookAndBaseInfo is { ActiveInHierarchy: true };
+    /// <summary>The player's figures (the handbook-and-figures group) or the room's role handbook are shown over the battlefield.</summary>
+    public override bool IsHandbookShown => Core.Objects.RunContext.of(World).AllUI?.HandbookAndBaseInfo is { ActiveInHierarchy: true }
+        || Handbook.TemporaryRoleHandbookPanel.of(World) is { IsShown: true };
 
     /// <summary>The in-game menu is shown, or the test panel's list is open: either holds the player's keys.</summary>
     public override bool IsMenuShown =>

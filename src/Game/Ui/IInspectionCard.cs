@@ -17,4 +17,7 @@ public interface IInspectionCard
 
     /// <summary>The object whose card is shown, or null.</summary>
     Extension? Shown { get; }
+
+    /// <summary>Times a card was shown (the bot counts them).</summary>
+    int ShowCount { get; }
 }

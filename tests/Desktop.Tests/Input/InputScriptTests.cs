@@ -44,6 +44,23 @@ public sealed class InputScriptTests
         Assert.False(world.Input.HasPendingInput);
     }
 
+    [Fact]
+    public void A_right_click_presses_and_releases_the_right_button_only()
+    {
+        var world = new World();
+        var script = InputScript.Parse("1 rclick 5,6");
+
+        script.Play(1, world.Input);
+        world.StepFrame(TimeSpan.FromMilliseconds(16));
+        Assert.True(world.Input.GetPointerButton(PointerButton.Right));
+        Assert.False(world.Input.GetPointerButton(PointerButton.Left));
+        Assert.Equal(new Vector2(5, 6), world.Input.PointerPosition);
+
+        script.Play(2, world.Input);
+        world.StepFrame(TimeSpan.FromMilliseconds(16));
+        Assert.False(world.Input.GetPointerButton(PointerButton.Right));
+    }
+
     [Theory]
     [InlineData("key Up", "a step is FRAME key NAME")]
     [InlineData("0 key Up", "a step is FRAME key NAME")]
@@ -53,6 +70,7 @@ public sealed class InputScriptTests
     [InlineData("5 key 3", "\"3\" names no key")]
     [InlineData("5 click 10", "\"10\" is no point")]
     [InlineData("5 click a,b", "\"a,b\" is no point")]
+    [InlineData("5 rclick 7", "\"7\" is no point")]
     public void A_step_that_cannot_be_read_is_named_on_the_command_line(string step, string reason)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(["--input", "1 key Up; " + step]));

@@ -50,6 +50,7 @@ public sealed class BrokenContentTests : IDisposable
         ["duplicate names"] = (r => File.Copy(Path.Combine(r, Wall), Path.Combine(r, "Prefabs/Rooms/Wall.json")), "Prefabs/Entities/GridObjects/NotFloors/ObjectOnFloors/Sceneries/Wall.json", null, "the template name \"Wall\" is used by 2 files"),
         ["templates copying each other"] = (r => Edit(r, Wall, "\"children\": [", "\"children\": [{ \"name\": \"Again\", \"template\": \"Wall\" },"), Wall, "Wall/Again", "templates copy each other in a circle"),
         ["starting rooms deleted"] = (r => Directory.Delete(Path.Combine(r, "Prefabs/Rooms"), recursive: true), "Prefabs/**/Incipient.json", null, "the template \"Incipient\" is missing"),
+        // the statuses the starting room's potions and props give are read first
         ["sounds deleted"] = (r => Directory.Delete(Path.Combine(r, "Audios"), recursive: true), "Prefabs/EntityAttachmentPrefabs/Statuses/SlipStatus.json", "SlipStatus/Sound: AudioSource.clip", "no audio clip \"Audios/Slip\""),
         ["broken battle scene"] = (r => Edit(r, "Scenes/Main.json", "\"type\": \"MainSceneTransformer\"", "\"type\": \"MainSceneTransformr\""), "Scenes/Main.json", "MainSceneTransformer: MainSceneTransformr", "unknown component"),
         ["run state removed from the battle scene"] = (r => Edit(r, "Scenes/Main.json", "{ \"type\": \"MainSceneTransformer\" },", ""), "Scenes/Main.json", "AllUI/TopBar/MenuButton: Button.onClick.calls[0]", "\"MainSceneTransformer\" carries no MainSceneTransformer to call"),

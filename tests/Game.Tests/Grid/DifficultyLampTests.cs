@@ -30,6 +30,8 @@ public sealed class DifficultyLampTests
         var lamp = (Scenery)screens.Battlefield.getObjectOnFloor(1, 3)!;
         Assert.Equal("DifficultyLamp", lamp.PrefabName);
         Assert.Equal(difficulty != 0 ? "DifficultyLamp_Red" : "DifficultyLamp_Green", lamp.Appearance!.sprite!.Name);
+        var glow = lamp.SceneObject.Children.Select(c => c.GetComponent<LightEffect>()).Single(e => e is not null)!;
+        Assert.Equal(difficulty != 0, glow.color.R > glow.color.G); // its glow red, or green
         var hints = new List<string>();
         screens.Context.Hints.Sink = hints.Add;
 
@@ -38,6 +40,7 @@ public sealed class DifficultyLampTests
         Assert.Equal([told], hints);
         Assert.Equal(after, screens.Context.Preferences.Difficulty);
         Assert.Equal(after != 0 ? "DifficultyLamp_Red" : "DifficultyLamp_Green", lamp.Appearance!.sprite!.Name);
+        Assert.Equal(after != 0, glow.color.R > glow.color.G);
         Assert.False(lamp.IsThisDestroyed);
     }
 

@@ -59,4 +59,21 @@ public sealed class ShippedLightTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void In_the_test_room_the_burning_crate_sheds_its_own_light_in_the_half_darkness()
+    {
+        using var screens = new ShippedScreens(new Lantern.Game.Platform.LaunchSettings { IsTestBuild = true, Seed = Support.GameWorld.Seed }).StartRun();
+        screens.Host.Step(); // the fire lit the crate in the room's first frame; its light starts in the next
+        var battlefield = screens.Battlefield;
+        var crate = battlefield.getObjectOnFloor(0, 4)!;
+        Assert.Equal("Chap1_Mush_BurningCrate", crate.PrefabName);
+        var light = Assert.Single(crate.Abilities.OfType<GridShine>());
+
+        Assert.Same(battlefield.getFloor(0, 4), light.LitFloor);
+        Assert.False(battlefield.getFloor(2, 4)!.IsInDark); // two steps away
+        var far = battlefield.getFloor(6, 4)!;
+        Assert.True(far.IsInDark);
+        Assert.Equal(Floor.TestBuildDarkness, far.Dark!.color.A, 3);
+    }
 }

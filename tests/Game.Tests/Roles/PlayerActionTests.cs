@@ -259,6 +259,8 @@ public sealed class PlayerActionTests
         Assert.True(map.RunUntil(() => map.Controller.TurnCount == 5, 60));
 
         Assert.Equal([RoleMaps.Foe, TextMapContent.Crate], map.Context.HandbookUnlocks.Pending);
+        Assert.Equal([RoleMaps.Foe], map.Context.GameArchiveManager.UnlockedRoleNames); // scenery has no handbook entry
+        Assert.True(map.Context.GameArchiveManager.isUnlocked(RoleMaps.Foe));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class HudPanelsTests
         using var screens = new ShippedScreens().StartRun();
         var role = screens.Battlefield.AllNotPlayerRoles.First();
         var camera = screens.World.MainCamera!;
-        var card = (InspectionCard)screens.Context.InspectionCard!;
+        var card = (Lantern.Game.Ui.Handbook.HandbookInspectionCard)screens.Context.InspectionCard!;
         var over = CanvasSpace.FromWorld(camera, new Vector2(role.X, role.Y));
 
         screens.World.Input.ReportPointerMove(over);
@@ -74,13 +74,13 @@ public sealed class HudPanelsTests
         Assert.Null(card.Shown); // not at once
         screens.Host.Step(40);
         Assert.Same(role, card.Shown);
-        Assert.Equal(role.NameInGame, screens.TextOf("AllUI/InspectionCard/Name"));
-        Assert.Contains("生命 " + role.HealthValue, screens.TextOf("AllUI/InspectionCard/Figures"), StringComparison.Ordinal);
+        Assert.Equal(role.NameInGame, card.Card!.NameText!.text); // the role's full handbook card
+        Assert.Equal(role.RealIntroduction, card.Card.Introduction!.text);
 
         screens.World.Input.ReportPointerMove(new Vector2(270, 700)); // over the control panel
         screens.Host.Step();
         Assert.Null(card.Shown);
-        Assert.False(screens.Find("AllUI/InspectionCard").ActiveSelf);
+        Assert.Null(card.Card);
 
         role.CurrentGridFloor!.IsInDark = true;
         card.show(role);

@@ -218,6 +218,9 @@ public sealed class RunContext
 
     public PlayerHintPanel? PlayerHintPanel { get; set; }
 
+    /// <summary>The room's role handbook while the battle screen is on.</summary>
+    public Ui.Handbook.TemporaryRoleHandbookPanel? TempRoleHandbookPanelSingle { get; set; }
+
     /// <summary>The card that shows what the pointer rests on (a cell's object, a status); null until the battle screen has one.</summary>
     public IInspectionCard? InspectionCard { get; set; }
 

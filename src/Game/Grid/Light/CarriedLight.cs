@@ -3,11 +3,14 @@ namespace Lantern.Game.Grid.Light;
 /// <summary>
 /// A light carried by a grid object: it adds its radius to exactly one floor, the one its carrier
 /// stands on, and moves that radius along floor by floor. It keeps the floor it lit itself, so
-/// that what it takes away is always what it gave, even when its carrier has left the room.
+/// that what it takes away is always what it gave, even when its carrier has left the room; and it
+/// can follow its carrier's placements itself, so that a carrier lifted off its floor and put down
+/// again brings its light back.
 /// </summary>
 public sealed class CarriedLight
 {
     private Floor? floor;
+    private NotFloor? followed;
 
     /// <summary>The radius this light brings to its floor.</summary>
     public int Radius { get; private set; }
@@ -82,6 +85,30 @@ public sealed class CarriedLight
 
         IsShining = false;
         floor = null;
+    }
+
+    /// <summary>From now on the light goes wherever <paramref name="carrier"/> is put (also after being lifted off its floor).</summary>
+    public void follow(NotFloor carrier)
+    {
+        ArgumentNullException.ThrowIfNull(carrier);
+        if (ReferenceEquals(followed, carrier))
+        {
+            return;
+        }
+
+        unfollow();
+        followed = carrier;
+        carrier.FloorChanged += moveTo;
+    }
+
+    /// <summary>The light no longer goes with its carrier's placements.</summary>
+    public void unfollow()
+    {
+        if (followed is not null)
+        {
+            followed.FloorChanged -= moveTo;
+            followed = null;
+        }
     }
 
     private static Floor? usable(Floor? f) => f is { IsAlive: true, IsThisDestroyed: false } ? f : null;

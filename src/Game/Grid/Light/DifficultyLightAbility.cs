@@ -1,4 +1,5 @@
 using Lantern.Engine.Content;
+using Lantern.Engine.Presentation;
 using Lantern.Engine.Resources;
 using Lantern.Game.Abilities;
 using Lantern.Game.Core.Events;
@@ -9,7 +10,8 @@ namespace Lantern.Game.Grid.Light;
 /// The difficulty lamp of the lantern room: its holder burns green at the normal difficulty and red
 /// at the high one, and bumping it switches between them. The high difficulty is open only to one
 /// who has cleared the game: the first clear of the tutorial counts as one win, so it takes a stored
-/// win count above 1. Its switching on and off change nothing; it adds nothing to its save.
+/// win count above 1. The glow of the lamp's own light takes the colour too. Its switching on and off
+/// change nothing; it adds nothing to its save.
 /// </summary>
 public sealed class DifficultyLightAbility : Ability
 {
@@ -22,6 +24,12 @@ public sealed class DifficultyLightAbility : Ability
 
     [Configured]
     private Sprite? redLight;
+
+    [Configured]
+    private Color greenGlow = new(0.42f, 0.78f, 0.48f);
+
+    [Configured]
+    private Color redGlow = new(0.85f, 0.36f, 0.28f);
 
     /// <summary>The picture at the normal difficulty.</summary>
     public Sprite? GreenLight
@@ -66,12 +74,24 @@ public sealed class DifficultyLightAbility : Ability
     {
     }
 
-    /// <summary>The holder's picture: red at a difficulty other than 0, else green.</summary>
+    /// <summary>The holder's picture, and the glows under it: red at a difficulty other than 0, else green.</summary>
     public void showDifficulty()
     {
-        if (BelongTo?.Appearance is { } drawer && (Context.Preferences.Difficulty != 0 ? redLight : greenLight) is { } sprite)
+        var high = Context.Preferences.Difficulty != 0;
+        if (BelongTo?.Appearance is { } drawer && (high ? redLight : greenLight) is { } sprite)
         {
             drawer.sprite = sprite;
+        }
+
+        if (BelongTo is { } holder)
+        {
+            foreach (var child in holder.SceneObject.Children)
+            {
+                if (child.GetComponent<LightEffect>() is { } glow)
+                {
+                    glow.color = high ? redGlow : greenGlow;
+                }
+            }
         }
     }
 

@@ -36,20 +36,6 @@ public sealed class GridShine : BaseStatus
     private readonly CarriedLight light = new();
     private SceneObject? visualLight;
 
-    // Whether the light follows the holder's placements; in an object of its own, so the save leaves it out.
-    private readonly Following following = new();
-
-    private sealed class Following
-    {
-        public bool isOn;
-    }
-
-    private bool isFollowing
-    {
-        get => following.isOn;
-        set => following.isOn = value;
-    }
-
     /// <summary>The radius follows the holder role's monitor radius.</summary>
     public bool IsUseMonitorRadius
     {
@@ -110,7 +96,7 @@ public sealed class GridShine : BaseStatus
     protected override void undoStatus()
     {
         light.stop();
-        stopFollowing();
+        light.unfollow();
         if (VisualLight is { } glow)
         {
             glow.Remove();
@@ -128,11 +114,10 @@ public sealed class GridShine : BaseStatus
         }
 
         listen(HolderNotifier, EventEnums.OnChangeCurrentFloor, onChangeCurrentFloor);
-        if (BelongTo is NotFloor holder && !isFollowing)
+        if (BelongTo is NotFloor holder)
         {
             // Put down again after being lifted off its floor, the holder tells no floor change.
-            holder.FloorChanged += light.moveTo;
-            isFollowing = true;
+            light.follow(holder);
         }
         if (isUseMonitorRadius)
         {
@@ -159,17 +144,7 @@ public sealed class GridShine : BaseStatus
     protected override void beforeDestroyThis()
     {
         base.beforeDestroyThis();
-        stopFollowing();
-    }
-
-    private void stopFollowing()
-    {
-        if (isFollowing && BelongTo is NotFloor holder)
-        {
-            holder.FloorChanged -= light.moveTo;
-        }
-
-        isFollowing = false;
+        light.unfollow();
     }
 
     private void onChangeCurrentFloor(EventData data)

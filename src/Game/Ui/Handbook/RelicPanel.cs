@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lantern.Engine.Scene;
+using Lantern.Engine.Ui;
+using Lantern.Game.Core.Containers;
+using Lantern.Game.Core.Objects;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Ui.Handbook;
+
+/// <summary>
+/// The relics the player holds, the scene object "RelicPanel": the relics themselves live under
+/// its child "Relics" (they outlive every room and are saved with the battlefield), and each is
+/// shown by a copy of the template "RelicImage" under "RelicImages", laid out in a row
+/// <see cref="imageSpacing"/> apart. A relic's own appearance is hidden: the picture shows it.
+/// When made, the panel is its game's receiver of relics.
+/// </summary>
+public sealed class RelicPanel : UI, IRelicReceiver
+{
+    public const string RelicsName = "Relics";
+    public const string RelicImagesName = "RelicImages";
+    public const string RelicImageTemplateName = "RelicImage";
+
+    /// <summary>Canvas pixels from one relic's picture to the next.</summary>
+    public float imageSpacing = 36;
+
+    private EntityList<Relic>? relics;
+    private readonly Dictionary<Relic, SceneObject> keyRelicValueImageMap = [];
+
+    /// <summary>The relics held, under the child "Relics" (made on first use).</summary>
+    public EntityList<Relic> Relics => relics ??= new EntityList<Relic> { parentTransform = childOrNew(RelicsName) };
+
+    public SceneObject relicImagesTransform => childOrNew(RelicImagesName);
+
+    public IReadOnlyList<Relic> HeldRelics => Relics.entityList;
+
+    /// <summary>The picture of a held relic, or null.</summary>
+    public SceneObject? imageOf(Relic relic) => keyRelicValueImageMap.GetValueOrDefault(relic);
+
+    /// <summary>
+    /// Gives the player the relic of that template: made at the origin under "Relics", its
+    /// picture under "RelicImages" with the relic's appearance sprite, its own appearance hidden.
+    /// </summary>
+    public Relic addRelic(string relicPrefabName)
+    {
+        var template = ResourceLoader.getPrefab(relicPrefabName) ?? throw new InvalidOperationException(
+            $"There is no relic template \"{relicPrefabName}\".");
+        if (template.GetComponent<Relic>() is null)
+        {
+            throw new InvalidOperationException($"The template \"{relicPrefabName}\" is no relic.");
+        }
+
+        var relic = World.Instantiate(template, Relics.parentTransform, Vector2.Zero).GetComponent<Relic>()!;
+        Relics.Add(relic);
+        relic.LocalPosition = Vector2.Zero;
+        var pictureTemplate = ResourceLoader.getPrefab(RelicImageTemplateName) ?? throw new InvalidOperationException(
+            $"The template \"{RelicImageTemplateName}\" is missing: no file Prefabs/**/{RelicImageTemplateName}.json is registered.");
+        var picture = World.Instantiate(pictureTemplate, relicImagesTransform);
+        if (picture.GetComponent<Image>() is { } image)
+        {
+            image.sprite = relic.Appearance?.sprite ?? relic.HandbookItemSprite;
+            image.position = new Vector2(keyRelicValueImageMap.Count * imageSpacing, 0);
+        }
+
+        keyRelicValueImageMap[relic] = picture;
+        relic.Appearance?.SceneObject.SetActive(false);
+        return relic;
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Context.RelicReceiver = this;
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (Context.RelicReceiver == this)
+        {
+            Context.RelicReceiver = null;
+        }
+    }
+
+    private SceneObject childOrNew(string name)
+    {
+        if (SceneObject.FindChild(name) is { } child)
+        {
+            return child;
+        }
+
+        var made = new SceneObject(World, name);
+        made.SetParent(SceneObject, keepWorldPosition: false);
+        return made;
+    }
+}
