@@ -134,6 +134,8 @@ public sealed partial class AutoplayRunner
             }
 
             // the game opens on its start menu, as the program does
+            // the bot has played before: 开始游戏 opens the lantern room, and the tutorial is played from its own button now and then
+            World.Preferences.SetInt(Constants.LoseInningCountKey, Math.Max(1, World.Preferences.GetInt(Constants.LoseInningCountKey, 0)));
             GameStart.begin(World, new LaunchSettings { Seed = seed });
             if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
@@ -429,6 +431,12 @@ public sealed partial class AutoplayRunner
         {
             // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
             SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
+        }
+
+        if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0 and var tutorialAt)
+        {
+            Press([.. Enumerable.Repeat(Key.Down, tutorialAt), Key.Enter]); // "教学关卡"
             return true;
         }
 

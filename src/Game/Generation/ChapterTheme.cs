@@ -134,6 +134,21 @@ public class ChapterTheme : MyConfigAsset, IContentChecked
             : throw new InvalidOperationException(
                 $"Chapter {chapter} has no chapter theme: add a ChapterTheme asset under {ThemesFolder}/Chapter{chapter}.");
 
+    /// <summary>
+    /// One of the looks for the cell of a room: spread evenly over the looks by a mix of the cell
+    /// and the room's seed, the same every time it is asked (so a room continued from a save looks
+    /// as it did), and drawing nothing from any generator.
+    /// </summary>
+    public static Sprite lookForCell(PersistentSpriteList looks, int x, int y, int roomSeed)
+    {
+        ArgumentNullException.ThrowIfNull(looks);
+        uint mixed = unchecked(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)roomSeed * 83492791u));
+        mixed ^= mixed >> 13;
+        mixed = unchecked(mixed * 0x5bd1e995u);
+        mixed ^= mixed >> 15;
+        return looks.List[(int)(mixed % (uint)looks.Count)];
+    }
+
     /// <summary>The name of the rest area before a stage: "RestArea_Chap{chapter}_Stage1" for stage 1, else "RestArea_Chap{chapter}_Stage2_5".</summary>
     public static string getRestAreaPrefabName(int chapter, int stage) =>
         stage == 1 ? $"RestArea_Chap{chapter}_Stage1" : $"RestArea_Chap{chapter}_Stage2_5";

@@ -4,7 +4,7 @@ namespace Lantern.Game.Generation;
 
 /// <summary>
 /// Gives a wall the look of the chapter's theme before its first frame: one of the theme's wall
-/// looks, chosen by the wall's cell, so that a wall keeps its look when the room is continued from
+/// looks, chosen by the wall's cell and the room's seed, so that a wall keeps its look when the room is continued from
 /// a save and no number is drawn from the battlefield's generator. Outside a chapter (the starting
 /// room, the tutorial) or with a theme without wall looks, the wall keeps its own.
 /// </summary>
@@ -17,9 +17,7 @@ public sealed class ChapterThemeWallLook : Extension
         if (run is { Chapter: > 0, isEducation: false } && run.CurrentTheme?.ChapterThemeWallAppearance is { Count: > 0 } looks
             && SceneObject.GetComponent<Extension>() is { Appearance: { } drawer })
         {
-            int x = (int)MathF.Floor(X), y = (int)MathF.Floor(Y);
-            uint mixed = unchecked(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
-            drawer.sprite = looks.List[(int)(mixed % (uint)looks.Count)];
+            drawer.sprite = ChapterTheme.lookForCell(looks, (int)MathF.Floor(X), (int)MathF.Floor(Y), Context.singletonSceneController?.RandomValueGenerator.Seed ?? 0);
         }
     }
 }
