@@ -323,6 +323,7 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        var continuing = continueSaved;
         if (!restarted && !OnStartMenu())
         {
             return false;
@@ -335,8 +336,12 @@ public sealed partial class AutoplayRunner
         {
             return Stuck("a new run did not reach the player's first turn");
         }
-        report.Rooms++; // the starting room; later rooms are counted as they are entered
-        roomEnteredAt = report.Turns;
+        if (!continuing)
+        {
+            report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
+            roomEnteredAt = report.Turns;
+        }
+
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
         countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
