@@ -32,7 +32,7 @@ public sealed partial class AutoplayRunner
             OpenFigures();
         }
 
-        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel)
+        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel || game.MainSceneTransformer is not { IsControlable: true })
         {
             return false;
         }
