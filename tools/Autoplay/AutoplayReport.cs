@@ -20,6 +20,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("keys")] public int Keys { get; set; }
     [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
 
+    /// <summary>Keys that started no turn (the bot waited instead).</summary>
+    [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -163,6 +166,7 @@ public sealed class AutoplayReport
             sum.RoomsGenerated += g.RoomsGenerated;
             sum.Keys += g.Keys;
             sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
