@@ -170,6 +170,7 @@ public sealed class PackagePanelTests
 
         Assert.False(potion.IsAlive);
         Assert.False(player.Package.contains(potion));
+        Assert.Null(screen.Screens.Find($"{Panel}/Grid1/Slot").GetComponent<PlayerPackageImageSlot>()!.CurrentImage); // its picture goes too
         Assert.Equal(before + can.recoverOnDestroy + player.RecoverAddition, player.HealthValue);
         Assert.Equal($"你销毁了RedPotion,并恢复了{player.HealthValue - before}点生命", screen.LastHint);
         Assert.False(can.IsOpen);
