@@ -87,6 +87,9 @@ public sealed class AutoplayReport
     /// <summary>Pictures dropped on package places with the pointer (the weapon taken off and put on again).</summary>
     [JsonPropertyName("packageDrops")] public int PackageDrops { get; set; }
 
+    /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
+    [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
+
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
 
@@ -195,6 +198,7 @@ public sealed class AutoplayReport
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
             sum.PackageDrops += g.PackageDrops;
+            sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
