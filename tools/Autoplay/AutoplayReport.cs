@@ -129,6 +129,8 @@ public sealed class AutoplayReport
     /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
     [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
+    [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -215,6 +217,7 @@ public sealed class AutoplayReport
             sum.HealthCharts += g.HealthCharts;
             sum.RunRecords += g.RunRecords;
             sum.FigurePanels += g.FigurePanels;
+            sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
