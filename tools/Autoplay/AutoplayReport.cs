@@ -12,6 +12,17 @@ public sealed class AutoplayReport
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
 
+    /// <summary>The furthest chapter and stage a run reached, runs won, generated rooms entered, keys obtained, rooms left unfinished after too many turns.</summary>
+    [JsonPropertyName("maxChapter")] public int MaxChapter { get; set; }
+    [JsonPropertyName("maxStage")] public int MaxStage { get; set; }
+    [JsonPropertyName("wins")] public int Wins { get; set; }
+    [JsonPropertyName("roomsGenerated")] public int RoomsGenerated { get; set; }
+    [JsonPropertyName("keys")] public int Keys { get; set; }
+    [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
+
+    /// <summary>Keys that started no turn (the bot waited instead).</summary>
+    [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -75,6 +86,9 @@ public sealed class AutoplayReport
 
     /// <summary>Pictures dropped on package places with the pointer (the weapon taken off and put on again).</summary>
     [JsonPropertyName("packageDrops")] public int PackageDrops { get; set; }
+
+    /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
+    [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
@@ -154,6 +168,12 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            (sum.MaxChapter, sum.MaxStage) = (g.MaxChapter, g.MaxStage).CompareTo((sum.MaxChapter, sum.MaxStage)) > 0 ? (g.MaxChapter, g.MaxStage) : (sum.MaxChapter, sum.MaxStage);
+            sum.Wins += g.Wins;
+            sum.RoomsGenerated += g.RoomsGenerated;
+            sum.Keys += g.Keys;
+            sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
@@ -182,6 +202,7 @@ public sealed class AutoplayReport
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
             sum.PackageDrops += g.PackageDrops;
+            sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -40,8 +40,9 @@ public sealed partial class AutoplayRunner
             ThrowByButton(); // a throw is no turn: the turn is played after it
         }
 
+        // a sleeping player's buttons take no click (its turn is lost anyway), nor do they while the run holds its input
         if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel
-            || game.MainSceneTransformer is not { IsControlable: true, Player.IsAsleep: false })
+            || game.MainSceneTransformer is not { IsControlable: true } || game.MainSceneTransformer.Player is { IsAsleep: true })
         {
             return false;
         }
@@ -178,7 +179,8 @@ public sealed partial class AutoplayRunner
             ClickAt(close.CanvasRect.Center);
         }
 
-        if (panel is { ActiveInHierarchy: true } || !run.IsControlable)
+        // a sleeping player's lost turn, held behind the panel, is handed on as it closes
+        if (panel is { ActiveInHierarchy: true } || (!run.IsControlable && !player.IsAsleep))
         {
             CountError("the player's figures did not close again");
             return;

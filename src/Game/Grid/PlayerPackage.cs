@@ -26,8 +26,8 @@ public sealed class PlayerPackage
         slots = new Prop?[Math.Max(0, size)];
     }
 
-    /// <summary>A prop the player threw is in flight: no input is taken until it lands.</summary>
-    public bool IsThrowing => CurrentThrow is { IsFlying: true };
+    /// <summary>A prop the player threw is in flight: no input is taken until it lands (or is gone on the way).</summary>
+    public bool IsThrowing => CurrentThrow is { IsFlying: true } flying && flying.Prop is { IsAlive: true, IsThisDestroyed: false };
 
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
@@ -103,6 +103,23 @@ public sealed class PlayerPackage
         }
 
         slots[free] = prop;
+        player.addPropToPackage(prop);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the prop into that normal slot, when it is free, and into the player's package (as a
+    /// continue puts each carried prop back where it was). False for a slot that is taken or not there.
+    /// </summary>
+    public bool putIntoSlot(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || slots[index] is not null || indexOf(prop) >= 0)
+        {
+            return false;
+        }
+
+        slots[index] = prop;
         player.addPropToPackage(prop);
         return true;
     }
