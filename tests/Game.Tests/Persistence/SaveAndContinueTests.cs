@@ -124,6 +124,21 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void A_formal_run_continued_in_a_test_build_stays_without_the_test_panel()
+    {
+        using var game = new SavedGame().StartRun();
+        Assert.True(game.Run.isFormal);
+        Assert.Empty(game.World.FindAll<Lantern.Game.Diagnostics.GameTestInfoController>());
+        game.Save();
+
+        game.Continue();
+
+        Assert.True(game.Run.isFormal);
+        Assert.Null(game.Context.TestInfo);
+        Assert.Empty(game.World.FindAll<Lantern.Game.Diagnostics.GameTestInfoController>(includeInactive: true));
+    }
+
+    [Fact]
     public void Saving_is_refused_while_the_others_act_and_the_old_file_stays()
     {
         using var game = new SavedGame().StartRun();
