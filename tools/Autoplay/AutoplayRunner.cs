@@ -563,12 +563,33 @@ public sealed partial class AutoplayRunner
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
-            if (frame == KeyIgnoredAfterFrames && current0() is { } still && still.TurnCount == turn && game.MainSceneTransformer is { IsControlable: true })
+            if (frame > 0 && frame % KeyIgnoredAfterFrames == 0 && current0() is { CurrentPhase: Phases.RestingPhase } still && still.TurnCount == turn)
             {
-                // the key did nothing (a tutorial stage may hold a way shut): wait the turn out instead
+                // the key did nothing (a panel of the screen holds the input, or a way is shut): close
+                // what holds the input and wait the turn out instead
+                report.KeysIgnored++;
+                var ui = game.BattleInterface;
+                if (ui.IsMenuShown || ui.IsPlayerThrowing)
+                {
+                    Press(Key.Escape);
+                }
+                else if (ui.IsHandbookShown)
+                {
+                    Press(Key.H);
+                    if (ui.IsHandbookShown)
+                    {
+                        Press(Key.Escape);
+                    }
+
+                    if (ui.IsHandbookShown && game.AllUI is { HandbookAndBaseInfo.ActiveInHierarchy: true } all)
+                    {
+                        all.toggleHandbookAndBaseInfo(); // the player's figures, opened by a click on 属性
+                        Step();
+                    }
+                }
+
                 World.Input.ReportKeyDown(Key.Space);
                 World.Input.ReportKeyUp(Key.Space);
-                report.KeysIgnored++;
             }
 
             if ((game.BattleInterface.IsMenuShown || game.BattleInterface.IsHandbookShown) && !retried)
