@@ -99,13 +99,15 @@ public sealed partial class AutoplayRunner
     private bool FigureForOneTurn(SceneController battlefield, Player player)
     {
         var before = player.AttackValue;
+        var relics = PropCounters.of(World).RelicsTaken;
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
+        // a relic taken on the way may raise the attack for good (利爪): then there is nothing to compare
         if (player is { IsAlive: true, IsThisDestroyed: false })
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before)
+            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }
