@@ -108,7 +108,7 @@ public sealed partial class AutoplayRunner
             && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before)
+            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }

@@ -32,6 +32,12 @@ public sealed class PlayerPackage
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
 
+    /// <summary>What throwing away goes through when the screen has a trash can (it may give something back); null: <see cref="trash"/>.</summary>
+    public Func<Prop, bool>? TrashCan { get; set; }
+
+    /// <summary>Throws the prop away through the trash can when there is one, else <see cref="trash"/>.</summary>
+    public bool throwAway(Prop prop) => TrashCan is { } can ? can(prop) : trash(prop);
+
     /// <summary>The normal slot chosen with the keyboard (0-based), or -1.</summary>
     public int SelectedSlot { get; set; } = -1;
 

@@ -2,7 +2,6 @@ using Lantern.Engine.Input;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Tests.Ui;
-using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Props;
 
@@ -23,7 +22,7 @@ public sealed class ShippedPropsTests
 
         Assert.Equal("BalancedWeapon", player.Weapon?.PrefabName);
         Assert.Equal(1 + 2, player.DamageAbility);
-        Assert.Equal("武器 平衡之剑　护具 —", PackageStrip.describeWorn(player.Package));
+        Assert.Null(player.Armor);
         Assert.DoesNotContain(screens.Warnings, w => w.Contains(Player.NoEquipmentMessage, StringComparison.Ordinal));
     }
 
@@ -63,7 +62,7 @@ public sealed class ShippedPropsTests
 
         tap(screens, Key.D1 + oilSlot);
         Assert.Equal(oilSlot, player.Package.SelectedSlot);
-        Assert.Contains("[" + (oilSlot + 1) + "火油]", PackageStrip.describeSlots(player.Package));
+        Assert.Same(oil, player.Package.SelectedProp);
         tap(screens, Key.D1 + knifeSlot);
 
         Assert.Equal("Smear_FireOil", knife.SmearationName);

@@ -16,9 +16,10 @@ namespace Lantern.Game.Ui.Package;
 /// the prop changes. Pictures are dragged onto other places, onto each other (smearing) and into
 /// the trash can.
 /// <para>
-/// Keys: a slot key (1 to 8) selects that normal place (again: no selection); with a place
-/// selected, the equip key (E) equips its weapon or armor, the use key (U) uses it on what lies
-/// underfoot and the trash key (X) destroys it as the trash can does.
+/// Keys are read by the player (Player.Input.cs): a slot key (1 to 8) selects that normal place
+/// (again: no selection), the selection being the package's; with a place selected, the equip key
+/// (E) equips its weapon or armor, the use key (U) uses it on what lies underfoot and the trash
+/// key (X) destroys it as this panel's trash can does.
 /// </para>
 /// </summary>
 public sealed class PlayerPackagePanel : UI
@@ -44,8 +45,18 @@ public sealed class PlayerPackagePanel : UI
     public IReadOnlyList<NormalPackageGrid> NormalPackageGrids =>
         normalPackageGrids ??= [.. SceneObject.GetComponentsInChildren<NormalPackageGrid>(includeInactive: true)];
 
-    /// <summary>The selected normal place (0 for the first), or -1.</summary>
-    public int SelectedSlot { get; private set; } = -1;
+    /// <summary>The selected normal place (0 for the first), or -1: the package's chosen slot.</summary>
+    public int SelectedSlot
+    {
+        get => Player?.Package.SelectedSlot ?? -1;
+        private set
+        {
+            if (Player is { } player)
+            {
+                player.Package.SelectedSlot = value;
+            }
+        }
+    }
 
     /// <summary>The prop of the selected place, or null.</summary>
     public Prop? SelectedProp => SelectedSlot >= 0 ? Player?.Package[SelectedSlot] : null;
@@ -93,46 +104,14 @@ public sealed class PlayerPackagePanel : UI
 
     protected override void OnFrame()
     {
-        readKeys();
+        // the keys are the player's (one reader for the slot keys, also for throwing and
+        // smearing); what the X key throws away goes into this trash can
+        if (Player is { } player && trashCan is { } can)
+        {
+            player.Package.TrashCan ??= prop => can.destroyProp(prop, player);
+        }
+
         sync();
-    }
-
-    private void readKeys()
-    {
-        if (Player is not { } player || Context.MainSceneTransformer is not { IsControlable: true })
-        {
-            return;
-        }
-
-        var keys = Context.KeyBindings;
-        var input = World.Input;
-        for (var i = 0; i < 8; i++)
-        {
-            if (keys.isDown(input, GameAction.Slot1 + i))
-            {
-                select(i);
-            }
-        }
-
-        if (SelectedProp is not { } prop)
-        {
-            return;
-        }
-
-        if (keys.isDown(input, GameAction.Equip) && prop is TacticProp { IsEquipment: true } equipment)
-        {
-            player.Package.equip(equipment);
-            SelectedSlot = -1;
-        }
-        else if (keys.isDown(input, GameAction.UseUnderfoot))
-        {
-            player.useProp(prop);
-        }
-        else if (keys.isDown(input, GameAction.Trash) && trashCan is not null)
-        {
-            trashCan.destroyProp(prop, player);
-            SelectedSlot = -1;
-        }
     }
 
     private void show(PlayerPackageGrid? grid, Prop? prop)
