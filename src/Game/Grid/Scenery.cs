@@ -14,7 +14,7 @@ namespace Lantern.Game.Grid;
 /// A fixed object that blocks the way: walls, crates, statues, shrines. Bumping into it attacks
 /// it, and however hard it is hit it loses one point of health at a time. Some carry a price,
 /// paid by bumping into them: run money (<see cref="Price"/>) or gold coins kept across runs
-/// (<see cref="GoldCoinPrice"/>, shown by the child "GoldCoinPrice" and its text "PriceText").
+/// (<see cref="GoldCoinPrice"/>, shown by the child "GoldCoinPrice" and its text "PriceText", drawn on the interface or in the world).
 /// Its health badge is shown only when the template shows it and the scenery is not in the dark.
 /// <para>
 /// Saved of its fields: whether it can be attacked and smeared, both prices, its initial health
@@ -230,7 +230,7 @@ public class Scenery : ObjectOnFloor
         }
 
         label.SetActive(goldCoinPrice != 0);
-        if (label.FindChild(PriceTextName)?.GetComponent<Text>() is { } text)
+        if (label.FindChild(PriceTextName)?.GetComponent<ITextLabel>() is { } text)
         {
             text.Content = goldCoinPrice.ToString(CultureInfo.InvariantCulture);
         }
