@@ -46,6 +46,7 @@ public sealed partial class AutoplayRunner
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
+    private const int GoldCoinsOfAWin = MainSceneTransformer.WinGoldCoins;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -204,6 +205,7 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         var props = PropCounters.of(World);
         (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
+        report.GoldCoinPurchases = props.GoldCoinPurchases;
         try
         {
             if (ownsDataFolder)
@@ -383,6 +385,12 @@ public sealed partial class AutoplayRunner
             // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
             SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
             return true;
+        }
+
+        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsOfAWin)
+        {
+            // every other formal start brings the gold coins of a won run, so the lantern room's pedestals get bought
+            game.Preferences.GoldCoin = GoldCoinsOfAWin;
         }
 
         Press(Key.Enter); // "开始游戏" is chosen first

@@ -162,6 +162,7 @@ public class Scenery : ObjectOnFloor
             else
             {
                 Context.Preferences.GoldCoin -= goldCoinPrice;
+                PropCounters.of(World).GoldCoinPurchases++;
                 Hints.hintPlayer(SpentPrefix + goldCoinPrice.ToString(CultureInfo.InvariantCulture) + SpentSuffix);
                 HealthValue = 0;
             }

@@ -42,6 +42,7 @@ public sealed class GoldCoinPedestalTests
         screens.Host.Step();
 
         Assert.Equal(coins - price, screens.Context.Preferences.GoldCoin);
+        Assert.Equal(1, PropCounters.of(screens.World).GoldCoinPurchases);
         Assert.Contains("你花了" + price + "个金币", hints);
         Assert.True(pedestal.IsThisDestroyed);
         var released = PropsAround(screens, x).Except(propsBefore).ToList();
@@ -77,6 +78,7 @@ public sealed class GoldCoinPedestalTests
         Assert.Equal([Scenery.NotEnoughGoldCoinMessage], hints);
         Assert.Equal(1, flashes);
         Assert.Equal(99, screens.Context.Preferences.GoldCoin);
+        Assert.Equal(0, PropCounters.of(screens.World).GoldCoinPurchases);
         Assert.False(pedestal.IsThisDestroyed);
         Assert.Equal(1, pedestal.HealthValue);
         Assert.Equal(propsBefore, PropsAround(screens, 6));
