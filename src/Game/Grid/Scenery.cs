@@ -199,13 +199,23 @@ public class Scenery : ObjectOnFloor
         refreshPriceLabel();
     }
 
-    /// <summary>The health badge shows only where the template showed it and out of the dark.</summary>
+    /// <summary>The health badge shows only where the template showed it and out of the dark; so does the gold price label.</summary>
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (healthTextCircle is { IsAlive: true } badge && !IsThisDestroyed)
+        if (IsThisDestroyed)
+        {
+            return;
+        }
+
+        if (healthTextCircle is { IsAlive: true } badge)
         {
             badge.SetActive(isHealthTextCircleOriActive && !IsInDark);
+        }
+
+        if (goldCoinPrice != 0 && SceneObject.FindChild(GoldCoinPriceName) is { } label)
+        {
+            label.SetActive(!IsInDark);
         }
     }
 
@@ -230,7 +240,7 @@ public class Scenery : ObjectOnFloor
             return;
         }
 
-        label.SetActive(goldCoinPrice != 0);
+        label.SetActive(goldCoinPrice != 0 && !IsInDark);
         if (label.FindChild(PriceTextName)?.GetComponent<ITextLabel>() is { } text)
         {
             text.Content = goldCoinPrice.ToString(CultureInfo.InvariantCulture);

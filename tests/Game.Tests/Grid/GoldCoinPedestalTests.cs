@@ -30,6 +30,10 @@ public sealed class GoldCoinPedestalTests
         Assert.Equal(prefab, pedestal.PrefabName);
         Assert.Equal(price, pedestal.GoldCoinPrice);
         var label = pedestal.SceneObject.FindChild(Scenery.GoldCoinPriceName)!;
+        Assert.True(pedestal.IsInDark); // beyond the lantern's reach: the price is hidden with the pedestal
+        Assert.False(label.ActiveSelf);
+        battlefield.getFloor(x, 3)!.shine("Floor_test_light");
+        screens.Host.Step();
         Assert.True(label.ActiveSelf);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), label.FindChild(Scenery.PriceTextName)!.GetComponent<WorldText>()!.Content);
         var propsBefore = PropsAround(screens, x);

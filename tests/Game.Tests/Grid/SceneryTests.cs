@@ -111,7 +111,7 @@ public sealed class SceneryTests
     [InlineData(true)] // a text drawn in the world, as the pedestals of the lantern room carry it
     public void Prices_are_never_negative_and_the_gold_price_label_shows_only_a_gold_price(bool inTheWorld)
     {
-        using var map = TextMap.Build("c", Things, new Files());
+        using var map = TextMap.Build("c", Things, new Files(), lit: true);
         var crate = map.Get<Scenery>('c');
         var label = map.World.CreateObject(Scenery.GoldCoinPriceName, crate.SceneObject);
         var textObject = map.World.CreateObject(Scenery.PriceTextName, label);
