@@ -46,7 +46,8 @@ public sealed partial class AutoplayRunner
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
-    private const int GoldCoinsOfAWin = MainSceneTransformer.WinGoldCoins;
+    // Enough for the lantern room's potion or equipment pedestal, not for its relic pedestal.
+    private const int GoldCoinsGiven = 60;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -387,10 +388,10 @@ public sealed partial class AutoplayRunner
             return true;
         }
 
-        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsOfAWin)
+        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
         {
-            // every other formal start brings the gold coins of a won run, so the lantern room's pedestals get bought
-            game.Preferences.GoldCoin = GoldCoinsOfAWin;
+            // every other formal start brings some gold coins, so the lantern room's pedestals get bought
+            game.Preferences.GoldCoin = GoldCoinsGiven;
         }
 
         Press(Key.Enter); // "开始游戏" is chosen first

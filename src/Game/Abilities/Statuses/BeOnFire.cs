@@ -11,7 +11,8 @@ namespace Lantern.Game.Abilities.Statuses;
 /// beginning (timber burnt down is gone), a light of their own ("SelfGridShine", when there is
 /// such a template), and whatever touches them catches fire too. Flesh is not set alight but
 /// burns ("EmpyrosisStatus"), and the fire goes; on anything else the fire simply goes.
-/// The light is saved by name ("gridShine") and found again on a continue.
+/// The light is saved by name ("gridShine") and found again on a continue, also when it is
+/// restored after the fire.
 /// </summary>
 public sealed class BeOnFire : BaseStatus
 {
@@ -84,7 +85,18 @@ public sealed class BeOnFire : BaseStatus
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
-        gridShine = archive.get(GridShineKey, typeof(string)) is string name && name.Length > 0 ? BelongTo?.GetByGameObjectName(name) : null;
+        gridShine = null;
+        if (archive.get(GridShineKey, typeof(string)) is not string name || name.Length == 0)
+        {
+            return;
+        }
+
+        // The light may be restored after the fire, so it is linked once the whole save exists.
+        gridShine = BelongTo?.GetByGameObjectName(name);
+        if (gridShine is null)
+        {
+            Battlefield?.waitForLoadedObject(name, linked => gridShine = linked as Ability, this);
+        }
     }
 
     private void burn()
