@@ -47,6 +47,8 @@ public sealed partial class AutoplayRunner
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
+    // Enough for the lantern room's potion or equipment pedestal, not for its relic pedestal.
+    private const int GoldCoinsGiven = 60;
 
     // A room the bot has not left after this many turns (an arrow it cannot reach) is given up with its run.
     private const int RoomTurnLimit = 600;
@@ -254,6 +256,7 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         var props = PropCounters.of(World);
         (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
+        report.GoldCoinPurchases = props.GoldCoinPurchases;
         try
         {
             if (ownsDataFolder)
@@ -441,6 +444,12 @@ public sealed partial class AutoplayRunner
             // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
             SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
             return true;
+        }
+
+        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
+        {
+            // every other formal start brings some gold coins, so the lantern room's pedestals get bought
+            game.Preferences.GoldCoin = GoldCoinsGiven;
         }
 
         if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0 and var tutorialAt)

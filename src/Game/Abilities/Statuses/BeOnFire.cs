@@ -12,7 +12,8 @@ namespace Lantern.Game.Abilities.Statuses;
 /// beginning (timber burnt down is gone), a light of their own ("SelfGridShine", when there is
 /// such a template), and whatever touches them catches fire too. Flesh is not set alight but
 /// burns ("EmpyrosisStatus"), and the fire goes; on anything else the fire simply goes.
-/// The light is saved by name ("gridShine") and found again on a continue.
+/// The light is saved by name ("gridShine") and found again on a continue, also when it is
+/// restored after the fire.
 /// </summary>
 public sealed class BeOnFire : BaseStatus
 {
