@@ -110,7 +110,15 @@ public sealed class BeOnFire : BaseStatus
         base.initializeByArchive(archive);
         gridShineName.Value = archive.get(GridShineKey, typeof(string)) as string;
         gridShine = null;
-        _ = GridShine;
+        if (GridShine is null && gridShineName.Value is { Length: > 0 } name)
+        {
+            // the light may be restored after the fire: it is linked once the whole save exists
+            Battlefield?.waitForLoadedObject(name, linked =>
+            {
+                gridShine = linked as Ability;
+                gridShineName.Value = null;
+            }, this);
+        }
     }
 
     private void burn()
