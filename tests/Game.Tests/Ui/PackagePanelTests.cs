@@ -242,4 +242,26 @@ public sealed class PackagePanelTests
         Assert.False(player.Package.contains(screen.Sword));
         Assert.False(screen.Sword.IsInPackage); // thrown: it lies somewhere below now
     }
+
+    [Fact]
+    public void Tab_shows_the_cards_of_the_carried_props_one_after_another_or_the_selected_ones()
+    {
+        using var screen = new Screen();
+        var potion = screen.Carry<Potion>("RedPotion");
+        var card = screen.Screens.Context.InspectionCard!;
+        var shown = new List<object?>();
+
+        for (var i = 0; i < 3; i++)
+        {
+            screen.Screens.Host.Tap(Key.Tab);
+            shown.Add(card.Shown);
+        }
+
+        Assert.Equal([screen.Sword, potion, null], shown);
+        screen.Screens.Host.Tap(Key.D1);
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Same(potion, card.Shown);
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Null(card.Shown);
+    }
 }

@@ -18,7 +18,8 @@ namespace Lantern.Game.Ui.Package;
 /// <para>
 /// Keys: a slot key (1 to 8) selects that normal place (again: no selection); with a place
 /// selected, the equip key (E) equips its weapon or armor, the use key (U) uses it on what lies
-/// underfoot and the trash key (X) destroys it as the trash can does.
+/// underfoot and the trash key (X) destroys it as the trash can does; Tab shows the cards of the
+/// carried props (<see cref="showNextCard"/>).
 /// </para>
 /// </summary>
 public sealed class PlayerPackagePanel : UI
@@ -114,6 +115,11 @@ public sealed class PlayerPackagePanel : UI
             }
         }
 
+        if (input.GetKeyDown(Engine.Input.Key.Tab))
+        {
+            showNextCard(player);
+        }
+
         if (SelectedProp is not { } prop)
         {
             return;
@@ -132,6 +138,53 @@ public sealed class PlayerPackagePanel : UI
         {
             trashCan.destroyProp(prop, player);
             SelectedSlot = -1;
+        }
+    }
+
+    /// <summary>
+    /// The card key (Tab): the card of the selected place's prop; with no place selected, the
+    /// cards of the carried props one after another (the weapon, the armor, the normal places),
+    /// then none again.
+    /// </summary>
+    public void showNextCard(Player player)
+    {
+        if (Context.InspectionCard is not { } card)
+        {
+            return;
+        }
+
+        if (SelectedProp is { } selected)
+        {
+            if (ReferenceEquals(card.Shown, selected))
+            {
+                card.hide(selected);
+            }
+            else
+            {
+                card.show(selected);
+            }
+
+            return;
+        }
+
+        var package = player.Package;
+        var carried = new List<Prop>();
+        foreach (var prop in new Prop?[] { package.WeaponSlot, package.ArmorSlot }.Concat(package.Slots))
+        {
+            if (prop is { IsThisDestroyed: false })
+            {
+                carried.Add(prop);
+            }
+        }
+
+        var next = card.Shown is Prop shown ? carried.IndexOf(shown) + 1 : 0;
+        if (next < carried.Count)
+        {
+            card.show(carried[next]);
+        }
+        else
+        {
+            card.hide();
         }
     }
 
