@@ -173,6 +173,18 @@ public sealed class World
 
     public bool IsKeptAcrossScenes(SceneObject o) => keptRoots.Contains(o.Root);
 
+    /// <summary>
+    /// Puts the components in the given order among themselves: those waiting for their first frame
+    /// begin in that order, those that have begun get their fixed steps and frames in that order
+    /// (and their <see cref="Component.StartOrder"/> follows). Other components keep their places.
+    /// For a restored scene whose objects must act within a step as they did before it was saved.
+    /// </summary>
+    public void OrderStarts(IReadOnlyList<Component> order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        Lifecycle.OrderStarts(order);
+    }
+
     /// <summary>A new empty live object, at the top of the current scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

@@ -12,6 +12,14 @@ public sealed class AutoplayReport
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
 
+    /// <summary>The furthest chapter and stage a run reached, runs won, generated rooms entered, keys obtained, rooms left unfinished after too many turns.</summary>
+    [JsonPropertyName("maxChapter")] public int MaxChapter { get; set; }
+    [JsonPropertyName("maxStage")] public int MaxStage { get; set; }
+    [JsonPropertyName("wins")] public int Wins { get; set; }
+    [JsonPropertyName("roomsGenerated")] public int RoomsGenerated { get; set; }
+    [JsonPropertyName("keys")] public int Keys { get; set; }
+    [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -36,6 +44,11 @@ public sealed class AutoplayReport
     /// <summary>Objects the abilities' effects put on the battlefield (puddles, replacements, potions).</summary>
     [JsonPropertyName("objectsCreated")] public int ObjectsCreated { get; set; }
     /// <summary>Statuses that took hold (merged and refused ones do not count), and how many kinds of status did.</summary>
+    /// <summary>Props picked up, thrown, potions smeared and relics taken by the player.</summary>
+    [JsonPropertyName("propsPickedUp")] public int PropsPickedUp { get; set; }
+    [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
+    [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
+    [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -151,6 +164,11 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            (sum.MaxChapter, sum.MaxStage) = (g.MaxChapter, g.MaxStage).CompareTo((sum.MaxChapter, sum.MaxStage)) > 0 ? (g.MaxChapter, g.MaxStage) : (sum.MaxChapter, sum.MaxStage);
+            sum.Wins += g.Wins;
+            sum.RoomsGenerated += g.RoomsGenerated;
+            sum.Keys += g.Keys;
+            sum.RoomsAbandoned += g.RoomsAbandoned;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
@@ -161,6 +179,10 @@ public sealed class AutoplayReport
             sum.AbilityNamesShown += g.AbilityNamesShown;
             sum.AbilityLinesDrawn += g.AbilityLinesDrawn;
             sum.ObjectsCreated += g.ObjectsCreated;
+            sum.PropsPickedUp += g.PropsPickedUp;
+            sum.PropsThrown += g.PropsThrown;
+            sum.PotionsSmeared += g.PotionsSmeared;
+            sum.RelicsTaken += g.RelicsTaken;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;

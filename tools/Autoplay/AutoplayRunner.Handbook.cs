@@ -109,6 +109,14 @@ public sealed partial class AutoplayRunner
             Step();
         }
 
+        if (card.Card is null)
+        {
+            // the player stands under a panel of the screen (the entrance of a tall room lies low): no card to pin
+            World.Input.ReportPointerMove(OffThePicture);
+            Step();
+            return;
+        }
+
         World.Input.ReportPointerDown(over, PointerButton.Right);
         World.Input.ReportPointerUp(over, PointerButton.Right);
         Step();

@@ -32,7 +32,8 @@ public sealed partial class AutoplayRunner
             OpenFigures();
         }
 
-        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel)
+        // a sleeping player's buttons take no click: its turn is lost anyway
+        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel || game.MainSceneTransformer?.Player is { IsAsleep: true })
         {
             return false;
         }
@@ -104,7 +105,8 @@ public sealed partial class AutoplayRunner
             ClickAt(close.CanvasRect.Center);
         }
 
-        if (panel is { ActiveInHierarchy: true } || !run.IsControlable)
+        // a sleeping player's lost turn, held behind the panel, is handed on as it closes
+        if (panel is { ActiveInHierarchy: true } || (!run.IsControlable && !player.IsAsleep))
         {
             CountError("the player's figures did not close again");
             return;

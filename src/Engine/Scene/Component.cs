@@ -44,6 +44,14 @@ public abstract class Component
 
     internal bool IsCreated { get; set; }
     internal bool IsStarted { get; set; }
+
+    /// <summary>
+    /// When the component began among the others of its world: 0 until its "before first frame",
+    /// then a number above that of every component that began before it. Components that began
+    /// earlier get their fixed steps and frames earlier within a step (see <see cref="World.OrderStarts"/>).
+    /// </summary>
+    public long StartOrder { get; internal set; }
+
     internal bool IsStartQueued { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool IsRemovalPending { get; set; }

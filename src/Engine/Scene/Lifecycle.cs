@@ -17,6 +17,7 @@ internal sealed class Lifecycle
     private readonly List<Component> framers = [];
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool FixedStep, bool Frame)> Overrides = new();
     private readonly Queue<object> removals = new();
+    private long startsCounted;
     private bool anyRemoved;
 
     public Lifecycle(World world) => this.world = world;
@@ -141,6 +142,7 @@ internal sealed class Lifecycle
             }
 
             c.IsStarted = true;
+            c.StartOrder = ++startsCounted;
             var (fixedStep, frame) = OverridesOf(c.GetType());
             if (fixedStep)
             {
@@ -155,6 +157,56 @@ internal sealed class Lifecycle
             Call(c, static x => x.OnBeforeFirstFrame(), "before first frame");
         }
         spareStart.Clear();
+    }
+
+    /// <summary>
+    /// Puts the given components in that order among themselves, each list keeping the places they
+    /// hold in it: the components waiting for their first frame begin in that order, and those that
+    /// have begun get their fixed steps and frames in that order and take over one another's
+    /// <see cref="Component.StartOrder"/>. Every other component keeps its place; one listed twice
+    /// counts at its first place.
+    /// </summary>
+    public void OrderStarts(IReadOnlyList<Component> order)
+    {
+        var rank = new Dictionary<Component, int>();
+        foreach (var c in order)
+        {
+            rank.TryAdd(c, rank.Count);
+        }
+
+        if (rank.Count < 2)
+        {
+            return;
+        }
+
+        ReorderInPlace(pendingStart, rank);
+        ReorderInPlace(fixedSteppers, rank);
+        ReorderInPlace(framers, rank);
+        var started = rank.Keys.Where(c => c.IsStarted).ToList();
+        var numbers = started.Select(c => c.StartOrder).Order().ToList();
+        for (var i = 0; i < started.Count; i++)
+        {
+            started[i].StartOrder = numbers[i];
+        }
+    }
+
+    // The ranked entries of the list, sorted by rank, in the places ranked entries held.
+    private static void ReorderInPlace(List<Component> list, Dictionary<Component, int> rank)
+    {
+        var places = new List<int>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (rank.ContainsKey(list[i]))
+            {
+                places.Add(i);
+            }
+        }
+
+        var sorted = places.Select(i => list[i]).OrderBy(c => rank[c]).ToList();
+        for (var i = 0; i < places.Count; i++)
+        {
+            list[places[i]] = sorted[i];
+        }
     }
 
     public void RunFixedStep()

@@ -485,6 +485,14 @@ public partial class CommonAbility : Ability
     /// <summary>Switching on re-applies a buff that was in effect when it was switched off.</summary>
     protected override void activeAbility()
     {
+        // Listening to the holding prop's owner follows the owner of the moment: a prop's
+        // abilities are switched on as it is carried or equipped, by whoever carries it now.
+        if (listenederType == ListenToWhoseOpportunity.PropOwner && IsStarted && !isListenerRemovedByUseOnece)
+        {
+            cancelAllOpportunityListener();
+            addAllOpportunityListener();
+        }
+
         if (isBuff && isBuffInvoked)
         {
             isBuffInvoked = false;

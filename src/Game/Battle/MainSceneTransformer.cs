@@ -193,11 +193,6 @@ public sealed partial class MainSceneTransformer : Extension
     {
         base.OnCreated();
         Context.MainSceneTransformer = this;
-        if (Context.RelicReceiver is null or Grid.RelicCollection { IsAlive: false })
-        {
-            Grid.RelicCollection.install(SceneObject);
-        }
-
         battlefieldSeeds = new RandomValueGenerator(Context.RunSeed.newRunSeed());
         if (Context.SceneMessageSender is { IsAlive: true } carrier)
         {
@@ -216,6 +211,12 @@ public sealed partial class MainSceneTransformer : Extension
         // The settings panel, the test panel's list and the role handbook take the keys while they are open (their Escape closes them).
         if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World)
             || Ui.Handbook.TemporaryRoleHandbookPanel.TakesKeys(World))
+        {
+            return;
+        }
+
+        // Escape first lets go of a package slot chosen with the keyboard.
+        if (Player is { IsAlive: true } player && !IsInputHeld && player.cancelSlotSelection())
         {
             return;
         }

@@ -186,6 +186,7 @@ public sealed partial class SceneController : Extension
             {
                 Context.BattlefieldSave.loadBattlefieldArchive(this);
             }
+
         }
         catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {
@@ -212,6 +213,11 @@ public sealed partial class SceneController : Extension
 
         var run = GC;
         Money = Money;
+        if (!run.IsContinue)
+        {
+            giveKeyIfNoEnemy();
+        }
+
         if (!run.IsContinue)
         {
             GlobalGameEventsNotifier.notify(new OnTurnBegin(0));

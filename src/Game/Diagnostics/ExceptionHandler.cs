@@ -44,8 +44,11 @@ public sealed class ExceptionHandler : Component
 
     private RunContext Context => RunContext.of(World);
 
-    /// <summary>A formal build: the run's own choice in the battle scene, the program's on the start menu.</summary>
-    public bool IsFormal => Context.MainSceneTransformer?.isFormal ?? Context.LaunchSettings.IsFormal;
+    /// <summary>
+    /// A formal build: the program's, whatever the run; in a test build, the run's own choice in the
+    /// battle scene (a run being restored from a save has made none yet, and must not count as a test).
+    /// </summary>
+    public bool IsFormal => Context.LaunchSettings.IsFormal || (Context.MainSceneTransformer?.isFormal ?? false);
 
     protected override void OnCreated()
     {

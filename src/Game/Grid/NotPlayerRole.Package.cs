@@ -60,6 +60,7 @@ public partial class NotPlayerRole
         }
 
         _ = PropPackageTransform;
+        prop.setActionStatusManagerNull(); // a bounce under way ends here
         propPackage.Add(prop);
         prop.setLocationManager<InPackage>(manager => manager.setHolder(this));
         prop.CurrentGridFloor = CurrentGridFloor;

@@ -1,6 +1,7 @@
 using Lantern.Engine.Scene;
 using Lantern.Game.Abilities;
 using Lantern.Game.Abilities.Effections;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Game.Grid;
 
@@ -8,10 +9,21 @@ namespace Lantern.Game.Grid;
 /// What smearing leaves on an object on a floor: a smearation in its "Smearation" container (at
 /// most one), the effect smeared onto it (its own run-time copy, which an ability of the object may
 /// apply to a goal) and the abilities smearing gave it.
+/// <para>
+/// Saved: "smearation", the smearation's archive (its template name and its groups), and
+/// "potionSmearEffection", the smeared effect's archive (the name of the stored effect it copies
+/// and its fields); a continue makes both again from their templates and fills them in. A
+/// template the game no longer has is skipped with a warning.
+/// </para>
 /// </summary>
 public abstract partial class ObjectOnFloor
 {
     public const string SmearationContainerName = "Smearation";
+    public const string SmearationKey = "smearation";
+    public const string PotionSmearEffectionKey = "potionSmearEffection";
+
+    // The key under which an asset's archive names the stored asset it copies.
+    private const string SavedAssetNameKey = "prefabName";
 
     /// <summary>The smearation on the object, or null (one being removed does not count).</summary>
     public Smearation? CurrentSmearation =>
@@ -86,5 +98,53 @@ public abstract partial class ObjectOnFloor
 
         smearedAbilities.Clear();
         clearSmearation();
+    }
+
+    public override Archive getArchive()
+    {
+        var archive = base.getArchive();
+        if (CurrentSmearation is { } smearation)
+        {
+            archive.Add(SmearationKey, smearation.getArchive());
+        }
+
+        if (potionSmearEffection is { } effection)
+        {
+            archive.Add(PotionSmearEffectionKey, effection.getArchive());
+        }
+
+        return archive;
+    }
+
+    public override void initializeByArchive(Archive archive)
+    {
+        base.initializeByArchive(archive);
+        if (archive.get(SmearationKey, typeof(Archive)) is Archive smearation)
+        {
+            var name = prefabNameOf(smearation) ?? "";
+            if (ResourceLoader.getPrefab(name) is { } template && template.GetComponent<Smearation>() is not null)
+            {
+                setSmearation(template)?.initializeByArchive(smearation);
+            }
+            else
+            {
+                logWarning(GameArchiveManager.UnknownTemplateMessage + name);
+            }
+        }
+
+        if (archive.get(PotionSmearEffectionKey, typeof(Archive)) is Archive effection)
+        {
+            var name = effection.get(SavedAssetNameKey, typeof(string)) as string ?? "";
+            if (ResourceLoader.getConfigAsset(name) is Effection stored)
+            {
+                var copy = stored.createRuntimeCopy<Effection>(World);
+                copy.initializeByArchive(effection);
+                PotionSmearEffection = copy;
+            }
+            else
+            {
+                logWarning(GameArchiveManager.UnknownTemplateMessage + name);
+            }
+        }
     }
 }

@@ -103,6 +103,7 @@ public abstract partial class Player
         }
 
         Hints.hintPlayer(PlayerPackage.PickedUpPrefix + prop.NameInGame);
+        playPropSound("Pickup", 0.5f);
         PropCounters.of(World).PropsPickedUp++;
         return true;
     }
@@ -125,6 +126,7 @@ public abstract partial class Player
         }
 
         _ = PropPackageTransform;
+        prop.setActionStatusManagerNull(); // a bounce under way ends here
         prop.setLocationManager<InPlayerPackage>(manager => manager.setHolder(this));
         prop.Position = Position;
         prop.CurrentGridFloor = CurrentGridFloor;
@@ -141,6 +143,17 @@ public abstract partial class Player
     public PropThrow? throwProp(Prop prop, Directions direction) => PropThrow.start(this, prop, direction);
 
     public const string NotSmearableMessage = "这个物品不能涂抹";
+    public const string PropSoundName = "Sound_Props";
+
+    /// <summary>Plays a sound of what the player does with props ("Audios/" + the clip's name) on its child "Sound_Props", when it has one.</summary>
+    public void playPropSound(string clipName, float volume)
+    {
+        if (SceneObject.FindChild(PropSoundName)?.GetComponent<Engine.Audio.AudioSource>() is { } source
+            && ResourceLoader.getResource<Engine.Resources.AudioClip>("Audios/" + clipName) is { } clip)
+        {
+            source.PlayOneShot(clip, volume);
+        }
+    }
 
     /// <summary>
     /// Uses a carried prop on what lies underfoot, or on the player when nothing does: the prop
@@ -182,7 +195,13 @@ public abstract partial class Player
 
         var before = prop.CurrentSmearation;
         shortTouch(potion, prop);
-        return prop.CurrentSmearation is { } after && !ReferenceEquals(before, after);
+        var smeared = prop.CurrentSmearation is { } after && !ReferenceEquals(before, after);
+        if (smeared)
+        {
+            playPropSound("Smear", 0.5f);
+        }
+
+        return smeared;
     }
 
     /// <summary>The image of a prop was dropped onto another object's: the prop touches it, then the player and the prop hear "OnShortTouch".</summary>

@@ -159,6 +159,11 @@ public abstract partial class Player
 
         var input = World.Input;
         var keys = Context.KeyBindings;
+        if (readPackageKeys(input, keys))
+        {
+            return;
+        }
+
         var horizontal = axis(keys.isHeld(input, GameAction.MoveRight), keys.isHeld(input, GameAction.MoveLeft));
         var vertical = axis(keys.isHeld(input, GameAction.MoveUp), keys.isHeld(input, GameAction.MoveDown));
         if (Math.Abs(horizontal) > moveThreshold || Math.Abs(vertical) > moveThreshold)
@@ -173,6 +178,136 @@ public abstract partial class Player
         {
             useShield();
         }
+    }
+
+    public const string SelectedFormat = "选中了{0}：方向键投掷，E装备，U使用，X丢弃，再按{1}取消";
+    public const string SmearOrCancelFormat = "选中了{0}：方向键投掷，U使用，按另一格的数字涂抹到那件物品上，再按{1}取消";
+
+    private static readonly GameAction[] SlotKeys =
+        [GameAction.Slot1, GameAction.Slot2, GameAction.Slot3, GameAction.Slot4, GameAction.Slot5, GameAction.Slot6, GameAction.Slot7, GameAction.Slot8];
+
+    private static readonly (GameAction Key, Directions Direction)[] ThrowKeys =
+        [(GameAction.MoveUp, Directions.Up), (GameAction.MoveRight, Directions.Right), (GameAction.MoveDown, Directions.Down), (GameAction.MoveLeft, Directions.Left)];
+
+    // The package keys: a number chooses a slot (the same number again lets go of it; another
+    // number with a potion chosen smears the potion onto that slot's prop); with a slot chosen a
+    // direction throws its prop, E equips it, U uses it, X throws it away; E with nothing chosen
+    // takes off the weapon, then the armor; G picks up what lies underfoot. True when a key was
+    // taken, so the keyboard moves nothing this frame (a chosen slot holds the direction keys).
+    private bool readPackageKeys(Engine.Input.InputState input, KeyBindings keys)
+    {
+        var package = Package;
+        if (package.SelectedSlot >= 0 && package.SelectedProp is null)
+        {
+            package.SelectedSlot = -1;
+        }
+
+        for (var i = 0; i < SlotKeys.Length; i++)
+        {
+            if (keys.isDown(input, SlotKeys[i]))
+            {
+                chooseSlot(package, i, keys);
+                return true;
+            }
+        }
+
+        if (keys.isDown(input, GameAction.PickUp))
+        {
+            pickUpUnderfoot();
+            return true;
+        }
+
+        if (package.SelectedProp is not { } chosen)
+        {
+            if (keys.isDown(input, GameAction.Equip) && (package.WeaponSlot ?? package.ArmorSlot) is { } worn)
+            {
+                package.disarm(worn);
+                return true;
+            }
+
+            return false;
+        }
+
+        foreach (var (key, direction) in ThrowKeys)
+        {
+            if (keys.isDown(input, key))
+            {
+                if (throwProp(chosen, direction) is not null)
+                {
+                    package.SelectedSlot = -1;
+                }
+
+                return true;
+            }
+        }
+
+        if (keys.isDown(input, GameAction.Equip))
+        {
+            if (chosen is TacticProp { IsEquipment: true } equipment && package.equip(equipment))
+            {
+                package.SelectedSlot = -1;
+            }
+
+            return true;
+        }
+
+        if (keys.isDown(input, GameAction.UseUnderfoot))
+        {
+            if (useProp(chosen))
+            {
+                package.SelectedSlot = -1;
+            }
+
+            return true;
+        }
+
+        if (keys.isDown(input, GameAction.Trash))
+        {
+            if (package.trash(chosen))
+            {
+                package.SelectedSlot = -1;
+            }
+
+            return true;
+        }
+
+        // A chosen slot keeps the direction keys from moving the player.
+        return true;
+    }
+
+    private void chooseSlot(PlayerPackage package, int slot, KeyBindings keys)
+    {
+        if (package.SelectedSlot == slot)
+        {
+            package.SelectedSlot = -1;
+            return;
+        }
+
+        if (package.SelectedProp is Potion potion && package[slot] is { } target)
+        {
+            smearPotion(potion, target);
+            package.SelectedSlot = -1;
+            return;
+        }
+
+        if (package[slot] is { } prop)
+        {
+            package.SelectedSlot = slot;
+            var format = prop is Potion ? SmearOrCancelFormat : SelectedFormat;
+            Hints.hintPlayer(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, prop.NameInGame, KeyBindings.keyName(keys.primary(SlotKeys[slot]))));
+        }
+    }
+
+    /// <summary>Lets go of the slot chosen with the keyboard; true when one was chosen (Escape does this before it opens the menu).</summary>
+    public bool cancelSlotSelection()
+    {
+        if (Package.SelectedSlot < 0)
+        {
+            return false;
+        }
+
+        Package.SelectedSlot = -1;
+        return true;
     }
 
     private static float axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);

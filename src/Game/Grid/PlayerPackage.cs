@@ -26,11 +26,17 @@ public sealed class PlayerPackage
         slots = new Prop?[Math.Max(0, size)];
     }
 
-    /// <summary>A prop the player threw is in flight: no input is taken until it lands.</summary>
-    public bool IsThrowing => CurrentThrow is { IsFlying: true };
+    /// <summary>A prop the player threw is in flight: no input is taken until it lands (or is gone on the way).</summary>
+    public bool IsThrowing => CurrentThrow is { IsFlying: true } flying && flying.Prop is { IsAlive: true, IsThisDestroyed: false };
 
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
+
+    /// <summary>The normal slot chosen with the keyboard (0-based), or -1.</summary>
+    public int SelectedSlot { get; set; } = -1;
+
+    /// <summary>The prop in the chosen slot, or null.</summary>
+    public Prop? SelectedProp => this[SelectedSlot];
 
     /// <summary>The equipped weapon, or null.</summary>
     public TacticProp? WeaponSlot { get; private set; }
@@ -125,6 +131,7 @@ public sealed class PlayerPackage
 
         placeEquipped(prop);
         player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame);
+        player.playPropSound("Equip", 0.5f);
         return true;
     }
 
@@ -250,6 +257,7 @@ public sealed class PlayerPackage
 
         prop.GameObjectEventsNotifier.notify(new OnPutInTrashCan());
         player.Hints.hintPlayer(TrashedPrefix + prop.NameInGame);
+        player.playPropSound("OpenTrashCan", 0.5f);
         takeOffSlot(prop);
         player.forgetProp(prop);
         prop.destroyGameObject();

@@ -188,6 +188,22 @@ public abstract partial class Prop
     {
         if (!IsThrowing)
         {
+            // Arriving where another object came to lie meanwhile (two props bouncing to one
+            // floor, say): bounce on from there rather than lose the floor's slot.
+            if (!IsInPackage && StaticMethodUtils.isIntVector2(position)
+                && SC.getFloor((int)position.X, (int)position.Y) is { } arrival
+                && arrival.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } other && !ReferenceEquals(other, this))
+            {
+                if (ActionStatusManagerIns is MoveActionStatusManager move && move.Destination != arrival.IntPosition)
+                {
+                    return;
+                }
+
+                Position = position;
+                bounce(bounceRadius);
+                return;
+            }
+
             base.setPositionInGrid(position);
             return;
         }

@@ -104,6 +104,7 @@ public sealed class PropThrow
         prop.setPicturesShown(true);
         prop.setUseTimesBadgeShown(false);
         thrower.Hints.hintPlayer(ThrewPrefix + prop.Appellation);
+        thrower.playPropSound("ThrowClip", 0.1f);
         PropCounters.of(thrower.World).PropsThrown++;
         step();
         var began = new OnThrowPropBegin(thrower, prop, direction);
@@ -143,6 +144,7 @@ public sealed class PropThrow
         {
             if ((nearness < 2 || !role.IsPreventDistantProp) && !prop.IsEquipment)
             {
+                thrower.playPropSound("AttackClip", 0.15f);
                 prop.touch(role);
             }
 

@@ -298,6 +298,7 @@ public sealed class SettingsPanel : Component, IContentChecked
         GameAction.UseUnderfoot => "用于脚下",
         GameAction.Trash => "丢进垃圾桶",
         GameAction.Handbook => "图鉴",
+        GameAction.PickUp => "捡起脚下",
         _ => "道具栏 " + ((int)(action - GameAction.Slot1) + 1).ToString(CultureInfo.InvariantCulture),
     };
 }

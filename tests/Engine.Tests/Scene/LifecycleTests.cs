@@ -93,6 +93,39 @@ public class LifecycleTests
         Assert.False(b.IsAlive);
     }
 
+    // A, B, C and D are made in that order; C, A and D are put in that order among themselves
+    // (B keeps its place), before their first frame or once they have begun.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Components_put_in_order_begin_and_step_in_that_order_in_the_places_they_held(bool begun)
+    {
+        var (host, world) = NewWorld();
+        var made = new[] { "A", "B", "C", "D" }.Select(name => Record(world, name)).ToArray();
+        if (begun)
+        {
+            host.Step();
+        }
+
+        var numbers = made.Select(r => r.StartOrder).ToArray();
+        HookLog.Take(world);
+
+        world.OrderStarts([made[2], made[0], made[3], made[2]]);
+        host.Step();
+
+        string[] order = ["C", "B", "A", "D"];
+        Assert.Equal([.. begun ? [] : order.Select(n => n + ":start"), .. order.Select(n => n + ":fixed"), .. order.Select(n => n + ":frame")], HookLog.Take(world));
+        Assert.Equal(order, made.OrderBy(r => r.StartOrder).Select(r => r.Label));
+        if (begun)
+        {
+            Assert.Equal(numbers.Order(), made.Select(r => r.StartOrder).Order()); // the same numbers, handed round
+        }
+        else
+        {
+            Assert.All(numbers, n => Assert.Equal(0, n));
+        }
+    }
+
     [Fact]
     public void Object_made_during_fixed_step_joins_from_next_frame_step()
     {

@@ -51,4 +51,33 @@ public sealed class AbandonedRunTests
         host.Step();
         Assert.Equal("", world.Find("AllUI/Notice")!.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_brings_back_the_start_menu_and_the_game_goes_on()
+    {
+        var data = Directory.CreateTempSubdirectory("lantern-save-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "Archive"));
+            File.WriteAllBytes(Path.Combine(data, "Archive", "Battlefield.txt"), [1, 2, 3, 4, 5, 6, 7, 8]);
+            var content = ContentDatabase.OpenFolder(Path.Combine(RepositoryRoot.Find(), "content"), GameTypes.CreateRegistry());
+            var program = new HeadlessHost(content, rethrowHookExceptions: false, new Log(new MemoryLogSink()));
+            var world = program.World;
+            world.Paths = new DataPaths(data);
+            GameStart.begin(world, new LaunchSettings { Seed = GameWorld.Seed });
+
+            SceneMessageSender.ContinueGame(world);
+            Assert.True(program.RunUntil(() => world.Scenes.CurrentSceneName == MainSceneTransformer.MainSceneName, 10));
+            Assert.True(program.RunUntil(() => world.Scenes.CurrentSceneName == MainSceneTransformer.StartSceneName, 5));
+            program.Step();
+
+            Assert.False(world.QuitRequested, "the game quit instead of going back to its start menu");
+            var notice = world.Find("AllUI/Notice")!.GetComponent<Text>()!.text;
+            Assert.Contains("(the file does not start with the save header)", notice);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

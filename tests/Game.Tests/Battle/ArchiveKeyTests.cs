@@ -16,7 +16,7 @@ public sealed class ArchiveKeyTests
 
         var archive = harness.Battlefield.getArchive();
 
-        Assert.Equal(["IsHaveKey", "currentPhase", "turnCount", "whoIsInAction", "isNotPlayerRoleCanPickUp", "isStarted", "gameObjectName", "PrefabName", "goalCounts", "randomValueGenerator", "roleOrder", "listenerOrder"], archive.Keys);
+        Assert.Equal(["IsHaveKey", "currentPhase", "turnCount", "whoIsInAction", "isNotPlayerRoleCanPickUp", "isStarted", "gameObjectName", "PrefabName", "goalCounts", "randomValueGenerator", "roleOrder", "stepOrder", "listenerOrder"], archive.Keys);
         Assert.Equal(("True", "RestingPhase", "4", "-1", "BattleField"),
             (archive.Get("IsHaveKey"), archive.Get("currentPhase"), archive.Get("turnCount"), archive.Get("whoIsInAction"), archive.Get("gameObjectName")));
     }

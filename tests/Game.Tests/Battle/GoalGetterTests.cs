@@ -107,10 +107,25 @@ public sealed class GoalGetterTests
     }
 
     [Fact]
-    public void The_package_goal_getter_chooses_nothing_while_roles_carry_no_package()
+    public void The_package_goal_getter_chooses_the_carried_props_of_its_kinds_of_the_roles_on_its_rings()
     {
-        using var map = TextMap.Build("@");
+        using var map = Props.PropMaps.Build("@...");
+        var hero = map.Player!;
+        var sword = (TacticProp)map.Create("Sword", 1, 0);
+        var rock = (TacticProp)map.Create("Rock", 2, 0);
+        var lying = map.Create("Pebble", 3, 0);
+        map.Step();
+        hero.pickUpProp(sword);
+        hero.pickUpProp(rock);
+        hero.Package.equip(sword);
+        var getter = new PropInPackageGoalGetter { MaxRadius = 2 };
+        getter.setContextWorld(map.World);
+        getter.ChoosePropTypes.AddRange([PropTypes.Weapon, PropTypes.Normal]);
 
-        Assert.Empty(new PropInPackageGoalGetter { MaxRadius = 3 }.getEntities(0, 0));
+        Assert.Equal([sword, rock], getter.getEntities(1, 0));
+        Assert.Empty(getter.getEntities(3, 0)); // the player is three rings away; a prop on a floor is nobody's
+        getter.ChoosePropTypes.Remove(PropTypes.Weapon);
+        Assert.Equal([rock], getter.getEntities(0, 0));
+        Assert.DoesNotContain(lying, getter.getEntities(3, 0));
     }
 }

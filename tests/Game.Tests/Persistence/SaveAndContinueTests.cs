@@ -33,6 +33,41 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void A_room_with_every_kind_of_object_statuses_buffs_and_a_fire_s_light_saves_the_same_after_a_continue()
+    {
+        using var game = new SavedGame().StartRun();
+        var player = game.Run.Player!;
+        var free = game.Battlefield.Floors.SelectMany(c => c.Value.Values)
+            .Where(f => f.IsAbsoluteEmpty && f.SceneObject.Name != player.CurrentGridFloor?.SceneObject.Name)
+            .OrderBy(f => Math.Abs(f.IntX - player.IntX) + Math.Abs(f.IntY - player.IntY)).ThenBy(f => (f.IntX, f.IntY)).ToList();
+        string[] kinds = ["Chap1_Mush_Crate", "Chap1_Mush_BurningCrate", "Chap1_Mush_Brazier", "Chap1_Mush_SlimePuddle", "BalancedWeapon", "Chap1_Mush_LittleMushroom_Ally", "Chap1_Mush_Slime", "Chap1_Mush_SporeShooter"];
+        Assert.True(free.Count > kinds.Length + 2, "the starting room has room for the objects");
+        var made = kinds.Select((kind, i) => game.Battlefield.generateGridObjectToGrid(free[i + 2].IntX, free[i + 2].IntY, kind)).ToList();
+        var crate = (Lantern.Game.Grid.GridObject)made[0];
+        game.Host.Step();
+        crate.addAbility(Lantern.Game.Abilities.Statuses.BeOnFire.FireName);
+        made[6].addAbility("PoisoningStatus");
+        player.addAbility("CourageStatus");
+        player.addAbility("LinkAttackStatus");
+        game.Host.Step();
+        game.Tap(Key.Space); // a turn goes by: the fire burns, the statuses count down, the others act
+        var fire = Assert.Single(crate.Abilities.OfType<Lantern.Game.Abilities.Statuses.BeOnFire>());
+        Assert.NotNull(fire.GridShine);
+        var statuses = statusesOf(game);
+        Assert.Contains(statuses, s => s.Holder == player.SceneObject.Name && s.Status == "CourageStatus");
+
+        var first = game.Save();
+        game.Continue();
+
+        Assert.Equal(statuses, statusesOf(game));
+        var crateName = crate.SceneObject.Name;
+        crate = objectsOnGrid(game).Single(o => o.SceneObject.Name == crateName);
+        fire = Assert.Single(crate.Abilities.OfType<Lantern.Game.Abilities.Statuses.BeOnFire>());
+        Assert.Same(crate.Abilities.Single(a => a.PrefabName == Lantern.Game.Abilities.Statuses.BeOnFire.GridShineName), fire.GridShine);
+        Assert.Equal(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(game.Save()));
+    }
+
+    [Fact]
     public void The_equipped_weapon_and_a_carried_spare_come_back_to_their_slots_and_the_weapon_still_strikes()
     {
         using var game = new SavedGame().StartRun();
@@ -70,6 +105,21 @@ public sealed class SaveAndContinueTests
 
         // object numbers count for the whole program, so they are left out
         Assert.Equal(withoutNumbers(straight.Save()), withoutNumbers(saved.Save()));
+    }
+
+    [Fact]
+    public void The_objects_of_a_continued_room_act_within_a_step_in_the_order_they_began()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Tap(Key.Right, Key.Up, Key.Left, Key.Down);
+        var began = stepOrder(game);
+        // where they lie in the room's tree does not tell it: the sword the player was handed began after the walls, yet lies under the player
+        Assert.NotEqual(began, objectsOnGrid(game).Select(o => o.SceneObject.Name).ToList());
+
+        game.Save();
+        game.Continue();
+
+        Assert.Equal(began, stepOrder(game));
     }
 
     [Fact]
@@ -196,6 +246,21 @@ public sealed class SaveAndContinueTests
         Assert.True(game.Run.IsContinue);
         Assert.Equal(turn, game.Battlefield.TurnCount);
     }
+
+    // Every status of every object in the room and of the player: its holder, template and uses left.
+    private static List<(string Holder, string? Status, string Uses)> statusesOf(SavedGame game) =>
+        objectsOnGrid(game).Append((Lantern.Game.Grid.NotFloor)game.Run.Player!).Distinct()
+            .SelectMany(o => o.Abilities.OfType<Lantern.Game.Abilities.Statuses.BaseStatus>().Select(s => (o.SceneObject.Name, s.PrefabName, s.UseTimes.ToString())))
+            .OrderBy(s => s.Item1, StringComparer.Ordinal).ThenBy(s => s.Item2, StringComparer.Ordinal).ToList()!;
+
+    // The objects on the grid of the room, floors aside, in the order they get their fixed steps.
+    private static List<string> stepOrder(SavedGame game) =>
+        objectsOnGrid(game).OrderBy(o => o.StartOrder).Select(o => o.SceneObject.Name).ToList();
+
+    private static IEnumerable<Lantern.Game.Grid.NotFloor> objectsOnGrid(SavedGame game) =>
+        game.Battlefield.SceneObject.SelfAndDescendants().Concat(game.Battlefield.BattleFieldTransform.SelfAndDescendants())
+            .Select(o => o.GetComponent<Lantern.Game.Grid.NotFloor>()).OfType<Lantern.Game.Grid.NotFloor>().Distinct()
+            .Where(o => !o.IsThisDestroyed);
 
     private static List<string?> floorLooks(SavedGame game) =>
         game.Battlefield.Floors.SelectMany(c => c.Value.Values).OrderBy(f => (f.IntX, f.IntY)).Select(f => f.Appearance?.sprite?.ResourcePath).ToList();

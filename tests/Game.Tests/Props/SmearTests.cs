@@ -95,6 +95,47 @@ public sealed class SmearTests
     }
 
     [Fact]
+    public void A_smeared_weapon_keeps_its_smearation_and_smeared_effect_through_a_save_and_a_lost_template_is_skipped()
+    {
+        var (map, oil) = build("@f..");
+        using var _ = map;
+        var hero = map.Player!;
+        var sword = carry(map, "Sword");
+        sword.IsSmearable = true;
+        oil.SmearEffection = (Lantern.Game.Abilities.Effections.Effection?)map.Controller.ResourceLoader.getConfigAsset("HurtThree");
+        Assert.True(hero.smearPotion(oil, sword));
+        map.Step();
+        var archive = sword.getArchive();
+        static string smearOf(Lantern.Game.Persistence.Archive a) =>
+            a.get<Lantern.Game.Persistence.Archive>(ObjectOnFloor.SmearationKey)!.toJson() + a.get<Lantern.Game.Persistence.Archive>(ObjectOnFloor.PotionSmearEffectionKey)!.toJson();
+
+        var restored = (TacticProp)map.Controller.generateAndInitialize(2, 0, "Sword", archive);
+        map.Step();
+
+        Assert.Equal("Sting", restored.SmearationName);
+        Assert.NotSame(sword.CurrentSmearation, restored.CurrentSmearation);
+        Assert.True(restored.PotionSmearEffection is { IsRuntimeCopy: true } copy && !ReferenceEquals(copy, sword.PotionSmearEffection));
+        Assert.Equal(smearOf(archive), smearOf(restored.getArchive()));
+        sword.destroyGameObject();
+        map.Step();
+        Assert.True(hero.pickUpProp(restored));
+        hero.Package.equip(restored);
+        var foe = map.Get<TestRole>('f');
+        foe.HealthValue = 20;
+        hero.attack(foe.IntPosition, 1);
+        Assert.Equal(20 - 5 - 3, foe.HealthValue); // the smearation's blow came back with it
+
+        var lost = Lantern.Game.Persistence.Archive.jsonToArchive(archive.toJson().Replace("\"PrefabName\":\"Sting\"", "\"PrefabName\":\"Gone\"").Replace("\"prefabName\":\"HurtThree\"", "\"prefabName\":\"Vanished\""));
+        var bare = (TacticProp)map.Controller.generateAndInitialize(3, 0, "Sword", lost);
+        map.Step();
+
+        Assert.Null(bare.SmearationName);
+        Assert.Null(bare.PotionSmearEffection);
+        Assert.Contains(map.Game.Warnings, w => w.Contains("Gone"));
+        Assert.Contains(map.Game.Warnings, w => w.Contains("Vanished"));
+    }
+
+    [Fact]
     public void On_a_normal_prop_the_normal_group_acts_and_an_unsmearable_prop_takes_nothing()
     {
         var (map, oil) = build("@..");
@@ -112,5 +153,25 @@ public sealed class SmearTests
         var smearation = rock.CurrentSmearation!;
         Assert.True(smearation.ToNormalPropAbilities!.IsAbilityActive);
         Assert.False(smearation.ToEquipmentAbilities!.IsAbilityActive);
+    }
+
+    [Fact]
+    public void A_smeared_prop_saved_and_restored_carries_the_same_smearation_with_its_group_for_its_kind()
+    {
+        var (map, oil) = build("@..");
+        using var _ = map;
+        var hero = map.Player!;
+        var sword = carry(map, "Sword");
+        sword.IsSmearable = true;
+        hero.smearPotion(oil, sword);
+        var archive = sword.getArchive();
+
+        var restored = (TacticProp)map.Controller.generateAndInitialize(2, 0, "Sword", archive);
+        map.Step();
+
+        Assert.Equal("Sting", restored.SmearationName);
+        Assert.True(restored.CurrentSmearation!.ToEquipmentAbilities!.IsAbilityActive);
+        Assert.False(restored.CurrentSmearation.ToNormalPropAbilities!.IsAbilityActive);
+        Assert.Single(restored.SceneObject.FindChild(ObjectOnFloor.SmearationContainerName)!.Children, c => c.IsAlive);
     }
 }

@@ -158,4 +158,21 @@ public sealed class ThrowTests
         land(map, rock);
         Assert.True(hero.Package.equip(sword));
     }
+
+    [Fact]
+    public void A_prop_arriving_where_another_came_to_lie_meanwhile_bounces_on_instead_of_losing_its_place()
+    {
+        using var map = PropMaps.Build("@....\n.....\n.....");
+        var rock = (TacticProp)map.Create("Rock", 1, 1);
+        map.Step();
+        rock.goIntoMoveActionStatus(new Vector2Int(3, 1), null);
+        var pebble = map.Create("Pebble", 3, 1);
+
+        Assert.True(map.RunUntil(() => rock.ActionStatusManagerIns is null or { IsOver: true } && rock.IsIntPosition && rock.IntPosition != new Vector2Int(3, 1), 200));
+        map.Step(20);
+
+        Assert.Same(pebble, map.Floor(3, 1)!.ObjectOnFloorOfThisFloor);
+        Assert.Same(rock, rock.CurrentGridFloor!.ObjectOnFloorOfThisFloor);
+        Assert.NotEqual(new Vector2Int(3, 1), rock.CurrentGridFloor.IntPosition);
+    }
 }

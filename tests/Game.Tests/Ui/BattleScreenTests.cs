@@ -30,7 +30,9 @@ public sealed class BattleScreenTests
         Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Equal(
             StaticMethodUtils.getGridDistance(f.IntPosition, lantern) > 2 && StaticMethodUtils.getGridDistance(f.IntPosition, lamp) > 1, f.IsInDark));
         Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp), f => Assert.Null(f.ObjectOnFloorOfThisFloor));
+        // inside: the lamp, and the room's loot: the props lying about, a chest and a relic pedestal
+        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp && f.ObjectOnFloorOfThisFloor is not null),
+            f => Assert.True(f.ObjectOnFloorOfThisFloor is Prop or Scenery { PrefabName: "Chap1_Chest" or "RelicPedestal" }, f.ObjectOnFloorOfThisFloor!.PrefabName));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);
         Assert.Same(screens.Run.Player, battleField.getRole(3, 1));

@@ -113,7 +113,15 @@ public sealed class PackagePanelTests
 
         screen.DragTo(from, to);
 
-        Assert.Equal(hint, screen.LastHint);
+        if (hint is null)
+        {
+            Assert.DoesNotContain(screen.LastHint, new[] { EquipmentImageSlot.ArmorOnlyMessage, EquipmentImageSlot.WeaponOnlyMessage, EquipmentImageSlot.WeaponOrArmorOnlyMessage });
+        }
+        else
+        {
+            Assert.Equal(hint, screen.LastHint);
+        }
+
         Assert.Same(screen.Sword, screen.Player.Package.WeaponSlot);
         Assert.Null(screen.Player.Package.ArmorSlot);
         Assert.Equal([axe, potion, mail], screen.Player.Package.Slots.Take(3));

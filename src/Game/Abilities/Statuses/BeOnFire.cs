@@ -11,7 +11,7 @@ namespace Lantern.Game.Abilities.Statuses;
 /// beginning (timber burnt down is gone), a light of their own ("SelfGridShine", when there is
 /// such a template), and whatever touches them catches fire too. Flesh is not set alight but
 /// burns ("EmpyrosisStatus"), and the fire goes; on anything else the fire simply goes.
-/// The light is saved by name ("gridShine") and found again on a continue.
+/// The light is saved by name ("gridShine") and linked again once a continued battlefield has every object.
 /// </summary>
 public sealed class BeOnFire : BaseStatus
 {
@@ -84,7 +84,12 @@ public sealed class BeOnFire : BaseStatus
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
-        gridShine = archive.get(GridShineKey, typeof(string)) is string name && name.Length > 0 ? BelongTo?.GetByGameObjectName(name) : null;
+        gridShine = null;
+        if (archive.get(GridShineKey, typeof(string)) is string name && name.Length > 0)
+        {
+            // the light may be restored after the fire: it is linked once the whole battlefield is there
+            Battlefield?.waitForLoadedObject(name, linked => gridShine = linked as Ability, this);
+        }
     }
 
     private void burn()

@@ -5,10 +5,9 @@ using Lantern.Game.Core.Objects;
 namespace Lantern.Game.Battle.Goals;
 
 /// <summary>
-/// Chooses the props of the player's package whose type is one of <see cref="ChoosePropTypes"/>,
-/// when the player stands on the diamond rings <c>minRadius</c> to <c>maxRadius</c> around the
-/// cell. Roles have no package yet, so for now it always chooses nothing; the combat and prop
-/// rules give roles their package and prop types, and this getter then walks the rings.
+/// Chooses the carried props whose type is one of <see cref="ChoosePropTypes"/> of every role
+/// standing on the diamond rings <c>minRadius</c> to <c>maxRadius</c> around the cell (the
+/// player's equipped weapon and armor among them), ring after ring, each package in its order.
 /// </summary>
 public class PropInPackageGoalGetter : BaseGoalGetter
 {
@@ -27,6 +26,25 @@ public class PropInPackageGoalGetter : BaseGoalGetter
 
     public List<PropTypes> ChoosePropTypes => choosePropTypes;
 
-    /// <summary>Always empty until roles carry a package.</summary>
-    public override List<Entity> getEntities(Vector2Int centerPosition) => [];
+    public override List<Entity> getEntities(Vector2Int centerPosition)
+    {
+        var chosen = new List<Entity>();
+        foreach (var floor in StaticMethodUtils.getFloorsInRadius(SC, centerPosition, minRadius, maxRadius))
+        {
+            if (floor.RoleOfThisFloor is not { IsThisDestroyed: false } role)
+            {
+                continue;
+            }
+
+            foreach (var prop in role.propPackage)
+            {
+                if (prop is { IsAlive: true, IsThisDestroyed: false } && choosePropTypes.Contains(prop.PropType))
+                {
+                    chosen.Add(prop);
+                }
+            }
+        }
+
+        return chosen;
+    }
 }

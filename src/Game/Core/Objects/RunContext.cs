@@ -45,8 +45,11 @@ public sealed class RunContext
     public static RunContext of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Services.GetOrAdd(() => new RunContext(world));
+        // asked for many times a frame: the look-up makes nothing, only the first call makes the context
+        return world.Services.Find<RunContext>() ?? Make(world);
     }
+
+    private static RunContext Make(World world) => world.Services.GetOrAdd(() => new RunContext(world));
 
     public World World { get; }
 

@@ -21,4 +21,5 @@ public enum GameAction
     Slot6,
     Slot7,
     Slot8,
+    PickUp,
 }

@@ -39,6 +39,7 @@ public sealed class KeyBindings
         [GameAction.Slot6] = (Key.D6, Key.None),
         [GameAction.Slot7] = (Key.D7, Key.None),
         [GameAction.Slot8] = (Key.D8, Key.None),
+        [GameAction.PickUp] = (Key.G, Key.None),
     };
 
     /// <summary>Raised after any binding changed.</summary>

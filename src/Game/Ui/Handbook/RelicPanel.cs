@@ -12,7 +12,8 @@ namespace Lantern.Game.Ui.Handbook;
 /// its child "Relics" (they outlive every room and are saved with the battlefield), and each is
 /// shown by a copy of the template "RelicImage" under "RelicImages", laid out in a row
 /// <see cref="imageSpacing"/> apart. A relic's own appearance is hidden: the picture shows it.
-/// When made, the panel is its game's receiver of relics.
+/// When made, the panel is its game's receiver of relics: each relic taken is counted and the
+/// player is told of it.
 /// </summary>
 public sealed class RelicPanel : UI, IRelicReceiver
 {
@@ -63,6 +64,8 @@ public sealed class RelicPanel : UI, IRelicReceiver
 
         keyRelicValueImageMap[relic] = picture;
         relic.Appearance?.SceneObject.SetActive(false);
+        PropCounters.of(World).RelicsTaken++;
+        Hints.hintPlayer(RelicCollection.GotRelicPrefix + relic.NameInGame);
         return relic;
     }
 
