@@ -20,6 +20,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("keys")] public int Keys { get; set; }
     [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
 
+    /// <summary>Keys that started no turn (the bot waited instead).</summary>
+    [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -129,6 +132,8 @@ public sealed class AutoplayReport
     /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
     [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
+    [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -169,6 +174,7 @@ public sealed class AutoplayReport
             sum.RoomsGenerated += g.RoomsGenerated;
             sum.Keys += g.Keys;
             sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
@@ -215,6 +221,7 @@ public sealed class AutoplayReport
             sum.HealthCharts += g.HealthCharts;
             sum.RunRecords += g.RunRecords;
             sum.FigurePanels += g.FigurePanels;
+            sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

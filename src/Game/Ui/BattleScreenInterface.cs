@@ -17,6 +17,13 @@ public sealed class BattleScreenInterface(World world) : BattleInterface
 
     public override void lookPlayer() => MainCamera.lookPlayer(World);
 
+    /// <summary>The player's throw flies (the throw buttons' panel knows).</summary>
+    public override bool IsPlayerThrowing => Core.Objects.RunContext.of(World).ThrowPropButtonPanel?.IsPlayerThrowing == true;
+
+    public override void setThrowPropButtonPanelActive(bool active) => Core.Objects.RunContext.of(World).ThrowPropButtonPanel?.SceneObject.SetActive(active);
+
+    public override void shineThrowPropButtons() => Core.Objects.RunContext.of(World).ThrowPropButtonPanel?.shineThrowPropButtons();
+
     /// <summary>The player's figures (the handbook-and-figures group) or the room's role handbook are shown over the battlefield.</summary>
     public override bool IsHandbookShown => Core.Objects.RunContext.of(World).AllUI?.HandbookAndBaseInfo is { ActiveInHierarchy: true }
         || Handbook.TemporaryRoleHandbookPanel.of(World) is { IsShown: true };

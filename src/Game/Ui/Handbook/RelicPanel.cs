@@ -39,7 +39,8 @@ public sealed class RelicPanel : UI, IRelicReceiver
 
     /// <summary>
     /// Gives the player the relic of that template: made at the origin under "Relics", its
-    /// picture under "RelicImages" with the relic's appearance sprite, its own appearance hidden.
+    /// picture under "RelicImages" with the relic's appearance sprite, its own appearance hidden; the
+    /// relic counts among those taken.
     /// </summary>
     public Relic addRelic(string relicPrefabName)
     {

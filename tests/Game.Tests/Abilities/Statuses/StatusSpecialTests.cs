@@ -220,6 +220,26 @@ public sealed class StatusSpecialTests
     }
 
     [Fact]
+    public void A_restored_fire_finds_its_light_even_when_the_light_is_restored_after_it()
+    {
+        var files = fire().Ability(BeOnFire.GridShineName, """ "useTimes": { "isInfinite": true, "intValue": 0 } """, type: "TestAbility");
+        using var map = StatusMaps.Build("@b", files);
+        var barrel = map.Get<Scenery>('b');
+        var burning = map.Give<BeOnFire>(barrel, BeOnFire.FireName);
+        var light = burning.GridShine!;
+        var saved = burning.getArchive();
+        var name = light.SceneObject.Name;
+        light.SceneObject.Name = "not yet restored";
+
+        burning.initializeByArchive(saved);
+        Assert.Null(burning.GridShine);
+        Assert.Equal(name, burning.getArchive().get<string>(BeOnFire.GridShineKey)); // a save meanwhile keeps the link
+
+        light.SceneObject.Name = name; // the light comes back
+        Assert.Same(light, burning.GridShine);
+    }
+
+    [Fact]
     public void Courage_ends_as_the_room_is_left()
     {
         using var map = StatusMaps.Build("@", new Files().Status("S", "Courage", 1, """ "courageValue": 2 """));
