@@ -77,6 +77,12 @@ public sealed partial class AutoplayRunner
             return;
         }
 
+        host.Step(); // the pointer has left the battlefield: the cell's card is gone first
+        if (game.MainSceneTransformer is not { IsControlable: true })
+        {
+            return; // the card key, like the others, waits for the player's turn
+        }
+
         var carried = player.Package.Slots.Count(p => p is not null) + (player.Package.WeaponSlot is null ? 0 : 1) + (player.Package.ArmorSlot is null ? 0 : 1);
         for (var i = 0; i <= carried; i++)
         {

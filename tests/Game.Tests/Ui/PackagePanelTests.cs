@@ -266,6 +266,11 @@ public sealed class PackagePanelTests
         }
 
         Assert.Equal([screen.Sword, potion, null], shown);
+        screen.Player.CurrentGridFloor!.IsInDark = true; // a carried prop's card shows in the dark too
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Same(screen.Sword, card.Shown);
+        screen.Screens.Host.Tap(Key.Tab);
+        screen.Screens.Host.Tap(Key.Tab);
         screen.Screens.Host.Tap(Key.D1);
         screen.Screens.Host.Tap(Key.Tab);
         Assert.Same(potion, card.Shown);
