@@ -93,6 +93,9 @@ public sealed class AutoplayReport
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
+    /// <summary>Cards of carried props shown with Tab.</summary>
+    [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
+
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
 
@@ -205,6 +208,7 @@ public sealed class AutoplayReport
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
+            sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;

@@ -23,6 +23,9 @@ public sealed class ShippedPropsTests
         Assert.Equal("BalancedWeapon", player.Weapon?.PrefabName);
         Assert.Equal(1 + 2, player.DamageAbility);
         Assert.Null(player.Armor);
+        const string places = "AllUI/ControlPanel/PlayerPackagePanel/";
+        Assert.Same(player.Weapon, screens.Find(places + "WeaponGrid/Slot").GetComponent<Lantern.Game.Ui.Package.PlayerPackageImageSlot>()!.CurrentImage!.CurrentGridObject_S);
+        Assert.Null(screens.Find(places + "ArmorGrid/Slot").GetComponent<Lantern.Game.Ui.Package.PlayerPackageImageSlot>()!.CurrentImage);
         Assert.DoesNotContain(screens.Warnings, w => w.Contains(Player.NoEquipmentMessage, StringComparison.Ordinal));
     }
 
@@ -63,6 +66,8 @@ public sealed class ShippedPropsTests
         tap(screens, Key.D1 + oilSlot);
         Assert.Equal(oilSlot, player.Package.SelectedSlot);
         Assert.Same(oil, player.Package.SelectedProp);
+        var panel = screens.Find("AllUI/ControlPanel/PlayerPackagePanel").GetComponent<Lantern.Game.Ui.Package.PlayerPackagePanel>()!;
+        Assert.Equal(panel.selectedColor, panel.NormalPackageGrids[oilSlot].Slot!.SlotImage!.color); // the chosen place lights up
         tap(screens, Key.D1 + knifeSlot);
 
         Assert.Equal("Smear_FireOil", knife.SmearationName);
