@@ -95,6 +95,7 @@ public sealed class PlayerPackagePanel : UI
             player.Package.TrashCan ??= prop => can.destroyProp(prop, player);
         }
 
+        readKeys();
         sync();
     }
 
