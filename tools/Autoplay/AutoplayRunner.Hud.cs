@@ -132,6 +132,7 @@ public sealed partial class AutoplayRunner
         {
             Tap(Key.D1 + slot);
             Step();
+            Step(); // the throw buttons light up at the frame after the choice
         }
 
         if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
@@ -141,10 +142,11 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        var covering = World.Events.Raycast(button.CanvasRect.Center)?.SceneObject.Name ?? "nothing";
         ClickAt(button.CanvasRect.Center);
         if (panel.ThrowCount == before)
         {
-            CountError($"choosing slot {slot + 1} and clicking the {direction} throw button threw nothing (chosen before: {wasChosen}, after: {panel.SelectedProp?.NameInGame ?? "none"}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()}, controllable: {game.MainSceneTransformer?.IsControlable})");
+            CountError($"choosing slot {slot + 1} and clicking the {direction} throw button threw nothing (under the pointer: {covering}; chosen before: {wasChosen}, after: {panel.SelectedProp?.NameInGame ?? "none"}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()}, controllable: {game.MainSceneTransformer?.IsControlable})");
             panel.clearSelection();
             return false;
         }
