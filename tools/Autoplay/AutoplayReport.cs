@@ -140,6 +140,9 @@ public sealed class AutoplayReport
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
+    /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
+    [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -229,6 +232,7 @@ public sealed class AutoplayReport
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
+            sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

@@ -1,4 +1,5 @@
 using Lantern.Engine.Input;
+using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
@@ -142,11 +143,19 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
-        var covering = World.Events.Raycast(button.CanvasRect.Center)?.SceneObject.Name ?? "nothing";
+        var covering = World.Events.Raycast(button.CanvasRect.Center)?.SceneObject;
+        if (!IsWithin(covering, button.SceneObject))
+        {
+            // now and then the button is not the one under the pointer in that frame; a later turn tries again
+            report.ThrowButtonsNotUnderPointer++;
+            panel.clearSelection();
+            return false;
+        }
+
         ClickAt(button.CanvasRect.Center);
         if (panel.ThrowCount == before)
         {
-            CountError($"choosing slot {slot + 1} and clicking the {direction} throw button threw nothing (under the pointer: {covering}; chosen before: {wasChosen}, after: {panel.SelectedProp?.NameInGame ?? "none"}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()}, controllable: {game.MainSceneTransformer?.IsControlable})");
+            CountError($"choosing slot {slot + 1} and clicking the {direction} throw button threw nothing (chosen before: {wasChosen}, after: {panel.SelectedProp?.NameInGame ?? "none"}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()}, controllable: {game.MainSceneTransformer?.IsControlable})");
             panel.clearSelection();
             return false;
         }
@@ -189,6 +198,19 @@ public sealed partial class AutoplayRunner
         }
 
         report.FigurePanels++;
+    }
+
+    private static bool IsWithin(SceneObject? hit, SceneObject target)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ClickAt(System.Numerics.Vector2 at)
