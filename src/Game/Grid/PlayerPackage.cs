@@ -114,6 +114,23 @@ public sealed class PlayerPackage
     }
 
     /// <summary>
+    /// Puts the prop into that normal slot, when it is free, and into the player's package (as a
+    /// continue puts each carried prop back where it was). False for a slot that is taken or not there.
+    /// </summary>
+    public bool putIntoSlot(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || slots[index] is not null || indexOf(prop) >= 0)
+        {
+            return false;
+        }
+
+        slots[index] = prop;
+        player.addPropToPackage(prop);
+        return true;
+    }
+
+    /// <summary>
     /// Equips a carried weapon or armor from its normal slot: the one equipped before goes to the
     /// slot it leaves. Its equipped abilities go on. False for a prop that is no equipment or not
     /// carried, or while the run does not accept input.

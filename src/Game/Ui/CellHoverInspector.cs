@@ -14,6 +14,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class CellHoverInspector : Component
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public float delaySeconds = 0.45f;
 
     private Vector2Int? cell;
@@ -23,7 +28,7 @@ public sealed class CellHoverInspector : Component
 
     protected override void OnFrame()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (context.InspectionCard is not { } card || World.MainCamera is not { } camera || context.singletonSceneController is not { IsAlive: true } battleField)
         {
             return;
