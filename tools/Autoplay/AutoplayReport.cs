@@ -52,6 +52,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
     [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
     [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
+
+    /// <summary>Gold-coin pedestals (and other scenery with a gold price) paid for by bumping into them.</summary>
+    [JsonPropertyName("goldCoinPurchases")] public int GoldCoinPurchases { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -188,6 +191,7 @@ public sealed class AutoplayReport
             sum.PropsThrown += g.PropsThrown;
             sum.PotionsSmeared += g.PotionsSmeared;
             sum.RelicsTaken += g.RelicsTaken;
+            sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;

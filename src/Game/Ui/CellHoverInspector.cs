@@ -35,30 +35,29 @@ public sealed class CellHoverInspector : Component
         }
 
         var pointer = World.Input.PointerPosition;
-        if (pointer == lastPointer && !shownHere && cell is null)
+        // The cell under the pointer is worked out (a hit test of the interface) only when the pointer moved.
+        if (pointer != lastPointer)
         {
-            return;
-        }
-
-        lastPointer = pointer;
-        Vector2Int? under = null;
-        if (!World.Events.IsPointerOverWidget)
-        {
-            var at = CanvasSpace.ToWorld(camera, pointer);
-            under = new Vector2Int((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
-        }
-
-        if (under != cell)
-        {
-            if (shownHere)
+            lastPointer = pointer;
+            Vector2Int? under = null;
+            if (!World.Events.IsPointerOverWidget)
             {
-                card.hide();
+                var at = CanvasSpace.ToWorld(camera, pointer);
+                under = new Vector2Int((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
             }
 
-            cell = under;
-            shownHere = false;
-            restingSince = World.Time.UnscaledTime;
-            return;
+            if (under != cell)
+            {
+                if (shownHere)
+                {
+                    card.hide();
+                }
+
+                cell = under;
+                shownHere = false;
+                restingSince = World.Time.UnscaledTime;
+                return;
+            }
         }
 
         if (cell is { } here && !shownHere && World.Time.UnscaledTime - restingSince >= delaySeconds)

@@ -12,7 +12,8 @@ namespace Lantern.Game.Abilities.Statuses;
 /// beginning (timber burnt down is gone), a light of their own ("SelfGridShine", when there is
 /// such a template), and whatever touches them catches fire too. Flesh is not set alight but
 /// burns ("EmpyrosisStatus"), and the fire goes; on anything else the fire simply goes.
-/// The light is saved by name ("gridShine") and found again on a continue.
+/// The light is saved by name ("gridShine") and found again on a continue, also when it is
+/// restored after the fire.
 /// </summary>
 public sealed class BeOnFire : BaseStatus
 {
@@ -109,7 +110,15 @@ public sealed class BeOnFire : BaseStatus
         base.initializeByArchive(archive);
         gridShineName.Value = archive.get(GridShineKey, typeof(string)) as string;
         gridShine = null;
-        _ = GridShine;
+        if (GridShine is null && gridShineName.Value is { Length: > 0 } name)
+        {
+            // the light may be restored after the fire: it is linked once the whole save exists
+            Battlefield?.waitForLoadedObject(name, linked =>
+            {
+                gridShine = linked as Ability;
+                gridShineName.Value = null;
+            }, this);
+        }
     }
 
     private void burn()
