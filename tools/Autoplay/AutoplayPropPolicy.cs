@@ -49,7 +49,8 @@ public sealed class AutoplayPropPolicy(int seed)
         }
 
         var throwable = FirstSlot(package, p => p is TacticProp { IsNormalProp: true } || p is Potion { PrefabName: not "HealingPotion" });
-        if (throwable >= 0 && InLine(battlefield, player) is { } direction)
+        // now and then only: most enemies are still met blade to blade, so their own answers to blows are seen
+        if (throwable >= 0 && random.Next(3) == 0 && InLine(battlefield, player) is { } direction)
         {
             return [SlotKey(throwable), AutoplayPolicy.KeyOf(direction)];
         }
