@@ -61,6 +61,7 @@ public sealed class BadSaveTests
         { "floors that are no list", withText(text.Replace("\"Floors\":[", "\"Floors\":\"x\",\"F\":[")), "不是列表" },
         { "a floor that is no archive", withText(text.Replace("\"Floors\":[{", "\"Floors\":[\"x\",{")), "不是列表" },
         { "generator drawn too far", withText(text.Replace("\"draws\":", "\"draws\":99999999")), "已损坏" },
+        { "run record with kills below 0", withText(text.Replace("\"kills\":0", "\"kills\":-1")), "已损坏" },
         { "turn that is no number", withText(text.Replace("\"turnCount\":\"1\"", "\"turnCount\":\"one\"")), "已损坏" },
     };
 

@@ -125,6 +125,26 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void The_run_s_record_for_its_end_panels_goes_on_after_a_continue_and_an_older_save_starts_a_new_one()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Tap(Key.Right, Key.Up, Key.Space);
+        static (int, int, int, string) figures(SavedGame g) =>
+            g.Run.SceneObject.GetComponent<RunRecord>() is { } r ? (r.TotalTurns, r.Kills, r.TurnsPerSample, string.Join(",", r.HealthSamples)) : default;
+        var before = figures(game);
+        Assert.True(before.Item1 >= 3);
+        var saved = ArchiveEnvelope.unwrap(game.Save());
+
+        game.Continue();
+        Assert.Equal(before, figures(game));
+
+        File.WriteAllBytes(game.BattlefieldFile, ArchiveEnvelope.wrap(System.Text.RegularExpressions.Regex.Replace(saved, ",\"runRecord\":\\{[^}]*\\}", "")));
+        game.Continue();
+        Assert.Equal(0, figures(game).Item1);
+        Assert.Single(game.Run.SceneObject.GetComponent<RunRecord>()!.HealthSamples);
+    }
+
+    [Fact]
     public void A_formal_run_continued_in_a_test_build_stays_without_the_test_panel()
     {
         using var game = new SavedGame().StartRun();
