@@ -12,6 +12,17 @@ public sealed class AutoplayReport
     [JsonPropertyName("playerDeaths")] public int PlayerDeaths { get; set; }
     [JsonPropertyName("enemiesKilled")] public int EnemiesKilled { get; set; }
 
+    /// <summary>The furthest chapter and stage a run reached, runs won, generated rooms entered, keys obtained, rooms left unfinished after too many turns.</summary>
+    [JsonPropertyName("maxChapter")] public int MaxChapter { get; set; }
+    [JsonPropertyName("maxStage")] public int MaxStage { get; set; }
+    [JsonPropertyName("wins")] public int Wins { get; set; }
+    [JsonPropertyName("roomsGenerated")] public int RoomsGenerated { get; set; }
+    [JsonPropertyName("keys")] public int Keys { get; set; }
+    [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
+
+    /// <summary>Keys that started no turn (the bot waited instead).</summary>
+    [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -41,6 +52,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
     [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
     [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
+
+    /// <summary>Gold-coin pedestals (and other scenery with a gold price) paid for by bumping into them.</summary>
+    [JsonPropertyName("goldCoinPurchases")] public int GoldCoinPurchases { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -72,6 +86,15 @@ public sealed class AutoplayReport
     /// <summary>Times the room's role handbook was opened with its key, and the cards it showed (each checked against the room).</summary>
     [JsonPropertyName("handbookOpened")] public int HandbookOpened { get; set; }
     [JsonPropertyName("handbookCards")] public int HandbookCards { get; set; }
+
+    /// <summary>Pictures dropped on package places with the pointer (the weapon taken off and put on again).</summary>
+    [JsonPropertyName("packageDrops")] public int PackageDrops { get; set; }
+
+    /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
+    [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
+
+    /// <summary>Cards of carried props shown with Tab.</summary>
+    [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
@@ -111,7 +134,14 @@ public sealed class AutoplayReport
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
     /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
     [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
+    /// <summary>Rooms left whose goal panel was checked against the key.</summary>
+    [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
+    [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
+
+    /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
+    [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -147,6 +177,12 @@ public sealed class AutoplayReport
             sum.Runs += g.Runs;
             sum.PlayerDeaths += g.PlayerDeaths;
             sum.EnemiesKilled += g.EnemiesKilled;
+            (sum.MaxChapter, sum.MaxStage) = (g.MaxChapter, g.MaxStage).CompareTo((sum.MaxChapter, sum.MaxStage)) > 0 ? (g.MaxChapter, g.MaxStage) : (sum.MaxChapter, sum.MaxStage);
+            sum.Wins += g.Wins;
+            sum.RoomsGenerated += g.RoomsGenerated;
+            sum.Keys += g.Keys;
+            sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
@@ -161,6 +197,7 @@ public sealed class AutoplayReport
             sum.PropsThrown += g.PropsThrown;
             sum.PotionsSmeared += g.PotionsSmeared;
             sum.RelicsTaken += g.RelicsTaken;
+            sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
@@ -174,6 +211,9 @@ public sealed class AutoplayReport
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
+            sum.CarriedCardsShown += g.CarriedCardsShown;
+            sum.PackageDrops += g.PackageDrops;
+            sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -189,7 +229,10 @@ public sealed class AutoplayReport
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
             sum.RunRecords += g.RunRecords;
+            sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
+            sum.ThrowButtonThrows += g.ThrowButtonThrows;
+            sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

@@ -35,7 +35,7 @@ public sealed partial class AutoplayRunner
         report.HandbookOpened++;
         report.HandbookCards += panel.Cards.Count;
         var expected = battlefield.AllNotPlayerRoles
-            .Where(r => r is { IsAlive: true, IsThisDestroyed: false } && !TemporaryRoleHandbookPanel.isHiddenByDark(r))
+            .Where(r => r is { IsAlive: true, IsThisDestroyed: false } && r.CurrentGridFloor is { IsInDark: false })
             .Select(r => r.PrefabName).Distinct().ToList();
         if (!expected.SequenceEqual(panel.Cards.Select(c => c.ItemExtension?.PrefabName)))
         {
@@ -66,6 +66,37 @@ public sealed partial class AutoplayRunner
         }
 
         PinCardOfPlayer();
+        TabThroughCarriedCards();
+    }
+
+    // Tab shows the carried props' cards one after another, then none.
+    private void TabThroughCarriedCards()
+    {
+        if (game.InspectionCard is not { } card || game.MainSceneTransformer?.Player is not { } player)
+        {
+            return;
+        }
+
+        host.Step(); // the pointer has left the battlefield: the cell's card is gone first
+        if (game.MainSceneTransformer is not { IsControlable: true })
+        {
+            return; // the card key, like the others, waits for the player's turn
+        }
+
+        var carried = player.Package.Slots.Count(p => p is not null) + (player.Package.WeaponSlot is null ? 0 : 1) + (player.Package.ArmorSlot is null ? 0 : 1);
+        for (var i = 0; i <= carried; i++)
+        {
+            Tap(Key.Tab);
+            host.Step();
+            var expectShown = i < carried;
+            if ((card.Shown is Lantern.Game.Grid.Prop shown && player.Package.contains(shown)) != expectShown)
+            {
+                CountError($"Tab {i + 1} of {carried + 1} showed {card.Shown?.PrefabName ?? "nothing"}");
+                return;
+            }
+        }
+
+        report.CarriedCardsShown += carried;
     }
 
     // The pointer rests on the player until its card shows, a right click pins it, and a click on
@@ -82,6 +113,14 @@ public sealed partial class AutoplayRunner
         for (int frame = 0; frame < 8 && card.Card is null; frame++)
         {
             Step();
+        }
+
+        if (card.Card is null)
+        {
+            // the player stands under a panel of the screen (the entrance of a tall room lies low): no card to pin
+            World.Input.ReportPointerMove(OffThePicture);
+            Step();
+            return;
         }
 
         World.Input.ReportPointerDown(over, PointerButton.Right);

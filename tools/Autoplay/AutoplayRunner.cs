@@ -25,8 +25,9 @@ namespace Lantern.Tools.Autoplay;
 /// <summary>
 /// Plays the real game headless: the shipped content and scenes, input as key taps, animations run
 /// as fast as the processor allows. The game opens on its start menu and every run is started
-/// through the menus with the keyboard; a lost run (its end panel), or a room with no enemy left
-/// (until rooms lead on to further rooms; the in-game menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
+/// through the menus with the keyboard; the bot fights for each room's key and walks on through
+/// its door; a lost or won run (its end panel), or a room not left after many turns (the in-game
+/// menu gives it up), starts a new run. Exceptions the rules raise and errors they log are counted,
 /// never hidden; content the start-up check finds broken is not played at all.
 /// <para>
 /// With a data folder the game saves as it does for a player (each new room), under "Archive" of
@@ -46,6 +47,14 @@ public sealed partial class AutoplayRunner
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
+    // Enough for the lantern room's potion or equipment pedestal, not for its relic pedestal.
+    private const int GoldCoinsGiven = 60;
+
+    // A room the bot has not left after this many turns (an arrow it cannot reach) is given up with its run.
+    private const int RoomTurnLimit = 600;
+
+    // Frames after which a key that started nothing is taken for ignored.
+    private const int KeyIgnoredAfterFrames = 300;
 
     private readonly AutoplayOptions options;
     private readonly int seed;
@@ -62,6 +71,9 @@ public sealed partial class AutoplayRunner
     private AbilityInvocations? counted;
     private (int Invoked, int Names, int Lines) countedBefore;
     private bool continueSaved;
+    private int roomEnteredAt;
+    private bool menuSaveDue;
+    private bool saveNow;
     private int freshStarts;
 
     /// <summary>
@@ -127,6 +139,8 @@ public sealed partial class AutoplayRunner
             }
 
             // the game opens on its start menu, as the program does
+            // the bot has played before: 开始游戏 opens the lantern room, and the tutorial is played from its own button now and then
+            World.Preferences.SetInt(Constants.LoseInningCountKey, Math.Max(1, World.Preferences.GetInt(Constants.LoseInningCountKey, 0)));
             GameStart.begin(World, new LaunchSettings { Seed = seed });
             if (!(options.Continue ? ContinueSavedRun() : StartRun()))
             {
@@ -152,8 +166,17 @@ public sealed partial class AutoplayRunner
 
                     continue;
                 }
-                if (run.GameStatus == GameStatuses.Win || !battlefield.AllNotPlayerRoles.Any(IsLiveEnemy))
+                if (run.GameStatus == GameStatuses.Win || report.Turns - roomEnteredAt > RoomTurnLimit || TutorialDone(run))
                 {
+                    if (run.GameStatus == GameStatuses.Win)
+                    {
+                        report.Wins++;
+                    }
+                    else if (!TutorialDone(run))
+                    {
+                        report.RoomsAbandoned++;
+                    }
+
                     if (!StartRun())
                     {
                         break;
@@ -161,8 +184,36 @@ public sealed partial class AutoplayRunner
 
                     continue;
                 }
+                Watch(run.GlobalGameEventsNotifier); // a tutorial stage comes with a run state of its own
+                if (game.BattleInterface.IsMenuShown)
+                {
+                    // a menu opened just as a tutorial stage gave way to the next is closed again
+                    Press(Key.Escape);
+                    if (game.BattleInterface.IsMenuShown)
+                    {
+                        Stuck("the in-game menu stayed open after Escape");
+                        break;
+                    }
+
+                    continue;
+                }
+
+                if (menuSaveDue && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                {
+                    // now and then a room is saved from the in-game menu and taken up again from the start menu
+                    menuSaveDue = false;
+                    saveNow = true;
+                    if (!StartRun())
+                    {
+                        break;
+                    }
+
+                    continue;
+                }
+
                 var before = report.Turns;
                 LookInHandbook(battlefield, before);
+                DragWeaponAround(before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
@@ -179,7 +230,8 @@ public sealed partial class AutoplayRunner
                 }
 
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
-                if (saveDue && !SaveAndContinue())
+                // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
+                if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
                 {
                     break;
                 }
@@ -204,6 +256,7 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         var props = PropCounters.of(World);
         (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
+        report.GoldCoinPurchases = props.GoldCoinPurchases;
         try
         {
             if (ownsDataFolder)
@@ -246,9 +299,6 @@ public sealed partial class AutoplayRunner
         return check.IsClean;
     }
 
-    private static bool IsLiveEnemy(NotPlayerRole role) =>
-        role is { IsAlive: true, IsThisDestroyed: false } && role.Camp == Camps.Enemy;
-
     // The invocations that took effect in the run just played, and the names and lines they showed
     // (each run counts its own).
     private void CountAbilities()
@@ -266,7 +316,7 @@ public sealed partial class AutoplayRunner
     /// <summary>
     /// Starts the next run as a player does, with the keyboard: from a finished run's panel ("返回主菜单",
     /// or "再来一局" every other time), from a run that is over but still on screen through the in-game
-    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth visit by way of the settings,
+    /// menu ("返回主菜单"), then on the start menu "开始游戏" (every fourth fresh start by way of the settings,
     /// where the animation speed is moved on). Every menu met is counted.
     /// </summary>
     private bool StartRun()
@@ -280,6 +330,7 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        var continuing = continueSaved;
         if (!restarted && !OnStartMenu())
         {
             return false;
@@ -292,7 +343,12 @@ public sealed partial class AutoplayRunner
         {
             return Stuck("a new run did not reach the player's first turn");
         }
-        report.Rooms++; // the starting room; later rooms are counted as they are entered
+        if (!continuing)
+        {
+            report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
+            roomEnteredAt = report.Turns;
+        }
+
         Watch(game.GC.GlobalGameEventsNotifier);
         counted = game.MainSceneTransformer!.AbilityInvocations;
         countedBefore = (counted.EffectiveCount, counted.NamesShown, counted.LinesDrawn);
@@ -307,7 +363,7 @@ public sealed partial class AutoplayRunner
     {
         restarted = false;
         CheckRunRecord(run);
-        var panelPath = run.GameStatus == GameStatuses.IsContinue ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
+        var panelPath = run.GameStatus == GameStatuses.IsContinue && !TutorialDone(run) ? null : MainSceneTransformer.InterfaceRootName + "/" + EndPanelName(run);
         if (panelPath is not null && RunUntil(() => World.Find(panelPath) is { ActiveInHierarchy: true }, FramesToStartLimit))
         {
             report.EndPanels++;
@@ -327,8 +383,9 @@ public sealed partial class AutoplayRunner
         report.InGameMenus++;
         // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
         // saves, and the start menu then continues the saved run.
-        if (report.InGameMenus % 3 == 0)
+        if (saveNow || report.InGameMenus % 3 == 0)
         {
+            saveNow = false;
             Press(Key.Down, Key.Enter);
             if (game.MainSceneTransformer is not null)
             {
@@ -344,6 +401,10 @@ public sealed partial class AutoplayRunner
         report.GivenUp++;
         return true;
     }
+
+    // The last tutorial stage was left: its panel is shown over the room, which is still in play.
+    private bool TutorialDone(MainSceneTransformer run) =>
+        run.isEducation && World.Find(MainSceneTransformer.InterfaceRootName + "/" + MainSceneTransformer.EducationPanelName) is { ActiveInHierarchy: true };
 
     private static string EndPanelName(MainSceneTransformer run) =>
         run.isEducation ? "GameResultPanel_Education" : run.GameStatus == GameStatuses.Win ? "GameResultPanel_Win" : "GameResultPanel_Lose";
@@ -382,6 +443,18 @@ public sealed partial class AutoplayRunner
         {
             // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
             SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
+            return true;
+        }
+
+        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
+        {
+            // every other formal start brings some gold coins, so the lantern room's pedestals get bought
+            game.Preferences.GoldCoin = GoldCoinsGiven;
+        }
+
+        if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0 and var tutorialAt)
+        {
+            Press([.. Enumerable.Repeat(Key.Down, tutorialAt), Key.Enter]); // "教学关卡"
             return true;
         }
 
@@ -448,7 +521,28 @@ public sealed partial class AutoplayRunner
                 report.EnemiesKilled++;
             }
         });
-        global.addListener(EventEnums.OnChangeMap, _ => report.Rooms++);
+        global.addListener(EventEnums.OnChangeMap, _ => EnteredRoom());
+        global.addListener(EventEnums.OnGetKey, _ => report.Keys++);
+    }
+
+    // A room was entered: how far the run has come, and whether the room was a generated one.
+    private void EnteredRoom()
+    {
+        report.Rooms++;
+        roomEnteredAt = report.Turns;
+        menuSaveDue = report.Rooms % 3 == 0;
+        if (game.MainSceneTransformer is { Chapter: > 0, isEducation: false } run)
+        {
+            if ((run.Chapter, run.Stage).CompareTo((report.MaxChapter, report.MaxStage)) > 0)
+            {
+                (report.MaxChapter, report.MaxStage) = (run.Chapter, run.Stage);
+            }
+
+            if (!run.isRestArea)
+            {
+                report.RoomsGenerated++;
+            }
+        }
     }
 
     /// <summary>One key press, then frames until the turn has come back to the player.</summary>
@@ -460,6 +554,12 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (game.singletonSceneController != battlefield || player is not { IsAlive: true, IsThisDestroyed: false } || !player.IsIntPosition)
+        {
+            // what the package did ended the player's turn in another way (a fall, another room, a step under way)
+            return true;
+        }
+
         var key = policy.Choose(battlefield, player);
         if (!ClickHudButton(key, report.Turns))
         {
@@ -467,12 +567,57 @@ public sealed partial class AutoplayRunner
             World.Input.ReportKeyUp(key);
         }
 
+        var retried = false;
+        SceneController? current0() => game.singletonSceneController == battlefield ? battlefield : null;
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
+            if (frame > 0 && frame % KeyIgnoredAfterFrames == 0 && current0() is { CurrentPhase: Phases.RestingPhase } still && still.TurnCount == turn)
+            {
+                // the key did nothing (a panel of the screen holds the input, or a way is shut): close
+                // what holds the input and wait the turn out instead
+                report.KeysIgnored++;
+                var ui = game.BattleInterface;
+                if (ui.IsMenuShown || ui.IsPlayerThrowing)
+                {
+                    Press(Key.Escape);
+                }
+                else if (ui.IsHandbookShown)
+                {
+                    Press(Key.H);
+                    if (ui.IsHandbookShown)
+                    {
+                        Press(Key.Escape);
+                    }
+
+                    if (ui.IsHandbookShown && game.AllUI is { HandbookAndBaseInfo.ActiveInHierarchy: true } all)
+                    {
+                        all.toggleHandbookAndBaseInfo(); // the player's figures, opened by a click on 属性
+                        Step();
+                    }
+                }
+
+                World.Input.ReportKeyDown(Key.Space);
+                World.Input.ReportKeyUp(Key.Space);
+            }
+
+            if ((game.BattleInterface.IsMenuShown || game.BattleInterface.IsHandbookShown) && !retried)
+            {
+                // the click opened the in-game menu or the handbook (a button of the screen stood there): close it and press the key
+                retried = true;
+                Press(game.BattleInterface.IsMenuShown ? Key.Escape : Key.H);
+                World.Input.ReportKeyDown(key);
+                World.Input.ReportKeyUp(key);
+            }
+
             var current = game.singletonSceneController;
             if (current != battlefield || current is null)
-            { report.Turns++; return true; }
+            {
+                // the player walked on into another room: it has its first frame before anything looks at it
+                Step();
+                report.Turns++;
+                return true;
+            }
             if (current.TurnCount != turn && game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue })
             {
                 report.Turns += current.TurnCount - turn;

@@ -70,7 +70,7 @@ public partial class CommonAbility
             {
                 appliedEffects = [];
                 var goals = getGoals(data);
-                foreach (var entry in effections)
+                foreach (var entry in Effections)
                 {
                     foreach (var goal in goals)
                     {

@@ -154,7 +154,7 @@ public partial class CommonAbility
     private bool applyOneByWeight(List<Entity?> goals)
     {
         var sum = 0;
-        foreach (var entry in effections)
+        foreach (var entry in Effections)
         {
             sum += entry.Probability;
         }
@@ -167,7 +167,7 @@ public partial class CommonAbility
         var draw = RandomValueGenerator.Next(sum);
         EffectionInfo? chosen = null;
         var before = 0;
-        foreach (var entry in effections)
+        foreach (var entry in Effections)
         {
             if (draw >= before && draw < before + entry.Probability)
             {
@@ -203,7 +203,7 @@ public partial class CommonAbility
     private bool applyEachByChance(List<Entity?> goals)
     {
         var took = false;
-        foreach (var entry in effections)
+        foreach (var entry in Effections)
         {
             if (RandomValueGenerator.Next(100) >= entry.Probability)
             {

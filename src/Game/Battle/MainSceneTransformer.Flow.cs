@@ -69,6 +69,10 @@ public sealed partial class MainSceneTransformer
     public void setChapterAndStage(int chapter, int stage, bool isRestArea) =>
         storeChapterAndStage(chapter, stage, isRestArea, themeFor(chapter));
 
+    /// <summary>Stores where the run is, in the theme given (the room catalogue and tests choose it themselves).</summary>
+    public void setChapterAndStage(int chapter, int stage, bool isRestArea, ChapterTheme? theme) =>
+        storeChapterAndStage(chapter, stage, isRestArea, theme);
+
     // Entering another chapter draws one of its themes; within a chapter the theme stays.
     private ChapterTheme? themeFor(int chapter) =>
         chapter != this.chapter ? ChapterTheme.getRandomChapterThemeByChapter(World, chapter) : currentTheme;

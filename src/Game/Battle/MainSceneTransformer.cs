@@ -198,11 +198,6 @@ public sealed partial class MainSceneTransformer : Extension
     {
         base.OnCreated();
         Context.MainSceneTransformer = this;
-        if (Context.RelicReceiver is null or Grid.RelicCollection { IsAlive: false })
-        {
-            Grid.RelicCollection.install(SceneObject);
-        }
-
         battlefieldSeeds = new RandomValueGenerator(Context.RunSeed.newRunSeed());
         if (Context.SceneMessageSender is { IsAlive: true } carrier)
         {

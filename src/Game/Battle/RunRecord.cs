@@ -30,6 +30,9 @@ public sealed class RunRecord : Component
     private int stride = 1;
     private int sinceSample;
     private EventsNotifier? listened;
+    private RunContext? context;
+
+    private RunContext Context => context ??= RunContext.of(World);
 
     // Restored from a save: the first notifier listened to takes no sample of its own.
     private bool restored;
@@ -58,14 +61,14 @@ public sealed class RunRecord : Component
         listen();
         if (health.Count == 0)
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 
     private void listen()
     {
         // The run's notifier is there once the run state is; listening is once per notifier.
-        if (RunContext.of(World).MainSceneTransformer is { } run && !ReferenceEquals(listened, run.GlobalGameEventsNotifier))
+        if (Context.MainSceneTransformer is { } run && !ReferenceEquals(listened, run.GlobalGameEventsNotifier))
         {
             listened = run.GlobalGameEventsNotifier;
             listened.addListener(EventEnums.OnTurnBegin, onTurnBegin, this);
@@ -132,7 +135,7 @@ public sealed class RunRecord : Component
     {
         if (++sinceSample >= stride)
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 
@@ -144,7 +147,7 @@ public sealed class RunRecord : Component
         }
         else if (data is OnDead { Deader: Player })
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 

@@ -123,6 +123,16 @@ public sealed partial class SceneController
     // starting room, then the room-change event, the goal counts and the camera.
     private void buildRoom(MainSceneTransformer run)
     {
+        bool isStraightIn = false;
+        if (run.Chapter == 0 && !run.isEducation && Context.StartMenu.IsStartRunFirstRoom)
+        {
+            // a program started straight into a run opens in the first generated room
+            Context.StartMenu.IsStartRunFirstRoom = false;
+            run.OnRestartGame();
+            run.setChapterAndStage(1, 1, false);
+            isStraightIn = true;
+        }
+
         if (run.isEducation)
         {
             createRoom(EducationPrefix + run.educationStage, "it is the room of that tutorial stage");
@@ -136,6 +146,10 @@ public sealed partial class SceneController
         {
             createRoom(NormalRoomStrategyName, "it builds every ordinary room");
             encloseMapWithWall(WallName, Constants.defaultBrickName);
+            if (isStraightIn)
+            {
+                giveStartingWeapon(NormalRoomStrategyName);
+            }
         }
         else
         {
@@ -147,9 +161,20 @@ public sealed partial class SceneController
             giveStartingWeapon(roomName);
         }
 
+        relightRoom();
         GlobalGameEventsNotifier.notify(new OnChangeMap(run.isRestArea));
         countGoals();
         Context.BattleInterface.lookPlayer();
+    }
+
+    // Lights placed while the room was still being built (the player's lantern at the entrance)
+    // shine once more, so that the floors and walls made after them are lit too.
+    private void relightRoom()
+    {
+        foreach (var floor in floors.Values.SelectMany(column => column.Values).Where(f => f.ShineRadius > 0).ToList())
+        {
+            floor.ShineRadius = floor.ShineRadius;
+        }
     }
 
     // The starting room gives the player its sword. A starting room without a player (its
@@ -170,15 +195,16 @@ public sealed partial class SceneController
     private SceneObject createRoom(string prefabName, string neededFor) =>
         World.Instantiate(requirePrefab(prefabName, neededFor), SceneObject);
 
-    // Every boss counts for the boss goal; every other role that is no pet and is set to the goal
-    // counts for the ordinary goal, of which four fifths (rounded up) must be defeated.
+    // Every boss counts for the boss goal; every other enemy that is no pet and is set to the goal
+    // counts for the ordinary goal, of which four fifths (rounded up) must be defeated. Roles of
+    // other camps never count: only enemies' deaths count down the goal.
     private void countGoals()
     {
         int normal = 0;
         int boss = 0;
         foreach (var role in allNotPlayerRoles)
         {
-            if (!isPresent(role))
+            if (!isPresent(role) || role.Camp != Camps.Enemy)
             {
                 continue;
             }
@@ -195,6 +221,8 @@ public sealed partial class SceneController
 
         goalCounts.NormalEnemyCountNeedToDefeat = GoalCounts.fourFifthsRoundedUp(normal);
         goalCounts.BossCountNeedToDefeat = boss;
+        goalCounts.DefeatedNormalEnemyCount = 0;
+        goalCounts.DefeatedBossCount = 0;
     }
 
     // The tutorial stage's music, goal, throw buttons and weapon.

@@ -17,6 +17,8 @@ public sealed partial class SceneController
     public const string GoalCountsKey = "goalCounts";
     public const string NormalEnemyCountKey = "NormalEnemyCountNeedToDefeat";
     public const string BossCountKey = "BossCountNeedToDefeat";
+    public const string DefeatedNormalCountKey = "DefeatedNormalEnemyCount";
+    public const string DefeatedBossCountKey = "DefeatedBossCount";
     public const string RandomValueGeneratorKey = "randomValueGenerator";
     public const string RoleOrderKey = "roleOrder";
     public const string ListenerOrderKey = "listenerOrder";
@@ -39,6 +41,9 @@ public sealed partial class SceneController
         {
             goalCounts.NormalEnemyCountNeedToDefeat = goals.get<int>(NormalEnemyCountKey);
             goalCounts.BossCountNeedToDefeat = goals.get<int>(BossCountKey);
+            // saves from before the defeats were kept count from none
+            goalCounts.DefeatedNormalEnemyCount = goals.ContainsKey(DefeatedNormalCountKey) ? goals.get<int>(DefeatedNormalCountKey) : 0;
+            goalCounts.DefeatedBossCount = goals.ContainsKey(DefeatedBossCountKey) ? goals.get<int>(DefeatedBossCountKey) : 0;
         }
 
         if (archive.get(RandomValueGeneratorKey, typeof(Archive)) is Archive generator)
@@ -122,6 +127,8 @@ public sealed partial class SceneController
         var goals = new Archive();
         goals.Add(NormalEnemyCountKey, goalCounts.NormalEnemyCountNeedToDefeat);
         goals.Add(BossCountKey, goalCounts.BossCountNeedToDefeat);
+        goals.Add(DefeatedNormalCountKey, goalCounts.DefeatedNormalEnemyCount);
+        goals.Add(DefeatedBossCountKey, goalCounts.DefeatedBossCount);
         archive.Add(GoalCountsKey, goals);
         archive.Add(RandomValueGeneratorKey, RandomGeneratorArchive.write(randomValueGenerator));
         archive.Add(RoleOrderKey, allNotPlayerRoles.Select(role => (object)role.SceneObject.Name).ToList());

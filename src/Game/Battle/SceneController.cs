@@ -186,6 +186,7 @@ public sealed partial class SceneController : Extension
             {
                 Context.BattlefieldSave.loadBattlefieldArchive(this);
             }
+
         }
         catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {
@@ -214,6 +215,11 @@ public sealed partial class SceneController : Extension
 
         var run = GC;
         Money = Money;
+        if (!run.IsContinue)
+        {
+            giveKeyIfNoEnemy();
+        }
+
         if (!run.IsContinue)
         {
             GlobalGameEventsNotifier.notify(new OnTurnBegin(0));

@@ -8,6 +8,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Ui;
+using Lantern.Game.Ui.Handbook;
 
 namespace Lantern.Game.Diagnostics;
 
@@ -81,6 +82,11 @@ public static class ContentCheck
         Require(RequireSprite(content, NotPlayerRole.AttackArrowSprite, "it shows which enemy is about to attack"));
         Require(RequireSprite(content, NotPlayerRole.MoveArrowSprite, "it shows where an enemy is about to move"));
         Require(CheckFont(content));
+        foreach (var missing in CheckThemes(content).Concat(CheckUnthemedRooms(content)))
+        {
+            Require(missing);
+        }
+
         return new ContentCheckReport(problems, content.Files.AllFiles.Count, clock.Elapsed);
     }
 
@@ -133,6 +139,12 @@ public static class ContentCheck
         (Spore.AllyMushroomName, typeof(NotPlayerRole), "spores from the player's side grow into it"),
         (BeOnFire.FireName, typeof(BeOnFire), "whatever touches a burning thing catches it"),
         (BeOnFire.EmpyrosisName, typeof(Empyrosis), "flesh set on fire burns with it"),
+        (StatusUIIconsPanel.IconTemplateName, typeof(Engine.Scene.Component), "the player's statuses are shown with it"),
+        (HandbookItem.TemplatePrefix + nameof(Role), typeof(HandbookItem), "the handbook shows roles with it"),
+        (HandbookItem.TemplatePrefix + nameof(Abilities.Ability), typeof(HandbookItem), "the handbook shows abilities with it"),
+        (HandbookItem.TemplatePrefix + nameof(Potion), typeof(HandbookItem), "the handbook shows potions with it"),
+        (HandbookItem.TemplatePrefix + nameof(TacticProp), typeof(HandbookItem), "the handbook shows weapons and other tactic props with it"),
+        (RelicPanel.RelicImageTemplateName, typeof(Engine.Scene.Component), "the player's relics are shown with it"),
     ];
 
     private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>
@@ -193,6 +205,61 @@ public static class ContentCheck
         catch (ContentException)
         {
             return null; // listed with its own fault
+        }
+    }
+
+    // Generated rooms need a theme in every chapter: each chapter's folder must hold one.
+    private static IEnumerable<ContentException> CheckThemes(ContentDatabase content)
+    {
+        if (!content.TemplateNames.Contains(SceneController.NormalRoomStrategyName))
+        {
+            yield break;
+        }
+
+        for (int chapter = 1; chapter <= 3; chapter++)
+        {
+            var folder = $"{Generation.ChapterTheme.ThemesFolder}/Chapter{chapter}";
+            List<Generation.ChapterTheme> themes;
+            try
+            {
+                themes = [.. content.LoadAssetsUnder(folder).OfType<Generation.ChapterTheme>()];
+            }
+            catch (ContentException)
+            {
+                continue; // listed with its own fault
+            }
+
+            if (themes.Count == 0)
+            {
+                yield return new ContentException(content.Files.Describe($"ConfigAssets/{folder}/"), null,
+                    $"chapter {chapter} has no chapter theme, so none of its rooms could be built", ContentFault.Missing);
+            }
+        }
+    }
+
+    // The rooms outside the chapters (the starting rooms and the tutorial) have no theme to take a floor look from.
+    private static IEnumerable<ContentException> CheckUnthemedRooms(ContentDatabase content)
+    {
+        var rooms = new List<string> { SceneController.IncipientName, SceneController.IncipientTestName };
+        rooms.AddRange(Enumerable.Range(1, MainSceneTransformer.LastEducationStage).Select(n => SceneController.EducationPrefix + n));
+        foreach (var room in rooms.Where(content.TemplateNames.Contains))
+        {
+            Engine.Scene.SceneObject? template;
+            try
+            {
+                template = content.GetTemplate(room);
+            }
+            catch (ContentException)
+            {
+                continue;
+            }
+
+            var themed = template?.SelfAndDescendants().FirstOrDefault(o => o.GetComponent<Floor>() is { IsChapterThemeFloor: true });
+            if (themed is not null)
+            {
+                yield return new ContentException(content.Files.Describe(content.PathOf(template!) + ".json"), themed.Name,
+                    "Floor.isChapterThemeFloor: this room lies outside the chapters, so the floor has no chapter theme to take its look from", ContentFault.BadValue);
+            }
         }
     }
 

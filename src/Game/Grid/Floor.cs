@@ -164,9 +164,10 @@ public partial class Floor : GridObject
     }
 
     /// <summary>
-    /// The look of the chapter's theme: one of the current theme's floor appearances, drawn
-    /// uniformly with the battlefield's generator (a reloaded floor draws again: the look is not
-    /// saved). Without a theme, or a theme without floor appearances, the floor keeps its look.
+    /// The look of the chapter's theme: one of the current theme's floor appearances, chosen by the
+    /// floor's cell and the room's seed (<see cref="Generation.ChapterTheme.lookForCell"/>), so that
+    /// a floor continued from a save keeps its look and no number is drawn from the battlefield's
+    /// generator. Without a theme, or a theme without floor appearances, the floor keeps its look.
     /// </summary>
     protected virtual void applyChapterThemeAppearance()
     {
@@ -174,7 +175,11 @@ public partial class Floor : GridObject
             && Context.singletonSceneController is { } battlefield
             && Appearance is { } drawer)
         {
-            drawer.sprite = looks.getRandomResultOnece(battlefield);
+            drawer.sprite = Generation.ChapterTheme.lookForCell(looks, IntX, IntY, battlefield.RandomValueGenerator.Seed);
+        }
+        else if (Context.MainSceneTransformer is { CurrentTheme: null })
+        {
+            logWarning($"{SceneObject.Name} takes the look of the chapter's theme, but the room has no theme: it keeps its own look.");
         }
     }
 

@@ -13,7 +13,7 @@ namespace Lantern.Game.Grid;
 /// attacker's blow whatever stands there then, tells "OnFlyerTouch", lets the blow go on and is
 /// destroyed. It has no handbook entry.
 /// </summary>
-public class Flyer : Entity
+public class Flyer : Entity, IContentChecked
 {
     /// <summary>Cells per second; a projectile that never arrives would hold its blow, and the turn, for ever.</summary>
     [Configured, ConfiguredRange(1)]
@@ -74,9 +74,16 @@ public class Flyer : Entity
             return;
         }
 
-        var step = speed * (float)World.Time.FixedDeltaTime;
         Vector2 target = destination;
         var distance = Vector2.Distance(Position, target);
+        var step = speed * (float)World.Time.FixedDeltaTime;
+        if (speed <= 0)
+        {
+            // a shot that could never arrive strikes at once
+            logWarning($"{SceneObject.Name} flies at speed {speed}: it arrives at once.");
+            step = distance;
+        }
+
         if (step < distance)
         {
             Position += (target - Position) / distance * step;
@@ -92,5 +99,14 @@ public class Flyer : Entity
         GameObjectEventsNotifier.notify(new OnFlyerTouch());
         Pusher?.Pusheders.Remove(this);
         destroyGameObject();
+    }
+
+    /// <summary>A flyer must move: at speed 0 or less its attack would wait for ever.</summary>
+    public void checkContent(SelfCheck check)
+    {
+        if (speed <= 0)
+        {
+            check.fail($"Flyer.speed is {speed}: the shot would never arrive and its attack would wait for ever (give it 1 or more)");
+        }
     }
 }

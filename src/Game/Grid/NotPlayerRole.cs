@@ -275,6 +275,7 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
         if (data is OnDead { Deader: var deader } && deader == this)
         {
             dropPropOrRelicOnDead();
+            Context.singletonSceneController?.countGoalDeath(this);
         }
     }
 }

@@ -26,11 +26,17 @@ public sealed class PlayerPackage
         slots = new Prop?[Math.Max(0, size)];
     }
 
-    /// <summary>A prop the player threw is in flight: no input is taken until it lands.</summary>
-    public bool IsThrowing => CurrentThrow is { IsFlying: true };
+    /// <summary>A prop the player threw is in flight: no input is taken until it lands (or is gone on the way).</summary>
+    public bool IsThrowing => CurrentThrow is { IsFlying: true } flying && flying.Prop is { IsAlive: true, IsThisDestroyed: false };
 
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
+
+    /// <summary>What throwing away goes through when the screen has a trash can (it may give something back); null: <see cref="trash"/>.</summary>
+    public Func<Prop, bool>? TrashCan { get; set; }
+
+    /// <summary>Throws the prop away through the trash can when there is one, else <see cref="trash"/>.</summary>
+    public bool throwAway(Prop prop) => TrashCan is { } can ? can(prop) : trash(prop);
 
     /// <summary>The normal slot chosen with the keyboard (0-based), or -1.</summary>
     public int SelectedSlot { get; set; } = -1;
@@ -175,6 +181,44 @@ public sealed class PlayerPackage
         prop.OnDisarmEquipment();
         slots[free] = prop;
         player.Hints.hintPlayer(DisarmedPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the equipped prop off into the normal slot <paramref name="index"/>, which must be free
+    /// (a drop on an empty package place). False while the run does not accept input, for a slot
+    /// out of range or taken, or for a prop not equipped.
+    /// </summary>
+    public bool disarm(TacticProp prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || slots[index] is not null || !player.GC.IsControlable
+            || !(ReferenceEquals(prop, WeaponSlot) || ReferenceEquals(prop, ArmorSlot)))
+        {
+            return false;
+        }
+
+        takeOffSlot(prop);
+        prop.OnDisarmEquipment();
+        slots[index] = prop;
+        player.Hints.hintPlayer(DisarmedPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a prop of a normal slot to the normal slot <paramref name="index"/>; a prop lying there
+    /// takes the place the moved one left. False for a prop in no normal slot or a slot out of range.
+    /// </summary>
+    public bool moveToSlot(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var from = indexOf(prop);
+        if (from < 0 || index < 0 || index >= slots.Length)
+        {
+            return false;
+        }
+
+        (slots[from], slots[index]) = (slots[index], prop);
         return true;
     }
 

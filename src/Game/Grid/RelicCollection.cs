@@ -4,9 +4,10 @@ using Lantern.Game.Core.Objects;
 namespace Lantern.Game.Grid;
 
 /// <summary>
-/// The relics the player holds for the run, in the order they came: each a copy of its template
-/// under this object (outside every room, so it stays from room to room), acting through its
-/// abilities. The run installs one as its game's relic receiver; the player is told of each relic.
+/// The relics the player holds for the run, in the order they came, for a game without the battle
+/// screen's relic panel (which is the shipped game's receiver): each a copy of its template under
+/// this object (outside every room, so it stays from room to room), acting through its abilities;
+/// the player is told of each relic and it is counted.
 /// </summary>
 public sealed class RelicCollection : Extension, IRelicReceiver
 {

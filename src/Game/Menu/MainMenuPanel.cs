@@ -107,6 +107,12 @@ public sealed class MainMenuPanel : Component
 
         /// <summary>The one run a program started with <see cref="LaunchSettings.StartRun"/> asks for has been started.</summary>
         internal bool StartRunDone { get; set; }
+
+        /// <summary>
+        /// The run a program started with <see cref="LaunchSettings.StartRun"/> opens straight in the
+        /// first generated room (chapter 1, stage 1), not the lantern room; cleared once that room is built.
+        /// </summary>
+        public bool IsStartRunFirstRoom { get; set; }
     }
 
     /// <summary>A run is being started: the battle scene is loading.</summary>
@@ -294,7 +300,8 @@ public sealed class MainMenuPanel : Component
         else if (gate is null && context.LaunchSettings.StartRun && !context.StartMenu.StartRunDone)
         {
             context.StartMenu.StartRunDone = true;
-            restartGame();
+            context.StartMenu.IsStartRunFirstRoom = true;
+            begin(() => gotoMainScene_UseOriSet(World, BeginTypes.RebuildRoom, false, 1));
         }
     }
 

@@ -36,7 +36,11 @@ public sealed class LampLitRoomTests
     public void Once_the_fades_are_over_a_still_room_draws_the_same_picture_frame_after_frame()
     {
         var host = new HeadlessHost(ContentDatabase.OpenFolder(ContentRoot(), GameTypes.CreateRegistry()));
-        GameStart.begin(host.World, new LaunchSettings { Seed = 3, StartRun = true });
+        // a player who has played before: the start button opens the lantern room, not the tutorial
+        host.World.Preferences.SetInt(Lantern.Game.Core.Constants.LoseInningCountKey, 1);
+        GameStart.begin(host.World, new LaunchSettings { Seed = 3 });
+        host.Step();
+        host.Tap(Key.Enter);
         Assert.True(host.RunUntil(() => RunContext.of(host.World).MainSceneTransformer is { IsControlable: true, Player: not null }, 300));
         host.Tap(Key.Right); // a step: the light moves, floors fade in and out
         host.Step(120);      // the longest fade is over in a second

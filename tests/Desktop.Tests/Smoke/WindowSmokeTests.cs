@@ -70,8 +70,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
         var image = Screenshot(xvfb, "--start-run");
 
-        // The room sits above the control panel, whose top border is a bronze line at 620 of 960.
-        Assert.True(CountPixels(image, 30, 200, 480, 418, p => p.R + p.G + p.B > 150) > 60_000, "no room above the control panel");
+        // The first generated room sits above the control panel, whose top border is a bronze line at
+        // 620 of 960; it lies in the dark but for the ring the player's lantern lights at its entrance.
+        Assert.True(CountPixels(image, 30, 200, 480, 418, p => p.R + p.G + p.B > 150) > 15_000, "no room above the control panel");
         Assert.True(CountPixels(image, 0, 620, 540, 3, p => p is { R: > 90, G: > 75, B: < 80 }) > 1500, "no top border of the control panel");
         Assert.True(CountPixels(image, 0, 0, 540, 56, p => p.R + p.G + p.B > 400) > 100, "no chapter, stage and turn line at the top");
     }
@@ -85,8 +86,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         }
 
         var (keys, back, mouse) = (Path.Combine(folder, "keys.png"), Path.Combine(folder, "back.png"), Path.Combine(folder, "mouse.png"));
-        // no save and no tutorial: the settings are the second button, 58 pixels under the first (555)
-        var script = $"20 key Down; 25 key Enter; 40 shot {keys}; 45 key Escape; 55 shot {back}; 60 click 270,613; 75 shot {mouse}";
+        // no save: the tutorial is the second button and the settings the third, 58 pixels apart under the first (555)
+        var script = $"20 key Down; 22 key Down; 25 key Enter; 40 shot {keys}; 45 key Escape; 55 shot {back}; 60 click 270,671; 75 shot {mouse}";
         var result = BuiltProgram.Run(["--input", script, "--data-dir", Path.Combine(folder, "data")], xvfb);
         output.WriteLine(result.Errors);
         Assert.True(result.ExitCode == 0, $"the program exited with {result.ExitCode}: {result.Errors}");

@@ -11,7 +11,7 @@ public sealed class RoomBuildingTests
     // Roles of the ordinary room, each on a floor of its own in row 3: (flags of the role).
     private static string Roles(params string[] flags) => string.Join(", ", flags.Select((f, i) => $$"""
         { "name": "F{{i}}", "position": [{{i}}, 3], "components": [{ "type": "Floor", "prefabName": "RoomFloor" }] },
-        { "name": "R{{i}}", "position": [{{i}}, 3], "components": [{ "type": "ScriptedEnemy", "label": "r{{i}}"{{(f.Length > 0 ? ", " + f : "")}} }] }
+        { "name": "R{{i}}", "position": [{{i}}, 3], "components": [{ "type": "ScriptedEnemy", "label": "r{{i}}", "camp": "Enemy"{{(f.Length > 0 ? ", " + f : "")}} }] }
         """));
 
     private static RunHarness InRoom(int chapter, int stage, bool rest, string roles = "")
@@ -86,17 +86,16 @@ public sealed class RoomBuildingTests
     }
 
     [Fact]
-    public void A_chapter_theme_without_stages_is_an_error_naming_it_and_the_run_stays_in_its_room()
+    public void A_chapter_theme_without_stages_is_a_content_error_naming_its_file()
     {
-        using var harness = new RunHarness(RunContent.Create(stagesPerChapter: 0, themesPerChapter: 1)).Begin();
-        var room = harness.Battlefield;
-
-        var error = Assert.Throws<InvalidOperationException>(harness.NextRoom);
+        var error = Assert.Throws<Lantern.Engine.Content.ContentException>(() =>
+        {
+            using var harness = new RunHarness(RunContent.Create(stagesPerChapter: 0, themesPerChapter: 1)).Begin();
+            harness.NextRoom();
+        });
 
         Assert.Contains("ConfigAssets/ChapterThemes/Chapter1/Theme1A", error.Message);
-        Assert.Same(room, harness.Battlefield);
-        Assert.False(room.IsThisDestroyed);
-        Assert.Equal((0, null), (harness.Run.Chapter, harness.Run.CurrentTheme));
+        Assert.Contains("no stage", error.Message);
     }
 
     public static TheoryData<int, int, bool, bool, GameStatuses> FinalRooms => new()

@@ -43,7 +43,7 @@ public sealed class RunWalkTests
     }
 
     [Fact]
-    public void Each_room_gets_a_new_battlefield_at_turn_1_without_the_key_and_the_player_the_money_and_the_run_stay()
+    public void Each_room_gets_a_new_battlefield_at_turn_1_with_a_key_of_its_own_and_the_player_the_money_and_the_run_stay()
     {
         using var harness = new RunHarness().Begin();
         var player = harness.Run.Player!;
@@ -54,13 +54,17 @@ public sealed class RunWalkTests
         var moneyEvents = new List<(object? Old, object? New)>();
         harness.Run.GlobalGameEventsNotifier.addListener(Lantern.Game.Core.Events.EventEnums.Money,
             e => moneyEvents.Add((((OnDataChanged)e).oriValue, ((OnDataChanged)e).freshValue)), harness.Run);
+        var keys = 0;
+        harness.Run.GlobalGameEventsNotifier.addListener(Lantern.Game.Core.Events.EventEnums.OnGetKey, _ => keys++, harness.Run);
 
         harness.NextRoom();
 
         Assert.NotSame(first, harness.Battlefield);
         Assert.False(first.IsAlive);
         Assert.Equal(1, harness.Battlefield.TurnCount);
-        Assert.False(harness.Battlefield.IsHaveKey);
+        // the old room's key stays behind; the new room, which asks for no defeat, hands out its own
+        Assert.Equal(1, keys);
+        Assert.True(harness.Battlefield.IsHaveKey);
         Assert.Same(player, harness.Run.Player);
         Assert.True(player.IsAlive);
         Assert.Same(harness.Run.SceneObject, player.SceneObject.Parent);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lantern.Engine.Presentation;
 using Lantern.Game.Battle;
+using Lantern.Game.Core.Containers;
 using Lantern.Game.Generation;
 using Lantern.Game.Grid;
 using Lantern.Game.Tests.Support;
@@ -63,17 +64,21 @@ public sealed class FloorLookTests : IDisposable
     }
 
     [Fact]
-    public void A_theme_floor_takes_one_of_the_themes_floor_looks_drawn_with_the_battlefields_generator_and_a_plain_floor_keeps_its_own()
+    public void A_theme_floor_takes_one_of_the_themes_floor_looks_by_its_cell_without_a_draw_and_a_plain_floor_keeps_its_own()
     {
         game.Context.GC.CurrentTheme = (ChapterTheme)game.Content.GetAsset("Cave")!;
         var themed = lay("ThemeFloor", 12, 0);
         var plain = lay("PlainFloor", 3, 1);
-        var twin = new RandomValueGenerator(battlefield.RandomValueGenerator.Seed);
+        var draws = battlefield.RandomValueGenerator.Draws;
 
         game.Step();
 
-        Assert.Equal(themed.Select(_ => ThemeLooks[twin.Next(ThemeLooks.Length)]), themed.Select(look));
+        // the look follows the cell and the room's seed, so a floor continued from a save looks the same
+        var seed = battlefield.RandomValueGenerator.Seed;
+        Assert.Equal(themed.Select(f => ChapterTheme.lookForCell((PersistentSpriteList)game.Content.GetAsset("CaveFloorLooks")!, f.IntX, f.IntY, seed).ResourcePath), themed.Select(look));
+        Assert.All(themed, floor => Assert.Contains(look(floor), ThemeLooks));
         Assert.True(themed.Select(look).Distinct().Count() > 1);
+        Assert.Equal(draws, battlefield.RandomValueGenerator.Draws);
         Assert.All(plain, floor => Assert.Equal("Sprites/Flagstone", look(floor)));
     }
 

@@ -56,6 +56,7 @@ public sealed class SaveAndContinueTests
         Assert.NotNull(fire.GridShine);
         var statuses = statusesOf(game);
         Assert.Contains(statuses, s => s.Holder == player.SceneObject.Name && s.Status == "CourageStatus");
+        game.Host.Step(); // what a death at the turn's end dropped (a slime leaves a stone or a knife) begins
 
         var first = game.Save();
         game.Continue();

@@ -154,4 +154,24 @@ public sealed class SmearTests
         Assert.True(smearation.ToNormalPropAbilities!.IsAbilityActive);
         Assert.False(smearation.ToEquipmentAbilities!.IsAbilityActive);
     }
+
+    [Fact]
+    public void A_smeared_prop_saved_and_restored_carries_the_same_smearation_with_its_group_for_its_kind()
+    {
+        var (map, oil) = build("@..");
+        using var _ = map;
+        var hero = map.Player!;
+        var sword = carry(map, "Sword");
+        sword.IsSmearable = true;
+        hero.smearPotion(oil, sword);
+        var archive = sword.getArchive();
+
+        var restored = (TacticProp)map.Controller.generateAndInitialize(2, 0, "Sword", archive);
+        map.Step();
+
+        Assert.Equal("Sting", restored.SmearationName);
+        Assert.True(restored.CurrentSmearation!.ToEquipmentAbilities!.IsAbilityActive);
+        Assert.False(restored.CurrentSmearation.ToNormalPropAbilities!.IsAbilityActive);
+        Assert.Single(restored.SceneObject.FindChild(ObjectOnFloor.SmearationContainerName)!.Children, c => c.IsAlive);
+    }
 }

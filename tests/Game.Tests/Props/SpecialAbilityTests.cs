@@ -99,4 +99,57 @@ public sealed class SpecialAbilityTests
         Assert.True(rock.IsThisDestroyed);
         Assert.False(aside.IsThisDestroyed);
     }
+
+    [Theory]
+    [InlineData(false, false, "own")]
+    [InlineData(false, true, "smeared")]
+    [InlineData(true, true, "smeared,own")]
+    public void A_smear_using_ability_applies_a_smeared_effect_first_and_its_own_only_when_told(bool useOri, bool smeared, string expected)
+    {
+        var files = new Files()
+            .Config("Own", "CountingEffection")
+            .Config("Smeared", "CountingEffection")
+            .Ability("Apply", $$""" "isBelongToIsGoal": true, "useTimes": { "isInfinite": true, "intValue": 0 }, "isUseOri": {{(useOri ? "true" : "false")}}, "effections": [{ "effection": "Own" }] """, type: "UserSmearEffectionAbility");
+        using var map = PropMaps.Build("@..", files);
+        var rock = (TacticProp)map.Create("Rock", 1, 0);
+        rock.IsSmearable = true;
+        var apply = rock.Give<UserSmearEffectionAbility>("Apply");
+        map.Step();
+        var own = (CountingEffection)apply.Effections[0].Effection!;
+        var smearedCopy = ((Lantern.Game.Abilities.Effections.Effection)map.Context.ResourceLoader.getConfigAsset("Smeared")!).createRuntimeCopy<CountingEffection>(map.World);
+        if (smeared)
+        {
+            rock.PotionSmearEffection = smearedCopy;
+        }
+
+        apply.invokeAbility(null);
+
+        var ran = apply.Effections.Select(e => ReferenceEquals(e.Effection, smearedCopy) ? "smeared" : "own");
+        Assert.Equal(expected, string.Join(",", ran));
+        Assert.Equal(smeared ? 1 : 0, smearedCopy.Effected.Count);
+        Assert.Equal(smeared && !useOri ? 0 : 1, own.Effected.Count);
+    }
+
+    [Fact]
+    public void An_ability_giving_ability_applies_its_own_effects_then_gives_the_ability_and_gives_it_again_after_a_restore()
+    {
+        var files = new Files()
+            .Config("Own", "CountingEffection")
+            .Ability("Glint", "", type: "TestAbility")
+            .Ability("Bless", """ "isBelongToIsGoal": true, "useTimes": { "isInfinite": true, "intValue": 0 }, "abilityPrefab": "Glint", "effections": [{ "effection": "Own" }] """, type: "AddAbilityAbility");
+        using var map = PropMaps.Build("@.f", files);
+        var foe = map.Get<TestRole>('f');
+        var bless = foe.Give<AddAbilityAbility>("Bless");
+        map.Step();
+
+        Assert.Equal(2, bless.Effections.Count);
+        bless.invokeAbility(null);
+
+        Assert.Single(((CountingEffection)bless.Effections[0].Effection!).Effected);
+        Assert.True(foe.hasAbility("Glint"));
+
+        var restored = foe.Give<AddAbilityAbility>("Bless");
+        restored.initializeByArchive(bless.getArchive());
+        Assert.Single(restored.Effections, e => e.Effection is Lantern.Game.Abilities.Effections.AddAbility);
+    }
 }

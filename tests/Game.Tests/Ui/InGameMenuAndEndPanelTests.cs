@@ -114,7 +114,7 @@ public sealed class InGameMenuAndEndPanelTests
         screens.Host.Step();
         Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
         Assert.Equal(won ? 1 : 0, screens.Context.Preferences.WinInningCount);
-        Assert.Equal(won ? 0 : 1, screens.Context.Preferences.LoseInningCount);
+        Assert.Equal(won ? 1 : 2, screens.Context.Preferences.LoseInningCount); // after the one run the player had lost before
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class SettingsPanelTests
     private static SettingsPanel openFromStartMenu(ShippedScreens screens)
     {
         screens.Host.Step();
-        screens.Host.Tap(Key.Down); // no save and no tutorial: the settings come second
+        screens.Host.Tap(Key.Down); // no save: the tutorial comes second, the settings third
+        screens.Host.Tap(Key.Down);
         screens.Host.Tap(Key.Enter);
         screens.Host.Step();
         return screens.Context.SettingsPanel ?? throw new InvalidOperationException("the settings did not open");

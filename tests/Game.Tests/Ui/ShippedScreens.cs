@@ -5,6 +5,7 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Services;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
+using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Platform;
 using Lantern.Game.Tests.Content;
@@ -17,17 +18,23 @@ namespace Lantern.Game.Tests.Ui;
 /// the start menu (<see cref="GameStart.begin"/>) with the given settings, a preference store in
 /// memory, every logged message kept. <see cref="StartRun"/> presses Enter on the menu and runs
 /// until the battle screen has had its first frame. Each has its own game: nothing is shared with
-/// other tests.
+/// other tests. Unless asked for a new player, the player has lost one run before, so that the
+/// start button begins a run in the lantern room rather than the tutorial.
 /// </summary>
 public sealed class ShippedScreens : IDisposable
 {
     private static readonly Lazy<string> ContentRoot = new(() => Path.Combine(RepositoryRoot.Find(), "content"));
     private readonly List<LogEntry> messages = [];
 
-    public ShippedScreens(LaunchSettings? settings = null)
+    public ShippedScreens(LaunchSettings? settings = null, bool isNewPlayer = false)
     {
         Host = new HeadlessHost(ContentDatabase.OpenFolder(ContentRoot.Value, GameTypes.CreateRegistry()));
         World.Log.MessageLogged += (message, stackTrace, kind) => messages.Add(new LogEntry(kind, message, stackTrace));
+        if (!isNewPlayer)
+        {
+            World.Preferences.SetInt(Constants.LoseInningCountKey, 1);
+        }
+
         GameStart.begin(World, settings ?? new LaunchSettings { Seed = GameWorld.Seed });
     }
 

@@ -6,8 +6,9 @@ namespace Lantern.Game.Abilities.Special;
 
 /// <summary>
 /// A common ability that also gives its goals an ability: after its own effects comes one more
-/// that adds <see cref="AbilityPrefab"/>, applied at <see cref="Probability"/> percent. A restored
-/// one gets that effect again when the save does not hold it.
+/// that adds <see cref="AbilityPrefab"/>, applied at <see cref="Probability"/> percent. That effect
+/// is made by the ability, not read from an asset, so it is left out of the save and made again
+/// when the ability is restored.
 /// </summary>
 public class AddAbilityAbility : CommonAbility
 {
@@ -17,6 +18,8 @@ public class AddAbilityAbility : CommonAbility
     [Configured]
     private int probability = 100;
 
+    private EffectionInfo? appended;
+
     public Ability? AbilityPrefab { get => abilityPrefab; set => abilityPrefab = value; }
 
     public int Probability { get => probability; set => probability = value; }
@@ -25,6 +28,17 @@ public class AddAbilityAbility : CommonAbility
     {
         base.OnCreated();
         appendAddAbility();
+    }
+
+    public override Archive getArchive()
+    {
+        var archive = base.getArchive();
+        if (appended is { } own && archive.ContainsKey(EffectionsKey))
+        {
+            archive.Add(EffectionsKey, OwnEffections.Where(e => !ReferenceEquals(e, own)).Select(e => (object)e.getArchive()).ToList());
+        }
+
+        return archive;
     }
 
     public override void initializeByArchive(Archive archive)
@@ -45,6 +59,7 @@ public class AddAbilityAbility : CommonAbility
 
         var effection = new AddAbility { AbilityPrefab = abilityPrefab };
         effection.setContextWorld(World);
-        appendEffection(new EffectionInfo { Effection = effection, Probability = probability });
+        appended = new EffectionInfo { Effection = effection, Probability = probability };
+        appendEffection(appended);
     }
 }

@@ -45,8 +45,11 @@ public sealed class RunContext
     public static RunContext of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Services.GetOrAdd(() => new RunContext(world));
+        // asked for many times a frame: the look-up makes nothing, only the first call makes the context
+        return world.Services.Find<RunContext>() ?? Make(world);
     }
+
+    private static RunContext Make(World world) => world.Services.GetOrAdd(() => new RunContext(world));
 
     public World World { get; }
 
@@ -223,6 +226,9 @@ public sealed class RunContext
 
     /// <summary>The card that shows what the pointer rests on (a cell's object, a status); null until the battle screen has one.</summary>
     public IInspectionCard? InspectionCard { get; set; }
+
+    /// <summary>The throw buttons and the prop chosen to throw, while they are on screen.</summary>
+    public ThrowPropButtonPanel? ThrowPropButtonPanel { get; set; }
 
     /// <summary>The direction buttons and the self button, while they are on screen.</summary>
     public DirectionButtonPanel? DirectionButtonPanel { get; set; }

@@ -5,7 +5,6 @@ using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Objects;
-using Lantern.Game.Grid;
 using Lantern.Game.Platform.Settings;
 
 namespace Lantern.Game.Ui.Handbook;
@@ -111,8 +110,6 @@ public sealed class TemporaryRoleHandbookPanel : UI
         }
     }
 
-    /// <summary>A role the player cannot see: it or its floor lies in the dark.</summary>
-    public static bool isHiddenByDark(Role role) => role.IsInDark || role.CurrentGridFloor is { IsInDark: true };
 
     protected override void OnCreated()
     {
@@ -168,15 +165,8 @@ public sealed class TemporaryRoleHandbookPanel : UI
     {
         cards.Clear();
         var content = contentTransform ?? SceneObject;
-        var listed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var role in Context.singletonSceneController?.AllNotPlayerRoles ?? [])
+        foreach (var role in Context.singletonSceneController?.getRolesSeenForHanbook() ?? [])
         {
-            if (role is not { IsAlive: true, IsThisDestroyed: false } || isHiddenByDark(role)
-                || !listed.Add(role.PrefabName ?? role.SceneObject.Name))
-            {
-                continue;
-            }
-
             var card = role.createHandbookItem(content, isNeedCloseButtonComponent: false);
             if (role.Camp == Camps.Enemy && !Context.GameArchiveManager.isUnlocked(role.PrefabName ?? ""))
             {

@@ -1,0 +1,6 @@
+namespace Lantern.Game.Ui.Package;
+
+/// <summary>A normal place of the package: it shows the prop of its normal slot.</summary>
+public sealed class NormalPackageGrid : PlayerPackageGrid
+{
+}

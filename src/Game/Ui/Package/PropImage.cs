@@ -1,0 +1,32 @@
+using System.Globalization;
+using Lantern.Engine.Ui;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Ui.Package;
+
+/// <summary>The picture of a prop, with its remaining uses in the child "UseTimesCircle" (hidden for a prop of endless uses).</summary>
+public class PropImage : ObjectOnFloorImage
+{
+    public const string UseTimesCircleName = "UseTimesCircle";
+
+    public Prop? Prop => CurrentGridObject_S as Prop;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (Prop is not { } prop || SceneObject.FindChild(UseTimesCircleName) is not { } circle)
+        {
+            return;
+        }
+
+        circle.SetActive(!prop.UseTimes.isInfinite);
+        if (!prop.UseTimes.isInfinite && circle.GetComponentInChildren<Text>() is { } text)
+        {
+            var uses = prop.UseTimes.intValue.ToString(CultureInfo.InvariantCulture);
+            if (text.text != uses)
+            {
+                text.text = uses;
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Lantern.Engine.Presentation;
+using Lantern.Engine.Ui;
+using Lantern.Game.Grid;
+
+namespace Lantern.Game.Ui.Package;
+
+/// <summary>
+/// The picture of a tactic prop: its damage in the child "DamageNumberCircle" and, when a potion
+/// is smeared on it, the smearing's picture in the child "LittlePotionImage".
+/// </summary>
+public sealed class TacticPropImage : PropImage
+{
+    public const string DamageNumberCircleName = "DamageNumberCircle";
+    public const string LittlePotionImageName = "LittlePotionImage";
+
+    public TacticProp? TacticProp => CurrentGridObject_S as TacticProp;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (TacticProp is not { } prop)
+        {
+            return;
+        }
+
+        if (SceneObject.FindChild(DamageNumberCircleName)?.GetComponentInChildren<Text>() is { } damage)
+        {
+            var value = prop.DamageValue.ToString(CultureInfo.InvariantCulture);
+            if (damage.text != value)
+            {
+                damage.text = value;
+            }
+        }
+
+        if (SceneObject.FindChild(LittlePotionImageName) is { } little)
+        {
+            var smearation = prop.CurrentSmearation;
+            little.SetActive(smearation is not null);
+            if (smearation is not null && little.GetComponent<Image>() is { } picture)
+            {
+                picture.sprite = smearation.HandbookItemSprite;
+                picture.color = smearation.Appearance?.color ?? Color.White;
+            }
+        }
+    }
+}
