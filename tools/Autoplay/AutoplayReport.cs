@@ -20,6 +20,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("keys")] public int Keys { get; set; }
     [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
 
+    /// <summary>Keys that started no turn (the bot waited instead).</summary>
+    [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
+
     /// <summary>Turns a sleeping player lost that waited while the in-game menu was open.</summary>
     [JsonPropertyName("sleepingTurnsHeldByMenu")] public int SleepingTurnsHeldByMenu { get; set; }
 
@@ -83,6 +86,9 @@ public sealed class AutoplayReport
 
     /// <summary>Pictures dropped on package places with the pointer (the weapon taken off and put on again).</summary>
     [JsonPropertyName("packageDrops")] public int PackageDrops { get; set; }
+
+    /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
+    [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
@@ -163,6 +169,7 @@ public sealed class AutoplayReport
             sum.RoomsGenerated += g.RoomsGenerated;
             sum.Keys += g.Keys;
             sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;
             sum.BattleFigureChanges += g.BattleFigureChanges;
@@ -191,6 +198,7 @@ public sealed class AutoplayReport
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
             sum.PackageDrops += g.PackageDrops;
+            sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -32,8 +32,9 @@ public sealed partial class AutoplayRunner
             OpenFigures();
         }
 
-        // a sleeping player's buttons take no click: its turn is lost anyway
-        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel || game.MainSceneTransformer?.Player is { IsAsleep: true })
+        // a sleeping player's buttons take no click (its turn is lost anyway), nor do they while the run holds its input
+        if (turn % ClickEvery != 0 || game.DirectionButtonPanel is not { } panel
+            || game.MainSceneTransformer is not { IsControlable: true } || game.MainSceneTransformer.Player is { IsAsleep: true })
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Engine.Ui;
+using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui.Package;
 
@@ -40,13 +41,44 @@ public sealed partial class AutoplayRunner
         }
 
         report.PackageDrops += 2;
+        UseWeaponOnNeighbour(player, weapon, panel);
+    }
+
+    // With a role next to the player, the weapon's picture is dropped on that direction's button:
+    // the weapon touches the role and stays equipped.
+    private void UseWeaponOnNeighbour(Player player, TacticProp weapon, PlayerPackagePanel panel)
+    {
+        var battleField = game.SC;
+        foreach (var direction in new[] { Directions.Up, Directions.Right, Directions.Down, Directions.Left })
+        {
+            if (battleField.getRole(player.getDirectionPointToVector(direction)) is not { IsThisDestroyed: false } role
+                || World.Find($"AllUI/ControlPanel/DirectionButtonPanel/{direction}Button")?.GetComponent<Widget>() is not { } button)
+            {
+                continue;
+            }
+
+            var touched = 0;
+            void count(Lantern.Game.Core.Events.EventData e) => touched += e is Lantern.Game.Core.Events.Payloads.OnShortTouch { Goal: var goal } && ReferenceEquals(goal, role) ? 1 : 0;
+            weapon.GameObjectEventsNotifier.addListener(Lantern.Game.Core.Events.EventEnums.OnShortTouch, count);
+            DragPictureTo(panel.weaponGrid!.GetComponent<Widget>()!.CanvasRect.Center, button.CanvasRect.Center);
+            weapon.GameObjectEventsNotifier.removeListener(Lantern.Game.Core.Events.EventEnums.OnShortTouch, count);
+            if (touched != 1 || (weapon.IsAlive && !ReferenceEquals(player.Package.WeaponSlot, weapon)))
+            {
+                CountError($"the weapon dropped on the {direction} button did not touch the role there once and stay equipped");
+                return;
+            }
+
+            report.PropsUsedByDrop++;
+            return;
+        }
     }
 
     // Press on one place, past the drag threshold, over the other, let go; off the picture after.
-    private void DragPicture(PlayerPackageGrid from, PlayerPackageGrid to)
+    private void DragPicture(PlayerPackageGrid from, PlayerPackageGrid to) =>
+        DragPictureTo(from.GetComponent<Widget>()!.CanvasRect.Center, to.GetComponent<Widget>()!.CanvasRect.Center);
+
+    private void DragPictureTo(Vector2 start, Vector2 end)
     {
-        var start = from.GetComponent<Widget>()!.CanvasRect.Center;
-        var end = to.GetComponent<Widget>()!.CanvasRect.Center;
         World.Input.ReportPointerMove(start);
         World.Input.ReportPointerDown(start);
         Step();

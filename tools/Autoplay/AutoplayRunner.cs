@@ -51,6 +51,9 @@ public sealed partial class AutoplayRunner
     // A room the bot has not left after this many turns (an arrow it cannot reach) is given up with its run.
     private const int RoomTurnLimit = 600;
 
+    // Frames after which a key that started nothing is taken for ignored.
+    private const int KeyIgnoredAfterFrames = 300;
+
     private readonly AutoplayOptions options;
     private readonly int seed;
     private readonly AutoplayReport report = new();
@@ -542,6 +545,12 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (game.singletonSceneController != battlefield || player is not { IsAlive: true, IsThisDestroyed: false } || !player.IsIntPosition)
+        {
+            // what the package did ended the player's turn in another way (a fall, another room, a step under way)
+            return true;
+        }
+
         var key = policy.Choose(battlefield, player);
         if (!ClickHudButton(key, report.Turns))
         {
@@ -550,14 +559,23 @@ public sealed partial class AutoplayRunner
         }
 
         var retried = false;
+        SceneController? current0() => game.singletonSceneController == battlefield ? battlefield : null;
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
-            if (game.BattleInterface.IsMenuShown && !retried)
+            if (frame == KeyIgnoredAfterFrames && current0() is { } still && still.TurnCount == turn && game.MainSceneTransformer is { IsControlable: true })
             {
-                // the click opened the in-game menu (a button of the screen stood there): close it and press the key
+                // the key did nothing (a tutorial stage may hold a way shut): wait the turn out instead
+                World.Input.ReportKeyDown(Key.Space);
+                World.Input.ReportKeyUp(Key.Space);
+                report.KeysIgnored++;
+            }
+
+            if ((game.BattleInterface.IsMenuShown || game.BattleInterface.IsHandbookShown) && !retried)
+            {
+                // the click opened the in-game menu or the handbook (a button of the screen stood there): close it and press the key
                 retried = true;
-                Press(Key.Escape);
+                Press(game.BattleInterface.IsMenuShown ? Key.Escape : Key.H);
                 World.Input.ReportKeyDown(key);
                 World.Input.ReportKeyUp(key);
             }

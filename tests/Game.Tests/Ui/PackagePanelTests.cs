@@ -30,7 +30,8 @@ public sealed class PackagePanelTests
 
         public PlayerPackagePanel PackagePanel => Screens.Find(Panel).GetComponent<PlayerPackagePanel>()!;
 
-        public Vector2 Centre(string place) => Screens.Find($"{Panel}/{place}").GetComponent<Widget>()!.CanvasRect.Center;
+        public Vector2 Centre(string place) =>
+            Screens.Find(place.StartsWith("AllUI", StringComparison.Ordinal) ? place : $"{Panel}/{place}").GetComponent<Widget>()!.CanvasRect.Center;
 
         public T Carry<T>(string name, Action<T>? prepare = null)
             where T : Prop, new()
@@ -170,6 +171,7 @@ public sealed class PackagePanelTests
 
         Assert.False(potion.IsAlive);
         Assert.False(player.Package.contains(potion));
+        Assert.Null(screen.Screens.Find($"{Panel}/Grid1/Slot").GetComponent<PlayerPackageImageSlot>()!.CurrentImage); // its picture goes too
         Assert.Equal(before + can.recoverOnDestroy + player.RecoverAddition, player.HealthValue);
         Assert.Equal($"你销毁了RedPotion,并恢复了{player.HealthValue - before}点生命", screen.LastHint);
         Assert.False(can.IsOpen);
@@ -215,5 +217,29 @@ public sealed class PackagePanelTests
         screen.Screens.Host.Tap(Key.X);
         screen.Screens.Host.Step();
         Assert.False(potion.IsAlive);
+    }
+
+    [Fact]
+    public void A_prop_dropped_on_a_direction_button_is_used_on_the_neighbour_there_or_thrown_that_way_when_there_is_none()
+    {
+        using var screen = new Screen();
+        const string buttons = "AllUI/ControlPanel/DirectionButtonPanel/";
+        var player = screen.Player;
+        var above = player.getDirectionPointToVector(Directions.Up);
+        Assert.Null(screen.Screens.Battlefield.getRole(above));
+        var slime = screen.Screens.Battlefield.generateGridObjectToGrid(above, screen.Screens.Context.ResourceLoader.getPrefab("Chap1_Mush_Slime")!);
+        var potion = screen.Carry<Potion>("RedPotion");
+        var touched = new List<GridObject>();
+        potion.GameObjectEventsNotifier.addListener(EventEnums.OnShortTouch, e => touched.Add(((Lantern.Game.Core.Events.Payloads.OnShortTouch)e).Goal));
+
+        screen.DragTo("Grid1/Slot", buttons + "UpButton");
+        Assert.Equal<GridObject>([slime], touched);
+
+        var below = player.getDirectionPointToVector(Directions.Down);
+        Assert.Null(screen.Screens.Battlefield.getObjectOnFloor(below));
+        screen.DragTo("WeaponGrid/Slot", buttons + "DownButton");
+        Assert.True(screen.Screens.Host.RunUntil(() => screen.Screens.Run.IsControlable, 200));
+        Assert.False(player.Package.contains(screen.Sword));
+        Assert.False(screen.Sword.IsInPackage); // thrown: it lies somewhere below now
     }
 }

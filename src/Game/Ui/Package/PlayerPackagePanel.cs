@@ -143,7 +143,7 @@ public sealed class PlayerPackagePanel : UI
         }
 
         var current = slot.CurrentImage;
-        if (current is not null && ReferenceEquals(current.CurrentGridObject_S, prop))
+        if (current is null ? prop is null : current.CurrentGridObject_S is { } held && ReferenceEquals(held, prop))
         {
             return;
         }
