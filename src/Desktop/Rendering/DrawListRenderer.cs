@@ -7,8 +7,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's draw list with one sprite batch: pixel art with point sampling at whole-pixel
-/// edges, lights added and soft shades laid with smooth sampling, text at its position rounded to whole pixels. The
+/// Draws a frame's draw list with one sprite batch: pixel art, lights added and soft shades laid, all with
+/// point sampling at whole-pixel edges, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
 internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, ShadeTextures shades, IGameFont font) : IDisposable
@@ -21,7 +21,6 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         Alpha,
         Opaque,
         Additive,
-        Smooth,
     }
 
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
@@ -100,15 +99,14 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
                 case DrawKind.Light:
                     Use(Blend.Additive);
-                    var half = c.Size / 2f;
-                    batch.Draw(lights.Get(c.Softness), ToRectangle(c.Position - half, c.Size), Straight(c.Color));
+                    var glow = ToRectangle(c.Position - c.Size / 2f, c.Size);
+                    if (glow.Width > 0 && glow.Height > 0)
+                    {
+                        batch.Draw(lights.Get(c.Softness, glow.Width, glow.Height), glow, Straight(c.Color));
+                    }
                     break;
                 case DrawKind.Shade:
-                    if (c.Color.A > 0f)
-                    {
-                        Use(Blend.Smooth);
-                        batch.Draw(shades.Get(c.Softness), ToRectangle(c.Position, c.Size), Premultiplied(c.Color));
-                    }
+                    DrawShade(c);
                     break;
                 case DrawKind.Text:
                     Use(Blend.Alpha);
@@ -147,6 +145,19 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         batch.Draw(texture, rect, source, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
     }
 
+    private void DrawShade(in DrawCommand c)
+    {
+        var rect = ToRectangle(c.Position, c.Size);
+        if (c.Color.A <= 0f || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var (picture, _, _) = shades.Get(c.Softness, rect.Width, rect.Height);
+        Use(Blend.Alpha);
+        batch.Draw(picture.Texture, rect, picture.Source, Premultiplied(c.Color));
+    }
+
     private void DrawText(in DrawCommand c)
     {
         var at = new XnaVector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
@@ -180,7 +191,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         batch.Begin(SpriteSortMode.Deferred, blend switch { Blend.Additive => BlendState.Additive, Blend.Opaque => BlendState.Opaque, _ => BlendState.AlphaBlend },
-            blend is Blend.Additive or Blend.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
+            SamplerState.PointClamp, DepthStencilState.None, Clipped);
         begun = true;
     }
 

@@ -47,6 +47,13 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         return made;
     }
 
+    /// <summary>
+    /// Places a picture made by the window itself (straight RGBA bytes) on a page beside the
+    /// sprites, so that drawing it between sprites does not change texture; kept until the cache goes.
+    /// </summary>
+    public TextureRegion Add(byte[] rgba, int width, int height) =>
+        Place(width, height, Framed(rgba, width, height)) with { IsOpaque = IsOpaque(rgba) };
+
     private TextureRegion MakeWhite()
     {
         var block = new XnaColor[3 * 3];
