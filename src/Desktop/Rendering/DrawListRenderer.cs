@@ -26,6 +26,9 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
     private Blend blend;
     private bool begun;
+    private Rectangle run;
+    private TextureRegion runRegion;
+    private XnaColor runColour;
     private Rectangle scissor;
 
     /// <summary>
@@ -78,13 +81,19 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             }
 
             var c = commands[i];
+            if (c.Kind != DrawKind.Quad)
+            {
+                EndRun();
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Quad:
                     DrawQuad(c);
                     break;
+
                 case DrawKind.RotatedSprite:
-                    var (texture, source, opaque) = textures.Get(c.Sprite!);
+                    var (texture, source, opaque, _) = textures.Get(c.Sprite!);
                     Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
                     batch.Draw(texture, ToXna(c.Position), source, Premultiplied(c.Color), c.Rotation,
                         new XnaVector2(source.Width / 2f, source.Height / 2f),
@@ -124,6 +133,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
             }
         }
+        EndRun();
         End();
     }
 
@@ -140,9 +150,41 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        var (texture, source, opaque) = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
-        Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
-        batch.Draw(texture, rect, source, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
+        var region = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
+        var colour = Premultiplied(c.Color);
+        if (region.IsPlain && region.IsOpaque && c.Color.A >= 1f)
+        {
+            // Plain tiles side by side (the dark over unseen cells) go as one rectangle: the
+            // rasteriser sets up one quad for the lot instead of one for each cell.
+            if (run.Width > 0 && runColour == colour && runRegion.Texture == region.Texture && runRegion.Source == region.Source
+                && (rect.Top == run.Top && rect.Height == run.Height && rect.Left == run.Right
+                    || rect.Left == run.Left && rect.Width == run.Width && rect.Top == run.Bottom))
+            {
+                run = Rectangle.Union(run, rect);
+                return;
+            }
+
+            EndRun();
+            (run, runRegion, runColour) = (rect, region, colour);
+            return;
+        }
+
+        EndRun();
+        Use(region.IsOpaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        batch.Draw(region.Texture, rect, region.Source, colour, 0f, XnaVector2.Zero, Effects(c), 0f);
+    }
+
+    // Draws the pending run of plain tiles, one texel of their picture stretched over them all.
+    private void EndRun()
+    {
+        if (run.Width <= 0)
+        {
+            return;
+        }
+
+        Use(Blend.Opaque);
+        batch.Draw(runRegion.Texture, run, new Rectangle(runRegion.Source.X, runRegion.Source.Y, 1, 1), runColour);
+        run = Rectangle.Empty;
     }
 
     private void DrawShade(in DrawCommand c)
