@@ -26,9 +26,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
     private Blend blend;
     private bool begun;
-    private Rectangle run;
-    private TextureRegion runRegion;
-    private XnaColor runColour;
+    private PlainRun run;
     private Rectangle scissor;
 
     /// <summary>
@@ -154,18 +152,13 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         var colour = Premultiplied(c.Color);
         if (region.IsPlain && region.IsOpaque && c.Color.A >= 1f)
         {
-            // Plain tiles side by side (the dark over unseen cells) go as one rectangle: the
-            // rasteriser sets up one quad for the lot instead of one for each cell.
-            if (run.Width > 0 && runColour == colour && runRegion.Texture == region.Texture && runRegion.Source == region.Source
-                && (rect.Top == run.Top && rect.Height == run.Height && rect.Left == run.Right
-                    || rect.Left == run.Left && rect.Width == run.Width && rect.Top == run.Bottom))
+            // Plain tiles side by side (the dark over unseen cells) go as one rectangle.
+            if (!run.TryJoin(rect, region, colour))
             {
-                run = Rectangle.Union(run, rect);
-                return;
+                EndRun();
+                run.Start(rect, region, colour);
             }
 
-            EndRun();
-            (run, runRegion, runColour) = (rect, region, colour);
             return;
         }
 
@@ -177,14 +170,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     // Draws the pending run of plain tiles, one texel of their picture stretched over them all.
     private void EndRun()
     {
-        if (run.Width <= 0)
+        if (run.IsEmpty)
         {
             return;
         }
 
         Use(Blend.Opaque);
-        batch.Draw(runRegion.Texture, run, new Rectangle(runRegion.Source.X, runRegion.Source.Y, 1, 1), runColour);
-        run = Rectangle.Empty;
+        var source = run.Region.Source;
+        batch.Draw(run.Region.Texture, run.Area, new Rectangle(source.X, source.Y, 1, 1), run.Colour);
+        run.Clear();
     }
 
     private void DrawShade(in DrawCommand c)
@@ -195,7 +189,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        var (picture, _, _) = shades.Get(c.Softness, rect.Width, rect.Height);
+        var picture = shades.Get(c.Softness, rect.Width, rect.Height);
         Use(Blend.Alpha);
         batch.Draw(picture.Texture, rect, picture.Source, Premultiplied(c.Color));
     }
