@@ -49,7 +49,8 @@ public sealed class AutoplayPropPolicy(int seed)
         }
 
         var throwable = FirstSlot(package, p => p is TacticProp { IsNormalProp: true } || p is Potion { PrefabName: not "HealingPotion" });
-        if (throwable >= 0 && InLine(battlefield, player) is { } direction)
+        // now and then only: most enemies are still met blade to blade, so their own answers to blows are seen
+        if (throwable >= 0 && random.Next(3) == 0 && InLine(battlefield, player) is { } direction)
         {
             return [SlotKey(throwable), AutoplayPolicy.KeyOf(direction)];
         }
@@ -57,17 +58,19 @@ public sealed class AutoplayPropPolicy(int seed)
         return [];
     }
 
-    /// <summary>The nearest prop lying about (while a slot is free) or chest, crate or pedestal still closed, within 4 steps.</summary>
+    /// <summary>The nearest prop lying about (while a slot is free) or chest, crate or pedestal still closed and affordable, within 4 steps.</summary>
     public static Vector2Int? NearestLoot(SceneController battlefield, Player player)
     {
         var here = player.IntPosition;
         Vector2Int? best = null;
         var bestDistance = 5;
+        var coins = battlefield.Context.Preferences.GoldCoin;
         foreach (var floor in StaticMethodUtils.getFloorsInRadius(battlefield, here, 1, 4))
         {
             var lying = floor.ObjectOnFloorOfThisFloor;
             var wanted = lying is Prop && player.Package.HasFreeSlot && floor.RoleOfThisFloor is null
-                || lying is Scenery { IsCanBeAttacked: true, IsInfiniteHealth: false } scenery && scenery.SceneObject.GetComponentsInChildren<Chest>().Count > 0;
+                || lying is Scenery { IsCanBeAttacked: true, IsInfiniteHealth: false } scenery && scenery.SceneObject.GetComponentsInChildren<Chest>().Count > 0
+                    && scenery.GoldCoinPrice <= coins && scenery.Price <= battlefield.Money;
             var distance = Math.Abs(floor.IntPosition.X - here.X) + Math.Abs(floor.IntPosition.Y - here.Y);
             if (wanted && distance > 0 && distance < bestDistance)
             {

@@ -52,6 +52,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("propsThrown")] public int PropsThrown { get; set; }
     [JsonPropertyName("potionsSmeared")] public int PotionsSmeared { get; set; }
     [JsonPropertyName("relicsTaken")] public int RelicsTaken { get; set; }
+
+    /// <summary>Gold-coin pedestals (and other scenery with a gold price) paid for by bumping into them.</summary>
+    [JsonPropertyName("goldCoinPurchases")] public int GoldCoinPurchases { get; set; }
     [JsonPropertyName("statusesApplied")] public int StatusesApplied { get; set; }
     [JsonPropertyName("statusKinds")] public int StatusKinds => StatusKindNames.Count;
 
@@ -89,6 +92,9 @@ public sealed class AutoplayReport
 
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
+
+    /// <summary>Cards of carried props shown with Tab.</summary>
+    [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
     /// <summary>Handbook cards pinned with a right click and closed with their close button.</summary>
     [JsonPropertyName("cardsPinned")] public int CardsPinned { get; set; }
@@ -128,7 +134,14 @@ public sealed class AutoplayReport
     [JsonPropertyName("healthCharts")] public int HealthCharts { get; set; }
     /// <summary>Runs left whose record (turns of every room, health samples) was checked against the room on screen.</summary>
     [JsonPropertyName("runRecords")] public int RunRecords { get; set; }
+    /// <summary>Rooms left whose goal panel was checked against the key.</summary>
+    [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
+    [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
+
+    /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
+    [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -184,6 +197,7 @@ public sealed class AutoplayReport
             sum.PropsThrown += g.PropsThrown;
             sum.PotionsSmeared += g.PotionsSmeared;
             sum.RelicsTaken += g.RelicsTaken;
+            sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
             sum.Exceptions += g.Exceptions;
@@ -197,6 +211,7 @@ public sealed class AutoplayReport
             sum.HandbookOpened += g.HandbookOpened;
             sum.HandbookCards += g.HandbookCards;
             sum.CardsPinned += g.CardsPinned;
+            sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
             sum.MenuKeys += g.MenuKeys;
@@ -214,7 +229,10 @@ public sealed class AutoplayReport
             sum.CardsShown += g.CardsShown;
             sum.HealthCharts += g.HealthCharts;
             sum.RunRecords += g.RunRecords;
+            sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
+            sum.ThrowButtonThrows += g.ThrowButtonThrows;
+            sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

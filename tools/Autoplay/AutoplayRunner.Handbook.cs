@@ -66,6 +66,37 @@ public sealed partial class AutoplayRunner
         }
 
         PinCardOfPlayer();
+        TabThroughCarriedCards();
+    }
+
+    // Tab shows the carried props' cards one after another, then none.
+    private void TabThroughCarriedCards()
+    {
+        if (game.InspectionCard is not { } card || game.MainSceneTransformer?.Player is not { } player)
+        {
+            return;
+        }
+
+        host.Step(); // the pointer has left the battlefield: the cell's card is gone first
+        if (game.MainSceneTransformer is not { IsControlable: true })
+        {
+            return; // the card key, like the others, waits for the player's turn
+        }
+
+        var carried = player.Package.Slots.Count(p => p is not null) + (player.Package.WeaponSlot is null ? 0 : 1) + (player.Package.ArmorSlot is null ? 0 : 1);
+        for (var i = 0; i <= carried; i++)
+        {
+            Tap(Key.Tab);
+            host.Step();
+            var expectShown = i < carried;
+            if ((card.Shown is Lantern.Game.Grid.Prop shown && player.Package.contains(shown)) != expectShown)
+            {
+                CountError($"Tab {i + 1} of {carried + 1} showed {card.Shown?.PrefabName ?? "nothing"}");
+                return;
+            }
+        }
+
+        report.CarriedCardsShown += carried;
     }
 
     // The pointer rests on the player until its card shows, a right click pins it, and a click on

@@ -1,6 +1,8 @@
 using Lantern.Engine.Input;
+using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Core;
+using Lantern.Game.Grid;
 using Lantern.Game.Ui;
 
 namespace Lantern.Tools.Autoplay;
@@ -16,6 +18,8 @@ public sealed partial class AutoplayRunner
     private const int ClickEvery = 3;
     private const int CardEvery = 7;
     private const int FiguresEvery = 50;
+    private const int ThrowEvery = 11;
+    private const string FoundPropTemplate = "BalancedWeapon";
     private static readonly System.Numerics.Vector2 OffThePicture = new(-10, -10);
 
     // True when the turn was asked for by a click instead of the key.
@@ -30,6 +34,11 @@ public sealed partial class AutoplayRunner
         if (turn % FiguresEvery == 0)
         {
             OpenFigures();
+        }
+
+        if (turn % ThrowEvery == 0)
+        {
+            ThrowByButton(); // a throw is no turn: the turn is played after it
         }
 
         // a sleeping player's buttons take no click (its turn is lost anyway), nor do they while the run holds its input
@@ -85,6 +94,81 @@ public sealed partial class AutoplayRunner
         World.Input.ReportPointerMove(OffThePicture);
     }
 
+    // A carried prop (with empty hands, a weapon found underfoot) is chosen with its number
+    // key and thrown by the button of a direction whose neighbouring cell is free; true when it was thrown and
+    // has landed (a throw is no turn of its own).
+    private bool ThrowByButton()
+    {
+        if (game.ThrowPropButtonPanel is not { } panel || game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false } player }
+            || game.singletonSceneController is not { } battlefield)
+        {
+            return false;
+        }
+
+        // the prop is picked by its name, not its slot: a continued run puts its props back in the
+        // order they were carried, which need not be the slots they had
+        int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).Where(i => player.Package[i] is not null)
+            .OrderBy(i => player.Package[i]!.SceneObject.Name, StringComparer.Ordinal).DefaultIfEmpty(-1).First();
+        if (slot < 0 && player.Package.HasFreeSlot && game.ResourceLoader.getPrefab(FoundPropTemplate) is { } found)
+        {
+            // a player with empty hands finds a weapon underfoot and takes it
+            var prop = (Prop)battlefield.generateGridObjectToGrid(player.IntPosition, found);
+            Step();
+            if (player.pickUpProp(prop))
+            {
+                slot = player.Package.indexOf(prop);
+            }
+        }
+
+        var way = Enum.GetValues<Directions>().Cast<Directions?>().FirstOrDefault(d =>
+            battlefield.getFloor(player.IntPosition + StaticMethodUtils.directionToVector(d!.Value)) is { RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null });
+        if (slot < 0 || way is not { } direction || panel[direction]?.SceneObject.GetComponent<Widget>() is not { } button)
+        {
+            return false;
+        }
+
+        var before = panel.ThrowCount;
+        var wasChosen = panel.SelectedProp?.NameInGame ?? "none";
+        if (!ReferenceEquals(panel.SelectedProp, player.Package[slot]))
+        {
+            Tap(Key.D1 + slot);
+            Step();
+            Step(); // the throw buttons light up at the frame after the choice
+        }
+
+        if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
+            || battlefield.getFloor(player.IntPosition + StaticMethodUtils.directionToVector(direction)) is not { RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null })
+        {
+            panel.clearSelection(); // the frame of the choice put the player to sleep, handed the turn on or filled the way
+            return false;
+        }
+
+        var covering = World.Events.Raycast(button.CanvasRect.Center)?.SceneObject;
+        if (!IsWithin(covering, button.SceneObject))
+        {
+            // now and then the button is not the one under the pointer in that frame; a later turn tries again
+            report.ThrowButtonsNotUnderPointer++;
+            panel.clearSelection();
+            return false;
+        }
+
+        ClickAt(button.CanvasRect.Center);
+        if (panel.ThrowCount == before)
+        {
+            CountError($"choosing slot {slot + 1} and clicking the {direction} throw button threw nothing (chosen before: {wasChosen}, after: {panel.SelectedProp?.NameInGame ?? "none"}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()}, controllable: {game.MainSceneTransformer?.IsControlable})");
+            panel.clearSelection();
+            return false;
+        }
+
+        report.ThrowButtonThrows++;
+        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue }, FramesPerTurnLimit))
+        {
+            CountError($"the {direction} throw never landed");
+        }
+
+        return true;
+    }
+
     // A click on "属性" opens the player's figures, which must hold the input and show the health; its "返回" closes them.
     private void OpenFigures()
     {
@@ -114,6 +198,19 @@ public sealed partial class AutoplayRunner
         }
 
         report.FigurePanels++;
+    }
+
+    private static bool IsWithin(SceneObject? hit, SceneObject target)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (o == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ClickAt(System.Numerics.Vector2 at)
@@ -159,6 +256,25 @@ public sealed partial class AutoplayRunner
         }
 
         report.RunRecords++;
+        CheckGoalPanel();
+    }
+
+    // The goal panel of the room being left: with both needed counts reached the key must be had.
+    private void CheckGoalPanel()
+    {
+        if (game.GoalHinterPanel is not GoalHinterPanel goals || game.singletonSceneController is not { } battlefield || goals.IsDefeatAllEnemy)
+        {
+            return;
+        }
+
+        if (!battlefield.IsHaveKey && goals.DefeatedNormalEnemyCount >= goals.NormalEnemyCountNeedToDefeat && goals.DefeatedBossCount >= goals.BossCountNeedToDefeat
+            && game.MainSceneTransformer is { isEducation: false })
+        {
+            CountError($"the goal is met ({goals.DefeatedNormalEnemyCount}/{goals.NormalEnemyCountNeedToDefeat}, {goals.DefeatedBossCount}/{goals.BossCountNeedToDefeat}) but no key was given");
+            return;
+        }
+
+        report.GoalPanels++;
     }
 
     // Each icon's number is its ability's (a number changed late in a frame shows at the next one).

@@ -26,7 +26,7 @@ public sealed partial class AutoplayRunner
     private bool TryProbe(SceneController battlefield, Player player, out bool ok)
     {
         ok = true;
-        if (report.Turns % ProbeEvery != ProbeEvery - 1)
+        if (report.Turns % ProbeEvery != ProbeEvery - 1 || game.MainSceneTransformer is not { IsControlable: true })
         {
             return false;
         }
@@ -99,13 +99,16 @@ public sealed partial class AutoplayRunner
     private bool FigureForOneTurn(SceneController battlefield, Player player)
     {
         var before = player.AttackValue;
+        var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        if (player is { IsAlive: true, IsThisDestroyed: false })
+        // a relic taken or another room entered in that turn may change the figure on its own
+        if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
+            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before)
+            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }

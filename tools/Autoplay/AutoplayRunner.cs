@@ -47,6 +47,8 @@ public sealed partial class AutoplayRunner
     private const int FramesPerTurnLimit = 5_000;
     private const int FramesToStartLimit = 600;
     private const int RoomCheckEvery = 100;
+    // Enough for the lantern room's potion or equipment pedestal, not for its relic pedestal.
+    private const int GoldCoinsGiven = 60;
 
     // A room the bot has not left after this many turns (an arrow it cannot reach) is given up with its run.
     private const int RoomTurnLimit = 600;
@@ -254,6 +256,7 @@ public sealed partial class AutoplayRunner
         report.ObjectsCreated = CreatedObjects.of(World).Count;
         var props = PropCounters.of(World);
         (report.PropsPickedUp, report.PropsThrown, report.PotionsSmeared, report.RelicsTaken) = (props.PropsPickedUp, props.PropsThrown, props.PotionsSmeared, props.RelicsTaken);
+        report.GoldCoinPurchases = props.GoldCoinPurchases;
         try
         {
             if (ownsDataFolder)
@@ -443,6 +446,12 @@ public sealed partial class AutoplayRunner
             return true;
         }
 
+        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
+        {
+            // every other formal start brings some gold coins, so the lantern room's pedestals get bought
+            game.Preferences.GoldCoin = GoldCoinsGiven;
+        }
+
         if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0 and var tutorialAt)
         {
             Press([.. Enumerable.Repeat(Key.Down, tutorialAt), Key.Enter]); // "教学关卡"
@@ -563,12 +572,33 @@ public sealed partial class AutoplayRunner
         for (var frame = 0; frame < FramesPerTurnLimit; frame++)
         {
             Step();
-            if (frame == KeyIgnoredAfterFrames && current0() is { } still && still.TurnCount == turn && game.MainSceneTransformer is { IsControlable: true })
+            if (frame > 0 && frame % KeyIgnoredAfterFrames == 0 && current0() is { CurrentPhase: Phases.RestingPhase } still && still.TurnCount == turn)
             {
-                // the key did nothing (a tutorial stage may hold a way shut): wait the turn out instead
+                // the key did nothing (a panel of the screen holds the input, or a way is shut): close
+                // what holds the input and wait the turn out instead
+                report.KeysIgnored++;
+                var ui = game.BattleInterface;
+                if (ui.IsMenuShown || ui.IsPlayerThrowing)
+                {
+                    Press(Key.Escape);
+                }
+                else if (ui.IsHandbookShown)
+                {
+                    Press(Key.H);
+                    if (ui.IsHandbookShown)
+                    {
+                        Press(Key.Escape);
+                    }
+
+                    if (ui.IsHandbookShown && game.AllUI is { HandbookAndBaseInfo.ActiveInHierarchy: true } all)
+                    {
+                        all.toggleHandbookAndBaseInfo(); // the player's figures, opened by a click on 属性
+                        Step();
+                    }
+                }
+
                 World.Input.ReportKeyDown(Key.Space);
                 World.Input.ReportKeyUp(Key.Space);
-                report.KeysIgnored++;
             }
 
             if ((game.BattleInterface.IsMenuShown || game.BattleInterface.IsHandbookShown) && !retried)

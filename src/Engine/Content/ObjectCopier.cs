@@ -23,7 +23,7 @@ internal static class ObjectCopier
     public static TreeCopy CopyForest(IReadOnlyList<SceneObject> originals, World? world, SceneObject? into = null)
     {
         var isTemplate = world is null;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<object, object>(64, ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
         var roots = new List<SceneObject>();
         foreach (var original in originals)
@@ -33,15 +33,51 @@ internal static class ObjectCopier
         }
         foreach (var (from, to) in pairs)
         {
-            foreach (var field in ConfiguredFields.Of(from.GetType()).Values)
-            {
-                field.SetValue(to, CopyValue(field.GetValue(from), map));
-            }
-
+            CopierOf(from.GetType())(from, to, map);
             to.SetEnabledDirect(from.Enabled);
         }
         return new TreeCopy(roots[0], roots, pairs.ConvertAll(p => p.To));
     }
+
+    // One compiled copier per class: fields of plain kinds (numbers, flags, enumerations, texts,
+    // vectors) are assigned directly, the others through CopyValue, exactly as field by field.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = new();
+
+    private static Action<object, object, Dictionary<object, object>> CopierOf(Type type) => Copiers.GetOrAdd(type, static t =>
+    {
+        var from = System.Linq.Expressions.Expression.Parameter(typeof(object), "from");
+        var to = System.Linq.Expressions.Expression.Parameter(typeof(object), "to");
+        var map = System.Linq.Expressions.Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedFrom = System.Linq.Expressions.Expression.Variable(t, "f");
+        var typedTo = System.Linq.Expressions.Expression.Variable(t, "t");
+        var body = new List<System.Linq.Expressions.Expression>
+        {
+            System.Linq.Expressions.Expression.Assign(typedFrom, System.Linq.Expressions.Expression.Convert(from, t)),
+            System.Linq.Expressions.Expression.Assign(typedTo, System.Linq.Expressions.Expression.Convert(to, t)),
+        };
+        var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue))!;
+        var setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
+        foreach (var field in ConfiguredFields.Of(t).Values)
+        {
+            var source = System.Linq.Expressions.Expression.Field(typedFrom, field);
+            var kind = field.FieldType;
+            System.Linq.Expressions.Expression value = kind.IsPrimitive || kind.IsEnum || kind == typeof(string) || kind == typeof(decimal) || kind == typeof(Vector2) || kind == typeof(Vector3)
+                ? source
+                : System.Linq.Expressions.Expression.Call(copyValue, System.Linq.Expressions.Expression.Convert(source, typeof(object)), map);
+            if (field.IsInitOnly)
+            {
+                body.Add(System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Constant(field), setValue, to, System.Linq.Expressions.Expression.Convert(value, typeof(object))));
+            }
+            else
+            {
+                body.Add(System.Linq.Expressions.Expression.Assign(System.Linq.Expressions.Expression.Field(typedTo, field),
+                    value.Type == kind ? value : System.Linq.Expressions.Expression.Convert(value, kind)));
+            }
+        }
+
+        return System.Linq.Expressions.Expression.Lambda<Action<object, object, Dictionary<object, object>>>(
+            System.Linq.Expressions.Expression.Block([typedFrom, typedTo], body), from, to, map).Compile();
+    });
 
     private static SceneObject CopyStructure(SceneObject from, SceneObject? parent, World? world, bool isTemplate,
         Dictionary<object, object> map, List<(Component, Component)> pairs, SceneObject? into = null)

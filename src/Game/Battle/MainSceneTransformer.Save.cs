@@ -5,15 +5,17 @@ namespace Lantern.Game.Battle;
 
 /// <summary>
 /// The run and the save: what the run state keeps beyond its fields (its generator of battlefield
-/// seeds, so that the rooms after a continue are the rooms the run would have had), saving and
+/// seeds, so that the rooms after a continue are the rooms the run would have had, and the run's
+/// record for its end panels), saving and
 /// going back to the start menu, and a continue that could not be restored.
 /// </summary>
 public sealed partial class MainSceneTransformer
 {
     public const string BattlefieldSeedsKey = "battlefieldSeeds";
+    public const string RunRecordKey = "runRecord";
     public const string SaveFailedMessage = "存档失败，已保留原来的存档：";
 
-    /// <summary>Restores the run's fields (the begin type stays the carrier's) and its generator of battlefield seeds.</summary>
+    /// <summary>Restores the run's fields (the begin type stays the carrier's), its generator of battlefield seeds and its record.</summary>
     public override void initializeByArchive(Archive archive)
     {
         var begin = beginType;
@@ -22,6 +24,11 @@ public sealed partial class MainSceneTransformer
         if (archive.get(BattlefieldSeedsKey, typeof(Archive)) is Archive seeds)
         {
             battlefieldSeeds = RandomGeneratorArchive.read(seeds);
+        }
+
+        if (archive.get(RunRecordKey, typeof(Archive)) is Archive record && SceneObject.GetComponent<RunRecord>() is { } runRecord)
+        {
+            runRecord.initializeByArchive(record);
         }
     }
 

@@ -180,12 +180,17 @@ public sealed partial class MainSceneTransformer : Extension
     {
     }
 
-    /// <summary>The script object's archive without the begin type, plus where the generator of battlefield seeds stands.</summary>
+    /// <summary>The script object's archive without the begin type, plus where the generator of battlefield seeds stands and the run's record.</summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Remove(nameof(beginType));
         archive.Add(BattlefieldSeedsKey, RandomGeneratorArchive.write(battlefieldSeeds));
+        if (SceneObject.GetComponent<RunRecord>() is { } record)
+        {
+            archive.Add(RunRecordKey, record.getArchive());
+        }
+
         return archive;
     }
 

@@ -4,6 +4,7 @@ using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
 using Lantern.Game.Core.Objects;
 using Lantern.Game.Grid;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Game.Battle;
 
@@ -13,16 +14,28 @@ namespace Lantern.Game.Battle;
 /// sits on the run state's object, so it lasts the run. A long run keeps at most
 /// <see cref="MaxSamples"/> health samples: when full, every second one is dropped and from then
 /// on one turn in twice (then four ...) is sampled, so the line keeps its shape.
-/// A run taken up again from a save starts a new record.
+/// The record is saved with the run state and a continued run goes on with it (without a sample
+/// of its own at the continue); an older save without it starts a new record.
 /// </summary>
 public sealed class RunRecord : Component
 {
     public const int MaxSamples = 512;
+    public const string TotalTurnsKey = "totalTurns";
+    public const string KillsKey = "kills";
+    public const string HealthSamplesKey = "healthSamples";
+    public const string TurnsPerSampleKey = "turnsPerSample";
+    public const string SinceSampleKey = "sinceSample";
 
     private readonly List<int> health = [];
     private int stride = 1;
     private int sinceSample;
     private EventsNotifier? listened;
+    private RunContext? context;
+
+    private RunContext Context => context ??= RunContext.of(World);
+
+    // Restored from a save: the first notifier listened to takes no sample of its own.
+    private bool restored;
 
     /// <summary>Turns played in every room of the run.</summary>
     public int TotalTurns { get; private set; }
@@ -48,21 +61,64 @@ public sealed class RunRecord : Component
         listen();
         if (health.Count == 0)
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 
     private void listen()
     {
         // The run's notifier is there once the run state is; listening is once per notifier.
-        if (RunContext.of(World).MainSceneTransformer is { } run && !ReferenceEquals(listened, run.GlobalGameEventsNotifier))
+        if (Context.MainSceneTransformer is { } run && !ReferenceEquals(listened, run.GlobalGameEventsNotifier))
         {
             listened = run.GlobalGameEventsNotifier;
             listened.addListener(EventEnums.OnTurnBegin, onTurnBegin, this);
             listened.addListener(EventEnums.OnTurnEnd, onTurnEnd, this);
             listened.addListener(EventEnums.OnDead, onDead, this);
-            sample(run.Player);
+            if (!restored)
+            {
+                sample(run.Player);
+            }
+
+            restored = false;
         }
+    }
+
+    /// <summary>The record as the run state saves it.</summary>
+    public Archive getArchive()
+    {
+        var archive = new Archive();
+        archive.Add(TotalTurnsKey, TotalTurns);
+        archive.Add(KillsKey, Kills);
+        archive.Add(TurnsPerSampleKey, stride);
+        archive.Add(SinceSampleKey, sinceSample);
+        archive.Add(HealthSamplesKey, health.Select(h => (object)h).ToList());
+        return archive;
+    }
+
+    /// <summary>
+    /// Takes up a saved record. Figures below 0, a sampling step that is not a power of two or more
+    /// samples than a record keeps are an <see cref="ArchiveException"/> naming them.
+    /// </summary>
+    public void initializeByArchive(Archive archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        var turns = archive.get<int>(TotalTurnsKey);
+        var kills = archive.get<int>(KillsKey);
+        var step = archive.get<int>(TurnsPerSampleKey);
+        var since = archive.get<int>(SinceSampleKey);
+        var samples = archive.get<List<int>>(HealthSamplesKey) ?? [];
+        if (turns < 0 || kills < 0 || step < 1 || (step & (step - 1)) != 0 || since < 0 || samples.Count > MaxSamples || samples.Any(h => h < 0))
+        {
+            throw new ArchiveException($"The run's record cannot be taken up: {turns} turns, {kills} kills, one sample every {step} turns ({since} since the last), {samples.Count} samples.");
+        }
+
+        TotalTurns = turns;
+        Kills = kills;
+        stride = step;
+        sinceSample = since;
+        health.Clear();
+        health.AddRange(samples);
+        restored = true;
     }
 
     protected override void OnRemoved()
@@ -79,7 +135,7 @@ public sealed class RunRecord : Component
     {
         if (++sinceSample >= stride)
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 
@@ -91,7 +147,7 @@ public sealed class RunRecord : Component
         }
         else if (data is OnDead { Deader: Player })
         {
-            sample(RunContext.of(World).MainSceneTransformer?.Player);
+            sample(Context.MainSceneTransformer?.Player);
         }
     }
 

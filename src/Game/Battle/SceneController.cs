@@ -191,7 +191,9 @@ public sealed partial class SceneController : Extension
         catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {
             // Half a room is no room to play in: the run ends and the player is told on the start menu.
+            // What the half-restored room would have put back on its first frame is dropped with it.
             roomFailure = e;
+            restoreListenerOrder = null;
             if (run.IsContinue)
             {
                 MainSceneTransformer.abandonContinue(run, e);

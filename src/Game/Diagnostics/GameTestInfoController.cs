@@ -11,7 +11,8 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Diagnostics;
 
 /// <summary>
-/// The test panel of a test build's battle screen (in a formal run it removes its object). While the
+/// The test panel of a test build's battle screen (in a formal run it removes its object, a
+/// continued formal run included). While the
 /// pointer is held on the battlefield it shows the cell under it, with the template of its role and
 /// of its object on the two buttons. A button opens a searchable list of every template of its kind
 /// (roles other than the player, or objects on floors; names beginning with "_" left out): letters
@@ -101,6 +102,18 @@ public sealed class GameTestInfoController : Component
 
     protected override void OnBeforeFirstFrame()
     {
+        // A continued run learns that it is formal from its save, after the panel was made.
+        if (Context.MainSceneTransformer is { isFormal: true })
+        {
+            SceneObject.Remove();
+            if (Context.TestInfo == this)
+            {
+                Context.TestInfo = null;
+            }
+
+            return;
+        }
+
         roleNames.AddRange(templateNames(RolesFolder));
         objectNames.AddRange(templateNames(ObjectsOnFloorsFolder));
         showCell(null);

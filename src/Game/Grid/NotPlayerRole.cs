@@ -209,13 +209,19 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
-        if (IsReloaded && showRestoredIntention is { } show)
+        if (IsReloaded)
         {
-            show();
-        }
-        else if (IsReloaded)
-        {
-            setIntentionByActionAI();
+            if (showRestoredIntention is { } show)
+            {
+                show();
+            }
+            else
+            {
+                setIntentionByActionAI();
+            }
+
+            // the turn began before the save: a role restored in the dark hides at once, not from the next turn
+            hideInTheDark();
         }
         else
         {
@@ -248,8 +254,10 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     private void stopListeningToTurns() =>
         Context.MainSceneTransformer?.GlobalGameEventsNotifier.removeListener(EventEnums.OnTurnBegin, onTurnBegin);
 
+    private void onTurnBegin(EventData _) => hideInTheDark();
+
     // In the dark the badges and the arrow hide; in the light they show again.
-    private void onTurnBegin(EventData _)
+    private void hideInTheDark()
     {
         if (IsThisDestroyed)
         {

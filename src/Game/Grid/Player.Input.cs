@@ -263,7 +263,7 @@ public abstract partial class Player
 
         if (keys.isDown(input, GameAction.Trash))
         {
-            if (package.trash(chosen))
+            if (package.throwAway(chosen))
             {
                 package.SelectedSlot = -1;
             }

@@ -32,6 +32,12 @@ public sealed class PlayerPackage
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
 
+    /// <summary>What throwing away goes through when the screen has a trash can (it may give something back); null: <see cref="trash"/>.</summary>
+    public Func<Prop, bool>? TrashCan { get; set; }
+
+    /// <summary>Throws the prop away through the trash can when there is one, else <see cref="trash"/>.</summary>
+    public bool throwAway(Prop prop) => TrashCan is { } can ? can(prop) : trash(prop);
+
     /// <summary>The normal slot chosen with the keyboard (0-based), or -1.</summary>
     public int SelectedSlot { get; set; } = -1;
 
@@ -103,6 +109,23 @@ public sealed class PlayerPackage
         }
 
         slots[free] = prop;
+        player.addPropToPackage(prop);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the prop into that normal slot, when it is free, and into the player's package (as a
+    /// continue puts each carried prop back where it was). False for a slot that is taken or not there.
+    /// </summary>
+    public bool putIntoSlot(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || slots[index] is not null || indexOf(prop) >= 0)
+        {
+            return false;
+        }
+
+        slots[index] = prop;
         player.addPropToPackage(prop);
         return true;
     }

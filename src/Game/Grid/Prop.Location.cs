@@ -190,7 +190,7 @@ public abstract partial class Prop
         {
             // Arriving where another object came to lie meanwhile (two props bouncing to one
             // floor, say): bounce on from there rather than lose the floor's slot.
-            if (!IsInPackage && StaticMethodUtils.isIntVector2(position)
+            if (!IsInPackage && ActionStatusManagerIns is MoveActionStatusManager && StaticMethodUtils.isIntVector2(position)
                 && SC.getFloor((int)position.X, (int)position.Y) is { } arrival
                 && arrival.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } other && !ReferenceEquals(other, this))
             {

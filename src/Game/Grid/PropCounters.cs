@@ -3,7 +3,8 @@ using Lantern.Engine;
 namespace Lantern.Game.Grid;
 
 /// <summary>
-/// What the player of one game did with props: picked up, thrown, potions smeared, relics taken.
+/// What the player of one game did with props: picked up, thrown, potions smeared, relics taken,
+/// and scenery paid for with gold coins.
 /// Kept in the game's world, read by the bot and the tests.
 /// </summary>
 public sealed class PropCounters
@@ -22,4 +23,6 @@ public sealed class PropCounters
     public int PotionsSmeared { get; set; }
 
     public int RelicsTaken { get; set; }
+
+    public int GoldCoinPurchases { get; set; }
 }

@@ -39,6 +39,9 @@ public sealed class PropThrow
     /// <summary>The prop is still in the air.</summary>
     public bool IsFlying { get; private set; }
 
+    /// <summary>The direction of the throw.</summary>
+    public Directions Direction => direction;
+
     /// <summary>The prop thrown.</summary>
     public Prop Prop => prop;
 

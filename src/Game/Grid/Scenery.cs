@@ -14,7 +14,7 @@ namespace Lantern.Game.Grid;
 /// A fixed object that blocks the way: walls, crates, statues, shrines. Bumping into it attacks
 /// it, and however hard it is hit it loses one point of health at a time. Some carry a price,
 /// paid by bumping into them: run money (<see cref="Price"/>) or gold coins kept across runs
-/// (<see cref="GoldCoinPrice"/>, shown by the child "GoldCoinPrice" and its text "PriceText").
+/// (<see cref="GoldCoinPrice"/>, shown by the child "GoldCoinPrice" and its text "PriceText", drawn on the interface or in the world).
 /// Its health badge is shown only when the template shows it and the scenery is not in the dark.
 /// <para>
 /// Saved of its fields: whether it can be attacked and smeared, both prices, its initial health
@@ -162,6 +162,7 @@ public class Scenery : ObjectOnFloor
             else
             {
                 Context.Preferences.GoldCoin -= goldCoinPrice;
+                PropCounters.of(World).GoldCoinPurchases++;
                 Hints.hintPlayer(SpentPrefix + goldCoinPrice.ToString(CultureInfo.InvariantCulture) + SpentSuffix);
                 HealthValue = 0;
             }
@@ -198,13 +199,23 @@ public class Scenery : ObjectOnFloor
         refreshPriceLabel();
     }
 
-    /// <summary>The health badge shows only where the template showed it and out of the dark.</summary>
+    /// <summary>The health badge shows only where the template showed it and out of the dark; so does the gold price label.</summary>
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (healthTextCircle is { IsAlive: true } badge && !IsThisDestroyed)
+        if (IsThisDestroyed)
+        {
+            return;
+        }
+
+        if (healthTextCircle is { IsAlive: true } badge)
         {
             badge.SetActive(isHealthTextCircleOriActive && !IsInDark);
+        }
+
+        if (goldCoinPrice != 0 && SceneObject.FindChild(GoldCoinPriceName) is { } label)
+        {
+            label.SetActive(!IsInDark);
         }
     }
 
@@ -229,8 +240,8 @@ public class Scenery : ObjectOnFloor
             return;
         }
 
-        label.SetActive(goldCoinPrice != 0);
-        if (label.FindChild(PriceTextName)?.GetComponent<Text>() is { } text)
+        label.SetActive(goldCoinPrice != 0 && !IsInDark);
+        if (label.FindChild(PriceTextName)?.GetComponent<ITextLabel>() is { } text)
         {
             text.Content = goldCoinPrice.ToString(CultureInfo.InvariantCulture);
         }

@@ -68,7 +68,28 @@ public sealed class MenuInGamePanel : UI
         child(SaveAndBackButtonName)?.SetActive(!inTutorial);
         child(GiveUpThisInningButtonName)?.SetActive(!inTutorial);
         child(EducationRestartButtonName)?.SetActive(inTutorial);
+        closeUp();
         Keyboard.Choose(ContinueButtonName);
+    }
+
+    private static readonly string[] ButtonOrder = [ContinueButtonName, SaveAndBackButtonName, GiveUpThisInningButtonName, EducationRestartButtonName, SettingsButtonName];
+
+    // The rows the buttons stand on in the template, top first; taken once, before any is moved.
+    private List<float>? rows;
+
+    // The shown buttons take the rows from the top, so a hidden one leaves no gap.
+    private void closeUp()
+    {
+        var buttons = ButtonOrder.Select(name => child(name)?.GetComponent<Engine.Ui.Button>()).OfType<Engine.Ui.Button>().ToList();
+        rows ??= buttons.Select(b => b.position.Y).Distinct().Order().ToList();
+        var row = 0;
+        foreach (var button in buttons.Where(b => b.SceneObject.ActiveSelf))
+        {
+            if (row < rows.Count)
+            {
+                button.position = new System.Numerics.Vector2(button.position.X, rows[row++]);
+            }
+        }
     }
 
     protected override void OnHidden()

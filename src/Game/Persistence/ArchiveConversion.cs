@@ -38,7 +38,13 @@ internal static class ArchiveConversion
             var array = Array.CreateInstance(elementType, elements.Count);
             for (var i = 0; i < elements.Count; i++)
             {
-                array.SetValue(convert(elements[i], elementType), i);
+                var converted = convert(elements[i], elementType);
+                if (converted is not null && !elementType.IsInstanceOfType(converted))
+                {
+                    throw new InvalidCastException($"An element of kind {converted.GetType().Name} of an archive list cannot be read as {elementType.Name}.");
+                }
+
+                array.SetValue(converted, i);
             }
 
             return array;
@@ -49,7 +55,14 @@ internal static class ArchiveConversion
             var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(listElement))!;
             foreach (var element in elementsOf(value, type))
             {
-                list.Add(convert(element, listElement));
+                // an archive or a string is handed back as stored, so an element of another kind is told here
+                var converted = convert(element, listElement);
+                if (converted is not null && !listElement.IsInstanceOfType(converted))
+                {
+                    throw new InvalidCastException($"An element of kind {converted.GetType().Name} of an archive list cannot be read as {listElement.Name}.");
+                }
+
+                list.Add(converted);
             }
 
             return list;

@@ -53,9 +53,19 @@ public sealed partial class GameArchiveManager
         }
 
         // An object made in this very frame has not begun yet (what it does when it begins would
-        // be lost, as a restored object begins as one that had): the save waits a frame.
-        return entitiesOf(battleField).Append(run.Player).Any(hasNotBegun) ? NotNowMessage : null;
+        // be lost, as a restored object begins as one that had): the save waits a frame. Relics
+        // just taken count too, though they are kept outside the battlefield.
+        // So do helpers still to do their one job, such as what a chest releases just before the next frame.
+        return entitiesOf(battleField).Append(run.Player).Concat(context.RelicReceiver?.HeldRelics ?? []).Any(hasNotBegun)
+            || pendingAgencies(battleField).Any() ? NotNowMessage : null;
     }
+
+    // The helpers on the battlefield that have not had their first frame (they are not saved).
+    private static IEnumerable<Agency> pendingAgencies(SceneController battleField) =>
+        battleField.SceneObject.SelfAndDescendants()
+            .Where(o => o.ActiveInHierarchy && !o.IsRemovalPending)
+            .SelectMany(o => o.GetComponents<Agency>())
+            .Where(agency => agency.IsActiveAndEnabled && agency.StartOrder == 0);
 
     /// <summary>
     /// Writes the battlefield on screen into the battlefield file. Refused (an error, nothing

@@ -17,6 +17,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class BattleMusic : Component
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public const string FadeVoiceName = "MusicFade";
 
     /// <summary>Seconds of a cross-fade.</summary>
@@ -73,7 +78,7 @@ public sealed class BattleMusic : Component
 
     protected override void OnFrame()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (context.MainSceneTransformer is not { } run)
         {
             return;

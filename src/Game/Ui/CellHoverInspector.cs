@@ -14,6 +14,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class CellHoverInspector : Component
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public float delaySeconds = 0.45f;
 
     private Vector2Int? cell;
@@ -23,37 +28,36 @@ public sealed class CellHoverInspector : Component
 
     protected override void OnFrame()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (context.InspectionCard is not { } card || World.MainCamera is not { } camera || context.singletonSceneController is not { IsAlive: true } battleField)
         {
             return;
         }
 
         var pointer = World.Input.PointerPosition;
-        if (pointer == lastPointer && !shownHere && cell is null)
+        // The cell under the pointer is worked out (a hit test of the interface) only when the pointer moved.
+        if (pointer != lastPointer)
         {
-            return;
-        }
-
-        lastPointer = pointer;
-        Vector2Int? under = null;
-        if (!World.Events.IsPointerOverWidget)
-        {
-            var at = CanvasSpace.ToWorld(camera, pointer);
-            under = new Vector2Int((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
-        }
-
-        if (under != cell)
-        {
-            if (shownHere)
+            lastPointer = pointer;
+            Vector2Int? under = null;
+            if (!World.Events.IsPointerOverWidget)
             {
-                card.hide();
+                var at = CanvasSpace.ToWorld(camera, pointer);
+                under = new Vector2Int((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
             }
 
-            cell = under;
-            shownHere = false;
-            restingSince = World.Time.UnscaledTime;
-            return;
+            if (under != cell)
+            {
+                if (shownHere)
+                {
+                    card.hide();
+                }
+
+                cell = under;
+                shownHere = false;
+                restingSince = World.Time.UnscaledTime;
+                return;
+            }
         }
 
         if (cell is { } here && !shownHere && World.Time.UnscaledTime - restingSince >= delaySeconds)

@@ -19,6 +19,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public const string ArrowsImageName = "ArrowsImage";
     public const string AroundImageName = "AroundImage";
     public const string SoundPointDownName = "Sound_PointDown";
@@ -45,14 +50,14 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
 
     /// <summary>The cell next to the player's floor in this button's direction (none without a player).</summary>
     public Vector2Int? DirectionPointToVector =>
-        RunContext.of(World).MainSceneTransformer?.Player is { IsAlive: true } player
+        Context.MainSceneTransformer?.Player is { IsAlive: true } player
             ? (player.CurrentGridFloor?.IntPosition ?? player.IntPosition) + StaticMethodUtils.directionToVector(buttonDirection)
             : null;
 
     /// <summary>The press: the player moves or strikes toward the button's direction when the run takes input.</summary>
     public void letPlayerMoveOrLetInvokeSkill()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (context.MainSceneTransformer is not { IsControlable: true, Player: { IsAlive: true, IsThisDestroyed: false } player })
         {
             return;
@@ -64,7 +69,7 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (RunContext.of(World).singletonSceneController is { CurrentPhase: Phases.RestingPhase })
+        if (Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase })
         {
             Sound_PointDown?.Play();
         }
@@ -79,7 +84,7 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
     public void OnPointerExit(PointerEventData eventData)
     {
         hovered = false;
-        RunContext.of(World).InspectionCard?.hide(CurrentGridObject);
+        Context.InspectionCard?.hide(CurrentGridObject);
     }
 
     /// <summary>Shows the object on the neighbouring cell, if it changed.</summary>
@@ -97,14 +102,14 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
         refreshPicture(next);
         if (hovered)
         {
-            RunContext.of(World).InspectionCard?.hide(was);
+            Context.InspectionCard?.hide(was);
             showCard();
         }
     }
 
     protected override void OnFrame()
     {
-        if (RunContext.of(World).MainSceneTransformer is { GameStatus: GameStatuses.IsContinue })
+        if (Context.MainSceneTransformer is { GameStatus: GameStatuses.IsContinue })
         {
             flushAroundImage();
         }
@@ -112,7 +117,7 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
 
     private NotFloor? neighbour()
     {
-        if (DirectionPointToVector is not { } cell || RunContext.of(World).singletonSceneController is not { IsAlive: true } battleField)
+        if (DirectionPointToVector is not { } cell || Context.singletonSceneController is not { IsAlive: true } battleField)
         {
             return null;
         }
@@ -147,7 +152,7 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
     {
         if (CurrentGridObject is { } shownObject)
         {
-            RunContext.of(World).InspectionCard?.show(shownObject);
+            Context.InspectionCard?.show(shownObject);
         }
     }
 }

@@ -10,6 +10,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class DirectionButtonPanel : Component
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     private List<DirectionButton>? directionButtons;
 
     /// <summary>The direction buttons among the panel's descendants.</summary>
@@ -27,11 +32,11 @@ public sealed class DirectionButtonPanel : Component
 
     internal void countPress() => PressCount++;
 
-    protected override void OnCreated() => RunContext.of(World).DirectionButtonPanel = this;
+    protected override void OnCreated() => Context.DirectionButtonPanel = this;
 
     protected override void OnRemoved()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (ReferenceEquals(context.DirectionButtonPanel, this))
         {
             context.DirectionButtonPanel = null;

@@ -17,6 +17,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHandler
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public const string WaitedMessage = "你等待了一个回合";
     public const string PropImageSlotName = "PropImageSlot";
     public const string ShieldValueTextName = "ShieldValueText";
@@ -36,7 +41,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
 
     public Text? shieldFloorText => SceneObject.FindChild(ShieldFloorTextName)?.GetComponent<Text>();
 
-    public Player? CurrentPlayer => RunContext.of(World).MainSceneTransformer?.Player;
+    public Player? CurrentPlayer => Context.MainSceneTransformer?.Player;
 
     /// <summary>The object lying under the player that the slot shows, or null.</summary>
     public NotFloor? Underfoot => underfoot is { IsAlive: true, IsThisDestroyed: false } ? underfoot : null;
@@ -44,7 +49,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     /// <summary>The press: the player waits a turn when the run takes input.</summary>
     public void letPlayerUseShield()
     {
-        var context = RunContext.of(World);
+        var context = Context;
         if (context.MainSceneTransformer is not { IsControlable: true, Player: { IsAlive: true, IsThisDestroyed: false } player } || player.IsAsleep)
         {
             return;
@@ -82,11 +87,11 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     {
         if (Underfoot is { } lying)
         {
-            RunContext.of(World).InspectionCard?.show(lying);
+            Context.InspectionCard?.show(lying);
         }
     }
 
-    public void OnPointerExit(PointerEventData eventData) => RunContext.of(World).InspectionCard?.hide(Underfoot);
+    public void OnPointerExit(PointerEventData eventData) => Context.InspectionCard?.hide(Underfoot);
 
     protected override void OnBeforeFirstFrame()
     {
@@ -130,7 +135,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     private void setIcon(string path)
     {
         if (SceneObject.FindChild(IconName)?.GetComponent<Image>() is { } icon
-            && RunContext.of(World).ResourceLoader.getResource<Sprite>(path) is { } sprite)
+            && Context.ResourceLoader.getResource<Sprite>(path) is { } sprite)
         {
             icon.sprite = sprite;
         }

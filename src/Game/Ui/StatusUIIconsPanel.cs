@@ -15,6 +15,11 @@ namespace Lantern.Game.Ui;
 /// </summary>
 public sealed class StatusUIIconsPanel : Component, IStatusIconsPanel
 {
+    private RunContext? context;
+
+    /// <summary>The game of this object (looked up once).</summary>
+    private RunContext Context => context ??= RunContext.of(World);
+
     public const string IconTemplateName = "BaseStatusUIIcon";
 
     /// <summary>Canvas pixels from one icon's left edge to the next.</summary>
@@ -36,7 +41,7 @@ public sealed class StatusUIIconsPanel : Component, IStatusIconsPanel
     public StatusUIIcon create(Ability ability)
     {
         ArgumentNullException.ThrowIfNull(ability);
-        var template = RunContext.of(World).ResourceLoader.getPrefab(IconTemplateName) ?? throw new InvalidOperationException(
+        var template = Context.ResourceLoader.getPrefab(IconTemplateName) ?? throw new InvalidOperationException(
             $"The status icon template \"{IconTemplateName}\" is missing: no file Prefabs/**/{IconTemplateName}.json is registered.");
         var made = World.Instantiate(template, SceneObject);
         var icon = made.GetComponent<StatusUIIcon>() ?? made.AddComponent<StatusUIIcon>();
@@ -64,7 +69,7 @@ public sealed class StatusUIIconsPanel : Component, IStatusIconsPanel
 
     protected override void OnCreated()
     {
-        if (RunContext.of(World).MainSceneTransformer is { } run)
+        if (Context.MainSceneTransformer is { } run)
         {
             run.StatusIconsPanel = this;
         }
@@ -72,7 +77,7 @@ public sealed class StatusUIIconsPanel : Component, IStatusIconsPanel
 
     protected override void OnBeforeFirstFrame()
     {
-        if (RunContext.of(World).MainSceneTransformer is { } run)
+        if (Context.MainSceneTransformer is { } run)
         {
             run.StatusIconsPanel = this;
             showHeldStatuses(run.Player);
@@ -81,7 +86,7 @@ public sealed class StatusUIIconsPanel : Component, IStatusIconsPanel
 
     protected override void OnRemoved()
     {
-        if (RunContext.of(World).MainSceneTransformer is { } run && ReferenceEquals(run.StatusIconsPanel, this))
+        if (Context.MainSceneTransformer is { } run && ReferenceEquals(run.StatusIconsPanel, this))
         {
             run.StatusIconsPanel = null;
         }

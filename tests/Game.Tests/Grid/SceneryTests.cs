@@ -106,13 +106,16 @@ public sealed class SceneryTests
         Assert.False(wall.IsThisDestroyed);
     }
 
-    [Fact]
-    public void Prices_are_never_negative_and_the_gold_price_label_shows_only_a_gold_price()
+    [Theory]
+    [InlineData(false)] // an interface text
+    [InlineData(true)] // a text drawn in the world, as the pedestals of the lantern room carry it
+    public void Prices_are_never_negative_and_the_gold_price_label_shows_only_a_gold_price(bool inTheWorld)
     {
-        using var map = TextMap.Build("c", Things, new Files());
+        using var map = TextMap.Build("c", Things, new Files(), lit: true);
         var crate = map.Get<Scenery>('c');
         var label = map.World.CreateObject(Scenery.GoldCoinPriceName, crate.SceneObject);
-        var text = map.World.CreateObject(Scenery.PriceTextName, label).AddComponent<Lantern.Engine.Ui.Text>();
+        var textObject = map.World.CreateObject(Scenery.PriceTextName, label);
+        ITextLabel text = inTheWorld ? textObject.AddComponent<WorldText>() : textObject.AddComponent<Lantern.Engine.Ui.Text>();
 
         crate.Price = -4;
         crate.GoldCoinPrice = -2;

@@ -287,6 +287,24 @@ public sealed class IntentionTurnTests
     }
 
     [Fact]
+    public void A_role_restored_in_the_dark_hides_its_badges_and_arrow_at_once()
+    {
+        using var map = NpcContent.Build("c:@:");
+        var chaser = map.Role('c');
+        chaser.CurrentGridFloor!.IsInDark = true;
+        map.Controller.getFloor(3, 0)!.IsInDark = true;
+        Assert.True(map.WaitTurn());
+        var archive = chaser.getArchive();
+
+        var restored = (NotPlayerRole)map.Controller.generateAndInitialize(3, 0, chaser.PrefabName!, archive);
+        map.Step();
+
+        Assert.False(restored.IntentionArrow!.ActiveSelf);
+        Assert.Contains(NotPlayerRole.InDarkBanId, restored.BanDamageValueCircleIds);
+        Assert.Contains(NotPlayerRole.InDarkBanId, restored.BanHealthValueCircleIds);
+    }
+
+    [Fact]
     public void A_role_removed_or_killed_while_it_walks_holds_the_turn_no_longer_than_its_step()
     {
         using var map = NpcContent.Build("""

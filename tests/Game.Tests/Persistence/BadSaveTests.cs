@@ -59,7 +59,9 @@ public sealed class BadSaveTests
         { "player of no template", withText(text.Replace("\"PrefabName\":\"FirstPlayer\"", "\"PrefabName\":\"NoSuchHero\"")), "存档里没有玩家" },
         { "cell that is no number", withText(text.Replace("\"IntX\":\"3\"", "\"IntX\":\"three\"")), "位置不对" },
         { "floors that are no list", withText(text.Replace("\"Floors\":[", "\"Floors\":\"x\",\"F\":[")), "不是列表" },
+        { "a floor that is no archive", withText(text.Replace("\"Floors\":[{", "\"Floors\":[\"x\",{")), "不是列表" },
         { "generator drawn too far", withText(text.Replace("\"draws\":", "\"draws\":99999999")), "已损坏" },
+        { "run record with kills below 0", withText(text.Replace("\"kills\":0", "\"kills\":-1")), "已损坏" },
         { "turn that is no number", withText(text.Replace("\"turnCount\":\"1\"", "\"turnCount\":\"one\"")), "已损坏" },
     };
 
@@ -87,6 +89,67 @@ public sealed class BadSaveTests
         Assert.Equal(file, File.ReadAllBytes(kept));
         Assert.False(File.Exists(game.BattlefieldFile));
         Assert.False(game.World.Find("AllUI/ContinueGameButton")!.ActiveSelf);
+    }
+
+    // Bytes flipped at random places of the file (a fixed draw per case; 73, 144 and 264 turned a
+    // list entry into a text, which once escaped as a fault of the game): the continue either
+    // plays the run or tells what is wrong and keeps the file aside; nothing throws.
+    public static TheoryData<int> Flips => [.. Enumerable.Range(1, 24).Concat([73, 144, 264])];
+
+    [Theory]
+    [MemberData(nameof(Flips))]
+    public void A_save_with_bytes_flipped_anywhere_continues_or_is_kept_aside_and_never_throws(int draw)
+    {
+        var random = new Random(draw);
+        var file = (byte[])Good.Clone();
+        for (var i = random.Next(1, 4); i > 0; i--)
+        {
+            file[random.Next(file.Length)] ^= (byte)(1 << random.Next(8));
+        }
+
+        using var game = new SavedGame(rethrow: false);
+        Directory.CreateDirectory(game.ArchiveFolder);
+        File.WriteAllBytes(game.BattlefieldFile, file);
+        var menu = game.World.FindAll<MainMenuPanel>().Single();
+        menu.setButtonsActive(true);
+
+        menu.continueGame();
+        game.Host.RunUntil(() => game.Context.MainSceneTransformer is { IsControlable: true }, 60);
+
+        Assert.DoesNotContain(game.Logged.Entries, e => e.Kind is LogKind.Exception or LogKind.Error);
+        if (game.Context.MainSceneTransformer is null)
+        {
+            Assert.StartsWith(GameArchiveManager.CannotContinueNotice, game.World.Find("AllUI/Notice")!.GetComponent<Text>()!.text);
+            Assert.Equal(file, File.ReadAllBytes(Assert.Single(Directory.GetFiles(game.ArchiveFolder, GameArchiveManager.BattlefieldFileName + ".bad-*"))));
+        }
+        else
+        {
+            Assert.True(game.Run.IsControlable, "a save that loads is played");
+        }
+    }
+
+    [Fact]
+    public void A_reference_to_an_object_the_save_does_not_hold_is_left_empty_with_a_warning()
+    {
+        using var game = new SavedGame().StartRun();
+        var player = game.Run.Player!;
+        var free = game.Battlefield.Floors.SelectMany(c => c.Value.Values).First(f => f.IsAbsoluteEmpty);
+        var crate = game.Battlefield.generateGridObjectToGrid(free.IntX, free.IntY, "Chap1_Mush_Crate");
+        game.Host.Step();
+        crate.addAbility(Lantern.Game.Abilities.Statuses.BeOnFire.FireName);
+        game.Host.Step(2);
+        var light = crate.Abilities.Single(a => a.PrefabName == Lantern.Game.Abilities.Statuses.BeOnFire.GridShineName).SceneObject.Name;
+        var saved = ArchiveEnvelope.unwrap(game.Save());
+        var broken = saved.Replace($"\"gridShine\":\"{light}\"", "\"gridShine\":\"NoSuchLight#1\"");
+        Assert.NotEqual(saved, broken);
+        File.WriteAllBytes(game.BattlefieldFile, ArchiveEnvelope.wrap(broken));
+
+        game.Continue();
+
+        Assert.Contains(game.Logged.Entries, e => e.Kind == LogKind.Warning && e.Message == GameArchiveManager.UnresolvedNameMessage + "NoSuchLight#1");
+        var fire = game.Battlefield.SceneObject.SelfAndDescendants().SelectMany(o => o.GetComponents<Lantern.Game.Abilities.Statuses.BeOnFire>()).Single();
+        Assert.Null(fire.GridShine);
+        Assert.True(game.Run.IsControlable);
     }
 
     [Fact]

@@ -51,10 +51,12 @@ public sealed class SaveAndContinueTests
         player.addAbility("LinkAttackStatus");
         game.Host.Step();
         game.Tap(Key.Space); // a turn goes by: the fire burns, the statuses count down, the others act
+        Assert.True(game.Host.RunUntil(() => game.Saves.whyNotSaveable() is null, 10), "what the turn made begins");
         var fire = Assert.Single(crate.Abilities.OfType<Lantern.Game.Abilities.Statuses.BeOnFire>());
         Assert.NotNull(fire.GridShine);
         var statuses = statusesOf(game);
         Assert.Contains(statuses, s => s.Holder == player.SceneObject.Name && s.Status == "CourageStatus");
+        game.Host.Step(); // what a death at the turn's end dropped (a slime leaves a stone or a knife) begins
 
         var first = game.Save();
         game.Continue();
@@ -123,6 +125,41 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void The_run_s_record_for_its_end_panels_goes_on_after_a_continue_and_an_older_save_starts_a_new_one()
+    {
+        using var game = new SavedGame().StartRun();
+        game.Tap(Key.Right, Key.Up, Key.Space);
+        static (int, int, int, string) figures(SavedGame g) =>
+            g.Run.SceneObject.GetComponent<RunRecord>() is { } r ? (r.TotalTurns, r.Kills, r.TurnsPerSample, string.Join(",", r.HealthSamples)) : default;
+        var before = figures(game);
+        Assert.True(before.Item1 >= 3);
+        var saved = ArchiveEnvelope.unwrap(game.Save());
+
+        game.Continue();
+        Assert.Equal(before, figures(game));
+
+        File.WriteAllBytes(game.BattlefieldFile, ArchiveEnvelope.wrap(System.Text.RegularExpressions.Regex.Replace(saved, ",\"runRecord\":\\{[^}]*\\}", "")));
+        game.Continue();
+        Assert.Equal(0, figures(game).Item1);
+        Assert.Single(game.Run.SceneObject.GetComponent<RunRecord>()!.HealthSamples);
+    }
+
+    [Fact]
+    public void A_formal_run_continued_in_a_test_build_stays_without_the_test_panel()
+    {
+        using var game = new SavedGame().StartRun();
+        Assert.True(game.Run.isFormal);
+        Assert.Empty(game.World.FindAll<Lantern.Game.Diagnostics.GameTestInfoController>());
+        game.Save();
+
+        game.Continue();
+
+        Assert.True(game.Run.isFormal);
+        Assert.Null(game.Context.TestInfo);
+        Assert.Empty(game.World.FindAll<Lantern.Game.Diagnostics.GameTestInfoController>(includeInactive: true));
+    }
+
+    [Fact]
     public void Saving_is_refused_while_the_others_act_and_the_old_file_stays()
     {
         using var game = new SavedGame().StartRun();
@@ -140,15 +177,58 @@ public sealed class SaveAndContinueTests
         Assert.Empty(game.Saves.FloorArchiveList);
     }
 
-    [Fact]
-    public void A_save_waits_for_what_was_given_in_this_very_frame_to_begin()
+    // What this very frame made, which does something when it begins: a status given, a relic
+    // taken (kept outside the battlefield), what a broken chest releases just before the next frame.
+    public static TheoryData<string> MadeThisFrame => new() { "status", "relic", "chest's release" };
+
+    [Theory]
+    [MemberData(nameof(MadeThisFrame))]
+    public void A_save_waits_for_what_was_made_in_this_very_frame_to_begin(string made)
     {
         using var game = new SavedGame().StartRun();
-        game.Run.Player!.addAbility("SporeStatus");
+        var player = game.Run.Player!;
+        var free = game.Battlefield.Floors.SelectMany(c => c.Value.Values).First(f => f.IsAbsoluteEmpty);
+        switch (made)
+        {
+            case "status":
+                player.addAbility("SporeStatus");
+                break;
+            case "relic":
+                game.Context.RelicReceiver!.addRelic("LuckyCoin");
+                break;
+            default:
+                var agency = game.World.CreateObject(nameof(Lantern.Game.Core.Objects.CreateEntityAgency), game.Battlefield.SceneObject)
+                    .AddComponent<Lantern.Game.Core.Objects.CreateEntityAgency>();
+                agency.EntitiesNeedToCreate.Add(new Lantern.Game.Core.Objects.CreateEntityInfo("BalancedWeapon", free.IntPosition));
+                break;
+        }
 
         Assert.Equal(GameArchiveManager.NotNowMessage, game.Saves.whyNotSaveable());
+        // what it makes when it begins begins a frame later in its turn
+        Assert.True(game.Host.RunUntil(() => game.Saves.whyNotSaveable() is null, 3));
+        if (made == "chest's release")
+        {
+            Assert.Equal("BalancedWeapon", free.ObjectOnFloorOfThisFloor?.PrefabName);
+        }
+    }
+
+    [Fact]
+    public void Carried_props_come_back_to_the_slots_they_were_in()
+    {
+        using var game = new SavedGame().StartRun();
+        var player = game.Run.Player!;
+        var carried = Enumerable.Range(0, 3).Select(_ => (Lantern.Game.Grid.Prop)game.Battlefield.generateGridObjectToGrid(player.IntX, player.IntY, "BalancedWeapon")).ToList();
+        Assert.All(carried, prop => Assert.True(player.Package.putIntoFreeSlot(prop)));
         game.Host.Step();
-        Assert.Null(game.Saves.whyNotSaveable());
+        Assert.True(player.Package.trash(carried[0]));
+        game.Host.Step();
+        var slots = player.Package.Slots.Select(p => p?.SceneObject.Name).ToList();
+        Assert.Null(slots[0]);
+
+        game.Save();
+        game.Continue();
+
+        Assert.Equal(slots, game.Run.Player!.Package.Slots.Select(p => p?.SceneObject.Name).ToList());
     }
 
     [Fact]

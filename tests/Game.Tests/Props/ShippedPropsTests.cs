@@ -2,7 +2,6 @@ using Lantern.Engine.Input;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Tests.Ui;
-using Lantern.Game.Ui;
 
 namespace Lantern.Game.Tests.Props;
 
@@ -23,7 +22,10 @@ public sealed class ShippedPropsTests
 
         Assert.Equal("BalancedWeapon", player.Weapon?.PrefabName);
         Assert.Equal(1 + 2, player.DamageAbility);
-        Assert.Equal("武器 平衡之剑　护具 —", PackageStrip.describeWorn(player.Package));
+        Assert.Null(player.Armor);
+        const string places = "AllUI/ControlPanel/PlayerPackagePanel/";
+        Assert.Same(player.Weapon, screens.Find(places + "WeaponGrid/Slot").GetComponent<Lantern.Game.Ui.Package.PlayerPackageImageSlot>()!.CurrentImage!.CurrentGridObject_S);
+        Assert.Null(screens.Find(places + "ArmorGrid/Slot").GetComponent<Lantern.Game.Ui.Package.PlayerPackageImageSlot>()!.CurrentImage);
         Assert.DoesNotContain(screens.Warnings, w => w.Contains(Player.NoEquipmentMessage, StringComparison.Ordinal));
     }
 
@@ -63,7 +65,9 @@ public sealed class ShippedPropsTests
 
         tap(screens, Key.D1 + oilSlot);
         Assert.Equal(oilSlot, player.Package.SelectedSlot);
-        Assert.Contains("[" + (oilSlot + 1) + "火油]", PackageStrip.describeSlots(player.Package));
+        Assert.Same(oil, player.Package.SelectedProp);
+        var panel = screens.Find("AllUI/ControlPanel/PlayerPackagePanel").GetComponent<Lantern.Game.Ui.Package.PlayerPackagePanel>()!;
+        Assert.Equal(panel.selectedColor, panel.NormalPackageGrids[oilSlot].Slot!.SlotImage!.color); // the chosen place lights up
         tap(screens, Key.D1 + knifeSlot);
 
         Assert.Equal("Smear_FireOil", knife.SmearationName);

@@ -11,29 +11,29 @@ public class AutoplayTests
     [Fact]
     public void A_short_session_plays_every_turn_without_an_exception()
     {
-        var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 300, ContentRoot)).Run();
+        var report = new AutoplayRunner(new AutoplayOptions(Seed: 7, Turns: 600, ContentRoot)).Run();
 
         Assert.Null(report.FirstException);
         Assert.Null(report.FirstError);
         Assert.Null(report.Stuck);
         // the turns a sleeping player loses go by at one press, so the last press may play a few more
-        Assert.InRange(report.Turns, 300, 310);
+        Assert.InRange(report.Turns, 600, 610);
         Assert.True(report.Runs >= 1 && report.Rooms >= report.Runs);
-        Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 300 turns");
+        Assert.True(report.EnemiesKilled > 0, "the bot should reach and kill an enemy in 600 turns");
         Assert.True(report.ContentFiles > 100 && report.ContentProblems == 0, $"{report.ContentFiles} content files, {report.ContentProblems} problems");
         // blows and steps are heard, and each frame's sounds leave the queue with it
-        Assert.True(report.Sounds > 0, "no sound was asked for in 300 turns");
+        Assert.True(report.Sounds > 0, "no sound was asked for in 600 turns");
         Assert.Equal(0, report.SoundQueuePeak);
-        Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 300 turns");
-        Assert.True(report.AbilityNamesShown > 0 && report.AbilityLinesDrawn > 0, "what the abilities show should be seen in 300 turns");
+        Assert.True(report.AbilitiesInvoked > 0, "the enemies' abilities should take effect in 600 turns");
+        Assert.True(report.AbilityNamesShown > 0 && report.AbilityLinesDrawn > 0, "what the abilities show should be seen in 600 turns");
         // every run but the first was left by the in-game menu or an end panel, and started from the start menu or the panel
         Assert.Equal(report.Runs - 1, report.InGameMenus + report.EndPanels);
         Assert.Equal(report.InGameMenus, report.GivenUp + report.Saved);
-        Assert.True(report.Saved >= 1, "the bot should save from the in-game menu in 300 turns");
+        Assert.True(report.Saved >= 1, "the bot should save from the in-game menu in 600 turns");
         Assert.InRange(report.Continued, report.Saved - 1, report.Saved);
         Assert.True(report.StartMenus >= 1 && report.StartMenus <= report.Runs);
         Assert.True(report.SettingsOpened >= 1, $"{report.Runs} runs should pass the settings at least once");
-        Assert.True(report.StatusesApplied > 0 && report.StatusKinds > 0, "no status took hold in 300 turns");
+        Assert.True(report.StatusesApplied > 0 && report.StatusKinds > 0, "no status took hold in 600 turns");
 
         // what the bot does now and then besides walking and fighting, each checked as it goes
         Assert.All(

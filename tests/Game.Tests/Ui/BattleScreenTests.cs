@@ -30,8 +30,10 @@ public sealed class BattleScreenTests
         Assert.All(floors.Where(f => !f.IsBorder), f => Assert.Equal(
             StaticMethodUtils.getGridDistance(f.IntPosition, lantern) > 2 && StaticMethodUtils.getGridDistance(f.IntPosition, lamp) > 1, f.IsInDark));
         Assert.All(floors.Where(f => f.IsBorder), f => Assert.Equal(SceneController.WallName, f.ObjectOnFloorOfThisFloor?.PrefabName));
-        // inside: the lamp, and the room's loot: the props lying about, a chest and a relic pedestal
-        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp && f.ObjectOnFloorOfThisFloor is not null),
+        // inside: the lamp, the three gold-coin pedestals at their marks, and the room's loot: the props lying about, a chest and a relic pedestal
+        Assert.Equal(["GoldCoinPedestal_Potion", "GoldCoinPedestal_Equipment", "GoldCoinPedestal_Relic"],
+            Enumerable.Range(4, 3).Select(x => battleField.getObjectOnFloor(x, 3)?.PrefabName));
+        Assert.All(floors.Where(f => !f.IsBorder && f.IntPosition != lamp && f.IntPosition is not { Y: 3, X: >= 4 and <= 6 } && f.ObjectOnFloorOfThisFloor is not null),
             f => Assert.True(f.ObjectOnFloorOfThisFloor is Prop or Scenery { PrefabName: "Chap1_Chest" or "RelicPedestal" }, f.ObjectOnFloorOfThisFloor!.PrefabName));
         Assert.Null(screens.World.Find("BattleField/Incipient")); // the room's object is gone, what stood in it stays
         Assert.Equal(new Vector2Int(3, 1), screens.Run.Player!.IntPosition);

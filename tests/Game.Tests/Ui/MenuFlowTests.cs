@@ -134,6 +134,18 @@ public sealed class MenuFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "ContinueButton", "GiveUpThisInningButton")]
+    [InlineData(true, "ContinueButton", "EducationRestartButton")]
+    public void The_in_game_menu_shows_its_buttons_row_under_row_without_a_gap(bool isEducation, string first, string second)
+    {
+        using var harness = new RunHarness(MenuContent.Create()).Begin(isEducation: isEducation, educationStage: 1);
+        harness.Game.Host.Tap(Key.Escape);
+
+        float rowOf(string name) => harness.World.Find("AllUI/MenuInGamePanel/Box/" + name)!.GetComponent<Lantern.Engine.Ui.Button>()!.position.Y;
+        Assert.Equal((0f, 60f), (rowOf(first), rowOf(second)));
+    }
+
     [Fact]
     public void Playing_the_tutorial_stage_again_builds_the_same_stage_anew()
     {

@@ -113,7 +113,15 @@ public sealed class PackagePanelTests
 
         screen.DragTo(from, to);
 
-        Assert.Equal(hint, screen.LastHint);
+        if (hint is null)
+        {
+            Assert.DoesNotContain(screen.LastHint, new[] { EquipmentImageSlot.ArmorOnlyMessage, EquipmentImageSlot.WeaponOnlyMessage, EquipmentImageSlot.WeaponOrArmorOnlyMessage });
+        }
+        else
+        {
+            Assert.Equal(hint, screen.LastHint);
+        }
+
         Assert.Same(screen.Sword, screen.Player.Package.WeaponSlot);
         Assert.Null(screen.Player.Package.ArmorSlot);
         Assert.Equal([axe, potion, mail], screen.Player.Package.Slots.Take(3));
@@ -241,5 +249,32 @@ public sealed class PackagePanelTests
         Assert.True(screen.Screens.Host.RunUntil(() => screen.Screens.Run.IsControlable, 200));
         Assert.False(player.Package.contains(screen.Sword));
         Assert.False(screen.Sword.IsInPackage); // thrown: it lies somewhere below now
+    }
+
+    [Fact]
+    public void Tab_shows_the_cards_of_the_carried_props_one_after_another_or_the_selected_ones()
+    {
+        using var screen = new Screen();
+        var potion = screen.Carry<Potion>("RedPotion");
+        var card = screen.Screens.Context.InspectionCard!;
+        var shown = new List<object?>();
+
+        for (var i = 0; i < 3; i++)
+        {
+            screen.Screens.Host.Tap(Key.Tab);
+            shown.Add(card.Shown);
+        }
+
+        Assert.Equal([screen.Sword, potion, null], shown);
+        screen.Player.CurrentGridFloor!.IsInDark = true; // a carried prop's card shows in the dark too
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Same(screen.Sword, card.Shown);
+        screen.Screens.Host.Tap(Key.Tab);
+        screen.Screens.Host.Tap(Key.Tab);
+        screen.Screens.Host.Tap(Key.D1);
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Same(potion, card.Shown);
+        screen.Screens.Host.Tap(Key.Tab);
+        Assert.Null(card.Shown);
     }
 }

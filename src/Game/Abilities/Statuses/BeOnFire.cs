@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -11,7 +12,8 @@ namespace Lantern.Game.Abilities.Statuses;
 /// beginning (timber burnt down is gone), a light of their own ("SelfGridShine", when there is
 /// such a template), and whatever touches them catches fire too. Flesh is not set alight but
 /// burns ("EmpyrosisStatus"), and the fire goes; on anything else the fire simply goes.
-/// The light is saved by name ("gridShine") and linked again once a continued battlefield has every object.
+/// The light is saved by name ("gridShine") and found again on a continue, also when it is
+/// restored after the fire.
 /// </summary>
 public sealed class BeOnFire : BaseStatus
 {
@@ -22,8 +24,25 @@ public sealed class BeOnFire : BaseStatus
 
     private Ability? gridShine;
 
+    // The light's name read from a save, until the light itself is found among the holder's
+    // abilities (held in a box: the field codec keeps to plain fields, and this is written by hand).
+    private StrongBox<string?> gridShineName = new(null);
+
     /// <summary>The light the fire gives its holder; null when none was made.</summary>
-    public Ability? GridShine => gridShine is { IsAlive: true, IsThisDestroyed: false } ? gridShine : null;
+    public Ability? GridShine
+    {
+        get
+        {
+            // A continued holder may restore its light after this status: the name is kept until it is found.
+            if (gridShine is null && gridShineName.Value is { Length: > 0 } name && BelongTo?.GetByGameObjectName(name) is { } found)
+            {
+                gridShine = found;
+                gridShineName.Value = null;
+            }
+
+            return gridShine is { IsAlive: true, IsThisDestroyed: false } ? gridShine : null;
+        }
+    }
 
     private bool IsFlammable => HolderObject?.MaterialInGame is MaterialsInGame.Timber or MaterialsInGame.Wax;
 
@@ -68,6 +87,7 @@ public sealed class BeOnFire : BaseStatus
         }
 
         gridShine = null;
+        gridShineName.Value = null;
     }
 
     public override Archive getArchive()
@@ -77,6 +97,10 @@ public sealed class BeOnFire : BaseStatus
         {
             archive.Add(GridShineKey, light.SceneObject.Name);
         }
+        else if (gridShineName.Value is { Length: > 0 } pending)
+        {
+            archive.Add(GridShineKey, pending);
+        }
 
         return archive;
     }
@@ -84,11 +108,16 @@ public sealed class BeOnFire : BaseStatus
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
+        gridShineName.Value = archive.get(GridShineKey, typeof(string)) as string;
         gridShine = null;
-        if (archive.get(GridShineKey, typeof(string)) is string name && name.Length > 0)
+        if (GridShine is null && gridShineName.Value is { Length: > 0 } name)
         {
-            // the light may be restored after the fire: it is linked once the whole battlefield is there
-            Battlefield?.waitForLoadedObject(name, linked => gridShine = linked as Ability, this);
+            // the light may be restored after the fire: it is linked once the whole save exists
+            Battlefield?.waitForLoadedObject(name, linked =>
+            {
+                gridShine = linked as Ability;
+                gridShineName.Value = null;
+            }, this);
         }
     }
 

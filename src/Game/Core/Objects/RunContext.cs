@@ -227,6 +227,9 @@ public sealed class RunContext
     /// <summary>The card that shows what the pointer rests on (a cell's object, a status); null until the battle screen has one.</summary>
     public IInspectionCard? InspectionCard { get; set; }
 
+    /// <summary>The throw buttons and the prop chosen to throw, while they are on screen.</summary>
+    public ThrowPropButtonPanel? ThrowPropButtonPanel { get; set; }
+
     /// <summary>The direction buttons and the self button, while they are on screen.</summary>
     public DirectionButtonPanel? DirectionButtonPanel { get; set; }
 

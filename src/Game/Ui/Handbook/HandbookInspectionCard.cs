@@ -46,7 +46,7 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
     public void show(Extension what)
     {
         ArgumentNullException.ThrowIfNull(what);
-        if (what is { IsAlive: false } or { IsThisDestroyed: true } or GridObject { IsInDark: true })
+        if (what is { IsAlive: false } or { IsThisDestroyed: true } || isHiddenByDark(what))
         {
             hide();
             return;
@@ -113,7 +113,7 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
 
     protected override void OnFrame()
     {
-        if (shown is not null && (Card is null || shown is { IsAlive: false } or { IsThisDestroyed: true } or GridObject { IsInDark: true }))
+        if (shown is not null && (Card is null || shown is { IsAlive: false } or { IsThisDestroyed: true } || isHiddenByDark(shown)))
         {
             dropCard();
         }
@@ -136,6 +136,9 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
             Context.InspectionCard = smallCard is Extension { IsAlive: true } ? smallCard : null;
         }
     }
+
+    /// <summary>What stands in the dark shows no card; a carried prop is never in the dark for its carrier.</summary>
+    public static bool isHiddenByDark(Extension what) => what is GridObject { IsInDark: true } and not Prop { IsInPackage: true };
 
     private void dropCard()
     {

@@ -3,7 +3,6 @@ using Lantern.Engine.Presentation;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
 using Lantern.Game.Grid;
-using Lantern.Game.Platform.Settings;
 
 namespace Lantern.Game.Ui.Package;
 
@@ -16,9 +15,8 @@ namespace Lantern.Game.Ui.Package;
 /// the prop changes. Pictures are dragged onto other places, onto each other (smearing) and into
 /// the trash can.
 /// <para>
-/// Keys: a slot key (1 to 8) selects that normal place (again: no selection); with a place
-/// selected, the equip key (E) equips its weapon or armor, the use key (U) uses it on what lies
-/// underfoot and the trash key (X) destroys it as the trash can does.
+/// The place chosen with a slot key (the package's selection, which the player's keys use) is
+/// lit; Tab shows the cards of the carried props (<see cref="showNextCard"/>).
 /// </para>
 /// </summary>
 public sealed class PlayerPackagePanel : UI
@@ -44,14 +42,11 @@ public sealed class PlayerPackagePanel : UI
     public IReadOnlyList<NormalPackageGrid> NormalPackageGrids =>
         normalPackageGrids ??= [.. SceneObject.GetComponentsInChildren<NormalPackageGrid>(includeInactive: true)];
 
-    /// <summary>The selected normal place (0 for the first), or -1.</summary>
-    public int SelectedSlot { get; private set; } = -1;
+    /// <summary>The normal place chosen with a slot key (the package's selection, 0 for the first), or -1.</summary>
+    public int SelectedSlot => Player?.Package.SelectedSlot ?? -1;
 
     /// <summary>The prop of the selected place, or null.</summary>
     public Prop? SelectedProp => SelectedSlot >= 0 ? Player?.Package[SelectedSlot] : null;
-
-    /// <summary>Selects the normal place <paramref name="index"/> (the same again: none).</summary>
-    public void select(int index) => SelectedSlot = index == SelectedSlot || index < 0 || index >= NormalPackageGrids.Count ? -1 : index;
 
     /// <summary>Makes every place show the prop its slot holds.</summary>
     public void sync()
@@ -93,45 +88,70 @@ public sealed class PlayerPackagePanel : UI
 
     protected override void OnFrame()
     {
+        // the keys are the player's (one reader for the slot keys, also for throwing and
+        // smearing); what the X key throws away goes into this trash can
+        if (Player is { } player && trashCan is { } can)
+        {
+            player.Package.TrashCan ??= prop => can.destroyProp(prop, player);
+        }
+
         readKeys();
         sync();
     }
 
+    // The slot keys, equip, use and trash keys are the player's (the package's selection); the card key is the panel's.
     private void readKeys()
     {
-        if (Player is not { } player || Context.MainSceneTransformer is not { IsControlable: true })
+        if (Player is { } player && Context.MainSceneTransformer is { IsControlable: true } && World.Input.GetKeyDown(Engine.Input.Key.Tab))
+        {
+            showNextCard(player);
+        }
+    }
+
+    /// <summary>
+    /// The card key (Tab): the card of the selected place's prop; with no place selected, the
+    /// cards of the carried props one after another (the weapon, the armor, the normal places),
+    /// then none again.
+    /// </summary>
+    public void showNextCard(Player player)
+    {
+        if (Context.InspectionCard is not { } card)
         {
             return;
         }
 
-        var keys = Context.KeyBindings;
-        var input = World.Input;
-        for (var i = 0; i < 8; i++)
+        if (SelectedProp is { } selected)
         {
-            if (keys.isDown(input, GameAction.Slot1 + i))
+            if (ReferenceEquals(card.Shown, selected))
             {
-                select(i);
+                card.hide(selected);
+            }
+            else
+            {
+                card.show(selected);
+            }
+
+            return;
+        }
+
+        var package = player.Package;
+        var carried = new List<Prop>();
+        foreach (var prop in new Prop?[] { package.WeaponSlot, package.ArmorSlot }.Concat(package.Slots))
+        {
+            if (prop is { IsThisDestroyed: false })
+            {
+                carried.Add(prop);
             }
         }
 
-        if (SelectedProp is not { } prop)
+        var next = card.Shown is Prop shown ? carried.IndexOf(shown) + 1 : 0;
+        if (next < carried.Count)
         {
-            return;
+            card.show(carried[next]);
         }
-
-        if (keys.isDown(input, GameAction.Equip) && prop is TacticProp { IsEquipment: true } equipment)
+        else
         {
-            player.Package.equip(equipment);
-            SelectedSlot = -1;
-        }
-        else if (keys.isDown(input, GameAction.UseUnderfoot))
-        {
-            player.useProp(prop);
-        }
-        else if (keys.isDown(input, GameAction.Trash) && trashCan is not null)
-        {
-            trashCan.destroyProp(prop, player);
-            SelectedSlot = -1;
+            card.hide();
         }
     }
 

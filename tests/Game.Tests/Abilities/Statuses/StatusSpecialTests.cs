@@ -220,6 +220,29 @@ public sealed class StatusSpecialTests
     }
 
     [Fact]
+    public void A_restored_fire_finds_its_light_whether_the_light_was_restored_before_or_after_it()
+    {
+        var files = fire().Ability(BeOnFire.GridShineName, """ "useTimes": { "isInfinite": true, "intValue": 0 } """, type: "TestAbility");
+        using var map = StatusMaps.Build("@b", files);
+        var barrel = map.Get<Scenery>('b');
+        var burning = map.Give<BeOnFire>(barrel, BeOnFire.FireName);
+        var light = burning.GridShine!;
+
+        burning.initializeByArchive(burning.getArchive()); // the light is there already
+        Assert.Same(light, burning.GridShine);
+
+        var saved = burning.getArchive();
+        saved.Add(BeOnFire.GridShineKey, "LightRestoredLater");
+        burning.initializeByArchive(saved); // not there yet: linked once the whole save exists
+        Assert.Null(burning.GridShine);
+        map.Controller.relinkLoadedObjects(new Dictionary<string, Lantern.Game.Core.Objects.Extension> { ["LightRestoredLater"] = light });
+        Assert.Same(light, burning.GridShine);
+
+        burning.destroyGameObject();
+        Assert.True(light.IsThisDestroyed); // and the fire going out still puts it out
+    }
+
+    [Fact]
     public void Courage_ends_as_the_room_is_left()
     {
         using var map = StatusMaps.Build("@", new Files().Status("S", "Courage", 1, """ "courageValue": 2 """));

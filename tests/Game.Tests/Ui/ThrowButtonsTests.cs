@@ -1,0 +1,94 @@
+using Lantern.Engine.Input;
+using Lantern.Engine.Ui;
+using Lantern.Game.Core;
+using Lantern.Game.Grid;
+using Lantern.Game.Ui;
+
+namespace Lantern.Game.Tests.Ui;
+
+/// <summary>The throw buttons of the shipped battle screen, with a weapon carried in the first normal slot in the lantern room.</summary>
+public sealed class ThrowButtonsTests
+{
+    private const string Panel = "AllUI/ControlPanel/ThrowPropButtonPanel/";
+
+    private static (ShippedScreens Screens, Prop Carried) carrying()
+    {
+        var screens = new ShippedScreens().StartRun();
+        var player = screens.Run.Player!;
+        var prefab = screens.Context.ResourceLoader.getPrefab("BalancedWeapon")!;
+        var prop = (Prop)screens.Battlefield.generateGridObjectToGrid(player.IntPosition, prefab);
+        screens.Host.Step();
+        Assert.True(player.pickUpProp(prop));
+        Assert.Same(prop, player.Package[0]);
+        screens.Host.Step();
+        return (screens, prop);
+    }
+
+    private static void click(ShippedScreens screens, string path) => screens.Host.Click(screens.Find(path).GetComponent<Widget>()!.CanvasRect.Center);
+
+    [Fact]
+    public void With_nothing_chosen_the_buttons_are_dimmed_and_a_click_says_how_to_choose()
+    {
+        var (screens, prop) = carrying();
+        var up = screens.Find(Panel + "ThrowUpButton").GetComponent<ThrowPropButton>()!;
+        Assert.Equal(ThrowPropButton.DimmedColour, up.Button!.normalColor);
+
+        click(screens, Panel + "ThrowUpButton");
+        Assert.Equal(ThrowPropButtonPanel.NothingChosenMessage, screens.Context.PlayerHintPanel!.allPlayerHintMessages[^1]);
+        Assert.Same(prop, screens.Run.Player!.Package[0]);
+    }
+
+    [Fact]
+    public void A_number_key_chooses_the_slot_and_a_throw_button_throws_it_holding_the_input_while_it_flies()
+    {
+        var (screens, prop) = carrying();
+        var panel = screens.Context.ThrowPropButtonPanel!;
+        screens.Host.Tap(Key.D1);
+        screens.Host.Step(); // the choice is named at the next frame
+        Assert.Same(prop, panel.SelectedProp);
+        Assert.StartsWith("投掷: ", screens.TextOf(Panel + "SelectionText"), StringComparison.Ordinal);
+        Assert.Equal(Lantern.Engine.Presentation.Color.White, panel[Directions.Up]!.Button!.normalColor);
+
+        click(screens, Panel + "ThrowUpButton");
+        Assert.False(screens.Run.Player!.Package.contains(prop));
+        Assert.True(screens.Host.RunUntil(() => screens.Run.IsControlable, 400));
+        Assert.Equal(1, panel.ThrowCount);
+        Assert.Null(panel.SelectedProp);
+        Assert.True(prop.IntPosition.m_Y > screens.Run.Player!.IntPosition.m_Y);
+    }
+
+    [Fact]
+    public void A_second_press_of_the_number_lets_go_and_with_a_choice_a_direction_key_throws_instead_of_stepping()
+    {
+        var (screens, prop) = carrying();
+        var panel = screens.Context.ThrowPropButtonPanel!;
+        var player = screens.Run.Player!;
+        var start = player.IntPosition;
+        screens.Host.Tap(Key.D1);
+        screens.Host.Tap(Key.D1);
+        Assert.Null(panel.SelectedProp);
+
+        screens.Host.Tap(Key.D1);
+        screens.Host.Tap(Key.Up);
+        Assert.True(screens.Host.RunUntil(() => screens.Run.IsControlable, 400));
+        Assert.Equal(start, player.IntPosition);
+        Assert.False(player.Package.contains(prop));
+    }
+
+    [Fact]
+    public void A_throw_at_the_wall_beside_the_player_is_refused_and_the_prop_stays_chosen()
+    {
+        var (screens, prop) = carrying();
+        var player = screens.Run.Player!;
+        player.CurrentGridFloor!.RoleOfThisFloor = null;
+        player.setPositionInGrid(new System.Numerics.Vector2(3, 0)); // the wall is below
+        screens.Host.Step();
+        var panel = screens.Context.ThrowPropButtonPanel!;
+        panel.selectSlot(0);
+
+        Assert.False(panel.throwSelected(Directions.Down));
+        Assert.Same(prop, player.Package[0]);
+        Assert.Same(prop, panel.SelectedProp);
+        Assert.Equal(PropThrow.SomethingInTheWayMessage, screens.Context.PlayerHintPanel!.allPlayerHintMessages[^1]);
+    }
+}
