@@ -122,7 +122,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         textures = new TextureCache(GraphicsDevice);
         lights = new LightTextures(GraphicsDevice);
-        shades = new ShadeTextures(GraphicsDevice);
+        shades = new ShadeTextures(textures);
         try
         {
             font = new GameFont(contentFolder, ContentCheck.FontPath);
@@ -549,7 +549,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         font?.Dispose();
         lights?.Dispose();
-        shades?.Dispose();
         textures?.Dispose();
         base.UnloadContent();
     }

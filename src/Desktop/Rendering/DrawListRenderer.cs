@@ -7,8 +7,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's draw list with one sprite batch: pixel art with point sampling at whole-pixel
-/// edges, lights added and soft shades laid with smooth sampling, text at its position rounded to whole pixels. The
+/// Draws a frame's draw list with one sprite batch: pixel art, lights added and soft shades laid, all with
+/// point sampling at whole-pixel edges, text at its position rounded to whole pixels. The
 /// bars around the view stay black.
 /// </summary>
 internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, ShadeTextures shades, IGameFont font) : IDisposable
@@ -21,12 +21,12 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         Alpha,
         Opaque,
         Additive,
-        Smooth,
     }
 
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
     private Blend blend;
     private bool begun;
+    private PlainRun run;
     private Rectangle scissor;
 
     /// <summary>
@@ -79,13 +79,19 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             }
 
             var c = commands[i];
+            if (c.Kind != DrawKind.Quad)
+            {
+                EndRun();
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Quad:
                     DrawQuad(c);
                     break;
+
                 case DrawKind.RotatedSprite:
-                    var (texture, source, opaque) = textures.Get(c.Sprite!);
+                    var (texture, source, opaque, _) = textures.Get(c.Sprite!);
                     Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
                     batch.Draw(texture, ToXna(c.Position), source, Premultiplied(c.Color), c.Rotation,
                         new XnaVector2(source.Width / 2f, source.Height / 2f),
@@ -100,15 +106,14 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
                 case DrawKind.Light:
                     Use(Blend.Additive);
-                    var half = c.Size / 2f;
-                    batch.Draw(lights.Get(c.Softness), ToRectangle(c.Position - half, c.Size), Straight(c.Color));
+                    var glow = ToRectangle(c.Position - c.Size / 2f, c.Size);
+                    if (glow.Width > 0 && glow.Height > 0)
+                    {
+                        batch.Draw(lights.Get(c.Softness, glow.Width, glow.Height), glow, Straight(c.Color));
+                    }
                     break;
                 case DrawKind.Shade:
-                    if (c.Color.A > 0f)
-                    {
-                        Use(Blend.Smooth);
-                        batch.Draw(shades.Get(c.Softness), ToRectangle(c.Position, c.Size), Premultiplied(c.Color));
-                    }
+                    DrawShade(c);
                     break;
                 case DrawKind.Text:
                     Use(Blend.Alpha);
@@ -126,6 +131,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
             }
         }
+        EndRun();
         End();
     }
 
@@ -142,9 +148,50 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        var (texture, source, opaque) = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
-        Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
-        batch.Draw(texture, rect, source, Premultiplied(c.Color), 0f, XnaVector2.Zero, Effects(c), 0f);
+        var region = c.Sprite is null ? textures.White : textures.Get(c.Sprite);
+        var colour = Premultiplied(c.Color);
+        if (region.IsPlain && region.IsOpaque && c.Color.A >= 1f)
+        {
+            // Plain tiles side by side (the dark over unseen cells) go as one rectangle.
+            if (!run.TryJoin(rect, region, colour))
+            {
+                EndRun();
+                run.Start(rect, region, colour);
+            }
+
+            return;
+        }
+
+        EndRun();
+        Use(region.IsOpaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
+        batch.Draw(region.Texture, rect, region.Source, colour, 0f, XnaVector2.Zero, Effects(c), 0f);
+    }
+
+    // Draws the pending run of plain tiles, one texel of their picture stretched over them all.
+    private void EndRun()
+    {
+        if (run.IsEmpty)
+        {
+            return;
+        }
+
+        Use(Blend.Opaque);
+        var source = run.Region.Source;
+        batch.Draw(run.Region.Texture, run.Area, new Rectangle(source.X, source.Y, 1, 1), run.Colour);
+        run.Clear();
+    }
+
+    private void DrawShade(in DrawCommand c)
+    {
+        var rect = ToRectangle(c.Position, c.Size);
+        if (c.Color.A <= 0f || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var picture = shades.Get(c.Softness, rect.Width, rect.Height);
+        Use(Blend.Alpha);
+        batch.Draw(picture.Texture, rect, picture.Source, Premultiplied(c.Color));
     }
 
     private void DrawText(in DrawCommand c)
@@ -180,7 +227,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         batch.Begin(SpriteSortMode.Deferred, blend switch { Blend.Additive => BlendState.Additive, Blend.Opaque => BlendState.Opaque, _ => BlendState.AlphaBlend },
-            blend is Blend.Additive or Blend.Smooth ? SamplerState.LinearClamp : SamplerState.PointClamp, DepthStencilState.None, Clipped);
+            SamplerState.PointClamp, DepthStencilState.None, Clipped);
         begun = true;
     }
 

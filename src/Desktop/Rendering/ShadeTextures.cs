@@ -1,23 +1,29 @@
-using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
-
 namespace Lantern.Desktop.Rendering;
 
 /// <summary>
 /// Square shade pictures: fully covered inside, their border (a share of the side) fading smoothly
-/// to nothing over its outer three quarters, with rounded corners. One picture per border share, in steps of a thirty-second.
+/// to nothing over its outer three quarters, with rounded corners. Each is made at the size it
+/// covers on screen (border shares in steps of a thirty-second) and drawn pixel for pixel with
+/// point sampling, from the sprites' pages, so that shades laid among dark sprites keep the batch
+/// going.
 /// </summary>
-internal sealed class ShadeTextures(GraphicsDevice device) : IDisposable
+internal sealed class ShadeTextures(TextureCache pages)
 {
-    private const int Size = 96;
     private const int Steps = 32;
 
-    private readonly Texture2D?[] textures = new Texture2D?[Steps + 1];
+    // Shades of one size differ by a pixel as their edges are rounded: a few sizes for each size
+    // of the view, so what is made is kept.
+    private readonly Dictionary<(int Step, int Width, int Height), TextureRegion> textures = [];
 
-    public Texture2D Get(float borderShare)
+    public TextureRegion Get(float borderShare, int width, int height)
     {
-        var step = Math.Clamp((int)MathF.Round(borderShare * Steps), 0, Steps / 2);
-        return textures[step] ??= Make(step / (float)Steps);
+        var key = (Math.Clamp((int)MathF.Round(borderShare * Steps), 0, Steps / 2), Math.Max(1, width), Math.Max(1, height));
+        if (textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+
+        return textures[key] = Make(key.Item1 / (float)Steps, key.Item2, key.Item3);
     }
 
     /// <summary>
@@ -41,28 +47,19 @@ internal sealed class ShadeTextures(GraphicsDevice device) : IDisposable
         return (1f - t) * (1f - t) * (1f + 2f * t); // smooth at both ends
     }
 
-    private Texture2D Make(float borderShare)
+    private TextureRegion Make(float borderShare, int width, int height)
     {
-        var pixels = new XnaColor[Size * Size];
-        for (var y = 0; y < Size; y++)
+        var rgba = new byte[4 * width * height];
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < width; x++)
             {
-                var a = (int)MathF.Round(255f * Cover((x + 0.5f) / Size, (y + 0.5f) / Size, borderShare));
-                pixels[y * Size + x] = new XnaColor(a, a, a, a); // premultiplied, as the alpha blend wants it
+                var i = 4 * (y * width + x);
+                (rgba[i], rgba[i + 1], rgba[i + 2]) = ((byte)255, (byte)255, (byte)255);
+                rgba[i + 3] = (byte)MathF.Round(255f * Cover((x + 0.5f) / width, (y + 0.5f) / height, borderShare));
             }
         }
 
-        var texture = new Texture2D(device, Size, Size);
-        texture.SetData(pixels);
-        return texture;
-    }
-
-    public void Dispose()
-    {
-        foreach (var t in textures)
-        {
-            t?.Dispose();
-        }
+        return pages.Add(rgba, width, height);
     }
 }

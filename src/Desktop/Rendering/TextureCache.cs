@@ -6,8 +6,11 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Lantern.Desktop.Rendering;
 
-/// <summary>Where a picture lies: its texture and the rectangle of it to draw; opaque when every pixel of it is.</summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, bool IsOpaque);
+/// <summary>
+/// Where a picture lies: its texture and the rectangle of it to draw; opaque when every pixel of
+/// it is; plain when every pixel has one colour (then any one of them, stretched, draws it alike).
+/// </summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, bool IsOpaque, bool IsPlain = false);
 
 /// <summary>
 /// The sprites' pictures, each made from its pixels the first time it is drawn and kept while
@@ -42,16 +45,23 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
             return region.Value;
         }
 
-        var made = Place(sprite.Width, sprite.Height, Framed(sprite.Rgba, sprite.Width, sprite.Height)) with { IsOpaque = IsOpaque(sprite.Rgba) };
+        var made = Place(sprite.Width, sprite.Height, Framed(sprite.Rgba, sprite.Width, sprite.Height)) with { IsOpaque = IsOpaque(sprite.Rgba), IsPlain = IsPlain(sprite.Rgba) };
         regions.Add(sprite, new Region(made));
         return made;
     }
+
+    /// <summary>
+    /// Places a picture made by the window itself (straight RGBA bytes) on a page beside the
+    /// sprites, so that drawing it between sprites does not change texture; kept until the cache goes.
+    /// </summary>
+    public TextureRegion Add(byte[] rgba, int width, int height) =>
+        Place(width, height, Framed(rgba, width, height)) with { IsOpaque = IsOpaque(rgba) };
 
     private TextureRegion MakeWhite()
     {
         var block = new XnaColor[3 * 3];
         Array.Fill(block, XnaColor.White);
-        return Place(1, 1, block) with { IsOpaque = true };
+        return Place(1, 1, block) with { IsOpaque = true, IsPlain = true };
     }
 
     // Puts a framed picture (one pixel of frame on each side) on a page with room, or on a new page.
@@ -114,6 +124,20 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         for (var i = 3; i < rgba.Length; i += 4)
         {
             if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when every pixel of <paramref name="rgba"/> is the same.</summary>
+    public static bool IsPlain(byte[] rgba)
+    {
+        for (var i = 4; i + 3 < rgba.Length; i += 4)
+        {
+            if (rgba[i] != rgba[0] || rgba[i + 1] != rgba[1] || rgba[i + 2] != rgba[2] || rgba[i + 3] != rgba[3])
             {
                 return false;
             }

@@ -27,7 +27,20 @@ public sealed class CoveredQuadsTests
         { "a wall smaller than the floor", [Quad(Floor), Quad(Wall, size: 40)], [false, false] },
         { "a clip between", [Quad(Floor), Clip, Quad(Wall)], [false, false, false] },
         { "a wall before its floor", [Quad(Wall), Quad(Floor)], [true, false] },
+        { "cells under a panel", [Quad(Floor, x: 10), Quad(Slime, x: 60), Shade(20), Glow(40), Panel()], [true, true, true, true, false] },
+        { "cells half under a panel", [Quad(Floor, x: 180), Shade(170), Glow(190), Panel()], [false, false, false, false] },
+        { "a see-through panel", [Quad(Floor, x: 10), Panel(alpha: 0.9f)], [false, false] },
+        { "a small opaque quad over a shade", [Shade(0), Quad(null, size: 60)], [false, false] },
+        { "a panel before the cells", [Panel(), Quad(Floor, x: 10), Shade(20)], [false, false, false] },
+        { "a clip between a panel and the cells", [Quad(Floor, x: 10), Clip, Panel()], [false, false, false] },
     };
+
+    private static DrawCommand Panel(float alpha = 1f) => new(DrawKind.Quad, Vector2.Zero, new Vector2(200, 200), new Color(0.1f, 0.1f, 0.1f, alpha));
+
+    private static DrawCommand Shade(float x) => new(DrawKind.Shade, new Vector2(x, 0), new Vector2(90, 90), Color.Black, Softness: 0.25f);
+
+    // a glow is placed by its centre
+    private static DrawCommand Glow(float x) => new(DrawKind.Light, new Vector2(x + 50, 50), new Vector2(100, 100), Color.White, Softness: 0.2f);
 
     [Theory]
     [MemberData(nameof(Pictures))]
