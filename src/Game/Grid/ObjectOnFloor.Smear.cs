@@ -10,10 +10,10 @@ namespace Lantern.Game.Grid;
 /// most one), the effect smeared onto it (its own run-time copy, which an ability of the object may
 /// apply to a goal) and the abilities smearing gave it.
 /// <para>
-/// Saved: "smearation", the smearation's archive (its template name and its groups), and
-/// "potionSmearEffection", the smeared effect's archive (the name of the stored effect it copies
-/// and its fields); a continue makes both again from their templates and fills them in. A
-/// template the game no longer has is skipped with a warning.
+/// Saved: the smearation's archive (its template name and its groups) under
+/// <see cref="SmearationArchiveKey"/>, and "potionSmearEffection", the smeared effect's archive
+/// (the name of the stored effect it copies and its fields); a continue makes each again from its
+/// template once and fills it in. A template the game no longer has is skipped with a warning.
 /// </para>
 /// </summary>
 public abstract partial class ObjectOnFloor
@@ -21,6 +21,9 @@ public abstract partial class ObjectOnFloor
     public const string SmearationContainerName = "Smearation";
     public const string SmearationKey = "smearation";
     public const string PotionSmearEffectionKey = "potionSmearEffection";
+
+    /// <summary>The key the smearation is saved under: "smearation" here, a tactic prop has its own.</summary>
+    protected virtual string SmearationArchiveKey => SmearationKey;
 
     // The key under which an asset's archive names the stored asset it copies.
     private const string SavedAssetNameKey = "prefabName";
@@ -105,7 +108,7 @@ public abstract partial class ObjectOnFloor
         var archive = base.getArchive();
         if (CurrentSmearation is { } smearation)
         {
-            archive.Add(SmearationKey, smearation.getArchive());
+            archive.Add(SmearationArchiveKey, smearation.getArchive());
         }
 
         if (potionSmearEffection is { } effection)
@@ -119,7 +122,7 @@ public abstract partial class ObjectOnFloor
     public override void initializeByArchive(Archive archive)
     {
         base.initializeByArchive(archive);
-        if (archive.get(SmearationKey, typeof(Archive)) is Archive smearation)
+        if (archive.get(SmearationArchiveKey, typeof(Archive)) is Archive smearation)
         {
             var name = prefabNameOf(smearation) ?? "";
             if (ResourceLoader.getPrefab(name) is { } template && template.GetComponent<Smearation>() is not null)

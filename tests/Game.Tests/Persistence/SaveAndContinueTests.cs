@@ -213,6 +213,41 @@ public sealed class SaveAndContinueTests
     }
 
     [Fact]
+    public void A_weapon_smeared_with_a_potion_keeps_the_potion_s_smearation_and_effect_once_and_saves_the_same_again()
+    {
+        using var game = new SavedGame().StartRun();
+        var player = game.Run.Player!;
+        var dagger = (Lantern.Game.Grid.TacticProp)game.Battlefield.generateGridObjectToGrid(player.IntX, player.IntY, "Dagger");
+        var potion = (Lantern.Game.Grid.Potion)game.Battlefield.generateGridObjectToGrid(player.IntX, player.IntY, "PoisonPotion");
+        Assert.True(player.Package.putIntoFreeSlot(dagger));
+        Assert.True(player.Package.putIntoFreeSlot(potion));
+        game.Host.Step();
+        player.Package.equip(dagger);
+        potion.SmearEffection = (Lantern.Game.Abilities.Effections.Effection)game.Context.ResourceLoader.getConfigAsset("Eff_GiveSharp")!;
+        Assert.True(player.smearPotion(potion, dagger));
+        game.Host.Step();
+        Assert.Equal("Smear_Poison", dagger.SmearationName);
+        var abilities = smearedAbilitiesOf(dagger);
+
+        var first = game.Save();
+        var saved = ArchiveEnvelope.unwrap(first);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(saved, "\"PrefabName\":\"Smear_Poison\""));
+        game.Continue();
+
+        dagger = (Lantern.Game.Grid.TacticProp)game.Run.Player!.Package.WeaponSlot!;
+        Assert.Equal("Smear_Poison", dagger.SmearationName);
+        Assert.Single(dagger.SceneObject.FindChild(Lantern.Game.Grid.ObjectOnFloor.SmearationContainerName)!.Children, c => c.IsAlive);
+        Assert.True(dagger.PotionSmearEffection is { IsRuntimeCopy: true, PrefabName: "Eff_GiveSharp" });
+        Assert.Equal(abilities, smearedAbilitiesOf(dagger));
+        Assert.Equal(saved, ArchiveEnvelope.unwrap(game.Save()));
+    }
+
+    // The smearation's abilities on a prop, each with whether it is on.
+    private static List<(string?, bool)> smearedAbilitiesOf(Lantern.Game.Grid.TacticProp prop) =>
+        prop.CurrentSmearation!.SceneObject.SelfAndDescendants().Select(o => o.GetComponent<Lantern.Game.Abilities.Ability>())
+            .OfType<Lantern.Game.Abilities.Ability>().Select(a => (a.PrefabName, a.IsAbilityActive)).ToList();
+
+    [Fact]
     public void Carried_props_come_back_to_the_slots_they_were_in()
     {
         using var game = new SavedGame().StartRun();

@@ -107,7 +107,7 @@ public sealed class SmearTests
         map.Step();
         var archive = sword.getArchive();
         static string smearOf(Lantern.Game.Persistence.Archive a) =>
-            a.get<Lantern.Game.Persistence.Archive>(ObjectOnFloor.SmearationKey)!.toJson() + a.get<Lantern.Game.Persistence.Archive>(ObjectOnFloor.PotionSmearEffectionKey)!.toJson();
+            a.get<Lantern.Game.Persistence.Archive>(TacticProp.CurrentSmearationKey)!.toJson() + a.get<Lantern.Game.Persistence.Archive>(ObjectOnFloor.PotionSmearEffectionKey)!.toJson();
 
         var restored = (TacticProp)map.Controller.generateAndInitialize(2, 0, "Sword", archive);
         map.Step();
@@ -131,7 +131,7 @@ public sealed class SmearTests
 
         Assert.Null(bare.SmearationName);
         Assert.Null(bare.PotionSmearEffection);
-        Assert.Contains(map.Game.Warnings, w => w.Contains("Gone"));
+        Assert.Single(map.Game.Warnings, w => w.Contains(Lantern.Game.Persistence.GameArchiveManager.UnknownTemplateMessage + "Gone")); // restored once, so told once
         Assert.Contains(map.Game.Warnings, w => w.Contains("Vanished"));
     }
 
