@@ -14,6 +14,8 @@ namespace Lantern.Game.Grid;
 /// <see cref="SmearationArchiveKey"/>, and "potionSmearEffection", the smeared effect's archive
 /// (the name of the stored effect it copies and its fields); a continue makes each again from its
 /// template once and fills it in. A template the game no longer has is skipped with a warning.
+/// The smeared abilities are saved with the object's other abilities; "smearedAbilities" names
+/// them, so a continue knows them again as smeared (a new smear or a wipe still removes them).
 /// </para>
 /// </summary>
 public abstract partial class ObjectOnFloor
@@ -21,6 +23,7 @@ public abstract partial class ObjectOnFloor
     public const string SmearationContainerName = "Smearation";
     public const string SmearationKey = "smearation";
     public const string PotionSmearEffectionKey = "potionSmearEffection";
+    public const string SmearedAbilitiesKey = "smearedAbilities";
 
     /// <summary>The key the smearation is saved under: "smearation" here, a tactic prop has its own.</summary>
     protected virtual string SmearationArchiveKey => SmearationKey;
@@ -116,6 +119,11 @@ public abstract partial class ObjectOnFloor
             archive.Add(PotionSmearEffectionKey, effection.getArchive());
         }
 
+        if (smearedAbilities.Any(a => !a.IsThisDestroyed))
+        {
+            archive.Add(SmearedAbilitiesKey, smearedAbilities.Where(a => !a.IsThisDestroyed).Select(a => (object)a.SceneObject.Name).ToList());
+        }
+
         return archive;
     }
 
@@ -147,6 +155,15 @@ public abstract partial class ObjectOnFloor
             else
             {
                 logWarning(GameArchiveManager.UnknownTemplateMessage + name);
+            }
+        }
+
+        smearedAbilities.Clear();
+        foreach (var abilityName in archive.get<List<string>>(SmearedAbilitiesKey) ?? [])
+        {
+            if (GetByGameObjectName(abilityName) is { } ability)
+            {
+                smearedAbilities.Add(ability);
             }
         }
     }

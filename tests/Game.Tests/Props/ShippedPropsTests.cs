@@ -81,6 +81,25 @@ public sealed class ShippedPropsTests
         Assert.DoesNotContain(knife, player.propPackage.entityList);
     }
 
+    [Theory]
+    [InlineData("PoisonPotion", "PoisoningStatus")]
+    [InlineData("CouragePotion", "CourageStatus")]
+    public void A_shipped_potion_used_on_the_player_runs_its_role_ability_once_and_is_spent(string potion, string status)
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var player = screens.Run.Player!;
+        var here = player.IntPosition;
+        var made = (Potion)screens.Battlefield.generateGridObjectToGrid(here.X, here.Y + 1, potion);
+        screens.Host.Step(2);
+        Assert.True(player.pickUpProp(made));
+
+        player.shortTouch(made, player);
+        screens.Host.Step(2);
+
+        Assert.Single(player.Abilities, a => a.PrefabName == status);
+        Assert.True(made.IsThisDestroyed);
+    }
+
     [Fact]
     public void Escape_lets_go_of_a_chosen_slot_before_it_opens_the_menu()
     {
