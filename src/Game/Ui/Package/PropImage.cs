@@ -9,6 +9,8 @@ public class PropImage : ObjectOnFloorImage
 {
     public const string UseTimesCircleName = "UseTimesCircle";
 
+    private int? shownUses;
+
     public Prop? Prop => CurrentGridObject_S as Prop;
 
     protected override void OnFrame()
@@ -20,13 +22,11 @@ public class PropImage : ObjectOnFloorImage
         }
 
         circle.SetActive(!prop.UseTimes.isInfinite);
-        if (!prop.UseTimes.isInfinite && circle.GetComponentInChildren<Text>() is { } text)
+        // the number is written only when it changes, not every frame
+        if (!prop.UseTimes.isInfinite && prop.UseTimes.intValue != shownUses && circle.GetComponentInChildren<Text>() is { } text)
         {
-            var uses = prop.UseTimes.intValue.ToString(CultureInfo.InvariantCulture);
-            if (text.text != uses)
-            {
-                text.text = uses;
-            }
+            shownUses = prop.UseTimes.intValue;
+            text.text = shownUses.Value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

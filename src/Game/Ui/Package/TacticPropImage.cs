@@ -14,6 +14,8 @@ public sealed class TacticPropImage : PropImage
     public const string DamageNumberCircleName = "DamageNumberCircle";
     public const string LittlePotionImageName = "LittlePotionImage";
 
+    private int? shownDamage;
+
     public TacticProp? TacticProp => CurrentGridObject_S as TacticProp;
 
     protected override void OnFrame()
@@ -24,13 +26,11 @@ public sealed class TacticPropImage : PropImage
             return;
         }
 
-        if (SceneObject.FindChild(DamageNumberCircleName)?.GetComponentInChildren<Text>() is { } damage)
+        // the number is written only when it changes, not every frame
+        if (prop.DamageValue != shownDamage && SceneObject.FindChild(DamageNumberCircleName)?.GetComponentInChildren<Text>() is { } damage)
         {
-            var value = prop.DamageValue.ToString(CultureInfo.InvariantCulture);
-            if (damage.text != value)
-            {
-                damage.text = value;
-            }
+            shownDamage = prop.DamageValue;
+            damage.text = shownDamage.Value.ToString(CultureInfo.InvariantCulture);
         }
 
         if (SceneObject.FindChild(LittlePotionImageName) is { } little)
