@@ -9,10 +9,22 @@ namespace Lantern.Tools.Autoplay;
 /// where the games keep their data (saves under "Archive"; games played at once each in a folder
 /// "game-i" of it), how often to save, throw the battlefield away and continue from the file, and
 /// whether to begin by continuing the run saved in that folder instead of starting one.
+/// <para>
+/// With <see cref="Careful"/> (<c>--policy careful</c>) the bot only plays: no probes of the
+/// screen, menus, saves or test rooms between its turns. With <see cref="Runs"/> (<c>--runs N</c>)
+/// it plays that many whole runs at each of the <see cref="Difficulties"/>, carefully, run i
+/// taking seed <c>Seed + i</c>, on <see cref="Parallel"/> threads, and writes the balance report
+/// to <see cref="Report"/> (Markdown, with its chart beside it as a PNG of the same name).
+/// </para>
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false)
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false,
+    bool Careful = false, int Runs = 0, string? Report = null, IReadOnlyList<int>? Difficulties = null)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue] [--policy careful|explore]\n"
+        + "       Autoplay --runs N --report FILE.md [--seed N] [--parallel N] [--difficulty 0|1] [--content DIR]";
+
+    /// <summary>The difficulties a balance report plays when none is named: normal and high.</summary>
+    public static readonly IReadOnlyList<int> AllDifficulties = [0, 1];
 
     /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -25,6 +37,10 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         string? dataDir = null;
         var saveEvery = 0;
         var continueSaved = false;
+        var careful = false;
+        var runs = 0;
+        string? reportFile = null;
+        List<int>? difficulties = null;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -58,6 +74,39 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                     break;
                 case "--continue":
                     continueSaved = true;
+                    break;
+                case "--policy":
+                    careful = Value() switch
+                    {
+                        "careful" => true,
+                        "explore" => false,
+                        var other => throw new ArgumentException($"--policy takes careful or explore, not \"{other}\""),
+                    };
+                    break;
+                case "--runs":
+                    runs = Whole(args[i], Value());
+                    if (runs <= 0)
+                    {
+                        throw new ArgumentException("--runs takes a number above 0");
+                    }
+
+                    break;
+                case "--report":
+                    reportFile = Value();
+                    if (reportFile.Length == 0)
+                    {
+                        throw new ArgumentException("--report takes a file name, not an empty text");
+                    }
+
+                    break;
+                case "--difficulty":
+                    var difficulty = Whole(args[i], Value());
+                    if (difficulty is not (0 or 1))
+                    {
+                        throw new ArgumentException($"--difficulty takes 0 (normal) or 1 (high), not {difficulty}");
+                    }
+
+                    (difficulties ??= []).Add(difficulty);
                     break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
@@ -94,7 +143,18 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved);
+        if ((runs > 0) != (reportFile is not null))
+        {
+            throw new ArgumentException("--runs and --report go together: how many runs, and the file their report goes to");
+        }
+
+        if (difficulties is not null && runs == 0)
+        {
+            throw new ArgumentException("--difficulty is for a balance report (--runs N --report FILE)");
+        }
+
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved,
+            careful || runs > 0, runs, reportFile, difficulties is null ? null : [.. difficulties.Distinct()]);
     }
 
     private static int Whole(string option, string text) =>
