@@ -8,7 +8,9 @@ namespace Lantern.Tools.Autoplay;
 /// <c>Seed + i</c>, so game 0 plays as a session of one game does), how often to weigh the heap,
 /// where the games keep their data (saves under "Archive"; games played at once each in a folder
 /// "game-i" of it), how often to save, throw the battlefield away and continue from the file, and
-/// whether to begin by continuing the run saved in that folder instead of starting one.
+/// whether to begin by continuing the run saved in that folder instead of starting one, and a file
+/// that takes one line of the game's state after every turn (to find the first turn where two
+/// sessions part, e.g. one with saves and one without).
 /// <para>
 /// With <see cref="Careful"/> (<c>--policy careful</c>) the bot only plays: no probes of the
 /// screen, menus, saves or test rooms between its turns. With <see cref="Runs"/> (<c>--runs N</c>)
@@ -17,10 +19,10 @@ namespace Lantern.Tools.Autoplay;
 /// to <see cref="Report"/> (Markdown, with its chart beside it as a PNG of the same name).
 /// </para>
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false,
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false, string? TracePath = null,
     bool Careful = false, int Runs = 0, string? Report = null, IReadOnlyList<int>? Difficulties = null)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue] [--policy careful|explore]\n"
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue] [--trace FILE] [--policy careful|explore]\n"
         + "       Autoplay --runs N --report FILE.md [--seed N] [--parallel N] [--difficulty 0|1] [--content DIR]";
 
     /// <summary>The difficulties a balance report plays when none is named: normal and high.</summary>
@@ -41,6 +43,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         var runs = 0;
         string? reportFile = null;
         List<int>? difficulties = null;
+        string? trace = null;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -108,6 +111,14 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
 
                     (difficulties ??= []).Add(difficulty);
                     break;
+                case "--trace":
+                    trace = Value();
+                    if (trace.Length == 0)
+                    {
+                        throw new ArgumentException("--trace takes a file, not an empty text");
+                    }
+
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
@@ -138,6 +149,11 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--continue needs the --data-dir that holds the save");
         }
 
+        if (trace is not null && parallel > 1)
+        {
+            throw new ArgumentException("--trace follows one game; it cannot be given with --parallel above 1");
+        }
+
         if (!Directory.Exists(content))
         {
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
@@ -153,7 +169,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--difficulty is for a balance report (--runs N --report FILE)");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved,
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved, trace,
             careful || runs > 0, runs, reportFile, difficulties is null ? null : [.. difficulties.Distinct()]);
     }
 
