@@ -154,11 +154,6 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--trace follows one game; it cannot be given with --parallel above 1");
         }
 
-        if (!Directory.Exists(content))
-        {
-            throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
-        }
-
         if ((runs > 0) != (reportFile is not null))
         {
             throw new ArgumentException("--runs and --report go together: how many runs, and the file their report goes to");
@@ -167,6 +162,11 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         if (difficulties is not null && runs == 0)
         {
             throw new ArgumentException("--difficulty is for a balance report (--runs N --report FILE)");
+        }
+
+        if (!Directory.Exists(content))
+        {
+            throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
         return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved, trace,

@@ -33,25 +33,27 @@ public sealed class AutoplayPolicy(int seed)
     private const int MostDodges = 3;
     private const int MostLootTurns = 12;
     private readonly HashSet<Vector2Int> unreachable = [];
-    private SceneController? room;
     private Vector2Int? lootGoal;
     private int lootTurns;
     private readonly Random random = new(seed);
     private int waits;
     private int dodges;
 
+    /// <summary>
+    /// A room was entered: what the bot gave up in the last one, and its waits and dodges, are
+    /// forgotten. (A room continued from a save is the same room: nothing is forgotten.)
+    /// </summary>
+    public void EnteredRoom()
+    {
+        unreachable.Clear();
+        (lootGoal, lootTurns, dodges, waits) = (null, 0, 0, 0);
+    }
+
     /// <summary>Turns decided by each rule of the fight, for the report: kills, dodges, blows, waits, retreats into a corridor, approaches.</summary>
     public Dictionary<string, int> Decisions { get; } = new(StringComparer.Ordinal);
 
     public Key Choose(SceneController battlefield, Player player)
     {
-        if (!ReferenceEquals(room, battlefield))
-        {
-            room = battlefield;
-            unreachable.Clear();
-            (lootGoal, lootTurns, dodges, waits) = (null, 0, 0, 0);
-        }
-
         var here = player.IntPosition;
         var all = LiveEnemies(battlefield);
         // the room's goals are fought; a treasure guard or the like is let be unless it stands in the way

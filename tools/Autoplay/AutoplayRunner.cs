@@ -366,6 +366,7 @@ public sealed partial class AutoplayRunner
             runsBegun++;
             report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
             roomEnteredAt = report.Turns;
+            policy.EnteredRoom();
             OpenRoom();
         }
 
@@ -571,6 +572,7 @@ public sealed partial class AutoplayRunner
             }
         }
 
+        policy.EnteredRoom();
         OpenRoom();
     }
 
