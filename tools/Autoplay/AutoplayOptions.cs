@@ -16,14 +16,16 @@ namespace Lantern.Tools.Autoplay;
 /// screen, menus, saves or test rooms between its turns. With <see cref="Runs"/> (<c>--runs N</c>)
 /// it plays that many whole runs at each of the <see cref="Difficulties"/>, carefully, run i
 /// taking seed <c>Seed + i</c>, on <see cref="Parallel"/> threads, and writes the balance report
-/// to <see cref="Report"/> (Markdown, with its chart beside it as a PNG of the same name).
+/// to <see cref="Report"/> (Markdown, with its chart beside it as a PNG of the same name); with
+/// <see cref="WatchStage"/> (<c>--watch C-S</c>) every turn of that stage's rooms is written to
+/// standard error, to see how the bot plays them.
 /// </para>
 /// </summary>
 public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false, string? TracePath = null,
-    bool Careful = false, int Runs = 0, string? Report = null, IReadOnlyList<int>? Difficulties = null)
+    bool Careful = false, int Runs = 0, string? Report = null, IReadOnlyList<int>? Difficulties = null, (int Chapter, int Stage)? WatchStage = null)
 {
     public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue] [--trace FILE] [--policy careful|explore]\n"
-        + "       Autoplay --runs N --report FILE.md [--seed N] [--parallel N] [--difficulty 0|1] [--content DIR]";
+        + "       Autoplay --runs N --report FILE.md [--seed N] [--parallel N] [--difficulty 0|1] [--watch C-S] [--content DIR]";
 
     /// <summary>The difficulties a balance report plays when none is named: normal and high.</summary>
     public static readonly IReadOnlyList<int> AllDifficulties = [0, 1];
@@ -43,6 +45,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         var runs = 0;
         string? reportFile = null;
         List<int>? difficulties = null;
+        (int, int)? watch = null;
         string? trace = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -102,6 +105,12 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                     }
 
                     break;
+                case "--watch":
+                    var stage = Value().Split('-');
+                    watch = stage.Length == 2 && int.TryParse(stage[0], NumberStyles.None, CultureInfo.InvariantCulture, out var c) && int.TryParse(stage[1], NumberStyles.None, CultureInfo.InvariantCulture, out var st) && c > 0 && st > 0
+                        ? (c, st)
+                        : throw new ArgumentException($"--watch takes a stage as chapter-stage (2-3), not \"{string.Join('-', stage)}\"");
+                    break;
                 case "--difficulty":
                     var difficulty = Whole(args[i], Value());
                     if (difficulty is not (0 or 1))
@@ -159,9 +168,9 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--runs and --report go together: how many runs, and the file their report goes to");
         }
 
-        if (difficulties is not null && runs == 0)
+        if ((difficulties is not null || watch is not null) && runs == 0)
         {
-            throw new ArgumentException("--difficulty is for a balance report (--runs N --report FILE)");
+            throw new ArgumentException("--difficulty and --watch are for a balance report (--runs N --report FILE)");
         }
 
         if (!Directory.Exists(content))
@@ -170,7 +179,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         }
 
         return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved, trace,
-            careful || runs > 0, runs, reportFile, difficulties is null ? null : [.. difficulties.Distinct()]);
+            careful || runs > 0, runs, reportFile, difficulties is null ? null : [.. difficulties.Distinct()], watch);
     }
 
     private static int Whole(string option, string text) =>

@@ -16,8 +16,9 @@ namespace Lantern.Tools.Autoplay;
 /// answer, it steps out of the way onto a cell no blow goes to (the narrowest such cell);</item>
 /// <item>next to an enemy it strikes (the one about to hit, then the weakest);</item>
 /// <item>with several enemies closing in it steps back into a corridor (a cell with at most two
-/// open sides) and waits there for them, a few turns at most; an enemy two steps away that is about
-/// to step closer is waited for too (walking at it would only trade places with it);</item>
+/// open sides), and in a corridor it waits for the enemies on their way to it, a few turns at most;
+/// an enemy two steps away that is about to step closer is waited for too (walking at it would
+/// only trade places with it);</item>
 /// <item>otherwise it walks the shortest way to the nearest enemy, around cells a blow goes to.</item>
 /// </list>
 /// With the key (or no enemy left) it breaks open chests, picks up coins, herbs and springs, buys
@@ -29,7 +30,8 @@ public sealed class AutoplayPolicy(int seed)
 {
     private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
     private static readonly HashSet<string> Finds = ["CoinPile", "HealingSpring", "HealingHerb", "Chest", "Shop"];
-    private const int MostWaits = 4;
+    private const int MostWaits = 6;
+    private const int HoldRange = 6;
     private const int MostDodges = 3;
     private const int MostLootTurns = 12;
     private readonly HashSet<Vector2Int> unreachable = [];
@@ -144,16 +146,17 @@ public sealed class AutoplayPolicy(int seed)
             return Decided("strike", Toward(here, victim.IntPosition));
         }
 
-        var closing = enemies.Where(e => Distance(e.IntPosition, here) <= 4 && e.RoleIntention == IntentionTypes.Move).ToList();
+        var closing = enemies.Where(e => Distance(e.IntPosition, here) <= HoldRange && e.RoleIntention == IntentionTypes.Move).ToList();
+        var narrow = Openness(battlefield, player, here) <= 2;
         if (waits < MostWaits && incoming == 0)
         {
-            if (closing.Count >= 2 && Openness(battlefield, player, here) >= 3 && Corridor(battlefield, player, threats, enemies) is { } back)
+            if (closing.Count >= 2 && !narrow && Corridor(battlefield, player, threats, enemies) is { } back)
             {
                 return Decided("corridor", back);
             }
 
-            if (closing.Count >= 2 && Openness(battlefield, player, here) <= 2
-                || closing.Any(e => Distance(e.IntPosition, here) == 2))
+            // in a corridor with more than one enemy left, the ones on their way are let come, one at a time
+            if (narrow && enemies.Count >= 2 && closing.Count >= 1 || closing.Any(e => Distance(e.IntPosition, here) == 2))
             {
                 waits++;
                 Count("wait");

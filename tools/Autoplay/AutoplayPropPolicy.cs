@@ -10,15 +10,17 @@ namespace Lantern.Tools.Autoplay;
 /// What the bot does with its package before it acts, with the keys a person would press: pick
 /// up what lies underfoot (G), put on a stronger weapon or any armor (number, E), smear a potion
 /// onto a carried throwable (number, number), drink a healing potion when hurt (number, U), and
-/// throw a throwable at an enemy standing in line within reach (number, direction). As a careful
-/// player it smears whenever it can, drinks when low or about to take blows it would not outlive,
-/// and throws at every enemy in line that is not yet beside it. What it uses is counted by
-/// template name.
+/// throw a throwable at an enemy standing in line within reach (number, direction). It smears
+/// whenever it can and drinks when low or about to take blows it would not outlive. A careful
+/// player throws at every enemy in line that is not yet beside it; the exploring bot (the
+/// integration session) does so one time in three only, so that most enemies are still met blade
+/// to blade and their own answers to blows are seen. What it uses is counted by template name.
 /// </summary>
-public sealed class AutoplayPropPolicy
+public sealed class AutoplayPropPolicy(int seed, bool careful)
 {
     private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
     private const int LowHealth = 12;
+    private readonly Random random = new(seed);
 
     /// <summary>Uses of carried items by template name: thrown, drunk, smeared or put on.</summary>
     public Dictionary<string, int> Used { get; } = new(StringComparer.Ordinal);
@@ -57,7 +59,7 @@ public sealed class AutoplayPropPolicy
         }
 
         var throwable = FirstSlot(package, p => p is TacticProp { IsNormalProp: true } || p is Potion { PrefabName: not "HealingPotion" });
-        if (throwable >= 0 && InLine(battlefield, player) is { } direction)
+        if (throwable >= 0 && (careful || random.Next(3) == 0) && InLine(battlefield, player) is { } direction)
         {
             Use(package[throwable]!);
             return [SlotKey(throwable), AutoplayPolicy.KeyOf(direction)];

@@ -27,6 +27,7 @@ public sealed partial class AutoplayRunner
     private (int Chapter, int Stage, bool IsRest, int Turns, int Taken, int Dealt) room = (0, 0, false, -1, 0, 0);
     private Player? hooked;
     private string? lastDamager;
+    private Dictionary<string, int> damageTakenFrom = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Plays <see cref="AutoplayOptions.Runs"/> runs at each difficulty asked for, run i with seed
@@ -96,13 +97,14 @@ public sealed partial class AutoplayRunner
     {
         balanceRun = (runSeed, difficulty);
         policy = new AutoplayPolicy(runSeed);
-        propPolicy = new AutoplayPropPolicy();
+        propPolicy = new AutoplayPropPolicy(runSeed, careful: true);
         game.Preferences.Difficulty = difficulty;
         // a player who has played before: enough gold coins for the lantern room's potion or equipment pedestal
         game.Preferences.GoldCoin = GoldCoinsGiven;
         rooms = [];
         room.Turns = -1;
         lastDamager = null;
+        damageTakenFrom = new(StringComparer.Ordinal);
         if (!StartRun())
         {
             return null;
@@ -147,12 +149,9 @@ public sealed partial class AutoplayRunner
                 continue;
             }
 
-            if (Environment.GetEnvironmentVariable("BOT_TRACE") is { } tr && report.Turns - roomEnteredAt > int.Parse(tr))
+            if (options.WatchStage is { } watched && (run.Chapter, run.Stage) == watched && !run.isRestArea)
             {
-                var p = run.Player;
-                Console.Error.WriteLine($"T{report.Turns} c{run.Chapter}s{run.Stage} rest={run.isRestArea} edu={run.isEducation} key={battlefield.IsHaveKey} me={p.IntPosition.X},{p.IntPosition.Y} hp={p.HealthValue} "
-                    + string.Join(" ", battlefield.AllNotPlayerRoles.Where(r => r.IsAlive && !r.IsThisDestroyed).Select(r => $"[{r.PrefabName} {r.Camp} {r.IntPosition.X},{r.IntPosition.Y} hp{r.HealthValue} {r.RoleIntention} goal={r.IsSetToGoal}]"))
-                    + " dec=" + string.Join(",", policy.Decisions.Select(kv => kv.Key + kv.Value)));
+                Console.Error.WriteLine(WatchLine(run, battlefield));
             }
 
             if (!PlayOneTurn(battlefield, run.Player))
@@ -163,10 +162,22 @@ public sealed partial class AutoplayRunner
 
         CloseRoom(alive: outcome != RunOutcome.Died);
         var summary = new RunSummary(runSeed, difficulty, outcome, rooms, outcome == RunOutcome.Died ? lastDamager ?? RunSummary.NoKiller : null,
-            new Dictionary<string, int>(propPolicy.Used, StringComparer.Ordinal));
+            new Dictionary<string, int>(propPolicy.Used, StringComparer.Ordinal), damageTakenFrom);
         rooms = null;
         balanceRun = null;
         return summary;
+    }
+
+    // One turn of a watched stage's room for standard error: where the player stands with what,
+    // and every role with its health and intention.
+    private string WatchLine(MainSceneTransformer run, SceneController battlefield)
+    {
+        var p = run.Player!;
+        var package = string.Join("/", Enumerable.Range(0, p.Package.Size).Select(i => p.Package[i]?.PrefabName));
+        var roles = battlefield.AllNotPlayerRoles.Where(r => r is { IsAlive: true, IsThisDestroyed: false })
+            .Select(r => $"[{r.PrefabName} {r.Camp} {r.IntPosition.X},{r.IntPosition.Y} hp{r.HealthValue} {r.RoleIntention}{(r.IsSetToGoal ? " goal" : "")}]");
+        return $"run {balanceRun?.Seed} turn {report.Turns} room {run.Chapter}-{run.Stage} key={battlefield.IsHaveKey} at {p.IntPosition.X},{p.IntPosition.Y} hp={p.HealthValue} blow={p.DamageAbility} "
+            + $"weapon={p.Package.WeaponSlot?.PrefabName} armor={p.Package.ArmorSlot?.PrefabName} package={package} {string.Join(" ", roles)}";
     }
 
     // A room was entered: its figures start (only while a run for the report is played).
@@ -206,8 +217,11 @@ public sealed partial class AutoplayRunner
         {
             if (e is BeforeBeDamaged { Damager: var damager })
             {
+                // a blow names its role (or the prop that flew); a harm without a dealer is the
+                // poison the player carries, or else a piece of scenery or a floor
                 lastDamager = damager.RoleDamager is { } role && !ReferenceEquals(role, player) ? role.PrefabName
-                    : damager.PropDamager?.PrefabName ?? RunSummary.NoKiller;
+                    : damager.PropDamager?.PrefabName
+                    ?? (player.Abilities.OfType<Lantern.Game.Abilities.Statuses.Poisoning>().Any() ? RunSummary.Poison : RunSummary.NoKiller);
             }
         });
         player.GameObjectEventsNotifier.addListener(EventEnums.OnBeDamaged, e =>
@@ -215,6 +229,8 @@ public sealed partial class AutoplayRunner
             if (e is OnBeDamaged hurt && hurt.OriHealth > hurt.FreshHealth && room.Turns >= 0)
             {
                 room.Taken += hurt.OriHealth - hurt.FreshHealth;
+                var from = lastDamager ?? RunSummary.NoKiller;
+                damageTakenFrom[from] = damageTakenFrom.GetValueOrDefault(from) + hurt.OriHealth - hurt.FreshHealth;
             }
         });
         player.GameObjectEventsNotifier.addListener(EventEnums.OnDamage, e =>

@@ -101,7 +101,7 @@ public sealed partial class AutoplayRunner
         game = RunContext.of(host.World);
         host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
-        propPolicy = new AutoplayPropPolicy();
+        propPolicy = new AutoplayPropPolicy(this.seed, options.Careful);
     }
 
     public World World => host.World;

@@ -36,7 +36,7 @@ public class BalanceReportTests
         // the poisoned run died in the rest area of chapter 2
         Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 1 }, normal.DeathsByChapter);
         Assert.Equal(1, normal.EndedInRestArea);
-        Assert.Equal([("(no role)", 1), ("Slime", 1)], normal.Killers);
+        Assert.Equal([(RunSummary.NoKiller, 1), ("Slime", 1)], normal.Killers);
         Assert.Equal(0.5, normal.TopKillerShare);
 
         var high = BalanceFigures.Of(1, Runs);

@@ -44,6 +44,10 @@ public sealed class BalanceFigures
         HealthLeftHistogram = [.. Enumerable.Range(0, bins).Select(b => left.Count(h => h / HealthBin == b))];
         MeanHealthLeft = left.Count == 0 ? 0 : left.Average();
 
+        var taken = runs.SelectMany(r => r.DamageTakenFrom ?? new Dictionary<string, int>()).GroupBy(p => p.Key).Select(g => (Name: g.Key, Damage: g.Sum(p => p.Value))).ToList();
+        var total = Math.Max(1, taken.Sum(t => t.Damage));
+        DamageTakenFrom = [.. taken.Select(t => (t.Name, t.Damage, Share: (double)t.Damage / total)).OrderByDescending(t => t.Damage).ThenBy(t => t.Name, StringComparer.Ordinal)];
+
         ItemsUsed = [.. runs.SelectMany(r => r.ItemsUsed).GroupBy(p => p.Key)
             .Select(g => (Name: g.Key, Uses: g.Sum(p => p.Value), Runs: g.Count(p => p.Value > 0)))
             .OrderByDescending(i => i.Uses).ThenBy(i => i.Name, StringComparer.Ordinal)];
@@ -75,6 +79,9 @@ public sealed class BalanceFigures
     public IReadOnlyList<int> HealthLeftHistogram { get; }
 
     public double MeanHealthLeft { get; }
+
+    /// <summary>The damage the player took from each dealer over all runs, most first, with its share of all damage taken.</summary>
+    public IReadOnlyList<(string Name, int Damage, double Share)> DamageTakenFrom { get; }
 
     /// <summary>Items by uses over all runs, with the number of runs that used each.</summary>
     public IReadOnlyList<(string Name, int Uses, int Runs)> ItemsUsed { get; }

@@ -57,6 +57,14 @@ public static class BalanceMarkdown
             }
 
             text.AppendLine();
+            text.AppendLine("| damage taken from | damage | share |");
+            text.AppendLine("|---|---|---|");
+            foreach (var (name, damage, share) in d.DamageTakenFrom)
+            {
+                text.AppendLine(Invariant($"| {name} | {damage} | {share:P0} |"));
+            }
+
+            text.AppendLine();
             text.AppendLine("| item used | uses | runs using it |");
             text.AppendLine("|---|---|---|");
             foreach (var (name, uses, runs) in d.ItemsUsed)

@@ -23,12 +23,17 @@ public sealed record RoomSummary(int Chapter, int Stage, bool IsRestArea, int Tu
 /// <summary>
 /// One run the bot played to its end: its seed and difficulty, how it ended and in which room,
 /// who dealt the killing blow (a template name, or <see cref="NoKiller"/>), every room it went
-/// through, and how often each carried item was used (thrown, drunk, smeared or put on).
+/// through, how often each carried item was used (thrown, drunk, smeared or put on), and the
+/// damage the player took from each dealer (by the same names as the killer; none when not kept).
 /// </summary>
-public sealed record RunSummary(int Seed, int Difficulty, RunOutcome Outcome, IReadOnlyList<RoomSummary> Rooms, string? Killer, IReadOnlyDictionary<string, int> ItemsUsed)
+public sealed record RunSummary(int Seed, int Difficulty, RunOutcome Outcome, IReadOnlyList<RoomSummary> Rooms, string? Killer, IReadOnlyDictionary<string, int> ItemsUsed,
+    IReadOnlyDictionary<string, int>? DamageTakenFrom = null)
 {
-    /// <summary>The killer's name for a death that no role or prop dealt (a status, a floor, a fall).</summary>
-    public const string NoKiller = "(no role)";
+    /// <summary>The killer's name for a death that no role, prop or poison dealt (a piece of scenery, a floor, a fall).</summary>
+    public const string NoKiller = "(scenery or floor)";
+
+    /// <summary>The killer's name for a death by the poison the player carried (laid on by several kinds of enemy).</summary>
+    public const string Poison = "(poison)";
 
     /// <summary>The room the run ended in (the last one entered), or null for a run that never reached its first room.</summary>
     public RoomSummary? LastRoom => Rooms.Count > 0 ? Rooms[^1] : null;
