@@ -121,7 +121,7 @@ public class ContentReferenceTests
         foreach (var type in typeof(Ability).Assembly.GetTypes())
         {
             yield return Lantern.Game.Ui.Handbook.HandbookItem.TemplatePrefix + type.Name;
-            yield return type.Name + Lantern.Game.Ui.Package.PlayerPackagePanel.ImageTemplateSuffix;
+            yield return type.Name + Lantern.Game.Ui.Package.GridObjectImage.TemplateSuffix;
         }
     }
 
