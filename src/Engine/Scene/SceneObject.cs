@@ -323,6 +323,16 @@ public sealed class SceneObject
     /// <summary>Set while a copy is being assembled: its components wait for the whole copy.</summary>
     internal bool IsBeingBuilt { get; set; }
 
+    /// <summary>The copy is assembled: clears <see cref="IsBeingBuilt"/> here and everywhere below.</summary>
+    internal void FinishBuilding()
+    {
+        IsBeingBuilt = false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].FinishBuilding();
+        }
+    }
+
     internal void RemoveComponentDirect(Component component) => components.Remove(component);
 
     public T? GetComponent<T>() where T : class
