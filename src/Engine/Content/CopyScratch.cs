@@ -16,6 +16,9 @@ internal sealed class CopyScratch
 
     public List<Component> Originals { get; } = [];
 
+    /// <summary>How each of <see cref="Originals"/> is copied (its class's plan).</summary>
+    public List<object> Plans { get; } = [];
+
     /// <summary>How many components the last copy made (the first guess at the next copy's).</summary>
     public int ComponentsOfLastCopy { get; set; }
 
@@ -29,6 +32,7 @@ internal sealed class CopyScratch
 
         Map.Clear();
         Originals.Clear();
+        Plans.Clear();
         return true;
     }
 }

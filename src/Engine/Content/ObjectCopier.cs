@@ -62,7 +62,7 @@ internal static class ObjectCopier
         {
             var from = originals[i];
             var to = components[i];
-            PlanOf(from.GetType()).CopyFields(from, to, map);
+            ((ComponentPlan)scratch.Plans[i]).CopyFields(from, to, map);
             to.SetEnabledDirect(from.Enabled);
         }
 
@@ -86,7 +86,7 @@ internal static class ObjectCopier
     private static SceneObject CopyStructure(SceneObject from, SceneObject? parent, World? world, bool isTemplate,
         CopyScratch scratch, List<Component> copies, SceneObject? into = null)
     {
-        var to = into ?? new SceneObject(from.Name, isTemplate);
+        var to = into ?? new SceneObject(from.Name, isTemplate, from.Children.Count, from.Components.Count);
         to.Name = from.Name;
         to.LocalPosition = from.LocalPosition;
         to.LocalDepth = from.LocalDepth;
@@ -106,10 +106,12 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var copy = PlanOf(c.GetType()).Make();
+            var plan = PlanOf(c.GetType());
+            var copy = plan.Make();
             to.AddComponent(copy);
             map[c] = copy;
             scratch.Originals.Add(c);
+            scratch.Plans.Add(plan);
             copies.Add(copy);
         }
 

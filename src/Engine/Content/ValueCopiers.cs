@@ -32,11 +32,16 @@ internal static class ValueCopiers
 
     /// <summary>
     /// A value of this declared class is copied by plain assignment: numbers, flags, enumerations,
-    /// texts, vectors, and structures whose every field is copied and is itself plain.
+    /// texts, vectors, pictures and sounds, and structures whose every field is copied and is itself plain.
     /// </summary>
     public static bool IsPlain(Type type) => PlainTypes.TryGetValue(type, out var plain) ? plain : PlainTypes.GetOrAdd(type, static t =>
         t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || t == typeof(Vector2) || t == typeof(Vector3)
-        || (t.IsValueType && !t.IsByRefLike && IsPlainStructure(t)));
+        || IsSharedAsset(t) || (t.IsValueType && !t.IsByRefLike && IsPlainStructure(t)));
+
+    // Pictures, sounds and the like: assets that are never copied (a configuration asset can be,
+    // and so can be mapped to its copy), shared by every copy.
+    private static bool IsSharedAsset(Type t) =>
+        t.IsSealed && typeof(IAsset).IsAssignableFrom(t) && !typeof(ConfigAsset).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t);
 
     private static bool IsPlainStructure(Type t)
     {
@@ -76,7 +81,8 @@ internal static class ValueCopiers
         return Ex.Lambda<Action<object, object, Dictionary<object, object>>>(Ex.Block([typedFrom, typedTo], body), from, to, map).Compile();
     }
 
-    // The copy of a field's value, of the field's own class.
+    // The copy of a field's value, of the field's own class. A value of exactly the field's class
+    // (nearly always the case) goes straight to that class's copier.
     private static Ex CopiedValue(Ex source, Ex map)
     {
         var kind = source.Type;
@@ -85,8 +91,38 @@ internal static class ValueCopiers
             return source;
         }
 
-        var copy = Ex.Call(CopyValueMethod, Ex.Convert(source, typeof(object)), map);
+        Ex copy;
+        if (kind.IsValueType || kind.IsAbstract || kind.IsInterface || kind == typeof(object))
+        {
+            copy = Ex.Call(CopyValueMethod, Ex.Convert(source, typeof(object)), map);
+        }
+        else
+        {
+            var value = Ex.Variable(typeof(object), "value");
+            copy = Ex.Block([value],
+                Ex.Assign(value, Ex.Convert(source, typeof(object))),
+                Ex.Condition(
+                    Ex.ReferenceEqual(value, Ex.Constant(null)),
+                    Ex.Constant(null, typeof(object)),
+                    Ex.Condition(
+                        Ex.ReferenceEqual(Ex.Call(value, GetTypeMethod), Ex.Constant(kind, typeof(Type))),
+                        Ex.Call(Ex.Constant(new LateCopier(kind)), LateCopier.CopyMethod, value, map),
+                        Ex.Call(CopyValueMethod, value, map))));
+        }
+
         return kind == typeof(object) ? copy : Ex.Convert(copy, kind);
+    }
+
+    private static readonly MethodInfo GetTypeMethod = typeof(object).GetMethod(nameof(GetType))!;
+
+    // The copier of one class, looked up at its first use (a class may hold a field of its own class).
+    private sealed class LateCopier(Type type)
+    {
+        public static readonly MethodInfo CopyMethod = typeof(LateCopier).GetMethod(nameof(Copy))!;
+
+        private ValueCopier? copier;
+
+        public object Copy(object value, Dictionary<object, object> map) => (copier ??= Of(type))(value, map);
     }
 
     private static ValueCopier Build(Type type)
