@@ -112,10 +112,10 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
-        // the prop is picked by its name, not its slot: a continued run puts its props back in the
-        // order they were carried, which need not be the slots they had
+        // the prop is picked by its template's name, then its slot: not by the name of the object,
+        // whose number is another after a continue (the continue made objects of its own)
         int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).Where(i => player.Package[i] is not null)
-            .OrderBy(i => player.Package[i]!.SceneObject.Name, StringComparer.Ordinal).DefaultIfEmpty(-1).First();
+            .OrderBy(i => player.Package[i]!.PrefabName, StringComparer.Ordinal).ThenBy(i => i).DefaultIfEmpty(-1).First();
         if (slot < 0 && player.Package.HasFreeSlot && game.ResourceLoader.getPrefab(FoundPropTemplate) is { } found)
         {
             // a player with empty hands finds a weapon underfoot and takes it
