@@ -241,6 +241,11 @@ public sealed partial class AutoplayRunner
         }
 
         ClickAt(at);
+        if (status is { IsAlive: false } or { IsThisDestroyed: true })
+        {
+            return; // the status ended in the frame of the click, and its card with it
+        }
+
         if (!ReferenceEquals(card.Pinned?.ItemExtension, status))
         {
             CountError($"a click on the status icon of {status.PrefabName} did not keep its card up (pinned: {card.Pinned?.ItemExtension})");
@@ -248,7 +253,7 @@ public sealed partial class AutoplayRunner
         }
 
         ClickAt(at);
-        if (card.Pinned is not null)
+        if (card.Pinned is not null && status is { IsAlive: true, IsThisDestroyed: false })
         {
             CountError($"a second click on the status icon of {status.PrefabName} did not close its card");
             return;
