@@ -36,7 +36,7 @@ public sealed record LaunchOptions
     public bool StartRun { get; init; }
 
     /// <summary><c>--lay</c>: props laid underfoot and beside the player in the first room of a <c>--start-run</c> (template names).</summary>
-    public IReadOnlyList<string> LayProps { get; init; } = [];
+    public IReadOnlyList<string> LayProps { get; init; } = Array.Empty<string>();
 
     /// <summary><c>--continue</c>: go straight from the start menu into the saved run (screenshots of a continued run).</summary>
     public bool Continue { get; init; }

@@ -24,7 +24,7 @@ public sealed record LaunchSettings
     /// then on the free floors beside the player (for trying the package by hand); a name no
     /// template has is passed over with a warning naming it.
     /// </summary>
-    public IReadOnlyList<string> LayProps { get; init; } = [];
+    public IReadOnlyList<string> LayProps { get; init; } = Array.Empty<string>();
 
     /// <summary>The start menu continues the saved run at once, the first time it is shown (a save that cannot be continued leaves the menu with its message).</summary>
     public bool Continue { get; init; }
