@@ -93,6 +93,18 @@ public sealed class AutoplayReport
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
+    /// <summary>Props lying next to the player dragged (their direction button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromNeighbour")] public int DragsFromNeighbour { get; set; }
+
+    /// <summary>Props lying underfoot dragged (the self button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromUnderfoot")] public int DragsFromUnderfoot { get; set; }
+
+    /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
+    [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
+
+    /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
+    [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
+
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
@@ -226,6 +238,10 @@ public sealed class AutoplayReport
             sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
+            sum.DragsFromNeighbour += g.DragsFromNeighbour;
+            sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
+            sum.SwapsUnderfoot += g.SwapsUnderfoot;
+            sum.PropsLaidDown += g.PropsLaidDown;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

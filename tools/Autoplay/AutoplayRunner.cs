@@ -225,6 +225,7 @@ public sealed partial class AutoplayRunner
                 var before = report.Turns;
                 LookInHandbook(battlefield, before);
                 DragWeaponAround(before);
+                DragFromTheFloor(before);
                 if (!TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
