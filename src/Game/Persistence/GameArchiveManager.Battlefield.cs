@@ -46,7 +46,9 @@ public sealed partial class GameArchiveManager
             return NoBattlefieldMessage;
         }
 
-        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false })
+        // (the tutorial is over once its last stage is left: its panel stands over the room)
+        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false }
+            || run is { isEducation: true, educationStage: > MainSceneTransformer.LastEducationStage })
         {
             return RunOverMessage;
         }

@@ -34,6 +34,18 @@ public sealed class ContinuedTutorialTests
     }
 
     [Fact]
+    public void The_tutorial_left_after_its_last_stage_cannot_be_saved()
+    {
+        using var game = new SavedGame().StartTutorial(Lantern.Game.Battle.MainSceneTransformer.LastEducationStage);
+        Assert.True(game.Host.RunUntil(() => game.Saves.whyNotSaveable() is null, 10), game.Saves.whyNotSaveable());
+
+        game.Run.nextRoom();
+        game.Host.Step();
+
+        Assert.Equal(GameArchiveManager.RunOverMessage, game.Saves.whyNotSaveable());
+    }
+
+    [Fact]
     public void A_stage_continued_gives_no_second_weapon_when_its_weapon_was_taken_off()
     {
         using var game = new SavedGame().StartTutorial(2);
