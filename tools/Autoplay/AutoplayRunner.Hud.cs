@@ -127,6 +127,12 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (!button.SceneObject.ActiveInHierarchy)
+        {
+            report.ThrowButtonsHidden++; // the first tutorial stages keep the throw buttons hidden
+            return false;
+        }
+
         var before = panel.ThrowCount;
         var wasChosen = panel.SelectedProp?.NameInGame ?? "none";
         if (!ReferenceEquals(panel.SelectedProp, player.Package[slot]))
@@ -134,6 +140,11 @@ public sealed partial class AutoplayRunner
             Tap(Key.D1 + slot);
             Step();
             Step(); // the throw buttons light up at the frame after the choice
+        }
+
+        if (!ReferenceEquals(game.ThrowPropButtonPanel, panel) || !panel.IsAlive)
+        {
+            return false; // those frames ended the room (a tutorial stage met its goal): the buttons are the next room's
         }
 
         if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
@@ -161,11 +172,44 @@ public sealed partial class AutoplayRunner
         }
 
         report.ThrowButtonThrows++;
-        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue }, FramesPerTurnLimit))
+        var flying = panel[direction]!;
+        int marked = 0;
+        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue } || !CheckFlightBar(flying, ref marked), FramesPerTurnLimit))
         {
             CountError($"the {direction} throw never landed");
         }
 
+        if (flying.ShownFlight is not null && game.MainSceneTransformer is { IsControlable: true })
+        {
+            CountError($"the {direction} throw button still shows a flight after the throw landed");
+        }
+
+        report.ThrowFlightCellsMarked += marked;
+        return true;
+    }
+
+    // While the throw flies its button's bar has a mark per cell in reach and the cells reached
+    // bright; they only grow. False (after counting an error) when the bar is wrong.
+    private bool CheckFlightBar(ThrowPropButton button, ref int marked)
+    {
+        if (game.MainSceneTransformer?.Player?.Package.CurrentThrow is not { IsFlying: true } flight)
+        {
+            return true;
+        }
+
+        if (button.ShownFlight is not { } shown)
+        {
+            return true; // the bar follows at the button's next frame
+        }
+
+        if (shown.InReach != flight.CellsInReach || button.FlightCells.Count != shown.InReach || shown.Reached < marked
+            || button.FlightCells.Take(shown.Reached).Any(c => c.color != ThrowPropButton.ReachedCellColour))
+        {
+            CountError($"the {flight.Direction} throw button's bar shows {shown.Reached} of {shown.InReach} cells ({button.FlightCells.Count} marks) for a flight of {flight.CurrentGridOrder} of {flight.CellsInReach}");
+            return false;
+        }
+
+        marked = shown.Reached;
         return true;
     }
 
