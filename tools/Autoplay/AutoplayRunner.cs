@@ -243,8 +243,8 @@ public sealed partial class AutoplayRunner
 
                 Trace();
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
-                // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
-                if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
+                // (tutorial stages too; one on its way to the next is not saveable, and the round trip waits for the next stage)
+                if (saveDue && game.MainSceneTransformer is not null && !SaveAndContinue())
                 {
                     break;
                 }
