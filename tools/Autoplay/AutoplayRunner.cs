@@ -223,6 +223,7 @@ public sealed partial class AutoplayRunner
                 }
 
                 var before = report.Turns;
+<<<<<<< HEAD
                 if (!options.Careful)
                 {
                     LookInHandbook(battlefield, before);
@@ -230,6 +231,12 @@ public sealed partial class AutoplayRunner
                 }
 
                 if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
+=======
+                LookInHandbook(battlefield, before);
+                DragWeaponAround(before);
+                DragFromTheFloor(before);
+                if (!TryProbe(battlefield, run.Player, out var played))
+>>>>>>> main
                 {
                     played = PlayOneTurn(battlefield, run.Player);
                 }
@@ -246,8 +253,8 @@ public sealed partial class AutoplayRunner
 
                 Trace();
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
-                // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
-                if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
+                // (tutorial stages too; one on its way to the next is not saveable, and the round trip waits for the next stage)
+                if (saveDue && game.MainSceneTransformer is not null && !SaveAndContinue())
                 {
                     break;
                 }

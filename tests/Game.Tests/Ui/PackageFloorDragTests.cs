@@ -246,7 +246,7 @@ public sealed class PackageFloorDragTests
     }
 
     [Fact]
-    public void A_damaging_prop_dropped_on_the_self_button_with_nothing_underfoot_is_not_used_on_the_player()
+    public void A_damaging_prop_dropped_on_the_self_button_with_nothing_underfoot_is_laid_down_there_not_used_on_the_player()
     {
         using var screen = new PackageScreen();
         var dart = carryShipped<TacticProp>(screen, "PoisonDart");
@@ -255,7 +255,47 @@ public sealed class PackageFloorDragTests
         screen.DragTo($"Grid{screen.Player.Package.indexOf(dart) + 1}/Slot", PackageScreen.Buttons + "SelfButton");
 
         Assert.Equal(health, screen.Player.HealthValue);
-        Assert.True(screen.Player.Package.contains(dart));
+        Assert.False(screen.Player.Package.contains(dart));
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.Equal(PlayerPackage.LaidDownPrefix + dart.NameInGame, screen.LastHint);
+    }
+
+    [Theory]
+    [InlineData("PoisonDart", "Stone")] // two tactic props
+    [InlineData("PoisonPotion", "HealingPotion")] // two potions (a potion and a tactic prop smear instead)
+    public void A_carried_prop_dropped_on_the_self_button_over_a_prop_changes_places_with_it_and_never_touches_the_player(string carried, string underfoot)
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<Prop>(screen, carried); // it would hurt or poison the player if it touched it
+        var lying = screen.Lay<Prop>(underfoot, screen.Here);
+        var player = screen.Player;
+        var slot = player.Package.indexOf(dart);
+        var health = player.HealthValue;
+        var touches = new List<GridObject>();
+        player.GameObjectEventsNotifier.addListener(EventEnums.OnTouch, e => touches.Add(((OnTouch)e).Toucher1));
+
+        screen.DragTo($"Grid{slot + 1}/Slot", PackageScreen.CellPlace(null));
+
+        Assert.Same(lying, player.Package[slot]);
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.False(dart.IsInPackage);
+        Assert.Equal(health, player.HealthValue);
+        Assert.DoesNotContain(dart, touches);
+        Assert.Equal(1, PropCounters.of(screen.Screens.World).SwappedWithFloor);
+    }
+
+    [Fact]
+    public void The_weapon_dropped_on_the_self_button_over_a_weapon_lying_there_changes_places_with_it()
+    {
+        using var screen = new PackageScreen();
+        var dagger = screen.Lay<TacticProp>("Dagger", screen.Here);
+
+        screen.DragTo("WeaponGrid/Slot", PackageScreen.Buttons + "SelfButton");
+
+        Assert.Same(dagger, screen.Player.Package.WeaponSlot);
+        Assert.True(dagger.IsEquiping);
+        Assert.Same(screen.Sword, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.False(screen.Sword.IsEquiping);
     }
 
     [Fact]
