@@ -223,20 +223,14 @@ public sealed partial class AutoplayRunner
                 }
 
                 var before = report.Turns;
-<<<<<<< HEAD
                 if (!options.Careful)
                 {
                     LookInHandbook(battlefield, before);
                     DragWeaponAround(before);
+                    DragFromTheFloor(before);
                 }
 
                 if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
-=======
-                LookInHandbook(battlefield, before);
-                DragWeaponAround(before);
-                DragFromTheFloor(before);
-                if (!TryProbe(battlefield, run.Player, out var played))
->>>>>>> main
                 {
                     played = PlayOneTurn(battlefield, run.Player);
                 }
