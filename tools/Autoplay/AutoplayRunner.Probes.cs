@@ -81,6 +81,10 @@ public sealed partial class AutoplayRunner
         return back;
     }
 
+    // The statuses the player holds now.
+    private static List<Lantern.Game.Abilities.Statuses.BaseStatus> HeldStatuses(Player player) =>
+        [.. player.Abilities.OfType<Lantern.Game.Abilities.Statuses.BaseStatus>().Where(s => s.IsAlive && !s.IsThisDestroyed)];
+
     // The shield opened by name lasts until the battlefield ends the turn.
     private bool ShieldForOneTurn(SceneController battlefield, Player player)
     {
@@ -100,12 +104,15 @@ public sealed partial class AutoplayRunner
     {
         var before = player.AttackValue;
         var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
+        var statusesBefore = HeldStatuses(player);
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        // a relic taken or another room entered in that turn may change the figure on its own
+        // a relic taken, another room entered, or a status taken or ended in that turn (a black
+        // bubble, courage) may change the figure on its own
         if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
-            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
+            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics
+            && statusesBefore.Count == 0 && HeldStatuses(player).Count == 0)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
             if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
