@@ -93,6 +93,18 @@ public sealed class AutoplayReport
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
+    /// <summary>Props lying next to the player dragged (their direction button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromNeighbour")] public int DragsFromNeighbour { get; set; }
+
+    /// <summary>Props lying underfoot dragged (the self button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromUnderfoot")] public int DragsFromUnderfoot { get; set; }
+
+    /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
+    [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
+
+    /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
+    [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
+
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
@@ -142,6 +154,18 @@ public sealed class AutoplayReport
 
     /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
     [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
+
+    /// <summary>Status icons whose card a click kept up and a second click closed.</summary>
+    [JsonPropertyName("statusCardsPinned")] public int StatusCardsPinned { get; set; }
+
+    /// <summary>Statuses whose card the card key reached after the carried props' (and then went on to none).</summary>
+    [JsonPropertyName("statusCardsByKey")] public int StatusCardsByKey { get; set; }
+
+    /// <summary>Throws by button not tried because the throw buttons were hidden (the first tutorial stages).</summary>
+    [JsonPropertyName("throwButtonsHidden")] public int ThrowButtonsHidden { get; set; }
+
+    /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
+    [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -214,6 +238,10 @@ public sealed class AutoplayReport
             sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
+            sum.DragsFromNeighbour += g.DragsFromNeighbour;
+            sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
+            sum.SwapsUnderfoot += g.SwapsUnderfoot;
+            sum.PropsLaidDown += g.PropsLaidDown;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -233,6 +261,10 @@ public sealed class AutoplayReport
             sum.FigurePanels += g.FigurePanels;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
+            sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
+            sum.StatusCardsPinned += g.StatusCardsPinned;
+            sum.StatusCardsByKey += g.StatusCardsByKey;
+            sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary><c>--rest-area</c> (with <c>--start-run</c>): the run opens in the rest area before the stage.</summary>
     public bool StartInRestArea { get; init; }
 
+    /// <summary><c>--lay</c>: props laid underfoot and beside the player in the first room of a <c>--start-run</c> (template names).</summary>
+    public IReadOnlyList<string> LayProps { get; init; } = Array.Empty<string>();
+
     /// <summary><c>--continue</c>: go straight from the start menu into the saved run (screenshots of a continued run).</summary>
     public bool Continue { get; init; }
     /// <summary><c>--music CLIP</c>: a music loop played the whole time (to hear a loop, and for the benchmarks); null for none.</summary>
@@ -93,7 +96,7 @@ public sealed record LaunchOptions
     /// <summary>What of these the game reads.</summary>
     public LaunchSettings ToGameSettings() => new()
     {
-        IsTestBuild = TestBuild, StartRun = StartRun, Continue = Continue, Seed = Seed,
+        IsTestBuild = TestBuild, StartRun = StartRun, Continue = Continue, Seed = Seed, LayProps = LayProps,
         StartChapter = StartChapter, StartStage = StartStage, StartTheme = StartTheme, StartInRestArea = StartInRestArea,
     };
 }

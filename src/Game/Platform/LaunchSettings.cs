@@ -19,6 +19,13 @@ public sealed record LaunchSettings
     /// <summary>The start menu begins a fresh run at once, the first time it is shown.</summary>
     public bool StartRun { get; init; }
 
+    /// <summary>
+    /// Props (template names) laid in the first room of a run started at once: underfoot first,
+    /// then on the free floors beside the player (for trying the package by hand); a name no
+    /// template has is passed over with a warning naming it.
+    /// </summary>
+    public IReadOnlyList<string> LayProps { get; init; } = Array.Empty<string>();
+
     /// <summary>The start menu continues the saved run at once, the first time it is shown (a save that cannot be continued leaves the menu with its message).</summary>
     public bool Continue { get; init; }
 

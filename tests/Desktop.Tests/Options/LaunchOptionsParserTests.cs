@@ -36,6 +36,13 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new Lantern.Game.Platform.LaunchSettings(), new LaunchOptions().ToGameSettings());
     }
 
+    [Fact]
+    public void The_props_to_lay_go_to_the_game_in_their_order()
+    {
+        var settings = LaunchOptionsParser.Parse(["--start-run", "--lay", "Dagger, FireOil,Stone"]).ToGameSettings();
+        Assert.Equal(["Dagger", "FireOil", "Stone"], settings.LayProps);
+    }
+
     [Theory]
     [InlineData("--seed=123", 123)]
     [InlineData("--seed=2147483647", int.MaxValue)]
@@ -93,6 +100,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--test-build=yes" }, "--test-build takes no value")]
     [InlineData(new[] { "--start-run=1" }, "--start-run takes no value")]
+    [InlineData(new[] { "--lay", "Dagger,,Stone" }, "--lay \"Dagger,,Stone\": template names separated by commas, none empty")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
     [InlineData(new[] { "--start-run", "--chapter", "4" }, "--chapter wants a whole number from 1 to 3, not \"4\"")]
     [InlineData(new[] { "--start-run", "--chapter", "0" }, "--chapter wants a whole number from 1 to 3")]
@@ -118,7 +126,7 @@ public sealed class LaunchOptionsParserTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--chapter", "--stage", "--theme", "--rest-area", "--keys", "--music", "--report-startup", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--chapter", "--stage", "--theme", "--rest-area", "--lay", "--keys", "--music", "--report-startup", "--check-content", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }

@@ -35,7 +35,8 @@ public sealed class TacticPropImage : PropImage
 
         if (SceneObject.FindChild(LittlePotionImageName) is { } little)
         {
-            var smearation = prop.CurrentSmearation;
+            // a smearing without a picture shows none (not a blank square)
+            var smearation = prop.CurrentSmearation is { HandbookItemSprite: not null } smeared ? smeared : null;
             little.SetActive(smearation is not null);
             if (smearation is not null && little.GetComponent<Image>() is { } picture)
             {
