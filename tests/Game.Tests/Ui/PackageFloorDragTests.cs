@@ -325,4 +325,35 @@ public sealed class PackageFloorDragTests
         Assert.Equal(1, screen.Screens.Context.ThrowPropButtonPanel!.ThrowCount);
         Assert.False(screen.Screens.Find(button).GetComponent<Lantern.Game.Ui.ThrowPropButton>()!.IsBackImageShining);
     }
+
+    [Fact]
+    public void A_button_a_picture_is_dragged_over_shows_no_card_and_the_same_button_shows_one_when_merely_pointed_at()
+    {
+        using var screen = new PackageScreen();
+        screen.Lay<TacticProp>("Dagger", screen.Here);
+        var potion = screen.Carry<Potion>("RedPotion");
+        var card = screen.Screens.Context.InspectionCard!;
+        var input = screen.Screens.World.Input;
+        var self = screen.Centre(PackageScreen.Buttons + "SelfButton");
+
+        var start = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        card.hide();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(potion, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.Null(card.Shown);
+        input.ReportPointerUp(self);
+        screen.Screens.Host.Step(2);
+
+        input.ReportPointerMove(new System.Numerics.Vector2(500, 300));
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(screen.Screens.Battlefield.getObjectOnFloor(screen.Here), card.Shown);
+    }
 }
