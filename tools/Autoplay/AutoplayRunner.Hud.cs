@@ -4,6 +4,7 @@ using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui;
+using Lantern.Game.Ui.Handbook;
 
 namespace Lantern.Tools.Autoplay;
 
@@ -19,6 +20,7 @@ public sealed partial class AutoplayRunner
     private const int CardEvery = 7;
     private const int FiguresEvery = 50;
     private const int ThrowEvery = 11;
+    private const int StatusCardEvery = 13;
     private const string FoundPropTemplate = "BalancedWeapon";
     private static readonly System.Numerics.Vector2 OffThePicture = new(-10, -10);
 
@@ -34,6 +36,11 @@ public sealed partial class AutoplayRunner
         if (turn % FiguresEvery == 0)
         {
             OpenFigures();
+        }
+
+        if (turn % StatusCardEvery == 0)
+        {
+            OpenStatusCards();
         }
 
         if (turn % ThrowEvery == 0)
@@ -105,10 +112,10 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
-        // the prop is picked by its name, not its slot: a continued run puts its props back in the
-        // order they were carried, which need not be the slots they had
+        // the prop is picked by its template's name, then its slot: not by the name of the object,
+        // whose number is another after a continue (the continue made objects of its own)
         int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).Where(i => player.Package[i] is not null)
-            .OrderBy(i => player.Package[i]!.SceneObject.Name, StringComparer.Ordinal).DefaultIfEmpty(-1).First();
+            .OrderBy(i => player.Package[i]!.PrefabName, StringComparer.Ordinal).ThenBy(i => i).DefaultIfEmpty(-1).First();
         if (slot < 0 && player.Package.HasFreeSlot && game.ResourceLoader.getPrefab(FoundPropTemplate) is { } found)
         {
             // a player with empty hands finds a weapon underfoot and takes it
@@ -127,6 +134,12 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (!button.SceneObject.ActiveInHierarchy)
+        {
+            report.ThrowButtonsHidden++; // the first tutorial stages keep the throw buttons hidden
+            return false;
+        }
+
         var before = panel.ThrowCount;
         var wasChosen = panel.SelectedProp?.NameInGame ?? "none";
         if (!ReferenceEquals(panel.SelectedProp, player.Package[slot]))
@@ -134,6 +147,11 @@ public sealed partial class AutoplayRunner
             Tap(Key.D1 + slot);
             Step();
             Step(); // the throw buttons light up at the frame after the choice
+        }
+
+        if (!ReferenceEquals(game.ThrowPropButtonPanel, panel) || !panel.IsAlive)
+        {
+            return false; // those frames ended the room (a tutorial stage met its goal): the buttons are the next room's
         }
 
         if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
@@ -161,12 +179,110 @@ public sealed partial class AutoplayRunner
         }
 
         report.ThrowButtonThrows++;
-        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue }, FramesPerTurnLimit))
+        var flying = panel[direction]!;
+        int marked = 0;
+        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue } || !CheckFlightBar(flying, ref marked), FramesPerTurnLimit))
         {
             CountError($"the {direction} throw never landed");
         }
 
+        if (flying.ShownFlight is not null && game.MainSceneTransformer is { IsControlable: true })
+        {
+            CountError($"the {direction} throw button still shows a flight after the throw landed");
+        }
+
+        report.ThrowFlightCellsMarked += marked;
         return true;
+    }
+
+    // While the throw flies its button's bar has a mark per cell in reach and the cells reached
+    // bright; they only grow. False (after counting an error) when the bar is wrong.
+    private bool CheckFlightBar(ThrowPropButton button, ref int marked)
+    {
+        if (game.MainSceneTransformer?.Player?.Package.CurrentThrow is not { IsFlying: true } flight)
+        {
+            return true;
+        }
+
+        if (button.ShownFlight is not { } shown)
+        {
+            return true; // the bar follows at the button's next frame
+        }
+
+        if (shown.InReach != flight.CellsInReach || button.FlightCells.Count != shown.InReach || shown.Reached < marked
+            || button.FlightCells.Take(shown.Reached).Any(c => c.color != ThrowPropButton.ReachedCellColour))
+        {
+            CountError($"the {flight.Direction} throw button's bar shows {shown.Reached} of {shown.InReach} cells ({button.FlightCells.Count} marks) for a flight of {flight.CurrentGridOrder} of {flight.CellsInReach}");
+            return false;
+        }
+
+        marked = shown.Reached;
+        return true;
+    }
+
+    // A click on the first status icon keeps its card up and a second click closes it; then the card
+    // key, pressed in turn, reaches the same status's card after the carried props' and goes on to none.
+    private void OpenStatusCards()
+    {
+        if (game.InspectionCard is not HandbookInspectionCard card || game.MainSceneTransformer is not { IsControlable: true }
+            || World.Find("AllUI/ControlPanel/StatusUIIconsPanel")?.GetComponent<StatusUIIconsPanel>() is not { } row
+            || row.AllStatusUIIcons.FirstOrDefault(i => i.IsStarted && i.SceneObject.ActiveInHierarchy && i.StatusAbility is { IsAlive: true, IsThisDestroyed: false, HasHandbookItem: true }) is not { } icon
+            || icon.SceneObject.GetComponent<Widget>() is not { } widget)
+        {
+            return;
+        }
+
+        var status = icon.StatusAbility!;
+        var at = widget.CanvasRect.Center;
+        if (!IsWithin(World.Events.Raycast(at)?.SceneObject, icon.SceneObject))
+        {
+            CountError($"the status icon of {status.PrefabName} is not under the pointer at its own centre");
+            return;
+        }
+
+        ClickAt(at);
+        if (status is { IsAlive: false } or { IsThisDestroyed: true })
+        {
+            return; // the status ended in the frame of the click, and its card with it
+        }
+
+        if (!ReferenceEquals(card.Pinned?.ItemExtension, status))
+        {
+            CountError($"a click on the status icon of {status.PrefabName} did not keep its card up (pinned: {card.Pinned?.ItemExtension})");
+            return;
+        }
+
+        ClickAt(at);
+        if (card.Pinned is not null && status is { IsAlive: true, IsThisDestroyed: false })
+        {
+            CountError($"a second click on the status icon of {status.PrefabName} did not close its card");
+            return;
+        }
+
+        report.StatusCardsPinned++;
+        var package = game.MainSceneTransformer.Player?.Package;
+        if (package is null || package.SelectedSlot >= 0)
+        {
+            return; // with a place chosen the card key shows that place's prop
+        }
+
+        int limit = package.Size + 3 + row.AllStatusUIIcons.Count;
+        bool reached = false;
+        for (int press = 0; press < limit && !(reached && card.Shown is null); press++)
+        {
+            Tap(Key.Tab);
+            Step();
+            reached |= ReferenceEquals(card.Shown, status);
+        }
+
+        if (!reached || card.Shown is not null)
+        {
+            CountError($"the card key never showed the card of the status {status.PrefabName}, or did not end on none (shown: {card.Shown})");
+            card.hide();
+            return;
+        }
+
+        report.StatusCardsByKey++;
     }
 
     // A click on "属性" opens the player's figures, which must hold the input and show the health; its "返回" closes them.

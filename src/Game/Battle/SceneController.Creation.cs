@@ -267,7 +267,7 @@ public sealed partial class SceneController
         goalCounts.DefeatedBossCount = 0;
     }
 
-    // The tutorial stage's music, goal, throw buttons and weapon.
+    // The tutorial stage's music, goal, throw buttons and (when it begins afresh) weapon.
     private void setUpTutorial(MainSceneTransformer run)
     {
         if (run.BGMSource is { } music)
@@ -302,7 +302,8 @@ public sealed partial class SceneController
             ui.setCommonGoalText(goal);
         }
 
-        if (weapon)
+        // a continued stage has the weapon it gave as the save left it: worn, carried or thrown away
+        if (weapon && !run.IsContinue)
         {
             requirePlayer("the tutorial stage gives the player its weapon").AddAndEquipEquipment(BalancedWeaponName);
         }

@@ -7,10 +7,11 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// Writing the battlefield: the archive of the controller, every floor, every object on the
-/// floors but the player, the relics, the player, the goal panel, the run state and the chapter,
-/// stage and turn panel, under these keys and in this order, as one archive text in the file's
+/// floors but the player, the relics, the player, the goal panel, the run state, the chapter,
+/// stage and turn panel and the messages of the message log (when it is on screen), under these keys and in this order, as one archive text in the file's
 /// envelope. The save is refused while the player cannot act (a move, a throw or the others' turn
-/// in progress would be saved half done).
+/// in progress would be saved half done) and while the battle scene is being left (a tutorial
+/// stage on its way to the next would be saved as the old room with the next stage's number).
 /// </summary>
 public sealed partial class GameArchiveManager
 {
@@ -22,16 +23,19 @@ public sealed partial class GameArchiveManager
     public const string GoalHinterPanelKey = "GoalHinterPanel";
     public const string MainSceneTransformerKey = "MainSceneTransformer";
     public const string ChapterStageTurnPanelKey = "ChapterStageTurnPanel";
+    public const string PlayerHintPanelKey = "PlayerHintPanel";
     public const string DirectoryLogPrefix = "BATTLEFIELD_ARCHIVE_DIRECTORY=";
 
     public const string NotNowMessage = "现在不能存档：请在轮到你行动时存档 (a save is taken only while the player may act)";
     public const string NoBattlefieldMessage = "现在不能存档：没有战场 (there is no battlefield to save)";
     public const string RunOverMessage = "现在不能存档：这一局已经结束 (the run is over)";
+    public const string LeavingMessage = "现在不能存档：正在前往下一关 (the battlefield is being left for the next)";
 
     /// <summary>The keys of a battlefield archive, in the order they are written.</summary>
     public static readonly IReadOnlyList<string> BattlefieldKeys =
     [
         SceneControllerKey, FloorsKey, NotFloorsKey, RelicsKey, PlayerKey, GoalHinterPanelKey, MainSceneTransformerKey, ChapterStageTurnPanelKey,
+        PlayerHintPanelKey,
     ];
 
     /// <summary>Why the battlefield cannot be saved now, or null when it can.</summary>
@@ -42,9 +46,18 @@ public sealed partial class GameArchiveManager
             return NoBattlefieldMessage;
         }
 
-        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false })
+        // (the tutorial is over once its last stage is left: its panel stands over the room)
+        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false }
+            || run is { isEducation: true, educationStage: > MainSceneTransformer.LastEducationStage })
         {
             return RunOverMessage;
+        }
+
+        // A tutorial stage goes on to the next by loading the battle scene anew: until it is in
+        // place the room on screen is the old one, but the run already counts the next stage.
+        if (context.World.Scenes.IsSwitchPending)
+        {
+            return LeavingMessage;
         }
 
         if (battleField.CurrentPhase != Core.Phases.RestingPhase || context.BattleInterface.IsPlayerThrowing)
@@ -114,6 +127,11 @@ public sealed partial class GameArchiveManager
             archive.Add(GoalHinterPanelKey, context.GoalHinterPanel?.getArchive() ?? new Archive());
             archive.Add(MainSceneTransformerKey, run.getArchive());
             archive.Add(ChapterStageTurnPanelKey, context.ChapterStageTurnPanel is { IsAlive: true } panel ? panel.getArchive() : new Archive());
+            if (context.PlayerHintPanel is { IsAlive: true } hints)
+            {
+                archive.Add(PlayerHintPanelKey, hints.getMessagesArchive());
+            }
+
             return archive;
         }
         finally
