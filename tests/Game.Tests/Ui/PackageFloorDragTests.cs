@@ -260,6 +260,21 @@ public sealed class PackageFloorDragTests
         Assert.Equal(PlayerPackage.LaidDownPrefix + dart.NameInGame, screen.LastHint);
     }
 
+    [Fact]
+    public void The_use_key_on_a_damaging_prop_with_nothing_underfoot_tells_it_is_not_for_oneself_and_hurts_no_one()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var health = screen.Player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + screen.Player.Package.indexOf(dart));
+        screen.Screens.Host.Tap(Key.U);
+
+        Assert.Equal(Player.NotOnYourselfMessage, screen.LastHint);
+        Assert.Equal(health, screen.Player.HealthValue);
+        Assert.True(screen.Player.Package.contains(dart));
+    }
+
     [Theory]
     [InlineData("PoisonDart", "Stone")] // two tactic props
     [InlineData("PoisonPotion", "HealingPotion")] // two potions (a potion and a tactic prop smear instead)
