@@ -261,6 +261,29 @@ public sealed class PackageFloorDragTests
     }
 
     [Fact]
+    public void The_pick_up_key_with_a_place_chosen_changes_its_prop_for_the_one_underfoot_and_without_one_takes_it_into_a_free_place()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var stone = screen.Lay<TacticProp>("Stone", screen.Here);
+        var player = screen.Player;
+        var slot = player.Package.indexOf(dart);
+        var health = player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + slot);
+        screen.Screens.Host.Tap(Key.G);
+
+        Assert.Same(stone, player.Package[slot]);
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.Equal(health, player.HealthValue);
+        Assert.Equal(-1, player.Package.SelectedSlot);
+
+        screen.Screens.Host.Tap(Key.G); // nothing chosen: into a free place
+        Assert.True(player.Package.contains(dart));
+        Assert.Null(screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+    }
+
+    [Fact]
     public void The_use_key_on_a_damaging_prop_with_nothing_underfoot_tells_it_is_not_for_oneself_and_hurts_no_one()
     {
         using var screen = new PackageScreen();
