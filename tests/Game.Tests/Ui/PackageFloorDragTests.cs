@@ -394,4 +394,35 @@ public sealed class PackageFloorDragTests
         screen.Screens.Host.Step();
         Assert.Same(screen.Screens.Battlefield.getObjectOnFloor(screen.Here), card.Shown);
     }
+
+    [Fact]
+    public void A_picture_whose_prop_goes_while_it_is_dragged_ends_the_drag_and_puts_the_panels_back_in_their_order()
+    {
+        using var screen = new PackageScreen();
+        var side = screen.FreeSide();
+        var knife = screen.Lay<TacticProp>("ThrowingKnife", screen.Player.getDirectionPointToVector(side));
+        var panels = screen.Screens.Find("AllUI/ControlPanel/DirectionButtonPanel");
+        var order = panels.SiblingIndex;
+        var input = screen.Screens.World.Input;
+        var start = screen.Centre(PackageScreen.CellPlace(side));
+
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        Assert.Same(knife, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.NotEqual(order, panels.SiblingIndex); // in front while dragged
+
+        knife.destroyGameObject(); // gone from its cell: the button's picture goes with it
+        screen.Screens.Host.Step(2);
+        Assert.Null(Drag.CurrentDrageImage(screen.Screens.World));
+        Assert.Equal(order, panels.SiblingIndex);
+
+        var end = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(end);
+        input.ReportPointerUp(end);
+        screen.Screens.Host.Step(2);
+        Assert.Null(screen.Player.Package[0]);
+    }
 }
