@@ -223,6 +223,25 @@ public sealed class World
         return copy.Root;
     }
 
+    private CopyScratch? copyScratch;
+
+    // The working lists of a template copy, kept between copies; a copy made while another is under
+    // way (a component's constructor copying a template) gets its own.
+    internal CopyScratch RentCopyScratch()
+    {
+        var scratch = copyScratch ?? new CopyScratch();
+        copyScratch = null;
+        return scratch;
+    }
+
+    internal void ReturnCopyScratch(CopyScratch scratch)
+    {
+        if (scratch.Reset())
+        {
+            copyScratch = scratch;
+        }
+    }
+
     internal void PlaceAndCreate(SceneObject root, IReadOnlyList<Component> components, SceneObject? parent, Vector2? position,
         Action<SceneObject>? prepare = null)
     {
@@ -241,11 +260,7 @@ public sealed class World
             root.Position = p;
         }
 
-        foreach (var o in root.SelfAndDescendants())
-        {
-            o.IsBeingBuilt = false;
-        }
-
+        root.FinishBuilding();
         prepare?.Invoke(root);
         if (root.ActiveInHierarchy)
         {

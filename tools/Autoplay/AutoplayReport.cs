@@ -107,6 +107,24 @@ public sealed class AutoplayReport
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
 
+    /// <summary>Props lying next to the player dragged (their direction button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromNeighbour")] public int DragsFromNeighbour { get; set; }
+
+    /// <summary>Props lying underfoot dragged (the self button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromUnderfoot")] public int DragsFromUnderfoot { get; set; }
+
+    /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
+    [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
+
+    /// <summary>Carried throwables dropped on a throw button toward an enemy in line: they flew.</summary>
+    [JsonPropertyName("throwsByDrop")] public int ThrowsByDrop { get; set; }
+
+    /// <summary>Equipment lying next to the player dragged onto the weapon or armor place and put on.</summary>
+    [JsonPropertyName("floorEquips")] public int FloorEquips { get; set; }
+
+    /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
+    [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
+
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
@@ -156,6 +174,12 @@ public sealed class AutoplayReport
 
     /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
     [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
+
+    /// <summary>Status icons whose card a click kept up and a second click closed.</summary>
+    [JsonPropertyName("statusCardsPinned")] public int StatusCardsPinned { get; set; }
+
+    /// <summary>Statuses whose card the card key reached after the carried props' (and then went on to none).</summary>
+    [JsonPropertyName("statusCardsByKey")] public int StatusCardsByKey { get; set; }
 
     /// <summary>Throws by button not tried because the throw buttons were hidden (the first tutorial stages).</summary>
     [JsonPropertyName("throwButtonsHidden")] public int ThrowButtonsHidden { get; set; }
@@ -236,6 +260,12 @@ public sealed class AutoplayReport
             sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
+            sum.DragsFromNeighbour += g.DragsFromNeighbour;
+            sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
+            sum.SwapsUnderfoot += g.SwapsUnderfoot;
+            sum.PropsLaidDown += g.PropsLaidDown;
+            sum.ThrowsByDrop += g.ThrowsByDrop;
+            sum.FloorEquips += g.FloorEquips;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -256,6 +286,8 @@ public sealed class AutoplayReport
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
+            sum.StatusCardsPinned += g.StatusCardsPinned;
+            sum.StatusCardsByKey += g.StatusCardsByKey;
             sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;

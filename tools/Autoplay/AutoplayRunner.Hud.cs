@@ -4,6 +4,7 @@ using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui;
+using Lantern.Game.Ui.Handbook;
 
 namespace Lantern.Tools.Autoplay;
 
@@ -19,6 +20,7 @@ public sealed partial class AutoplayRunner
     private const int CardEvery = 7;
     private const int FiguresEvery = 50;
     private const int ThrowEvery = 11;
+    private const int StatusCardEvery = 13;
     private const string FoundPropTemplate = "BalancedWeapon";
     private static readonly System.Numerics.Vector2 OffThePicture = new(-10, -10);
 
@@ -34,6 +36,11 @@ public sealed partial class AutoplayRunner
         if (turn % FiguresEvery == 0)
         {
             OpenFigures();
+        }
+
+        if (turn % StatusCardEvery == 0)
+        {
+            OpenStatusCards();
         }
 
         if (turn % ThrowEvery == 0)
@@ -211,6 +218,71 @@ public sealed partial class AutoplayRunner
 
         marked = shown.Reached;
         return true;
+    }
+
+    // A click on the first status icon keeps its card up and a second click closes it; then the card
+    // key, pressed in turn, reaches the same status's card after the carried props' and goes on to none.
+    private void OpenStatusCards()
+    {
+        if (game.InspectionCard is not HandbookInspectionCard card || game.MainSceneTransformer is not { IsControlable: true }
+            || World.Find("AllUI/ControlPanel/StatusUIIconsPanel")?.GetComponent<StatusUIIconsPanel>() is not { } row
+            || row.AllStatusUIIcons.FirstOrDefault(i => i.IsStarted && i.SceneObject.ActiveInHierarchy && i.StatusAbility is { IsAlive: true, IsThisDestroyed: false, HasHandbookItem: true }) is not { } icon
+            || icon.SceneObject.GetComponent<Widget>() is not { } widget)
+        {
+            return;
+        }
+
+        var status = icon.StatusAbility!;
+        var at = widget.CanvasRect.Center;
+        if (!IsWithin(World.Events.Raycast(at)?.SceneObject, icon.SceneObject))
+        {
+            CountError($"the status icon of {status.PrefabName} is not under the pointer at its own centre");
+            return;
+        }
+
+        ClickAt(at);
+        if (status is { IsAlive: false } or { IsThisDestroyed: true })
+        {
+            return; // the status ended in the frame of the click, and its card with it
+        }
+
+        if (!ReferenceEquals(card.Pinned?.ItemExtension, status))
+        {
+            CountError($"a click on the status icon of {status.PrefabName} did not keep its card up (pinned: {card.Pinned?.ItemExtension})");
+            return;
+        }
+
+        ClickAt(at);
+        if (card.Pinned is not null && status is { IsAlive: true, IsThisDestroyed: false })
+        {
+            CountError($"a second click on the status icon of {status.PrefabName} did not close its card");
+            return;
+        }
+
+        report.StatusCardsPinned++;
+        var package = game.MainSceneTransformer.Player?.Package;
+        if (package is null || package.SelectedSlot >= 0)
+        {
+            return; // with a place chosen the card key shows that place's prop
+        }
+
+        int limit = package.Size + 3 + row.AllStatusUIIcons.Count;
+        bool reached = false;
+        for (int press = 0; press < limit && !(reached && card.Shown is null); press++)
+        {
+            Tap(Key.Tab);
+            Step();
+            reached |= ReferenceEquals(card.Shown, status);
+        }
+
+        if (!reached || card.Shown is not null)
+        {
+            CountError($"the card key never showed the card of the status {status.PrefabName}, or did not end on none (shown: {card.Shown})");
+            card.hide();
+            return;
+        }
+
+        report.StatusCardsByKey++;
     }
 
     // A click on "属性" opens the player's figures, which must hold the input and show the health; its "返回" closes them.

@@ -81,10 +81,6 @@ public sealed partial class AutoplayRunner
         return back;
     }
 
-    // The statuses the player holds now.
-    private static List<Lantern.Game.Abilities.Statuses.BaseStatus> HeldStatuses(Player player) =>
-        [.. player.Abilities.OfType<Lantern.Game.Abilities.Statuses.BaseStatus>().Where(s => s.IsAlive && !s.IsThisDestroyed)];
-
     // The shield opened by name lasts until the battlefield ends the turn.
     private bool ShieldForOneTurn(SceneController battlefield, Player player)
     {
@@ -99,23 +95,25 @@ public sealed partial class AutoplayRunner
         return ok;
     }
 
+    private static string AbilityNames(Lantern.Game.Grid.Player player) => string.Join(",", player.Abilities.Select(a => a.PrefabName));
+
     // One battle figure raised by name for a turn, then lowered by the same number.
     private bool FigureForOneTurn(SceneController battlefield, Player player)
     {
         var before = player.AttackValue;
         var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
-        var statusesBefore = HeldStatuses(player);
+        var worn = (player.Package.WeaponSlot, player.Package.ArmorSlot); // what is worn may raise the figure while worn
+        var abilities = AbilityNames(player); // a status that ends in the turn (a black bubble's, say) takes what it gave back
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        // a relic taken, another room entered, or a status taken or ended in that turn (a black
-        // bubble, courage) may change the figure on its own
+        // a relic taken, other equipment put on, a status come or gone or another room entered in that turn may change the figure on its own
         if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
-            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics
-            && statusesBefore.Count == 0 && HeldStatuses(player).Count == 0)
+            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
+            var unchanged = ReferenceEquals(worn.WeaponSlot, player.Package.WeaponSlot) && ReferenceEquals(worn.ArmorSlot, player.Package.ArmorSlot) && AbilityNames(player) == abilities;
+            if (unchanged && player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }

@@ -19,6 +19,7 @@ public sealed class PlayerPackage
     public const string DisarmedPrefix = "你卸下了";
     public const string TrashedPrefix = "你丢弃了";
     public const string DestroyedPrefix = "你销毁了";
+    public const string LaidDownPrefix = "你放下了";
     public const string RecoveredInfix = ",并恢复了";
     public const string RecoveredSuffix = "点生命";
     public const string HeavyEquipmentSuffix = ",消耗了一次行动机会";
@@ -235,6 +236,32 @@ public sealed class PlayerPackage
         countFromFloor(cell, before is not null);
         player.Hints.hintPlayer(PickedUpPrefix + prop.NameInGame);
         player.playPropSound("Pickup", 0.5f);
+        return true;
+    }
+
+    /// <summary>
+    /// Lays a carried prop down underfoot, into the floor's slot (it never touches the player): a
+    /// taken-off piece of equipment first, "你放下了" and its name. False while the run does not
+    /// accept input, for a prop not carried, or when the floor underfoot holds something already or
+    /// takes no props.
+    /// </summary>
+    public bool layDown(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!player.GC.IsControlable || !contains(prop) || player.CurrentGridFloor is not { IsCanPutProp: true, ObjectOnFloorOfThisFloor: null } floor)
+        {
+            return false;
+        }
+
+        takeOffSlot(prop);
+        if (prop is TacticProp { IsEquiping: true } equipped)
+        {
+            equipped.OnDisarmEquipment();
+        }
+
+        prop.putOnFloor(floor.IntPosition);
+        PropCounters.of(player.World).PropsLaidDown++;
+        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
         return true;
     }
 

@@ -27,6 +27,9 @@ public sealed class PropCounters
     /// <summary>Props taken from a cell onto an occupied place: the prop there went to that cell instead.</summary>
     public int SwappedWithFloor { get; set; }
 
+    /// <summary>Carried props laid down underfoot.</summary>
+    public int PropsLaidDown { get; set; }
+
     public int PropsThrown { get; set; }
 
     public int PotionsSmeared { get; set; }

@@ -130,6 +130,12 @@ public sealed class ThrowButtonsTests
             }
         }
 
+        // the marks lie side by side inside the bar, on whole pixels
+        var bar = up.SceneObject.FindChild(ThrowPropButton.FlightProgressName)!.GetComponent<Widget>()!.CanvasRect;
+        var marks = up.FlightCells.Select(c => c.CanvasRect).ToList();
+        Assert.All(marks, m => Assert.True(m.Left >= bar.Left && m.Right <= bar.Right && m.Top >= bar.Top && m.Bottom <= bar.Bottom && m.Size.X >= 1 && m.Left == MathF.Floor(m.Left) && m.Size.X == MathF.Floor(m.Size.X), $"mark {m} outside the bar {bar}"));
+        Assert.All(marks.Zip(marks.Skip(1)), pair => Assert.True(pair.First.Right < pair.Second.Left, "two marks touch"));
+
         Assert.True(screens.Run.IsControlable);
         Assert.Null(up.ShownFlight);
         Assert.False(up.SceneObject.FindChild(ThrowPropButton.FlightProgressName)!.ActiveInHierarchy);
