@@ -218,12 +218,27 @@ public sealed class World
             throw new InvalidOperationException($"'{original.Name}' has been removed and cannot be copied");
         }
 
-        var copy = ObjectCopier.CopyTree(original, this);
-        PlaceAndCreate(copy.Root, copy.Components, parent, position, prepare);
-        return copy.Root;
+        // the list of the copy's components is only needed until they have been created
+        var components = spareComponents ?? [];
+        spareComponents = null;
+        try
+        {
+            var copy = ObjectCopier.CopyTree(original, this, null, components);
+            PlaceAndCreate(copy.Root, components, parent, position, prepare);
+            return copy.Root;
+        }
+        finally
+        {
+            components.Clear();
+            if (components.Capacity <= 256)
+            {
+                spareComponents = components;
+            }
+        }
     }
 
     private CopyScratch? copyScratch;
+    private List<Component>? spareComponents;
 
     // The working lists of a template copy, kept between copies; a copy made while another is under
     // way (a component's constructor copying a template) gets its own.
