@@ -130,7 +130,7 @@ public sealed class World
 
     internal void AddRoot(SceneObject o)
     {
-        if (sceneRoots.Contains(o) || keptRoots.Contains(o))
+        if (LastIndexOf(sceneRoots, o) >= 0 || LastIndexOf(keptRoots, o) >= 0)
         {
             return;
         }
@@ -141,10 +141,31 @@ public sealed class World
 
     internal void RemoveRoot(SceneObject o)
     {
-        if (sceneRoots.Remove(o) || keptRoots.Remove(o))
+        if (LastIndexOf(sceneRoots, o) is >= 0 and var i)
         {
+            sceneRoots.RemoveAt(i);
             rootsSnapshot = null;
         }
+        else if (LastIndexOf(keptRoots, o) is >= 0 and var k)
+        {
+            keptRoots.RemoveAt(k);
+            rootsSnapshot = null;
+        }
+    }
+
+    // The place of an object among top objects, searched from the end: an object made at the top
+    // and put under another at once (most copies) is the last one.
+    private static int LastIndexOf(List<SceneObject> roots, SceneObject o)
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(roots[i], o))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     internal int IndexOfRoot(SceneObject o)
