@@ -102,6 +102,12 @@ public sealed class AutoplayReport
     /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
     [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
 
+    /// <summary>Carried throwables dropped on a throw button toward an enemy in line: they flew.</summary>
+    [JsonPropertyName("throwsByDrop")] public int ThrowsByDrop { get; set; }
+
+    /// <summary>Equipment lying next to the player dragged onto the weapon or armor place and put on.</summary>
+    [JsonPropertyName("floorEquips")] public int FloorEquips { get; set; }
+
     /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
     [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
 
@@ -242,6 +248,8 @@ public sealed class AutoplayReport
             sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
             sum.SwapsUnderfoot += g.SwapsUnderfoot;
             sum.PropsLaidDown += g.PropsLaidDown;
+            sum.ThrowsByDrop += g.ThrowsByDrop;
+            sum.FloorEquips += g.FloorEquips;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lantern.Tools.Autoplay;
+using Lantern.Tools.Autoplay.Balance;
 
 // Plays whole runs headless and prints one JSON line of what happened (summed over the games when
 // several play at once); exits 1 when the rules threw or logged an error, the content is broken, a
@@ -15,6 +16,11 @@ catch (ArgumentException e)
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(AutoplayOptions.Usage);
     return 2;
+}
+
+if (options.Runs > 0)
+{
+    return BalanceReportFile.Write(options, args);
 }
 
 var report = AutoplayRunner.RunAll(options);
