@@ -8,11 +8,13 @@ namespace Lantern.Tools.Autoplay;
 /// <c>Seed + i</c>, so game 0 plays as a session of one game does), how often to weigh the heap,
 /// where the games keep their data (saves under "Archive"; games played at once each in a folder
 /// "game-i" of it), how often to save, throw the battlefield away and continue from the file, and
-/// whether to begin by continuing the run saved in that folder instead of starting one.
+/// whether to begin by continuing the run saved in that folder instead of starting one, and a file
+/// that takes one line of the game's state after every turn (to find the first turn where two
+/// sessions part, e.g. one with saves and one without).
 /// </summary>
-public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false)
+public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, int Parallel = 1, int HeapEvery = 0, string? DataDir = null, int SaveEvery = 0, bool Continue = false, string? TracePath = null)
 {
-    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue]";
+    public const string Usage = "usage: Autoplay [--seed N] [--turns N] [--parallel N] [--content DIR] [--heap-every N] [--data-dir DIR] [--save-every N] [--continue] [--trace FILE]";
 
     /// <summary>Reads the command line; a bad argument, or a content folder that is not there, is an <see cref="ArgumentException"/> naming it.</summary>
     public static AutoplayOptions Parse(IReadOnlyList<string> args, string defaultContentRoot)
@@ -25,6 +27,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
         string? dataDir = null;
         var saveEvery = 0;
         var continueSaved = false;
+        string? trace = null;
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -59,6 +62,14 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                 case "--continue":
                     continueSaved = true;
                     break;
+                case "--trace":
+                    trace = Value();
+                    if (trace.Length == 0)
+                    {
+                        throw new ArgumentException("--trace takes a file, not an empty text");
+                    }
+
+                    break;
                 default:
                     throw new ArgumentException($"unknown argument \"{args[i]}\"");
             }
@@ -89,12 +100,17 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
             throw new ArgumentException("--continue needs the --data-dir that holds the save");
         }
 
+        if (trace is not null && parallel > 1)
+        {
+            throw new ArgumentException("--trace follows one game; it cannot be given with --parallel above 1");
+        }
+
         if (!Directory.Exists(content))
         {
             throw new ArgumentException($"there is no content folder at {Path.GetFullPath(content)}");
         }
 
-        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved);
+        return new AutoplayOptions(seed, turns, content, parallel, heapEvery, dataDir, saveEvery, continueSaved, trace);
     }
 
     private static int Whole(string option, string text) =>

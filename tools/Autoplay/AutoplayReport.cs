@@ -143,6 +143,12 @@ public sealed class AutoplayReport
     /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
     [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
 
+    /// <summary>Throws by button not tried because the throw buttons were hidden (the first tutorial stages).</summary>
+    [JsonPropertyName("throwButtonsHidden")] public int ThrowButtonsHidden { get; set; }
+
+    /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
+    [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -233,6 +239,8 @@ public sealed class AutoplayReport
             sum.FigurePanels += g.FigurePanels;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
+            sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
+            sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

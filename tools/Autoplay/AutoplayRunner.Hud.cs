@@ -105,10 +105,10 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
-        // the prop is picked by its name, not its slot: a continued run puts its props back in the
-        // order they were carried, which need not be the slots they had
+        // the prop is picked by its template's name, then its slot: not by the name of the object,
+        // whose number is another after a continue (the continue made objects of its own)
         int slot = Enumerable.Range(0, Math.Min(8, player.Package.Size)).Where(i => player.Package[i] is not null)
-            .OrderBy(i => player.Package[i]!.SceneObject.Name, StringComparer.Ordinal).DefaultIfEmpty(-1).First();
+            .OrderBy(i => player.Package[i]!.PrefabName, StringComparer.Ordinal).ThenBy(i => i).DefaultIfEmpty(-1).First();
         if (slot < 0 && player.Package.HasFreeSlot && game.ResourceLoader.getPrefab(FoundPropTemplate) is { } found)
         {
             // a player with empty hands finds a weapon underfoot and takes it
@@ -127,6 +127,12 @@ public sealed partial class AutoplayRunner
             return false;
         }
 
+        if (!button.SceneObject.ActiveInHierarchy)
+        {
+            report.ThrowButtonsHidden++; // the first tutorial stages keep the throw buttons hidden
+            return false;
+        }
+
         var before = panel.ThrowCount;
         var wasChosen = panel.SelectedProp?.NameInGame ?? "none";
         if (!ReferenceEquals(panel.SelectedProp, player.Package[slot]))
@@ -134,6 +140,11 @@ public sealed partial class AutoplayRunner
             Tap(Key.D1 + slot);
             Step();
             Step(); // the throw buttons light up at the frame after the choice
+        }
+
+        if (!ReferenceEquals(game.ThrowPropButtonPanel, panel) || !panel.IsAlive)
+        {
+            return false; // those frames ended the room (a tutorial stage met its goal): the buttons are the next room's
         }
 
         if (game.MainSceneTransformer is not { IsControlable: true } || player.IsAsleep
@@ -161,11 +172,44 @@ public sealed partial class AutoplayRunner
         }
 
         report.ThrowButtonThrows++;
-        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue }, FramesPerTurnLimit))
+        var flying = panel[direction]!;
+        int marked = 0;
+        if (!RunUntil(() => game.MainSceneTransformer is { IsControlable: true } or { GameStatus: not GameStatuses.IsContinue } || !CheckFlightBar(flying, ref marked), FramesPerTurnLimit))
         {
             CountError($"the {direction} throw never landed");
         }
 
+        if (flying.ShownFlight is not null && game.MainSceneTransformer is { IsControlable: true })
+        {
+            CountError($"the {direction} throw button still shows a flight after the throw landed");
+        }
+
+        report.ThrowFlightCellsMarked += marked;
+        return true;
+    }
+
+    // While the throw flies its button's bar has a mark per cell in reach and the cells reached
+    // bright; they only grow. False (after counting an error) when the bar is wrong.
+    private bool CheckFlightBar(ThrowPropButton button, ref int marked)
+    {
+        if (game.MainSceneTransformer?.Player?.Package.CurrentThrow is not { IsFlying: true } flight)
+        {
+            return true;
+        }
+
+        if (button.ShownFlight is not { } shown)
+        {
+            return true; // the bar follows at the button's next frame
+        }
+
+        if (shown.InReach != flight.CellsInReach || button.FlightCells.Count != shown.InReach || shown.Reached < marked
+            || button.FlightCells.Take(shown.Reached).Any(c => c.color != ThrowPropButton.ReachedCellColour))
+        {
+            CountError($"the {flight.Direction} throw button's bar shows {shown.Reached} of {shown.InReach} cells ({button.FlightCells.Count} marks) for a flight of {flight.CurrentGridOrder} of {flight.CellsInReach}");
+            return false;
+        }
+
+        marked = shown.Reached;
         return true;
     }
 

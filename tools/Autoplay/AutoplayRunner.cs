@@ -75,6 +75,12 @@ public sealed partial class AutoplayRunner
     private bool menuSaveDue;
     private bool saveNow;
     private int freshStarts;
+    // Runs begun afresh (not continued) and runs left through the in-game menu because their room
+    // was given up: what the bot chooses depends on these and not on how often it saved and
+    // continued, so a session plays the same with and without saves.
+    private int runsBegun;
+    private int roomsGivenUpByMenu;
+    private StreamWriter? trace;
 
     /// <summary>
     /// A game that plays with the options' seed, or with <paramref name="seed"/> when given, keeping
@@ -131,6 +137,11 @@ public sealed partial class AutoplayRunner
     {
         game.RunSeed.Fixed = seed;
         var clock = Stopwatch.StartNew();
+        if (options.TracePath is { } tracePath)
+        {
+            trace = new StreamWriter(tracePath);
+        }
+
         try
         {
             if (!ContentIsSound())
@@ -229,6 +240,7 @@ public sealed partial class AutoplayRunner
                     CheckRoom(now);
                 }
 
+                Trace();
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
                 // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
                 if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
@@ -251,6 +263,8 @@ public sealed partial class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        trace?.Dispose();
+        trace = null;
         CountAbilities();
         game.RunSeed.Fixed = null;
         report.ObjectsCreated = CreatedObjects.of(World).Count;
@@ -345,6 +359,7 @@ public sealed partial class AutoplayRunner
         }
         if (!continuing)
         {
+            runsBegun++;
             report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
             roomEnteredAt = report.Turns;
         }
@@ -381,9 +396,9 @@ public sealed partial class AutoplayRunner
         }
 
         report.InGameMenus++;
-        // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third visit
-        // saves, and the start menu then continues the saved run.
-        if (saveNow || report.InGameMenus % 3 == 0)
+        // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third room
+        // given up is saved instead, and the start menu then continues the saved run.
+        if (saveNow || ++roomsGivenUpByMenu % 3 == 0)
         {
             saveNow = false;
             Press(Key.Down, Key.Enter);
@@ -432,21 +447,21 @@ public sealed partial class AutoplayRunner
         }
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        game.RunSeed.Fixed = unchecked(seed * 7919 + report.Runs);
+        game.RunSeed.Fixed = unchecked(seed * 7919 + runsBegun + 1);
         // every fourth fresh start (the first included) passes the settings on its way
         if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
             return false;
         }
 
-        if (report.Runs % 2 == 0)
+        if ((runsBegun + 1) % 2 == 0)
         {
             // every second fresh start goes to the test room, whose scenery and floors bring fire, slipping and spores
             SceneMessageSender.RebuildRoom(World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1);
             return true;
         }
 
-        if (report.Runs % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
+        if ((runsBegun + 1) % 4 == 1 && game.Preferences.GoldCoin < GoldCoinsGiven)
         {
             // every other formal start brings some gold coins, so the lantern room's pedestals get bought
             game.Preferences.GoldCoin = GoldCoinsGiven;

@@ -53,6 +53,9 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private ScenePicture scenePicture = null!;
     private SoundPlayer sound = null!;
     private MouseState lastMouse;
+    private readonly MouseClicks clicks = new();
+    private readonly HashSet<PointerButton> mouseDown = [];
+    private SdlMouseButtonWatch? mouseWatch;
     private bool resizing;
     private int framesDrawn;
     private int inputFrame;
@@ -140,6 +143,11 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         scenePicture = new ScenePicture(font);
         sound = SoundPlayer.Open(log);
         lastMouse = Mouse.GetState();
+        mouseWatch = SdlMouseButtonWatch.TryStart(clicks, out var why);
+        if (mouseWatch is null)
+        {
+            log.Info($"Mouse buttons are read once a frame ({why}): a click quicker than a frame may be missed.");
+        }
     }
 
     private void PlayMusicOption()
@@ -452,36 +460,35 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         keysDown.Clear();
     }
 
+    // The presses and releases since the last frame, then where the pointer is now.
     private void ReadMouse(Letterbox view)
     {
         var mouse = Mouse.GetState();
-        var at = view.WindowToCanvas(new System.Numerics.Vector2(mouse.X, mouse.Y));
+        var down = mouseDown;
+        down.Clear();
+        if (mouse.LeftButton == ButtonState.Pressed)
+        {
+            down.Add(PointerButton.Left);
+        }
+
+        if (mouse.RightButton == ButtonState.Pressed)
+        {
+            down.Add(PointerButton.Right);
+        }
+
+        if (mouse.MiddleButton == ButtonState.Pressed)
+        {
+            down.Add(PointerButton.Middle);
+        }
+
+        var window = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        clicks.Report(world.Input, view, down, window);
         if (mouse.Position != lastMouse.Position)
         {
-            world.Input.ReportPointerMove(at);
+            world.Input.ReportPointerMove(view.WindowToCanvas(window));
         }
 
-        Button(mouse.LeftButton, lastMouse.LeftButton, PointerButton.Left, at);
-        Button(mouse.RightButton, lastMouse.RightButton, PointerButton.Right, at);
-        Button(mouse.MiddleButton, lastMouse.MiddleButton, PointerButton.Middle, at);
         lastMouse = mouse;
-    }
-
-    private void Button(ButtonState now, ButtonState before, PointerButton button, System.Numerics.Vector2 at)
-    {
-        if (now == before)
-        {
-            return;
-        }
-
-        if (now == ButtonState.Pressed)
-        {
-            world.Input.ReportPointerDown(at, button);
-        }
-        else
-        {
-            world.Input.ReportPointerUp(at, button);
-        }
     }
 
     private void OnResize()
@@ -545,6 +552,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        mouseWatch?.Dispose();
+        mouseWatch = null;
         sound?.Dispose();
         renderer?.Dispose();
         font?.Dispose();

@@ -157,8 +157,9 @@ public abstract partial class Player
 
     /// <summary>
     /// Uses a carried prop on what lies underfoot, or on the player when nothing does: the prop
-    /// touches it as a short touch. False while the run does not accept input or for a prop the
-    /// player does not carry.
+    /// touches it as a short touch. False while the run does not accept input, for a prop the
+    /// player does not carry, and for a damaging normal prop with nothing underfoot (it would hurt
+    /// the player).
     /// </summary>
     public bool useProp(Prop prop)
     {
@@ -169,6 +170,11 @@ public abstract partial class Player
         }
 
         GridObject target = CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } lying && !ReferenceEquals(lying, prop) ? lying : this;
+        if (ReferenceEquals(target, this) && prop is TacticProp { IsDamageNormalProp: true })
+        {
+            return false; // a prop made to hurt is not used on oneself
+        }
+
         shortTouch(prop, target);
         return true;
     }

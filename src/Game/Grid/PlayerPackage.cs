@@ -1,3 +1,4 @@
+using Lantern.Game.Core;
 using Lantern.Game.Core.Events.Payloads;
 
 namespace Lantern.Game.Grid;
@@ -7,7 +8,8 @@ namespace Lantern.Game.Grid;
 /// prop of the player sits in exactly one of them (and is in the player's package list); the
 /// package screens and the keyboard call the operations here. The operations a player chooses
 /// (equip, take off, use, throw, throw away) need the run to accept input: none runs while a
-/// throw flies or an action is under way.
+/// throw flies or an action is under way. Equipping a prop that is not lightweight takes the
+/// player's turn (the non-player roles act), whichever way it was equipped.
 /// </summary>
 public sealed class PlayerPackage
 {
@@ -16,6 +18,11 @@ public sealed class PlayerPackage
     public const string EquippedPrefix = "你装备了";
     public const string DisarmedPrefix = "你卸下了";
     public const string TrashedPrefix = "你丢弃了";
+    public const string DestroyedPrefix = "你销毁了";
+    public const string RecoveredInfix = ",并恢复了";
+    public const string RecoveredSuffix = "点生命";
+    public const string HeavyEquipmentSuffix = ",消耗了一次行动机会";
+    public const int DefaultTrashCanRecovery = 1;
 
     private readonly Player player;
     private Prop?[] slots;
@@ -32,11 +39,28 @@ public sealed class PlayerPackage
     /// <summary>The player's running throw, or null.</summary>
     public PropThrow? CurrentThrow { get; internal set; }
 
-    /// <summary>What throwing away goes through when the screen has a trash can (it may give something back); null: <see cref="trash"/>.</summary>
-    public Func<Prop, bool>? TrashCan { get; set; }
+    /// <summary>Health the player regains for each prop it destroys in the trash can (the screen's trash can sets its own).</summary>
+    public int TrashCanRecovery { get; set; } = DefaultTrashCanRecovery;
 
-    /// <summary>Throws the prop away through the trash can when there is one, else <see cref="trash"/>.</summary>
-    public bool throwAway(Prop prop) => TrashCan is { } can ? can(prop) : trash(prop);
+    /// <summary>
+    /// Destroys a carried prop in the trash can, by a drop on the can or by the trash key alike:
+    /// it is thrown away (<see cref="trash"/>), then the player regains
+    /// <see cref="TrashCanRecovery"/> health (with its recovery addition) and is told
+    /// "你销毁了…,并恢复了N点生命" with the health really regained. False when the package refuses.
+    /// </summary>
+    public bool throwAway(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var name = prop.Appellation;
+        if (!trash(prop))
+        {
+            return false;
+        }
+
+        var regained = player.addHealthValue(new Core.Damager(player, null), TrashCanRecovery, Engine.Presentation.Color.Green);
+        player.Hints.hintPlayer(DestroyedPrefix + name + RecoveredInfix + regained.ToString(System.Globalization.CultureInfo.InvariantCulture) + RecoveredSuffix);
+        return true;
+    }
 
     /// <summary>The normal slot chosen with the keyboard (0-based), or -1.</summary>
     public int SelectedSlot { get; set; } = -1;
@@ -153,9 +177,114 @@ public sealed class PlayerPackage
         }
 
         placeEquipped(prop);
-        player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame);
-        player.playPropSound("Equip", 0.5f);
+        tellEquipped(prop);
         return true;
+    }
+
+    /// <summary>
+    /// Equips a prop lying on the player's floor or a neighbour's (its picture dragged from the
+    /// cell onto the weapon or armor place): it joins the package and goes on; the one equipped
+    /// before is taken off and laid on the floor the new one leaves (underfoot: into the floor's
+    /// slot, the player untouched). The equipping rule of <see cref="equip"/> follows. False for no
+    /// equipment, a prop already carried or not lying within reach, or while the run does not
+    /// accept input.
+    /// </summary>
+    public bool equipFromFloor(TacticProp prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!prop.IsEquipment || !player.GC.IsControlable || reachableCell(prop) is not { } cell)
+        {
+            return false;
+        }
+
+        var before = prop.IsWeapon ? WeaponSlot : ArmorSlot;
+        if (before is not null)
+        {
+            takeOffSlot(before);
+            before.OnDisarmEquipment();
+        }
+
+        player.addPropToPackage(prop);
+        placeEquipped(prop);
+        before?.putOnFloor(cell);
+        countFromFloor(cell, before is not null);
+        tellEquipped(prop);
+        return true;
+    }
+
+    /// <summary>
+    /// Picks up a prop lying on the player's floor or a neighbour's into the normal slot
+    /// <paramref name="index"/> (its picture dragged from the cell onto that place), without the
+    /// player moving. A prop in that slot changes places with it: it is laid on the floor the
+    /// picked-up one leaves (underfoot: into the floor's slot, never touching the player).
+    /// "你捡到了" and its name. False for a slot out of range, a prop already carried or not lying
+    /// within reach, or while the run does not accept input.
+    /// </summary>
+    public bool pickUpInto(Prop prop, int index)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (index < 0 || index >= slots.Length || !player.GC.IsControlable || reachableCell(prop) is not { } cell)
+        {
+            return false;
+        }
+
+        var before = this[index];
+        slots[index] = prop;
+        player.addPropToPackage(prop);
+        before?.putOnFloor(cell);
+        countFromFloor(cell, before is not null);
+        player.Hints.hintPlayer(PickedUpPrefix + prop.NameInGame);
+        player.playPropSound("Pickup", 0.5f);
+        return true;
+    }
+
+    // The cell of a prop that lies (in its floor's slot, not carried, not flying) on the player's
+    // floor or next to it; null otherwise.
+    private Vector2Int? reachableCell(Prop prop)
+    {
+        if (prop.IsThisDestroyed || prop.IsInPackage || prop.IsThrowing || contains(prop)
+            || prop.CurrentGridFloor is not { } floor || !ReferenceEquals(floor.ObjectOnFloorOfThisFloor, prop)
+            || player.CurrentGridFloor is not { } own)
+        {
+            return null;
+        }
+
+        var cell = floor.IntPosition;
+        return Math.Abs(cell.X - own.IntPosition.X) + Math.Abs(cell.Y - own.IntPosition.Y) <= 1 ? cell : null;
+    }
+
+    private void countFromFloor(Vector2Int cell, bool swapped)
+    {
+        var counters = PropCounters.of(player.World);
+        counters.PropsPickedUp++;
+        var underfoot = player.CurrentGridFloor is { } own && own.IntPosition == cell;
+        if (underfoot)
+        {
+            counters.TakenFromUnderfoot++;
+        }
+        else
+        {
+            counters.TakenFromNeighbour++;
+        }
+
+        if (swapped)
+        {
+            counters.SwappedWithFloor++;
+        }
+    }
+
+    // Equipping something heavy takes the player's turn: the non-player roles act.
+    private void tellEquipped(TacticProp prop)
+    {
+        player.playPropSound("Equip", 0.5f);
+        if (prop.IsLightweight)
+        {
+            player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame);
+            return;
+        }
+
+        player.Hints.hintPlayer(EquippedPrefix + prop.NameInGame + HeavyEquipmentSuffix);
+        player.SC.letNextNotPlayerRoleGoIntoAction();
     }
 
     /// <summary>

@@ -18,6 +18,15 @@ public sealed class PropCounters
 
     public int PropsPickedUp { get; set; }
 
+    /// <summary>Props taken from the player's own cell by dragging their picture into the package (picked up or equipped).</summary>
+    public int TakenFromUnderfoot { get; set; }
+
+    /// <summary>Props taken from a neighbouring cell by dragging their picture into the package.</summary>
+    public int TakenFromNeighbour { get; set; }
+
+    /// <summary>Props taken from a cell onto an occupied place: the prop there went to that cell instead.</summary>
+    public int SwappedWithFloor { get; set; }
+
     public int PropsThrown { get; set; }
 
     public int PotionsSmeared { get; set; }

@@ -45,6 +45,15 @@ public sealed class PropThrow
     /// <summary>The prop thrown.</summary>
     public Prop Prop => prop;
 
+    /// <summary>Cells the prop may fly on beyond the neighbouring cell (its range; 0 or less: it stays there).</summary>
+    public int Distance => distance;
+
+    /// <summary>Cells the prop has reached so far, counting the neighbouring cell (0 once the throw ended).</summary>
+    public int CurrentGridOrder => currentGridOrder;
+
+    /// <summary>Every cell the throw can reach, the neighbouring one included: the range plus one.</summary>
+    public int CellsInReach => Math.Max(0, distance) + 1;
+
     /// <summary>What the throw hit, once it ended (null: nothing).</summary>
     public NotFloor? Hit { get; private set; }
 

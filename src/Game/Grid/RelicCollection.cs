@@ -7,7 +7,7 @@ namespace Lantern.Game.Grid;
 /// The relics the player holds for the run, in the order they came, for a game without the battle
 /// screen's relic panel (which is the shipped game's receiver): each a copy of its template under
 /// this object (outside every room, so it stays from room to room), acting through its abilities;
-/// the player is told of each relic and it is counted.
+/// the player is told of each relic taken and it is counted (one put back by a continue is neither).
 /// </summary>
 public sealed class RelicCollection : Extension, IRelicReceiver
 {
@@ -37,7 +37,11 @@ public sealed class RelicCollection : Extension, IRelicReceiver
     }
 
     /// <summary>Makes the relic of the template for the player; an error naming it when the template makes no relic.</summary>
-    public Relic addRelic(string relicPrefabName)
+    public Relic addRelic(string relicPrefabName) => give(relicPrefabName, taken: true);
+
+    public Relic restoreRelic(string relicPrefabName) => give(relicPrefabName, taken: false);
+
+    private Relic give(string relicPrefabName, bool taken)
     {
         var template = ResourceLoader.getPrefab(relicPrefabName);
         if (template?.GetComponent<Relic>() is null)
@@ -47,8 +51,12 @@ public sealed class RelicCollection : Extension, IRelicReceiver
 
         var relic = World.Instantiate(template, SceneObject).GetComponent<Relic>()!;
         relics.Add(relic);
-        PropCounters.of(World).RelicsTaken++;
-        Hints.hintPlayer(GotRelicPrefix + relic.NameInGame);
+        if (taken)
+        {
+            PropCounters.of(World).RelicsTaken++;
+            Hints.hintPlayer(GotRelicPrefix + relic.NameInGame);
+        }
+
         return relic;
     }
 }

@@ -7,8 +7,8 @@ namespace Lantern.Game.Persistence;
 
 /// <summary>
 /// Writing the battlefield: the archive of the controller, every floor, every object on the
-/// floors but the player, the relics, the player, the goal panel, the run state and the chapter,
-/// stage and turn panel, under these keys and in this order, as one archive text in the file's
+/// floors but the player, the relics, the player, the goal panel, the run state, the chapter,
+/// stage and turn panel and the messages of the message log (when it is on screen), under these keys and in this order, as one archive text in the file's
 /// envelope. The save is refused while the player cannot act (a move, a throw or the others' turn
 /// in progress would be saved half done).
 /// </summary>
@@ -22,6 +22,7 @@ public sealed partial class GameArchiveManager
     public const string GoalHinterPanelKey = "GoalHinterPanel";
     public const string MainSceneTransformerKey = "MainSceneTransformer";
     public const string ChapterStageTurnPanelKey = "ChapterStageTurnPanel";
+    public const string PlayerHintPanelKey = "PlayerHintPanel";
     public const string DirectoryLogPrefix = "BATTLEFIELD_ARCHIVE_DIRECTORY=";
 
     public const string NotNowMessage = "现在不能存档：请在轮到你行动时存档 (a save is taken only while the player may act)";
@@ -32,6 +33,7 @@ public sealed partial class GameArchiveManager
     public static readonly IReadOnlyList<string> BattlefieldKeys =
     [
         SceneControllerKey, FloorsKey, NotFloorsKey, RelicsKey, PlayerKey, GoalHinterPanelKey, MainSceneTransformerKey, ChapterStageTurnPanelKey,
+        PlayerHintPanelKey,
     ];
 
     /// <summary>Why the battlefield cannot be saved now, or null when it can.</summary>
@@ -114,6 +116,11 @@ public sealed partial class GameArchiveManager
             archive.Add(GoalHinterPanelKey, context.GoalHinterPanel?.getArchive() ?? new Archive());
             archive.Add(MainSceneTransformerKey, run.getArchive());
             archive.Add(ChapterStageTurnPanelKey, context.ChapterStageTurnPanel is { IsAlive: true } panel ? panel.getArchive() : new Archive());
+            if (context.PlayerHintPanel is { IsAlive: true } hints)
+            {
+                archive.Add(PlayerHintPanelKey, hints.getMessagesArchive());
+            }
+
             return archive;
         }
         finally

@@ -8,8 +8,8 @@ namespace Lantern.Game.Persistence;
 /// <summary>
 /// Continuing: the battlefield file is read and unwrapped, then the battlefield rebuilt in two
 /// passes. First every floor, the player, every other object and every relic is created from its
-/// template at its cell and restored from its archive, then the controller, the run state and the
-/// two panels; second, every object asked for by name while restoring is handed to whoever asked.
+/// template at its cell and restored from its archive, then the controller, the run state, the
+/// two panels and the message log; second, every object asked for by name while restoring is handed to whoever asked.
 /// An object whose template is unknown is skipped with a warning, and a name no restored object
 /// bears leaves its reference empty with a warning; anything else that makes the save unusable is
 /// a <see cref="SaveFileException"/> naming it.
@@ -109,6 +109,19 @@ public sealed partial class GameArchiveManager
                 restore(turnPanel, turns, ChapterStageTurnPanelKey);
             }
 
+            // last, so that what the continue itself told the player gives way to what was shown
+            if (archive.get(PlayerHintPanelKey, typeof(Archive)) is Archive messages && context.PlayerHintPanel is { IsAlive: true } hintPanel)
+            {
+                try
+                {
+                    hintPanel.restoreMessages(messages);
+                }
+                catch (Exception e) when (e is not (OutOfMemoryException or SaveFileException))
+                {
+                    throw new SaveFileException($"存档里的\"{PlayerHintPanelKey}\"已损坏 (the message log cannot be restored from it: {e.Message})", e);
+                }
+            }
+
             foreach (var name in battleField.NamesWaitedFor)
             {
                 if (!extensionsNeedToSetOnLoad.ContainsKey(name))
@@ -191,7 +204,7 @@ public sealed partial class GameArchiveManager
             return;
         }
 
-        var relic = receiver.addRelic(name);
+        var relic = receiver.restoreRelic(name);
         madeOnLoad.Add(relic.SceneObject);
         restore(relic, entry, RelicsKey);
         registerLoaded(relic.SceneObject);

@@ -13,11 +13,14 @@ namespace Lantern.Game.Ui;
 /// <see cref="letPlayerMoveOrLetInvokeSkill"/>, bound in the scene) does what the direction key
 /// does: the player moves or strikes toward <see cref="buttonDirection"/>, and nothing happens
 /// while the run does not take input. Pressing it down in the resting phase plays its press sound
-/// ("Sound_PointDown"). Each frame while the run goes on it shows, in its child "AroundImage", the
-/// object on the neighbouring cell: the role there, else the object lying there, none when that
-/// object is not to be shown in the buttons. Hovering it shows that object's card.
+/// ("Sound_PointDown"). Each frame while the run goes on it shows, in the picture place of its
+/// child "AroundImage" (<see cref="AroundImageSlot"/>), a picture of the object on the
+/// neighbouring cell: the role there, else the object lying there, none when that object is not
+/// to be shown in the buttons or lies in the dark. A prop's picture there is dragged into the
+/// package to pick it up; a picture dropped anywhere on the button counts as dropped on the place.
+/// Hovering it shows that object's card.
 /// </summary>
-public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IDropHandler
 {
     private RunContext? context;
 
@@ -40,8 +43,11 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
 
     public SceneObject? AroundImageParentTransform => SceneObject.FindChild(AroundImageName);
 
-    /// <summary>The picture of the neighbour, on the child "AroundImage".</summary>
-    public Image? AroundImage => AroundImageParentTransform?.GetComponent<Image>();
+    /// <summary>The picture place on the child "AroundImage".</summary>
+    public Ui.Package.DirectionButtonImageSlot? AroundImageSlot => AroundImageParentTransform?.GetComponent<Ui.Package.DirectionButtonImageSlot>();
+
+    /// <summary>The picture of the neighbour in the place, or null.</summary>
+    public Image? AroundImage => AroundImageSlot?.CurrentImage?.imageComponent;
 
     /// <summary>The object the picture shows now, or null.</summary>
     public NotFloor? CurrentGridObject => shown is { IsAlive: true, IsThisDestroyed: false } ? shown : null;
@@ -126,27 +132,12 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
         return there is { IsShowInDirectionButton: true, IsThisDestroyed: false, IsInDark: false } ? there : null;
     }
 
-    // The picture follows the object's own (it may change its sprite or colour while standing there).
-    private void refreshPicture(NotFloor? shownObject)
-    {
-        if (AroundImage is not { } picture)
-        {
-            return;
-        }
+    // The place shows a picture of the object (a new one when the object changed); the picture
+    // itself follows the object's sprite and colour.
+    private void refreshPicture(NotFloor? shownObject) => AroundImageSlot?.showObject(shownObject);
 
-        var drawer = shownObject?.Appearance;
-        bool visible = drawer?.sprite is not null;
-        if (picture.SceneObject.ActiveSelf != visible)
-        {
-            picture.SceneObject.SetActive(visible);
-        }
-
-        if (visible)
-        {
-            picture.sprite = drawer!.sprite;
-            picture.color = drawer.color.WithAlpha(1);
-        }
-    }
+    /// <summary>A picture dropped on the button's rim counts as dropped on its picture place.</summary>
+    public void OnDrop(PointerEventData eventData) => AroundImageSlot?.OnDrop(eventData);
 
     private void showCard()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Scene;
 using Lantern.Engine.Ui;
+using Lantern.Game.Persistence;
 
 namespace Lantern.Game.Ui;
 
@@ -17,6 +18,11 @@ namespace Lantern.Game.Ui;
 /// text is the message, laid out <see cref="lineHeight"/> apart with the newest on the bottom edge
 /// of its group.
 /// </para>
+/// <para>
+/// The history is saved with the battlefield (<see cref="getMessagesArchive"/>, key
+/// <see cref="MessagesKey"/>) and a continued run shows it again, none of it lit
+/// (<see cref="restoreMessages"/>).
+/// </para>
 /// </summary>
 public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
 {
@@ -28,6 +34,7 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
     public const int VisibleMessages = 3;
     public const float FadeInterval = 0.05f;
     public const float FadeStep = 0.05f;
+    public const string MessagesKey = "messages";
 
     /// <summary>The messages told, oldest first, at most ten.</summary>
     [NotConfigured]
@@ -76,6 +83,49 @@ public sealed class PlayerHintPanel : UI, IPointerDownHandler, IPointerUpHandler
         }
 
         allPlayerHintMessages.Add(message);
+    }
+
+    /// <summary>The history for the battlefield's save: the messages, oldest first.</summary>
+    public Archive getMessagesArchive()
+    {
+        var archive = new Archive();
+        archive.Add(MessagesKey, allPlayerHintMessages.Cast<object>().ToList());
+        return archive;
+    }
+
+    /// <summary>
+    /// Shows a saved history instead of what the panel holds (the messages of the continue itself
+    /// included): the last ten, oldest first, the newest of them no longer lit. An archive without
+    /// the messages changes nothing.
+    /// </summary>
+    public void restoreMessages(Archive archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        if (!archive.ContainsKey(MessagesKey))
+        {
+            return;
+        }
+
+        var messages = archive.get<List<string>>(MessagesKey) ?? [];
+        foreach (var line in partLines.Concat(wholeLines).Where(l => l.IsAlive))
+        {
+            line.Remove();
+        }
+
+        partLines.Clear();
+        wholeLines.Clear();
+        allPlayerHintMessages.Clear();
+        CancelInvoke(nameof(fadeNewestBackground));
+        foreach (var message in messages.TakeLast(MaxMessages))
+        {
+            hintPlayer(message);
+        }
+
+        CancelInvoke(nameof(fadeNewestBackground));
+        if (partLines.Count > 0 && backgroundOf(partLines[^1]) is { } newest)
+        {
+            newest.color = newest.color.WithAlpha(0);
+        }
     }
 
     /// <summary>Holding the panel down shows the full log in front.</summary>

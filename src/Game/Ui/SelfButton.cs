@@ -10,12 +10,14 @@ namespace Lantern.Game.Ui;
 /// <summary>
 /// The button in the middle of the direction buttons. A click (the press handler
 /// <see cref="letPlayerUseShield"/>, bound in the scene) waits a turn as the wait key does ("你等待了一个回合"),
-/// and does nothing while the run does not take input. It shows what lies under the player in
-/// "PropImageSlot" and the player's percentage shield in "ShieldValueText" (its floor in
-/// "ShieldFloorText"), and its own picture "Sprites/Wait1Turn" (or "Sprites/UseProp" while an item to
-/// use is dragged over the controls).
+/// and does nothing while the run does not take input. It shows a picture of what lies under the
+/// player in its picture place "PropImageSlot" (<see cref="Package.SelfButtonImageSlot"/>: a prop's
+/// picture there is dragged into the package to pick it up, and a carried prop's picture dropped
+/// anywhere on the button is used underfoot or on the player), the player's percentage shield in
+/// "ShieldValueText" (its floor in "ShieldFloorText"), and its own picture "Sprites/Wait1Turn" (or
+/// "Sprites/UseProp" while an item to use is dragged).
 /// </summary>
-public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHandler
+public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHandler, IDropHandler
 {
     private RunContext? context;
 
@@ -35,7 +37,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
 
     public Button? waitButtonComponent => GetComponent<Button>();
 
-    public Image? propImageSlot => SceneObject.FindChild(PropImageSlotName)?.GetComponent<Image>();
+    public Package.SelfButtonImageSlot? propImageSlot => SceneObject.FindChild(PropImageSlotName)?.GetComponent<Package.SelfButtonImageSlot>();
 
     public Text? shieldValueText => SceneObject.FindChild(ShieldValueTextName)?.GetComponent<Text>();
 
@@ -68,20 +70,11 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     public void flushGroudImage()
     {
         underfoot = CurrentPlayer?.CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false, IsShowInDirectionButton: true } lying ? lying : null;
-        if (propImageSlot is not { } slot)
-        {
-            return;
-        }
-
-        var drawer = Underfoot?.Appearance;
-        bool visible = drawer?.sprite is not null;
-        slot.SceneObject.SetActive(visible);
-        if (visible)
-        {
-            slot.sprite = drawer!.sprite;
-            slot.color = drawer.color.WithAlpha(1);
-        }
+        propImageSlot?.showObject(Underfoot);
     }
+
+    /// <summary>A picture dropped on the button counts as dropped on its picture place.</summary>
+    public void OnDrop(PointerEventData eventData) => propImageSlot?.OnDrop(eventData);
 
     public void OnPointerEnter(PointerEventData eventData)
     {

@@ -9,11 +9,24 @@ namespace Lantern.Game.Ui;
 /// <see cref="ThrowPropButtonPanel.throwSelected"/>). It is dimmed while nothing is chosen (a click
 /// then says how to choose), lit while its throw flies, and its back image (<see cref="backImage"/>,
 /// the child "Back", else its own picture) pulses white while <see cref="IsBackImageShining"/>.
+/// While its throw flies, the bar "FlightProgress" shows the flight cell by cell: one mark per cell
+/// the throw can reach (the neighbouring cell first), bright for the cells the prop has reached,
+/// half lit for the one it is flying into, dark for the rest; it hides when the throw ends.
 /// </summary>
 public sealed class ThrowPropButton : UI
 {
     public const string BackName = "Back";
     public static readonly Color DimmedColour = new(0.45f, 0.42f, 0.48f);
+    public const string FlightProgressName = "FlightProgress";
+    public static readonly Color ReachedCellColour = new(0.95f, 0.81f, 0.42f);
+    public static readonly Color FlyingCellColour = new(0.62f, 0.5f, 0.26f);
+    public static readonly Color AheadCellColour = new(0.2f, 0.18f, 0.24f, 0.85f);
+
+    /// <summary>Canvas pixels between two marks of the flight bar.</summary>
+    public float flightCellGap = 2;
+
+    private readonly List<Image> flightCells = [];
+    private (int Reached, int InReach)? shownFlight;
 
     /// <summary>The direction this button throws.</summary>
     public Directions throwDirection;
@@ -28,6 +41,19 @@ public sealed class ThrowPropButton : UI
     public Image? backImage => SceneObject.FindChild(BackName)?.GetComponent<Image>() ?? GetComponent<Image>();
 
     public Button? Button => GetComponent<Button>();
+
+    /// <summary>The flight the bar shows: cells reached and cells in reach; null while the bar is hidden.</summary>
+    public (int Reached, int InReach)? ShownFlight => shownFlight;
+
+    /// <summary>The marks of the flight bar, the neighbouring cell's first (as many as the last throw could reach).</summary>
+    public IReadOnlyList<Image> FlightCells => flightCells;
+
+    /// <summary>
+    /// The colour of the mark of a cell (1 is the neighbouring cell) while a throw flies: reached,
+    /// the one flown into next (while cells are left), or ahead.
+    /// </summary>
+    public static Color flightCellColour(int cell, int reached, int inReach) =>
+        cell <= reached ? ReachedCellColour : cell == reached + 1 && reached < inReach ? FlyingCellColour : AheadCellColour;
 
     /// <summary>Pulsing on or off (off restores the back's colour).</summary>
     public bool IsBackImageShining
@@ -75,7 +101,89 @@ public sealed class ThrowPropButton : UI
             button.normalColor = colour;
         }
 
-        button.IsSelected = panel.Player?.Package.CurrentThrow is { IsFlying: true } flight && flight.Direction == throwDirection;
+        var flight = panel.Player?.Package.CurrentThrow is { IsFlying: true } running && running.Direction == throwDirection ? running : null;
+        button.IsSelected = flight is not null;
+        showFlight(flight);
+    }
+
+    // The bar follows the throw; it is written only when the cells reached change.
+    private void showFlight(Grid.PropThrow? flight)
+    {
+        (int Reached, int InReach)? now = flight is null ? null : (flight.CurrentGridOrder, flight.CellsInReach);
+        if (now == shownFlight)
+        {
+            return;
+        }
+
+        shownFlight = now;
+        if (flightBar(create: now is not null) is not { } bar)
+        {
+            return;
+        }
+
+        if (now is not { } progress)
+        {
+            bar.SetActive(false);
+            return;
+        }
+
+        if (flightCells.Count != progress.InReach)
+        {
+            layOutFlightCells(bar, progress.InReach);
+        }
+
+        for (int i = 0; i < flightCells.Count; i++)
+        {
+            flightCells[i].color = flightCellColour(i + 1, progress.Reached, progress.InReach);
+        }
+
+        bar.SetActive(true);
+    }
+
+    // The bar's marks share its width, the gap between each two.
+    private void layOutFlightCells(Engine.Scene.SceneObject bar, int count)
+    {
+        foreach (var old in flightCells)
+        {
+            old.SceneObject.Remove();
+        }
+
+        flightCells.Clear();
+        var size = bar.GetComponent<Widget>()?.size ?? new System.Numerics.Vector2(40, 5);
+        float gap = count > 1 && size.X / count > flightCellGap + 1 ? flightCellGap : 0;
+        float width = (size.X - gap * (count - 1)) / count;
+        for (int i = 0; i < count; i++)
+        {
+            var mark = new Engine.Scene.SceneObject(World, "Cell" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            mark.SetParent(bar, keepWorldPosition: false);
+            var image = mark.AddComponent<Image>();
+            image.raycastTarget = false;
+            image.position = new System.Numerics.Vector2(i * (width + gap), 0);
+            image.size = new System.Numerics.Vector2(width, size.Y);
+            flightCells.Add(image);
+        }
+    }
+
+    // The child "FlightProgress"; a button without one gets a bar along its bottom edge when a throw needs it.
+    private Engine.Scene.SceneObject? flightBar(bool create)
+    {
+        if (SceneObject.FindChild(FlightProgressName) is { } bar)
+        {
+            return bar;
+        }
+
+        if (!create)
+        {
+            return null;
+        }
+
+        var made = new Engine.Scene.SceneObject(World, FlightProgressName);
+        made.SetParent(SceneObject, keepWorldPosition: false);
+        var own = GetComponent<Widget>()?.size ?? new System.Numerics.Vector2(48, 48);
+        var widget = made.AddComponent<Widget>();
+        widget.position = new System.Numerics.Vector2(4, own.Y - 8);
+        widget.size = new System.Numerics.Vector2(own.X - 8, 5);
+        return made;
     }
 
     // The pulse: the back brightens by 0.02 a step up to full, then darkens back to its rest colour.

@@ -10,7 +10,8 @@ namespace Lantern.Game.Ui;
 /// The four throw buttons around the direction buttons. What they throw is the package's chosen
 /// slot (<see cref="PlayerPackage.SelectedSlot"/>: a number key chooses it, the same again lets
 /// go, and with it chosen a direction key throws, as the player's keys say); a throw button throws
-/// it toward its direction (<see cref="throwSelected"/>). The text "SelectionText" names the
+/// it toward its direction (<see cref="throwSelected"/>), and a carried prop's picture dropped on
+/// a throw button is thrown that way (<see cref="throwProp"/>). The text "SelectionText" names the
 /// choice. <see cref="IsPlayerThrowing"/> is true while the player's throw flies.
 /// </summary>
 public sealed class ThrowPropButtonPanel : UI
@@ -77,7 +78,19 @@ public sealed class ThrowPropButtonPanel : UI
             return false;
         }
 
-        if (player.throwProp(prop, direction) is null)
+        return throwProp(prop, direction);
+    }
+
+    /// <summary>
+    /// Throws a carried prop toward <paramref name="direction"/> (a picture dropped on a throw
+    /// button, or the chosen one): nothing while the run does not take input or the player sleeps;
+    /// otherwise the throw's own rules. True when the prop flies; the choice is let go then.
+    /// </summary>
+    public bool throwProp(Prop prop, Directions direction)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (Context.MainSceneTransformer is not { IsControlable: true, Player: { IsAlive: true, IsThisDestroyed: false } player } || player.IsAsleep
+            || !player.Package.contains(prop) || player.throwProp(prop, direction) is null)
         {
             return false;
         }

@@ -48,13 +48,23 @@ public class AutoplayTests
         var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
         try
         {
-            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot)).Run();
-            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 3, Turns: 200, ContentRoot, DataDir: data, SaveEvery: 7)).Run();
+            // 400 turns of seed 4 take the first run to its end and the next run through a few
+            // rooms; the session without round trips saves from the in-game menu now and then
+            var plainTrace = Path.Combine(data, "plain.txt");
+            var savedTrace = Path.Combine(data, "saved.txt");
+            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 4, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 4, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
 
             Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
+            Assert.True(plain.Runs - plain.Continued >= 2 && plain.Saved >= 1, $"{plain.Runs} runs, {plain.Continued} of them continued, {plain.Saved} saved from the menu");
             Assert.Equal((plain.Turns, plain.Rooms, plain.EnemiesKilled, plain.PlayerDeaths), (saved.Turns, saved.Rooms, saved.EnemiesKilled, saved.PlayerDeaths));
+            // turn by turn the same: the room, the run's seed, the player's cell, health and package, the relics taken, the gold coins
+            var (plainLines, savedLines) = (File.ReadAllLines(plainTrace), File.ReadAllLines(savedTrace));
+            var parted = Enumerable.Range(0, Math.Min(plainLines.Length, savedLines.Length)).FirstOrDefault(i => plainLines[i] != savedLines[i], -1);
+            Assert.True(parted < 0, parted < 0 ? "" : $"parted after {plainLines[parted]}\nsaved: {savedLines[parted]}");
+            Assert.Equal(plainLines.Length, savedLines.Length);
             Assert.Equal((0, 0, 0), (plain.Saves, plain.Continues, plain.RoundTripMismatches));
-            Assert.True(saved.Continues >= 200 / 7 - 2, $"{saved.Continues} continues");
+            Assert.True(saved.Continues >= 400 / 7 - 2, $"{saved.Continues} continues");
             Assert.Equal((2 * saved.Continues, 0), (saved.Saves, saved.RoundTripMismatches));
             Assert.True(File.Exists(Path.Combine(data, "Archive", "Battlefield.txt")));
         }
@@ -106,6 +116,7 @@ public class AutoplayTests
     [InlineData(new[] { "--save-every", "-1" }, "--save-every takes a number of turns, 0 or more")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder, not an empty text")]
     [InlineData(new[] { "--continue" }, "--continue needs the --data-dir that holds the save")]
+    [InlineData(new[] { "--trace", "t.txt", "--parallel", "2" }, "--trace follows one game; it cannot be given with --parallel above 1")]
     public void Bad_arguments_are_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(args, "content"));

@@ -11,67 +11,12 @@ namespace Lantern.Game.Tests.Ui;
 /// <summary>The player's package on the shipped battle screen, handled by dragging pictures with the engine's pointer events, and by keys.</summary>
 public sealed class PackagePanelTests
 {
-    private const string Panel = "AllUI/ControlPanel/PlayerPackagePanel";
-
-    private sealed class Screen : IDisposable
-    {
-        public Screen()
-        {
-            Screens = new ShippedScreens().StartRun();
-            Player = Screens.Run.Player!;
-            Sword = Player.Package.WeaponSlot!; // the lantern room hands over its sword
-        }
-
-        public ShippedScreens Screens { get; }
-
-        public Player Player { get; }
-
-        public TacticProp Sword { get; }
-
-        public PlayerPackagePanel PackagePanel => Screens.Find(Panel).GetComponent<PlayerPackagePanel>()!;
-
-        public Vector2 Centre(string place) =>
-            Screens.Find(place.StartsWith("AllUI", StringComparison.Ordinal) ? place : $"{Panel}/{place}").GetComponent<Widget>()!.CanvasRect.Center;
-
-        public T Carry<T>(string name, Action<T>? prepare = null)
-            where T : Prop, new()
-        {
-            var prop = Screens.World.CreateObject(name).AddComponent<T>();
-            prop.NameInGame = name;
-            prepare?.Invoke(prop);
-            Assert.True(Player.Package.putIntoFreeSlot(prop));
-            Screens.Host.Step();
-            return prop;
-        }
-
-        // Press on one place, move past the drag threshold, on to the other place, let go.
-        public void DragTo(string from, string to)
-        {
-            var input = Screens.World.Input;
-            var start = Centre(from);
-            var end = Centre(to);
-            input.ReportPointerMove(start);
-            input.ReportPointerDown(start);
-            Screens.Host.Step();
-            input.ReportPointerMove(start + new Vector2(12, 12));
-            Screens.Host.Step();
-            input.ReportPointerMove(end);
-            Screens.Host.Step();
-            input.ReportPointerUp(end);
-            Screens.Host.Step(2);
-        }
-
-        public TacticProp Weapon(string name) => Carry<TacticProp>(name, p => p.TacticPropType = TacticPropTypes.Weapon);
-
-        public string? LastHint => Screens.Context.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault();
-
-        public void Dispose() => Screens.Dispose();
-    }
+    private const string Panel = PackageScreen.Panel;
 
     [Fact]
     public void Every_place_shows_a_picture_of_its_prop_and_the_picture_follows_the_prop()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var picture = screen.Screens.Find($"{Panel}/WeaponGrid/Slot").GetComponent<PlayerPackageImageSlot>()!.CurrentImage;
 
         Assert.IsType<TacticPropImage>(picture);
@@ -85,7 +30,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void A_weapon_dragged_onto_the_weapon_place_is_equipped_and_the_old_one_takes_the_place_it_left()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var axe = screen.Weapon("Axe");
         var controlPanel = screen.Screens.Find("AllUI/ControlPanel");
         var order = controlPanel.SiblingIndex;
@@ -106,7 +51,7 @@ public sealed class PackagePanelTests
     [InlineData("Grid3/Slot", "WeaponGrid/Slot", EquipmentImageSlot.WeaponOnlyMessage)] // an armor to the weapon place
     public void Equipment_places_refuse_what_is_not_theirs_with_a_word_and_nothing_moves(string from, string to, string? hint)
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var axe = screen.Weapon("Axe");
         var potion = screen.Carry<Potion>("RedPotion");
         var mail = screen.Carry<TacticProp>("Mail", p => p.TacticPropType = TacticPropTypes.Armor);
@@ -130,7 +75,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void Normal_places_change_props_and_the_equipped_weapon_dragged_to_an_empty_place_is_taken_off_there()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var axe = screen.Weapon("Axe");
         var club = screen.Weapon("Club");
 
@@ -149,7 +94,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void A_potion_and_a_weapon_dropped_on_each_other_smear_instead_of_moving()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var potion = screen.Carry<Potion>("RedPotion");
         var axe = screen.Weapon("Axe");
         Lantern.Game.Core.Properties.PropertyTable.SetValue(screen.Sword, "IsSmearable", true);
@@ -168,7 +113,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void The_trash_can_destroys_a_dropped_prop_and_heals_by_what_it_gives_telling_the_health_regained()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var potion = screen.Carry<Potion>("RedPotion");
         var can = screen.Screens.Find($"{Panel}/TrashCan").GetComponent<TrashCanSlot>()!;
         var player = screen.Player;
@@ -188,7 +133,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void No_drop_counts_while_the_player_may_not_act()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var potion = screen.Carry<Potion>("RedPotion");
         screen.Screens.Host.Tap(Key.Escape); // the in-game menu holds the input
         Assert.False(screen.Screens.Run.IsControlable);
@@ -207,7 +152,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void Slot_keys_select_a_place_and_the_equip_and_trash_keys_act_on_it()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var axe = screen.Weapon("Axe");
         var potion = screen.Carry<Potion>("RedPotion");
         var panel = screen.PackagePanel;
@@ -230,7 +175,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void A_prop_dropped_on_a_direction_button_is_used_on_the_neighbour_there_or_thrown_that_way_when_there_is_none()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         const string buttons = "AllUI/ControlPanel/DirectionButtonPanel/";
         var player = screen.Player;
         var above = player.getDirectionPointToVector(Directions.Up);
@@ -254,7 +199,7 @@ public sealed class PackagePanelTests
     [Fact]
     public void Tab_shows_the_cards_of_the_carried_props_one_after_another_or_the_selected_ones()
     {
-        using var screen = new Screen();
+        using var screen = new PackageScreen();
         var potion = screen.Carry<Potion>("RedPotion");
         var card = screen.Screens.Context.InspectionCard!;
         var shown = new List<object?>();

@@ -91,4 +91,50 @@ public sealed class ThrowButtonsTests
         Assert.Same(prop, panel.SelectedProp);
         Assert.Equal(PropThrow.SomethingInTheWayMessage, screens.Context.PlayerHintPanel!.allPlayerHintMessages[^1]);
     }
+
+    [Fact]
+    public void The_flying_throw_s_button_marks_the_cells_reached_one_by_one_and_hides_its_bar_when_the_prop_lands()
+    {
+        var (screens, prop) = carrying();
+        var player = screens.Run.Player!;
+        player.addThrowDistance(2 - player.ThrowDistance - prop.ThrowDistanceAddition); // a range of two cells beyond the first
+        var panel = screens.Context.ThrowPropButtonPanel!;
+        var up = panel[Directions.Up]!;
+        screens.Host.Tap(Key.D1);
+        screens.Host.Step();
+        var start = player.IntPosition;
+
+        click(screens, Panel + "ThrowUpButton");
+        var flight = player.Package.CurrentThrow!;
+        int reach = flight.CellsInReach;
+        Assert.Equal(3, reach);
+        var seen = new List<int>();
+        for (int frame = 0; frame < 400 && !screens.Run.IsControlable; frame++)
+        {
+            screens.Host.Step();
+            Assert.All(panel.throwPropButtons.Where(b => b != up), b => Assert.Null(b.ShownFlight));
+            if (up.ShownFlight is not { } shown)
+            {
+                continue;
+            }
+
+            Assert.Equal(reach, shown.InReach);
+            Assert.True(up.SceneObject.FindChild(ThrowPropButton.FlightProgressName)!.ActiveInHierarchy);
+            Assert.Equal(reach, up.FlightCells.Count);
+            Assert.Equal(
+                Enumerable.Range(1, reach).Select(cell => cell <= shown.Reached ? ThrowPropButton.ReachedCellColour : cell == shown.Reached + 1 ? ThrowPropButton.FlyingCellColour : ThrowPropButton.AheadCellColour),
+                up.FlightCells.Select(c => c.color));
+            if (seen.Count == 0 || seen[^1] != shown.Reached)
+            {
+                seen.Add(shown.Reached);
+            }
+        }
+
+        Assert.True(screens.Run.IsControlable);
+        Assert.Null(up.ShownFlight);
+        Assert.False(up.SceneObject.FindChild(ThrowPropButton.FlightProgressName)!.ActiveInHierarchy);
+        // the open room above: the prop flew its whole range, each cell marked in turn, and lies on the last
+        Assert.Equal(Enumerable.Range(1, reach - 1), seen);
+        Assert.Equal(start.m_Y + reach, prop.IntPosition.m_Y);
+    }
 }

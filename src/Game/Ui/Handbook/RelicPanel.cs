@@ -13,7 +13,7 @@ namespace Lantern.Game.Ui.Handbook;
 /// shown by a copy of the template "RelicImage" under "RelicImages", laid out in a row
 /// <see cref="imageSpacing"/> apart. A relic's own appearance is hidden: the picture shows it.
 /// When made, the panel is its game's receiver of relics: each relic taken is counted and the
-/// player is told of it.
+/// player is told of it (a relic put back by a continue is neither).
 /// </summary>
 public sealed class RelicPanel : UI, IRelicReceiver
 {
@@ -41,7 +41,12 @@ public sealed class RelicPanel : UI, IRelicReceiver
     /// Gives the player the relic of that template: made at the origin under "Relics", its
     /// picture under "RelicImages" with the relic's appearance sprite, its own appearance hidden.
     /// </summary>
-    public Relic addRelic(string relicPrefabName)
+    public Relic addRelic(string relicPrefabName) => give(relicPrefabName, taken: true);
+
+    /// <summary>Puts back a relic of a continued run: shown as one taken, but neither counted nor told again.</summary>
+    public Relic restoreRelic(string relicPrefabName) => give(relicPrefabName, taken: false);
+
+    private Relic give(string relicPrefabName, bool taken)
     {
         var template = ResourceLoader.getPrefab(relicPrefabName) ?? throw new InvalidOperationException(
             $"There is no relic template \"{relicPrefabName}\".");
@@ -64,8 +69,12 @@ public sealed class RelicPanel : UI, IRelicReceiver
 
         keyRelicValueImageMap[relic] = picture;
         relic.Appearance?.SceneObject.SetActive(false);
-        PropCounters.of(World).RelicsTaken++;
-        Hints.hintPlayer(RelicCollection.GotRelicPrefix + relic.NameInGame);
+        if (taken)
+        {
+            PropCounters.of(World).RelicsTaken++;
+            Hints.hintPlayer(RelicCollection.GotRelicPrefix + relic.NameInGame);
+        }
+
         return relic;
     }
 

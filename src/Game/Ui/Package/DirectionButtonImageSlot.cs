@@ -3,14 +3,17 @@ using Lantern.Game.Grid;
 namespace Lantern.Game.Ui.Package;
 
 /// <summary>
-/// A direction button as a place to drop a carried prop's picture on: the prop is used on what
-/// stands on the neighbouring cell in the button's direction (the role there, else what lies
-/// there: the prop touches it); toward a cell with nothing to use it on, the prop is thrown that
-/// way.
+/// The picture place of a direction button (its child "AroundImage"): it shows what stands or lies
+/// on the neighbouring cell in the button's direction (a prop lying there is dragged from here
+/// into the package), and takes carried props dropped on it or anywhere on the button: the prop
+/// is used on what stands on that cell (the role there, else what lies there: the prop touches
+/// it); toward a cell with nothing to use it on, the prop is thrown that way.
 /// </summary>
 public sealed class DirectionButtonImageSlot : GridObjectImageSlot
 {
-    public DirectionButton? directionButton => GetComponent<DirectionButton>();
+    public DirectionButton? directionButton => SceneObject.GetComponentInParent<DirectionButton>();
+
+    public override bool IsCellSlot => true;
 
     public override void OnGridObjectImageEnter(GridObjectImage dragged, Prop incoming, Player player)
     {

@@ -10,7 +10,8 @@ namespace Lantern.Game.Ui.Package;
 /// slot under it receives the drop), stands in front of everything and follows the pointer; when
 /// let go it snaps back to its slot and it and its ancestors go back to their places among their
 /// siblings (so the panels over the control panel stay over it). One picture of a game is dragged
-/// at a time (<see cref="CurrentDrageImage"/>).
+/// at a time (<see cref="CurrentDrageImage"/>). While a prop to be used is dragged, the self button
+/// shows its use picture.
 /// </summary>
 public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -31,6 +32,11 @@ public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragH
         widget.raycastTarget = false;
         toFront(SceneObject);
         World.Services.GetOrAdd(() => new Dragged()).Image = image;
+        if (image.CurrentGridObject_S is Grid.Prop { IsShowUsePropIcon: true })
+        {
+            RunContext.of(World).DirectionButtonPanel?.SelfButton?.showUsePropIcon();
+        }
+
         AudioSourceAgency.create(World, DragClipName, 0.3f);
     }
 
@@ -61,6 +67,7 @@ public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragH
         moved.Clear();
 
         World.Services.GetOrAdd(() => new Dragged()).Image = null;
+        RunContext.of(World).DirectionButtonPanel?.SelfButton?.showWait1TurnIcon();
     }
 
     // The object and its ancestors come to the front of their siblings (at most 49 levels).

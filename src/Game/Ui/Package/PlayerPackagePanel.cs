@@ -10,9 +10,8 @@ namespace Lantern.Game.Ui.Package;
 /// The player's package on the control panel: the weapon place, the armor place, the normal places
 /// (its <see cref="NormalPackageGrid"/> descendants in hierarchy order) and the trash can. The
 /// player's package (<see cref="PlayerPackage"/>) is what holds the props; each frame every place
-/// shows a picture of the prop its slot holds (a copy of the template named after the prop's class
-/// and "Image", or of its nearest base class's: "TacticPropImage", "PotionImage"), made anew when
-/// the prop changes. Pictures are dragged onto other places, onto each other (smearing) and into
+/// shows a picture of the prop its slot holds (<see cref="GridObjectImage.createGridObjectImage"/>),
+/// made anew when the prop changes. Pictures are dragged onto other places, onto each other (smearing) and into
 /// the trash can.
 /// <para>
 /// The place chosen with a slot key (the package's selection, which the player's keys use) is
@@ -21,8 +20,6 @@ namespace Lantern.Game.Ui.Package;
 /// </summary>
 public sealed class PlayerPackagePanel : UI
 {
-    public const string ImageTemplateSuffix = "Image";
-
     public EquipmentPackageGrid? weaponGrid;
 
     public EquipmentPackageGrid? armorGrid;
@@ -89,10 +86,10 @@ public sealed class PlayerPackagePanel : UI
     protected override void OnFrame()
     {
         // the keys are the player's (one reader for the slot keys, also for throwing and
-        // smearing); what the X key throws away goes into this trash can
+        // smearing); what the X key throws away gives back this trash can's health
         if (Player is { } player && trashCan is { } can)
         {
-            player.Package.TrashCan ??= prop => can.destroyProp(prop, player);
+            player.Package.TrashCanRecovery = can.recoverOnDestroy;
         }
 
         readKeys();
@@ -155,50 +152,5 @@ public sealed class PlayerPackagePanel : UI
         }
     }
 
-    private void show(PlayerPackageGrid? grid, Prop? prop)
-    {
-        if (grid?.Slot is not { } slot)
-        {
-            return;
-        }
-
-        var current = slot.CurrentImage;
-        if (current is null ? prop is null : current.CurrentGridObject_S is { } held && ReferenceEquals(held, prop))
-        {
-            return;
-        }
-
-        if (current is not null && !current.IsThisDestroyed)
-        {
-            current.destroyGameObject();
-        }
-
-        if (prop is null || templateOf(prop) is not { } template)
-        {
-            return;
-        }
-
-        World.Instantiate(template, slot.SceneObject, null, copy =>
-        {
-            if (copy.GetComponent<GridObjectImage>() is { } image)
-            {
-                image.CurrentGridObject_S = prop;
-            }
-        }).SiblingIndex = 0;
-    }
-
-    // The picture template of the prop's class, or of its nearest base class that has one.
-    private SceneObject? templateOf(Prop prop)
-    {
-        for (var type = prop.GetType(); type is not null && type != typeof(Prop).BaseType; type = type.BaseType)
-        {
-            var name = type.Name + ImageTemplateSuffix;
-            if (ResourceLoader.hasPrefab(name))
-            {
-                return ResourceLoader.getPrefab(name);
-            }
-        }
-
-        return null;
-    }
+    private static void show(PlayerPackageGrid? grid, Prop? prop) => grid?.Slot?.showObject(prop);
 }

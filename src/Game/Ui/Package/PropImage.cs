@@ -13,6 +13,9 @@ public class PropImage : ObjectOnFloorImage
 
     public Prop? Prop => CurrentGridObject_S as Prop;
 
+    /// <summary>A prop shows its own picture.</summary>
+    protected override Engine.Resources.Sprite? pictureOf(GridObject shown) => shown.HandbookItemSprite;
+
     protected override void OnFrame()
     {
         base.OnFrame();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lantern.Engine.Presentation;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Ui;
@@ -9,7 +8,8 @@ namespace Lantern.Game.Ui.Package;
 /// <summary>
 /// The trash can: a carried prop dropped in it is destroyed ("OnPutInTrashCan" on it first) and the
 /// player regains <see cref="recoverOnDestroy"/> health (with its recovery addition), told
-/// "你销毁了…,并恢复了N点生命" with the health the player really regained. While a picture is
+/// "你销毁了…,并恢复了N点生命" with the health the player really regained: the package's rule
+/// (<see cref="PlayerPackage.throwAway"/>), which the trash key follows with the same health. While a picture is
 /// dragged over it, its lid opens (<see cref="openSprite"/>, the sound of child
 /// "Sound_OpenTrashCan"); a click tells how it is used. Hidden in the tutorial.
 /// </summary>
@@ -27,18 +27,11 @@ public sealed class TrashCanSlot : GridObjectImageSlot, IPointerEnterHandler, IP
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Destroys a carried prop as a drop in the can does; false when the package refuses (the player may not act, the prop is not carried).</summary>
+    /// <summary>Destroys a carried prop as a drop in the can does (the package's rule, with this can's health); false when the package refuses (the player may not act, the prop is not carried).</summary>
     public bool destroyProp(Prop prop, Player player)
     {
-        var name = prop.Appellation;
-        if (!player.Package.trash(prop))
-        {
-            return false;
-        }
-
-        var regained = player.addHealthValue(new Core.Damager(player, null), recoverOnDestroy, Color.Green);
-        Hints.hintPlayer("你销毁了" + name + ",并恢复了" + regained.ToString(CultureInfo.InvariantCulture) + "点生命");
-        return true;
+        player.Package.TrashCanRecovery = recoverOnDestroy;
+        return player.Package.throwAway(prop);
     }
 
     public override void OnGridObjectImageEnter(GridObjectImage dragged, Prop incoming, Player player)
