@@ -54,57 +54,98 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     /// <summary>The draw calls of the last frame's groups (each change of texture or blending is one more).</summary>
     public int LastGroups { get; private set; }
 
+    private readonly FrameDiff diff = new();
+    private readonly List<Rectangle> areas = [];
+    private readonly List<Rectangle> whole = [];
+    private RenderTarget2D? kept;
+
+    /// <summary>The rectangles drawn again in the last frame (the whole window when it was drawn whole).</summary>
+    public IReadOnlyList<Rectangle> LastRedrawn { get; private set; } = [];
+
     /// <summary>
-    /// The window is cleared to the picture's background by the device's own clear, and only the
-    /// bars around the view are then covered in black, so no pixel of the view is filled twice.
+    /// Draws the frame. The picture is kept in a texture of the window's size: only what changed
+    /// since the last frame is drawn again into it (<see cref="FrameDiff"/>), each changed rectangle
+    /// cleared and every command that reaches it drawn again there, clipped to it; then the
+    /// kept picture is copied to the window as one opaque quad.
     /// </summary>
-    private void ClearBackground(DrawList list, Rectangle full)
-    {
-        var view = list.View;
-        device.Clear(Premultiplied(list.Background with { A = 1f }));
-        var inside = Rectangle.Intersect(full, new Rectangle(view.X, view.Y, view.Width, view.Height));
-        if (inside == full)
-        {
-            return;
-        }
-
-        Bar(new Rectangle(0, 0, full.Width, inside.Top));
-        Bar(new Rectangle(0, inside.Bottom, full.Width, full.Height - inside.Bottom));
-        Bar(new Rectangle(0, inside.Top, inside.Left, inside.Height));
-        Bar(new Rectangle(inside.Right, inside.Top, full.Width - inside.Right, inside.Height));
-    }
-
-    private void Bar(Rectangle r)
-    {
-        if (r.Width > 0 && r.Height > 0)
-        {
-            var white = textures.White;
-            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = r, Source = white.Source, Colour = XnaColor.Black }, r);
-        }
-    }
-
     public void Render(DrawList list)
     {
         texts.Prepare(list.Commands, batch);
-        var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.ScissorRectangle = full;
-        scissor = full;
-        blend = Blend.Alpha;
+        var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        if (kept is null || kept.Width != window.Width || kept.Height != window.Height)
+        {
+            kept?.Dispose();
+            kept = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            diff.Forget();
+        }
+
+        commands = list.Commands;
+        covered.Find(commands);
+        areas.Clear();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            areas.Add(AreaOf(commands[i]));
+        }
+
+        if (!diff.Find(list, areas, window))
+        {
+            whole.Clear();
+            whole.Add(window);
+            LastRedrawn = whole;
+        }
+        else
+        {
+            LastRedrawn = diff.Regions;
+        }
+
         LastGroups = 0;
+        if (LastRedrawn.Count > 0)
+        {
+            device.SetRenderTarget(kept);
+            foreach (var region in LastRedrawn)
+            {
+                DrawRegion(list, region, window);
+            }
+
+            device.SetRenderTarget(null);
+        }
+
+        device.ScissorRectangle = window;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(kept, window, window, XnaColor.White);
+        batch.End();
+    }
+
+    // Draws the picture again inside one rectangle of the kept picture: the background (black
+    // outside the view), then every command that reaches into it, clipped to it.
+    private void DrawRegion(DrawList list, Rectangle region, Rectangle window)
+    {
+        blend = Blend.Alpha;
         plan.Clear();
         quads.Clear();
-        commands = list.Commands;
-        ClearBackground(list, full);
-        covered.Find(commands);
+        device.ScissorRectangle = scissor = region;
+        var view = list.View;
+        var inside = Rectangle.Intersect(region, new Rectangle(view.X, view.Y, view.Width, view.Height));
+        var white = textures.White;
+        if (inside != region)
+        {
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = region, Source = white.Source, Colour = XnaColor.Black }, region);
+        }
+
+        if (inside.Width > 0 && inside.Height > 0)
+        {
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = Premultiplied(list.Background with { A = 1f }) }, inside);
+        }
+
         var hidden = covered.Hidden;
         for (var i = 0; i < commands.Count; i++)
         {
-            if (hidden[i])
+            var c = commands[i];
+            if (hidden[i] || (c.Kind != DrawKind.Clip && !areas[i].Intersects(region)))
             {
                 continue;
             }
 
-            var c = commands[i];
             if (c.Kind != DrawKind.Quad)
             {
                 EndRun();
@@ -118,26 +159,24 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
                 case DrawKind.RotatedSprite:
                     var (texture, source, opaque, _) = textures.Get(c.Sprite!);
-                    var scale = new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height);
-                    var reach = (int)MathF.Ceiling(c.Size.Length() / 2f) + 1;
                     Add(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha, new Quad
                     {
                         Texture = texture, Position = ToXna(c.Position), Source = source, Colour = Premultiplied(c.Color), Rotation = c.Rotation,
-                        Origin = new XnaVector2(source.Width / 2f, source.Height / 2f), Scale = scale, Turned = true, Effects = Effects(c),
-                    }, Around(c.Position, reach, reach));
+                        Origin = new XnaVector2(source.Width / 2f, source.Height / 2f), Scale = new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height),
+                        Turned = true, Effects = Effects(c),
+                    }, areas[i]);
                     break;
                 case DrawKind.Line:
                     var delta = c.Size - c.Position;
                     var line = textures.White;
-                    var margin = (int)MathF.Ceiling(c.Thickness) + 1;
                     Add(c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha, new Quad
                     {
                         Texture = line.Texture, Position = ToXna(c.Position), Source = line.Source, Colour = Premultiplied(c.Color),
                         Rotation = MathF.Atan2(delta.Y, delta.X), Origin = new XnaVector2(0f, 0.5f), Scale = new XnaVector2(delta.Length(), c.Thickness), Turned = true,
-                    }, Spanning(c.Position, c.Size, margin));
+                    }, areas[i]);
                     break;
                 case DrawKind.Light:
-                    var glow = ToRectangle(c.Position - c.Size / 2f, c.Size);
+                    var glow = areas[i];
                     if (glow.Width > 0 && glow.Height > 0)
                     {
                         var picture = lights.Get(c.Softness, glow.Width, glow.Height);
@@ -152,9 +191,10 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
                 case DrawKind.Clip:
                     // A clip that changes nothing (the view filling the whole window) keeps the batch going.
-                    var clip = c.Size.X <= 0 || c.Size.Y <= 0 ? full : Rectangle.Intersect(full, ToRectangle(c.Position, c.Size));
+                    var clip = Rectangle.Intersect(region, c.Size.X <= 0 || c.Size.Y <= 0 ? window : Rectangle.Intersect(window, ToRectangle(c.Position, c.Size)));
                     if (clip != scissor)
                     {
+                        EndRun();
                         Flush();
                         End();
                         device.ScissorRectangle = scissor = clip;
@@ -162,9 +202,45 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     break;
             }
         }
+
         EndRun();
         Flush();
         End();
+    }
+
+    /// <summary>The pixels a command may touch (none for a clip).</summary>
+    private Rectangle AreaOf(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Quad:
+            case DrawKind.Shade:
+                return ToRectangle(c.Position, c.Size);
+            case DrawKind.Light:
+                return ToRectangle(c.Position - c.Size / 2f, c.Size);
+            case DrawKind.RotatedSprite:
+                var reach = (int)MathF.Ceiling(c.Size.Length() / 2f) + 1;
+                return Around(c.Position, reach, reach);
+            case DrawKind.Line:
+                return Spanning(c.Position, c.Size, (int)MathF.Ceiling(c.Thickness) + 1);
+            case DrawKind.Text:
+                var at = new Point((int)MathF.Round(c.Position.X), (int)MathF.Round(c.Position.Y));
+                if (texts.Get(c) is { } entry)
+                {
+                    return new Rectangle(at.X - entry.Padding, at.Y - entry.Padding, entry.Glyphs.Width, entry.Glyphs.Height);
+                }
+
+                return FontReach(c, at);
+            default:
+                return Rectangle.Empty;
+        }
+    }
+
+    // What a text the font draws itself may reach, generously.
+    private static Rectangle FontReach(in DrawCommand c, Point at)
+    {
+        var margin = c.FontPixels + (int)MathF.Ceiling(c.Thickness) + 4;
+        return new Rectangle(at.X - margin, at.Y - margin, (int)MathF.Ceiling(c.Size.X) + 2 * margin, (int)MathF.Ceiling(c.Size.Y) + 2 * margin);
     }
 
     private void Add(Blend wanted, in Quad quad, Rectangle area)
@@ -278,9 +354,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         // Not kept (too large for the shared texture): the font draws it, over whatever it may reach.
-        var reach = (int)MathF.Ceiling(c.Size.X + c.Size.Y + c.FontPixels) + 4;
-        var area = new Rectangle((int)at.X - c.FontPixels - 2, (int)at.Y - c.FontPixels - 2, reach + c.FontPixels, reach);
-        Add(Blend.Alpha, new Quad { Position = at, Colour = Premultiplied(c.Color), Command = index }, area);
+        Add(Blend.Alpha, new Quad { Position = at, Colour = Premultiplied(c.Color), Command = index }, FontReach(c, new Point((int)at.X, (int)at.Y)));
     }
 
     // What covers its pixels wholly is drawn without blending, which spares the rasteriser reading
@@ -360,6 +434,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     public void Dispose()
     {
         texts.Dispose();
+        kept?.Dispose();
         batch.Dispose();
     }
 }

@@ -11,8 +11,8 @@ namespace Lantern.Desktop.Rendering;
 /// glyphs would be) and, for outlined text, its dark outline (the glyphs stamped at the eight
 /// neighbouring offsets). A frame then draws a text as one quad, or two with its outline, all
 /// from one texture, so texts and the quads between them need not break the batch. When the
-/// texture is full it is emptied and refilled with the texts of the frame; a text too large for
-/// it is drawn with the font.
+/// texture is full it is emptied and refilled with the texts of the frame (at most once a
+/// second); a text that finds no room is drawn with the font.
 /// </summary>
 internal sealed class TextPictures(GraphicsDevice device, IGameFont font) : IDisposable
 {
@@ -20,12 +20,17 @@ internal sealed class TextPictures(GraphicsDevice device, IGameFont font) : IDis
     public static readonly XnaColor OutlineColour = new XnaColor(20, 16, 26) * 0.9f;
 
     /// <summary>The side of the shared texture.</summary>
-    public const int Side = 1024;
+    public const int Side = 512;
+
+    /// <summary>The fewest frames between two emptyings: more text than the texture holds is drawn with the font meanwhile.</summary>
+    public const int RefillFrames = 60;
 
     private readonly Dictionary<(string Text, int Pixels, int Outline), Entry> kept = [];
     private readonly List<(string Text, int Pixels, int Outline)> wanted = [];
     private RenderTarget2D? page;
     private AtlasPacker packer = new(Side);
+    private long frame;
+    private long emptiedAt = -RefillFrames;
 
     /// <summary>Where a text's pictures lie on the shared texture: the glyphs, and the outline (empty without one), both drawn at the text's corner less the padding.</summary>
     public readonly record struct Entry(Rectangle Glyphs, Rectangle Outline, int Padding);
@@ -36,6 +41,7 @@ internal sealed class TextPictures(GraphicsDevice device, IGameFont font) : IDis
     /// <summary>Makes the pictures of every text in <paramref name="commands"/> that has none yet; call before the frame's drawing starts.</summary>
     public void Prepare(IReadOnlyList<DrawCommand> commands, SpriteBatch batch)
     {
+        frame++;
         wanted.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
@@ -73,11 +79,12 @@ internal sealed class TextPictures(GraphicsDevice device, IGameFont font) : IDis
             {
                 kept[key] = made;
             }
-            else if (!emptied)
+            else if (!emptied && frame - emptiedAt >= RefillFrames)
             {
                 // Full: start again with the texts of this frame only.
                 batch.End();
                 emptied = true;
+                emptiedAt = frame;
                 kept.Clear();
                 packer = new AtlasPacker(Side);
                 device.Clear(XnaColor.Transparent);
