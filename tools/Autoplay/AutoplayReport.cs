@@ -60,6 +60,20 @@ public sealed class AutoplayReport
 
     /// <summary>The classes of the statuses that took hold.</summary>
     [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Effects of abilities that took place, and how many kinds of effect did (their classes apart).</summary>
+    [JsonPropertyName("effectsTaken")] public int EffectsTaken { get; set; }
+    [JsonPropertyName("effectKinds")] public int EffectKinds => EffectKindNames.Count;
+    [JsonIgnore] public SortedSet<string> EffectKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The kinds of status and effect of the rules (their classes) that never took hold or place in these games.</summary>
+    public IReadOnlyList<string> KindsNotSeen()
+    {
+        var rules = typeof(Lantern.Game.Abilities.Ability).Assembly.GetTypes().Where(t => !t.IsAbstract);
+        var statuses = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Statuses.BaseStatus))).Select(t => t.Name).Where(n => !StatusKindNames.Contains(n));
+        var effects = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Effections.Effection))).Select(t => t.Name).Where(n => !EffectKindNames.Contains(n));
+        return [.. statuses.Concat(effects).Order(StringComparer.Ordinal)];
+    }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -239,6 +253,8 @@ public sealed class AutoplayReport
             sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
+            sum.EffectsTaken += g.EffectsTaken;
+            sum.EffectKindNames.UnionWith(g.EffectKindNames);
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;
