@@ -125,6 +125,15 @@ public sealed class AutoplayReport
     /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
     [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
 
+    /// <summary>Carried throwables dropped on the direction button of an enemy beside the player: tossed onto it with the throw figures.</summary>
+    [JsonPropertyName("shortThrowsByDrop")] public int ShortThrowsByDrop { get; set; }
+
+    /// <summary>Carried props dropped on a direction button toward an empty floor: put down there (and dragged back).</summary>
+    [JsonPropertyName("propsPutBeside")] public int PropsPutBeside { get; set; }
+
+    /// <summary>Pinned cards of carried throwables that showed a smearing put on them while they were up.</summary>
+    [JsonPropertyName("cardsRedrawn")] public int CardsRedrawn { get; set; }
+
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
 
@@ -266,6 +275,9 @@ public sealed class AutoplayReport
             sum.PropsLaidDown += g.PropsLaidDown;
             sum.ThrowsByDrop += g.ThrowsByDrop;
             sum.FloorEquips += g.FloorEquips;
+            sum.ShortThrowsByDrop += g.ShortThrowsByDrop;
+            sum.PropsPutBeside += g.PropsPutBeside;
+            sum.CardsRedrawn += g.CardsRedrawn;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

@@ -228,6 +228,7 @@ public sealed partial class AutoplayRunner
                     LookInHandbook(battlefield, before);
                     DragWeaponAround(before);
                     DragFromTheFloor(before);
+                    DropOnDirectionButtons(before);
                 }
 
                 if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
