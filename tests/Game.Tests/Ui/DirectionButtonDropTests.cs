@@ -96,6 +96,58 @@ public sealed class DirectionButtonDropTests
     }
 
     [Theory]
+    [InlineData("no floor")] // the word of a throw into nothing
+    [InlineData("role not to be chosen")]
+    [InlineData("object not to be chosen")]
+    public void A_drop_on_a_direction_button_that_is_refused_leaves_everything_where_it_was(string refusal)
+    {
+        using var screen = new PackageScreen();
+        var side = screen.FreeSide();
+        var cell = screen.Player.getDirectionPointToVector(side);
+        var knife = carryShipped<TacticProp>(screen, "ThrowingKnife", cell);
+        var battlefield = screen.Screens.Battlefield;
+        GridObject? there = null;
+        switch (refusal)
+        {
+            case "no floor":
+                battlefield.removeFloorFrom(cell.X, cell.Y);
+                break;
+            case "role not to be chosen":
+                there = battlefield.generateGridObjectToGrid(cell.X, cell.Y, "Chap1_Mush_Slime");
+                break;
+            default:
+                there = screen.Lay<Potion>("HealingPotion", cell);
+                break;
+        }
+
+        if (there is not null)
+        {
+            there.IsCanBeChoose = false;
+            battlefield.getFloor(cell)!.IsInDark = false;
+        }
+
+        screen.Screens.Host.Step();
+        var slot = screen.Player.Package.indexOf(knife);
+        var (uses, health, told) = (knife.UseTimes, there?.HealthValue, screen.Screens.Context.PlayerHintPanel!.allPlayerHintMessages.Count);
+
+        screen.DragTo($"Grid{slot + 1}/Slot", PackageScreen.CellPlace(side));
+
+        Assert.Same(knife, screen.Player.Package[slot]);
+        Assert.True(knife.IsInPackage);
+        Assert.Equal(uses, knife.UseTimes);
+        Assert.Equal(health, there?.HealthValue);
+        Assert.Equal((0, 0, 0), (PropCounters.of(screen.Screens.World).PropsThrown, PropCounters.of(screen.Screens.World).ShortThrows, PropCounters.of(screen.Screens.World).PropsPutBeside));
+        if (refusal == "no floor")
+        {
+            Assert.Equal(PropThrow.NoFloorMessage, screen.LastHint);
+        }
+        else
+        {
+            Assert.Equal(told, screen.Screens.Context.PlayerHintPanel!.allPlayerHintMessages.Count); // silently
+        }
+    }
+
+    [Theory]
     [InlineData("smear")]
     [InlineData("use")]
     [InlineData("damage")]
