@@ -209,6 +209,16 @@ public sealed class World
     /// <summary>A new empty live object, at the top of the current scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        if (parent is { IsTemplate: false } && parent.WorldOrNull == this)
+        {
+            // made under its parent at once (a floor's slots, one for each floor of a room): never
+            // a top object, and, having no components, nothing to create or show
+            var child = new SceneObject(name, isTemplate: false);
+            child.SetWorld(this);
+            parent.AttachChildDirect(child);
+            return child;
+        }
+
         var o = new SceneObject(this, name);
         if (parent is not null)
         {
