@@ -61,8 +61,8 @@ public sealed partial class AutoplayRunner
     private readonly AutoplayReport report = new();
     private readonly HeadlessHost host;
     private readonly RunContext game;
-    private readonly AutoplayPolicy policy;
-    private readonly AutoplayPropPolicy propPolicy;
+    private AutoplayPolicy policy;
+    private AutoplayPropPolicy propPolicy;
     private const int PackageActionsPerTurn = 3;
     private readonly string dataFolder;
     private readonly bool ownsDataFolder;
@@ -101,7 +101,7 @@ public sealed partial class AutoplayRunner
         game = RunContext.of(host.World);
         host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
-        propPolicy = new AutoplayPropPolicy(this.seed);
+        propPolicy = new AutoplayPropPolicy(this.seed, options.Careful);
     }
 
     public World World => host.World;
@@ -209,7 +209,7 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
 
-                if (menuSaveDue && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                if (menuSaveDue && !options.Careful && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
                 {
                     // now and then a room is saved from the in-game menu and taken up again from the start menu
                     menuSaveDue = false;
@@ -223,10 +223,15 @@ public sealed partial class AutoplayRunner
                 }
 
                 var before = report.Turns;
-                LookInHandbook(battlefield, before);
-                DragWeaponAround(before);
-                DragFromTheFloor(before);
-                if (!TryProbe(battlefield, run.Player, out var played))
+                if (!options.Careful)
+                {
+                    LookInHandbook(battlefield, before);
+                    DragWeaponAround(before);
+                    DragFromTheFloor(before);
+                    DropOnDirectionButtons(before);
+                }
+
+                if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
                 }
@@ -287,6 +292,9 @@ public sealed partial class AutoplayRunner
         var statuses = StatusTally.of(World);
         report.StatusesApplied = statuses.Applied;
         report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
+        var effects = EffectTally.of(World);
+        report.EffectsTaken = effects.Took;
+        report.EffectKindNames.UnionWith(effects.TookByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -363,6 +371,8 @@ public sealed partial class AutoplayRunner
             runsBegun++;
             report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
             roomEnteredAt = report.Turns;
+            policy.EnteredRoom();
+            OpenRoom();
         }
 
         Watch(game.GC.GlobalGameEventsNotifier);
@@ -384,7 +394,7 @@ public sealed partial class AutoplayRunner
         {
             report.EndPanels++;
             CheckHealthChart(panelPath);
-            restarted = report.EndPanels % 2 == 0;
+            restarted = !options.Careful && report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
         }
@@ -399,7 +409,7 @@ public sealed partial class AutoplayRunner
         report.InGameMenus++;
         // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third room
         // given up is saved instead, and the start menu then continues the saved run.
-        if (saveNow || ++roomsGivenUpByMenu % 3 == 0)
+        if (saveNow || !options.Careful && ++roomsGivenUpByMenu % 3 == 0)
         {
             saveNow = false;
             Press(Key.Down, Key.Enter);
@@ -448,7 +458,13 @@ public sealed partial class AutoplayRunner
         }
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        game.RunSeed.Fixed = unchecked(seed * 7919 + runsBegun + 1);
+        game.RunSeed.Fixed = balanceRun?.Seed ?? unchecked(seed * 7919 + runsBegun + 1);
+        if (options.Careful)
+        {
+            Press(Key.Enter); // "开始游戏", and nothing else on the way
+            return true;
+        }
+
         // every fourth fresh start (the first included) passes the settings on its way
         if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
@@ -544,6 +560,7 @@ public sealed partial class AutoplayRunner
     // A room was entered: how far the run has come, and whether the room was a generated one.
     private void EnteredRoom()
     {
+        CloseRoom(alive: true);
         report.Rooms++;
         roomEnteredAt = report.Turns;
         menuSaveDue = report.Rooms % 3 == 0;
@@ -559,12 +576,16 @@ public sealed partial class AutoplayRunner
                 report.RoomsGenerated++;
             }
         }
+
+        policy.EnteredRoom();
+        OpenRoom();
     }
 
     /// <summary>One key press, then frames until the turn has come back to the player.</summary>
     private bool PlayOneTurn(SceneController battlefield, Player player)
     {
         var turn = battlefield.TurnCount;
+        HookPlayer(player);
         if (!PlayPackage(battlefield, player))
         {
             return false;
@@ -577,7 +598,7 @@ public sealed partial class AutoplayRunner
         }
 
         var key = policy.Choose(battlefield, player);
-        if (!ClickHudButton(key, report.Turns))
+        if (options.Careful || !ClickHudButton(key, report.Turns))
         {
             World.Input.ReportKeyDown(key);
             World.Input.ReportKeyUp(key);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lantern.Tools.Autoplay;
+using Lantern.Tools.Autoplay.Balance;
 
 // Plays whole runs headless and prints one JSON line of what happened (summed over the games when
 // several play at once); exits 1 when the rules threw or logged an error, the content is broken, a
@@ -17,11 +18,21 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Runs > 0)
+{
+    return BalanceReportFile.Write(options, args);
+}
+
 var report = AutoplayRunner.RunAll(options);
 Console.WriteLine(JsonSerializer.Serialize(report));
 foreach (var (turn, mib) in report.HeapSamples)
 {
     Console.Error.WriteLine($"turn {turn}: managed heap {mib:F1} MiB");
+}
+
+if (report.KindsNotSeen() is { Count: > 0 } unseen)
+{
+    Console.Error.WriteLine("kinds of status and effect not seen in play: " + string.Join(", ", unseen));
 }
 
 if (report.FirstException is { } first)
