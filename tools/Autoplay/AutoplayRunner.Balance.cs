@@ -225,9 +225,11 @@ public sealed partial class AutoplayRunner
     }
 
     // The player's damage taken and dealt, and who dealt the last blow, are heard on its own notifier.
-    private void HookPlayer(Player player)
+    private void HookPlayer(Player? player)
     {
-        if (ReferenceEquals(hooked, player))
+        // the room may have ended under the turn that was about to be played (a probe's last blow):
+        // the next room's player is hooked on its first turn
+        if (player is null || ReferenceEquals(hooked, player))
         {
             return;
         }

@@ -32,6 +32,15 @@ public sealed class PropCounters
 
     public int PropsThrown { get; set; }
 
+    /// <summary>Normal tactic props tossed from the hand onto a role next to the player.</summary>
+    public int ShortThrows { get; set; }
+
+    /// <summary>Carried props put down on an empty neighbouring floor.</summary>
+    public int PropsPutBeside { get; set; }
+
+    /// <summary>Props lying within reach moved onto an empty neighbouring floor by dragging their picture onto its button.</summary>
+    public int LyingPropsMoved { get; set; }
+
     public int PotionsSmeared { get; set; }
 
     public int RelicsTaken { get; set; }
