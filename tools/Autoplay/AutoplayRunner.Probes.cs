@@ -100,12 +100,14 @@ public sealed partial class AutoplayRunner
     {
         var before = player.AttackValue;
         var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
+        var statuses = StatusesOf(player);
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        // a relic taken or another room entered in that turn may change the figure on its own
+        // a relic taken, another room entered, or a status begun, merged or ended in that turn
+        // (a black bubble used up takes back what it added) may change the figure on its own
         if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
-            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
+            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics && StatusesOf(player).SequenceEqual(statuses))
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
             if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
@@ -116,6 +118,9 @@ public sealed partial class AutoplayRunner
 
         return ok;
     }
+
+    private static List<(Lantern.Game.Abilities.Statuses.BaseStatus Status, TimesInt Uses)> StatusesOf(Player player) =>
+        player.Abilities.OfType<Lantern.Game.Abilities.Statuses.BaseStatus>().Where(s => !s.IsThisDestroyed).Select(s => (s, s.UseTimes)).ToList();
 
     // Every script object of the room has a name of its own, and every floor takes the room's light.
     private void CheckRoom(SceneController battlefield)
