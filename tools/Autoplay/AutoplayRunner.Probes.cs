@@ -104,13 +104,13 @@ public sealed partial class AutoplayRunner
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        // a relic taken, another room entered, or a status begun, merged or ended in that turn
-        // (a black bubble used up takes back what it added) may change the figure on its own
+        // a relic taken or another room entered in that turn may change the figure on its own
         if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
-            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics && StatusesOf(player).SequenceEqual(statuses))
+            && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
+            // so may a status begun, merged or ended in it (a black bubble used up takes back what it added)
+            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics && StatusesOf(player).SequenceEqual(statuses))
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }
