@@ -121,7 +121,7 @@ public sealed class AutoplayPropPolicy(int seed, bool careful)
 
     // An enemy in a straight line, two to the throw's reach away, with nothing else in between
     // and the neighbouring cell free.
-    private static Directions? InLine(SceneController battlefield, Player player)
+    internal static Directions? InLine(SceneController battlefield, Player player)
     {
         var here = player.IntPosition;
         foreach (var direction in AllDirections)

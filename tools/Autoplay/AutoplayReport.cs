@@ -60,6 +60,20 @@ public sealed class AutoplayReport
 
     /// <summary>The classes of the statuses that took hold.</summary>
     [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Effects of abilities that took place, and how many kinds of effect did (their classes apart).</summary>
+    [JsonPropertyName("effectsTaken")] public int EffectsTaken { get; set; }
+    [JsonPropertyName("effectKinds")] public int EffectKinds => EffectKindNames.Count;
+    [JsonIgnore] public SortedSet<string> EffectKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The kinds of status and effect of the rules (their classes) that never took hold or place in these games.</summary>
+    public IReadOnlyList<string> KindsNotSeen()
+    {
+        var rules = typeof(Lantern.Game.Abilities.Ability).Assembly.GetTypes().Where(t => !t.IsAbstract);
+        var statuses = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Statuses.BaseStatus))).Select(t => t.Name).Where(n => !StatusKindNames.Contains(n));
+        var effects = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Effections.Effection))).Select(t => t.Name).Where(n => !EffectKindNames.Contains(n));
+        return [.. statuses.Concat(effects).Order(StringComparer.Ordinal)];
+    }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -102,8 +116,23 @@ public sealed class AutoplayReport
     /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
     [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
 
+    /// <summary>Carried throwables dropped on a throw button toward an enemy in line: they flew.</summary>
+    [JsonPropertyName("throwsByDrop")] public int ThrowsByDrop { get; set; }
+
+    /// <summary>Equipment lying next to the player dragged onto the weapon or armor place and put on.</summary>
+    [JsonPropertyName("floorEquips")] public int FloorEquips { get; set; }
+
     /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
     [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
+
+    /// <summary>Carried throwables dropped on the direction button of an enemy beside the player: tossed onto it with the throw figures.</summary>
+    [JsonPropertyName("shortThrowsByDrop")] public int ShortThrowsByDrop { get; set; }
+
+    /// <summary>Carried props dropped on a direction button toward an empty floor: put down there (and dragged back).</summary>
+    [JsonPropertyName("propsPutBeside")] public int PropsPutBeside { get; set; }
+
+    /// <summary>Pinned cards of carried throwables that showed a smearing put on them while they were up.</summary>
+    [JsonPropertyName("cardsRedrawn")] public int CardsRedrawn { get; set; }
 
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
@@ -224,6 +253,8 @@ public sealed class AutoplayReport
             sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
+            sum.EffectsTaken += g.EffectsTaken;
+            sum.EffectKindNames.UnionWith(g.EffectKindNames);
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;
@@ -242,6 +273,11 @@ public sealed class AutoplayReport
             sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
             sum.SwapsUnderfoot += g.SwapsUnderfoot;
             sum.PropsLaidDown += g.PropsLaidDown;
+            sum.ThrowsByDrop += g.ThrowsByDrop;
+            sum.FloorEquips += g.FloorEquips;
+            sum.ShortThrowsByDrop += g.ShortThrowsByDrop;
+            sum.PropsPutBeside += g.PropsPutBeside;
+            sum.CardsRedrawn += g.CardsRedrawn;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;

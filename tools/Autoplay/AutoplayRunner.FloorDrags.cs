@@ -13,12 +13,16 @@ namespace Lantern.Tools.Autoplay;
 /// dropped on the self button, which lays it down there (and it is taken up again at once, one of
 /// the three ways). After each drop it checks that the prop
 /// was taken without the player moving or the turn passing, and that a prop changed for the one
-/// underfoot lies in the floor's slot with the player's health untouched. Whatever does not hold
-/// is counted as an error.
+/// underfoot lies in the floor's slot with the player's health untouched. Equipment lying next to
+/// it that beats what it wears is dragged onto the weapon or armor place (the worn one goes to lie
+/// there), and every fifth turn a throwable is dropped on the throw button toward an enemy in line.
+/// Whatever does not hold is counted as an error.
 /// </summary>
 public sealed partial class AutoplayRunner
 {
     private const int LayDownEvery = 13;
+    private const int ThrowByDropEvery = 5;
+    private const int FramesPerThrowLimit = 400;
     private int underfootDrags;
 
     private void DragFromTheFloor(int turns)
@@ -26,6 +30,11 @@ public sealed partial class AutoplayRunner
         if (game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || game.DirectionButtonPanel is not { } buttons
             || buttons.SelfButton?.propImageSlot is not { } self || World.Find(PackagePanelPath)?.GetComponent<PlayerPackagePanel>() is not { } panel
             || panel.NormalPackageGrids.Count == 0)
+        {
+            return;
+        }
+
+        if (turns % ThrowByDropEvery == ThrowByDropEvery - 1 && ThrowByDrop(player, panel))
         {
             return;
         }
@@ -38,6 +47,13 @@ public sealed partial class AutoplayRunner
 
         foreach (var button in buttons.DirectionButtons)
         {
+            if (button.AroundImageSlot is { CurrentImage.CurrentGridObject_S: TacticProp { IsEquipment: true } equipment } from
+                && (equipment.IsWeapon ? panel.weaponGrid : panel.armorGrid) is { } equipPlace && IsBetterThanWorn(player, equipment))
+            {
+                EquipFromFloor(player, from, equipment, equipPlace);
+                return;
+            }
+
             if (button.AroundImageSlot is { CurrentImage.CurrentGridObject_S: Prop lying } place && FreePlace(player, panel) is { } free)
             {
                 DragFromNeighbour(player, place, lying, free);
@@ -50,6 +66,38 @@ public sealed partial class AutoplayRunner
         {
             LayDown(player, self, hurting);
         }
+    }
+
+    // A carried throwable dropped on the throw button toward an enemy in line: it flies, and the
+    // bot waits for it to come down.
+    private bool ThrowByDrop(Player player, PlayerPackagePanel panel)
+    {
+        if (AutoplayPropPolicy.InLine(game.SC, player) is not { } direction || game.ThrowPropButtonPanel is not { } throws || throws[direction] is not { } button
+            || panel.NormalPackageGrids.FirstOrDefault(g => player.Package[g.gridIndex - 1] is TacticProp { IsNormalProp: true } or Potion { PrefabName: not "HealingPotion" }) is not { } place)
+        {
+            return false;
+        }
+
+        var prop = player.Package[place.gridIndex - 1]!;
+        var before = throws.ThrowCount;
+        if (!DragInRoom(CentreOf(place), CentreOf(button)))
+        {
+            return true;
+        }
+
+        if (throws.ThrowCount != before + 1 || player.Package.contains(prop))
+        {
+            CountError($"a throwable dropped on the {direction} throw button toward an enemy in line did not fly (last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()})");
+            return true;
+        }
+
+        report.ThrowsByDrop++;
+        for (var frame = 0; frame < FramesPerThrowLimit && player.Package.IsThrowing; frame++)
+        {
+            Step();
+        }
+
+        return true;
     }
 
     private void DragFromNeighbour(Player player, DirectionButtonImageSlot place, Prop lying, NormalPackageGrid free)
@@ -67,6 +115,29 @@ public sealed partial class AutoplayRunner
         }
 
         report.DragsFromNeighbour++;
+    }
+
+    // Only a weapon of more damage than the worn one, or an armor while none is worn.
+    private static bool IsBetterThanWorn(Player player, TacticProp equipment) =>
+        equipment.IsWeapon ? equipment.DamageValue > (player.Package.WeaponSlot?.DamageValue ?? -1) : player.Package.ArmorSlot is null;
+
+    private void EquipFromFloor(Player player, DirectionButtonImageSlot from, TacticProp equipment, EquipmentPackageGrid place)
+    {
+        var worn = equipment.IsWeapon ? player.Package.WeaponSlot : player.Package.ArmorSlot;
+        var cell = equipment.CurrentGridFloor!;
+        if (!DragInRoom(CentreOf(from), CentreOf(place)))
+        {
+            return;
+        }
+
+        var nowWorn = equipment.IsWeapon ? player.Package.WeaponSlot : player.Package.ArmorSlot;
+        if (!ReferenceEquals(nowWorn, equipment) || !equipment.IsEquiping || (worn is not null && !ReferenceEquals(cell.ObjectOnFloorOfThisFloor, worn)))
+        {
+            CountError("equipment dragged from a neighbour's cell onto its place was not put on, or the one worn before does not lie where it lay");
+            return;
+        }
+
+        report.FloorEquips++;
     }
 
     private void LayDown(Player player, SelfButtonImageSlot self, NormalPackageGrid place)

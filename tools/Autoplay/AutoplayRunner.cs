@@ -228,6 +228,7 @@ public sealed partial class AutoplayRunner
                     LookInHandbook(battlefield, before);
                     DragWeaponAround(before);
                     DragFromTheFloor(before);
+                    DropOnDirectionButtons(before);
                 }
 
                 if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
@@ -291,6 +292,9 @@ public sealed partial class AutoplayRunner
         var statuses = StatusTally.of(World);
         report.StatusesApplied = statuses.Applied;
         report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
+        var effects = EffectTally.of(World);
+        report.EffectsTaken = effects.Took;
+        report.EffectKindNames.UnionWith(effects.TookByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;

@@ -30,6 +30,11 @@ foreach (var (turn, mib) in report.HeapSamples)
     Console.Error.WriteLine($"turn {turn}: managed heap {mib:F1} MiB");
 }
 
+if (report.KindsNotSeen() is { Count: > 0 } unseen)
+{
+    Console.Error.WriteLine("kinds of status and effect not seen in play: " + string.Join(", ", unseen));
+}
+
 if (report.FirstException is { } first)
 {
     Console.Error.WriteLine(first);

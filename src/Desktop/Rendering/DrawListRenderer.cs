@@ -9,13 +9,15 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>
 /// Draws a frame's draw list with one sprite batch: pixel art, lights added and soft shades laid, all with
 /// point sampling at whole-pixel edges, text at its position rounded to whole pixels. The
-/// bars around the view stay black.
+/// bars around the view stay black. The quads are grouped by texture and blending where the
+/// picture allows (<see cref="BatchPlan"/>), texts drawn from their kept pictures
+/// (<see cref="TextPictures"/>), so that a frame takes a handful of draw calls.
 /// </summary>
 internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, LightTextures lights, ShadeTextures shades, IGameFont font) : IDisposable
 {
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly SpriteBatch batch = new(device);
-    private readonly OutlineTextures outlines = new(device, font);
+    private readonly TextPictures texts = new(device, font);
     private enum Blend
     {
         Alpha,
@@ -23,62 +25,127 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         Additive,
     }
 
+    // One quad to draw: a rectangle of a texture, or (Rotation or Scale set) a sprite turned about its origin;
+    // a text the font draws itself has no texture and names its command.
+    private struct Quad
+    {
+        public Texture2D? Texture;
+        public Rectangle Destination;
+        public Rectangle Source;
+        public XnaColor Colour;
+        public XnaVector2 Position;
+        public XnaVector2 Origin;
+        public XnaVector2 Scale;
+        public float Rotation;
+        public bool Turned;
+        public SpriteEffects Effects;
+        public int Command;
+    }
+
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
+    private readonly BatchPlan plan = new();
+    private readonly List<Quad> quads = [];
     private Blend blend;
     private bool begun;
     private PlainRun run;
     private Rectangle scissor;
+    private IReadOnlyList<DrawCommand> commands = [];
+
+    /// <summary>The draw calls of the last frame's groups (each change of texture or blending is one more).</summary>
+    public int LastGroups { get; private set; }
+
+    private readonly FrameDiff diff = new();
+    private readonly List<Rectangle> areas = [];
+    private readonly List<Rectangle> whole = [];
+    private RenderTarget2D? kept;
+
+    /// <summary>The rectangles drawn again in the last frame (the whole window when it was drawn whole).</summary>
+    public IReadOnlyList<Rectangle> LastRedrawn { get; private set; } = [];
 
     /// <summary>
-    /// The window is cleared to the picture's background by the device's own clear, and only the
-    /// bars around the view are then covered in black, so no pixel of the view is filled twice.
+    /// Draws the frame. The picture is kept in a texture of the window's size: only what changed
+    /// since the last frame is drawn again into it (<see cref="FrameDiff"/>), each changed rectangle
+    /// cleared and every command that reaches it drawn again there, clipped to it; then the
+    /// kept picture is copied to the window as one opaque quad.
     /// </summary>
-    private void ClearBackground(DrawList list, Rectangle full)
-    {
-        var view = list.View;
-        device.Clear(Premultiplied(list.Background with { A = 1f }));
-        var inside = Rectangle.Intersect(full, new Rectangle(view.X, view.Y, view.Width, view.Height));
-        if (inside == full)
-        {
-            return;
-        }
-
-        Begin();
-        Bar(new Rectangle(0, 0, full.Width, inside.Top));
-        Bar(new Rectangle(0, inside.Bottom, full.Width, full.Height - inside.Bottom));
-        Bar(new Rectangle(0, inside.Top, inside.Left, inside.Height));
-        Bar(new Rectangle(inside.Right, inside.Top, full.Width - inside.Right, inside.Height));
-    }
-
-    private void Bar(Rectangle r)
-    {
-        if (r.Width > 0 && r.Height > 0)
-        {
-            var white = textures.White;
-            batch.Draw(white.Texture, r, white.Source, XnaColor.Black);
-        }
-    }
-
     public void Render(DrawList list)
     {
-        outlines.Prepare(list.Commands, batch);
-        var full = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.ScissorRectangle = full;
-        scissor = full;
-        blend = Blend.Alpha;
-        ClearBackground(list, full);
-        Begin();
-        var commands = list.Commands;
+        texts.Prepare(list.Commands, batch);
+        var window = new Rectangle(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        if (kept is null || kept.Width != window.Width || kept.Height != window.Height)
+        {
+            kept?.Dispose();
+            kept = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            diff.Forget();
+        }
+
+        commands = list.Commands;
         covered.Find(commands);
+        areas.Clear();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            areas.Add(AreaOf(commands[i]));
+        }
+
+        if (!diff.Find(list, areas, window))
+        {
+            whole.Clear();
+            whole.Add(window);
+            LastRedrawn = whole;
+        }
+        else
+        {
+            LastRedrawn = diff.Regions;
+        }
+
+        LastGroups = 0;
+        if (LastRedrawn.Count > 0)
+        {
+            device.SetRenderTarget(kept);
+            foreach (var region in LastRedrawn)
+            {
+                DrawRegion(list, region, window);
+            }
+
+            device.SetRenderTarget(null);
+        }
+
+        device.ScissorRectangle = window;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(kept, window, window, XnaColor.White);
+        batch.End();
+    }
+
+    // Draws the picture again inside one rectangle of the kept picture: the background (black
+    // outside the view), then every command that reaches into it, clipped to it.
+    private void DrawRegion(DrawList list, Rectangle region, Rectangle window)
+    {
+        blend = Blend.Alpha;
+        plan.Clear();
+        quads.Clear();
+        device.ScissorRectangle = scissor = region;
+        var view = list.View;
+        var inside = Rectangle.Intersect(region, new Rectangle(view.X, view.Y, view.Width, view.Height));
+        var white = textures.White;
+        if (inside != region)
+        {
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = region, Source = white.Source, Colour = XnaColor.Black }, region);
+        }
+
+        if (inside.Width > 0 && inside.Height > 0)
+        {
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = Premultiplied(list.Background with { A = 1f }) }, inside);
+        }
+
         var hidden = covered.Hidden;
         for (var i = 0; i < commands.Count; i++)
         {
-            if (hidden[i])
+            var c = commands[i];
+            if (hidden[i] || (c.Kind != DrawKind.Clip && !areas[i].Intersects(region)))
             {
                 continue;
             }
 
-            var c = commands[i];
             if (c.Kind != DrawKind.Quad)
             {
                 EndRun();
@@ -92,47 +159,124 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
                 case DrawKind.RotatedSprite:
                     var (texture, source, opaque, _) = textures.Get(c.Sprite!);
-                    Use(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
-                    batch.Draw(texture, ToXna(c.Position), source, Premultiplied(c.Color), c.Rotation,
-                        new XnaVector2(source.Width / 2f, source.Height / 2f),
-                        new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height), Effects(c), 0f);
+                    Add(opaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha, new Quad
+                    {
+                        Texture = texture, Position = ToXna(c.Position), Source = source, Colour = Premultiplied(c.Color), Rotation = c.Rotation,
+                        Origin = new XnaVector2(source.Width / 2f, source.Height / 2f), Scale = new XnaVector2(c.Size.X / source.Width, c.Size.Y / source.Height),
+                        Turned = true, Effects = Effects(c),
+                    }, areas[i]);
                     break;
                 case DrawKind.Line:
-                    Use(c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
                     var delta = c.Size - c.Position;
                     var line = textures.White;
-                    batch.Draw(line.Texture, ToXna(c.Position), line.Source, Premultiplied(c.Color), MathF.Atan2(delta.Y, delta.X),
-                        new XnaVector2(0f, 0.5f), new XnaVector2(delta.Length(), c.Thickness), SpriteEffects.None, 0f);
+                    Add(c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha, new Quad
+                    {
+                        Texture = line.Texture, Position = ToXna(c.Position), Source = line.Source, Colour = Premultiplied(c.Color),
+                        Rotation = MathF.Atan2(delta.Y, delta.X), Origin = new XnaVector2(0f, 0.5f), Scale = new XnaVector2(delta.Length(), c.Thickness), Turned = true,
+                    }, areas[i]);
                     break;
                 case DrawKind.Light:
-                    Use(Blend.Additive);
-                    var glow = ToRectangle(c.Position - c.Size / 2f, c.Size);
+                    var glow = areas[i];
                     if (glow.Width > 0 && glow.Height > 0)
                     {
-                        batch.Draw(lights.Get(c.Softness, glow.Width, glow.Height), glow, Straight(c.Color));
+                        var picture = lights.Get(c.Softness, glow.Width, glow.Height);
+                        Add(Blend.Additive, new Quad { Texture = picture, Destination = glow, Source = picture.Bounds, Colour = Straight(c.Color) }, glow);
                     }
                     break;
                 case DrawKind.Shade:
                     DrawShade(c);
                     break;
                 case DrawKind.Text:
-                    Use(Blend.Alpha);
-                    DrawText(c);
+                    DrawText(c, i);
                     break;
                 case DrawKind.Clip:
                     // A clip that changes nothing (the view filling the whole window) keeps the batch going.
-                    var clip = c.Size.X <= 0 || c.Size.Y <= 0 ? full : Rectangle.Intersect(full, ToRectangle(c.Position, c.Size));
+                    var clip = Rectangle.Intersect(region, c.Size.X <= 0 || c.Size.Y <= 0 ? window : Rectangle.Intersect(window, ToRectangle(c.Position, c.Size)));
                     if (clip != scissor)
                     {
+                        EndRun();
+                        Flush();
                         End();
                         device.ScissorRectangle = scissor = clip;
-                        Begin();
                     }
                     break;
             }
         }
+
         EndRun();
+        Flush();
         End();
+    }
+
+    /// <summary>The pixels a command may touch (none for a clip).</summary>
+    private Rectangle AreaOf(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Quad:
+            case DrawKind.Shade:
+                return ToRectangle(c.Position, c.Size);
+            case DrawKind.Light:
+                return ToRectangle(c.Position - c.Size / 2f, c.Size);
+            case DrawKind.RotatedSprite:
+                var reach = (int)MathF.Ceiling(c.Size.Length() / 2f) + 1;
+                return Around(c.Position, reach, reach);
+            case DrawKind.Line:
+                return Spanning(c.Position, c.Size, (int)MathF.Ceiling(c.Thickness) + 1);
+            case DrawKind.Text:
+                var at = new Point((int)MathF.Round(c.Position.X), (int)MathF.Round(c.Position.Y));
+                if (texts.Get(c) is { } entry)
+                {
+                    return new Rectangle(at.X - entry.Padding, at.Y - entry.Padding, entry.Glyphs.Width, entry.Glyphs.Height);
+                }
+
+                return FontReach(c, at);
+            default:
+                return Rectangle.Empty;
+        }
+    }
+
+    // What a text the font draws itself may reach, generously.
+    private static Rectangle FontReach(in DrawCommand c, Point at)
+    {
+        var margin = c.FontPixels + (int)MathF.Ceiling(c.Thickness) + 4;
+        return new Rectangle(at.X - margin, at.Y - margin, (int)MathF.Ceiling(c.Size.X) + 2 * margin, (int)MathF.Ceiling(c.Size.Y) + 2 * margin);
+    }
+
+    private void Add(Blend wanted, in Quad quad, Rectangle area)
+    {
+        quads.Add(quad);
+        plan.Add(quad.Texture ?? (object)font, (int)wanted, area);
+    }
+
+    // Draws what is planned so far, group by group.
+    private void Flush()
+    {
+        for (var g = 0; g < plan.GroupCount; g++)
+        {
+            Use((Blend)plan.StateOf(g).Blend);
+            for (var i = plan.FirstOf(g); i >= 0; i = plan.Next(i))
+            {
+                var q = quads[i];
+                if (q.Texture is null)
+                {
+                    var c = commands[q.Command];
+                    font.Draw(batch, c.Text ?? "", q.Position, q.Colour, c.FontPixels);
+                }
+                else if (q.Turned)
+                {
+                    batch.Draw(q.Texture, q.Position, q.Source, q.Colour, q.Rotation, q.Origin, q.Scale, q.Effects, 0f);
+                }
+                else
+                {
+                    batch.Draw(q.Texture, q.Destination, q.Source, q.Colour, 0f, XnaVector2.Zero, q.Effects, 0f);
+                }
+            }
+        }
+
+        LastGroups += plan.GroupCount;
+        plan.Clear();
+        quads.Clear();
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -163,11 +307,11 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         EndRun();
-        Use(region.IsOpaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha);
-        batch.Draw(region.Texture, rect, region.Source, colour, 0f, XnaVector2.Zero, Effects(c), 0f);
+        Add(region.IsOpaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha,
+            new Quad { Texture = region.Texture, Destination = rect, Source = region.Source, Colour = colour, Effects = Effects(c) }, rect);
     }
 
-    // Draws the pending run of plain tiles, one texel of their picture stretched over them all.
+    // Plans the pending run of plain tiles, one texel of their picture stretched over them all.
     private void EndRun()
     {
         if (run.IsEmpty)
@@ -175,9 +319,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             return;
         }
 
-        Use(Blend.Opaque);
         var source = run.Region.Source;
-        batch.Draw(run.Region.Texture, run.Area, new Rectangle(source.X, source.Y, 1, 1), run.Colour);
+        Add(Blend.Opaque, new Quad { Texture = run.Region.Texture, Destination = run.Area, Source = new Rectangle(source.X, source.Y, 1, 1), Colour = run.Colour }, run.Area);
         run.Clear();
     }
 
@@ -190,26 +333,35 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         var picture = shades.Get(c.Softness, rect.Width, rect.Height);
-        Use(Blend.Alpha);
-        batch.Draw(picture.Texture, rect, picture.Source, Premultiplied(c.Color));
+        Add(Blend.Alpha, new Quad { Texture = picture.Texture, Destination = rect, Source = picture.Source, Colour = Premultiplied(c.Color) }, rect);
     }
 
-    private void DrawText(in DrawCommand c)
+    private void DrawText(in DrawCommand c, int index)
     {
         var at = new XnaVector2(MathF.Round(c.Position.X), MathF.Round(c.Position.Y));
-        if (c.Outline && outlines.Get(c) is var (outline, padding))
+        if (texts.Get(c) is { } entry && texts.Texture is { } page)
         {
-            batch.Draw(outline, at - new XnaVector2(padding, padding), XnaColor.White * Math.Clamp(c.Color.A, 0f, 1f));
+            var corner = new Point((int)at.X - entry.Padding, (int)at.Y - entry.Padding);
+            if (!entry.Outline.IsEmpty)
+            {
+                var outline = new Rectangle(corner, entry.Outline.Size);
+                Add(Blend.Alpha, new Quad { Texture = page, Destination = outline, Source = entry.Outline, Colour = XnaColor.White * Math.Clamp(c.Color.A, 0f, 1f) }, outline);
+            }
+
+            var glyphs = new Rectangle(corner, entry.Glyphs.Size);
+            Add(Blend.Alpha, new Quad { Texture = page, Destination = glyphs, Source = entry.Glyphs, Colour = Premultiplied(c.Color) }, glyphs);
+            return;
         }
 
-        font.Draw(batch, c.Text ?? "", at, Premultiplied(c.Color), c.FontPixels);
+        // Not kept (too large for the shared texture): the font draws it, over whatever it may reach.
+        Add(Blend.Alpha, new Quad { Position = at, Colour = Premultiplied(c.Color), Command = index }, FontReach(c, new Point((int)at.X, (int)at.Y)));
     }
 
     // What covers its pixels wholly is drawn without blending, which spares the rasteriser reading
     // what lies below; a change of blending starts a new batch.
     private void Use(Blend wanted)
     {
-        if (blend == wanted)
+        if (begun && blend == wanted)
         {
             return;
         }
@@ -242,6 +394,18 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         begun = false;
     }
 
+    private static Rectangle Around(System.Numerics.Vector2 centre, int halfWidth, int halfHeight) =>
+        new((int)MathF.Floor(centre.X) - halfWidth, (int)MathF.Floor(centre.Y) - halfHeight, 2 * halfWidth + 1, 2 * halfHeight + 1);
+
+    private static Rectangle Spanning(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int margin)
+    {
+        var left = (int)MathF.Floor(MathF.Min(from.X, to.X)) - margin;
+        var top = (int)MathF.Floor(MathF.Min(from.Y, to.Y)) - margin;
+        var right = (int)MathF.Ceiling(MathF.Max(from.X, to.X)) + margin;
+        var bottom = (int)MathF.Ceiling(MathF.Max(from.Y, to.Y)) + margin;
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
     /// <summary>Edges rounded one by one, so that neighbouring tiles meet without gaps or overlaps.</summary>
     internal static Rectangle ToRectangle(System.Numerics.Vector2 at, System.Numerics.Vector2 size)
     {
@@ -269,7 +433,8 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     public void Dispose()
     {
-        outlines.Dispose();
+        texts.Dispose();
+        kept?.Dispose();
         batch.Dispose();
     }
 }

@@ -9,10 +9,14 @@ namespace Lantern.Engine.Content;
 /// </summary>
 internal sealed class CopyScratch
 {
-    // A map grown past this by a large copy is let go rather than cleared and kept.
+    // A copy this large or larger is let go rather than cleared and kept.
     private const int KeptCapacity = 256;
 
-    public Dictionary<object, object> Map { get; private set; } = new(16, ReferenceEqualityComparer.Instance);
+    // The entries of a small copy (a wall, a floor, an enemy); a map grown past it by a larger copy
+    // is made anew, so that clearing it does not cost each small copy after.
+    private const int SmallCopy = 32;
+
+    public CopyMap Map { get; private set; } = new(SmallCopy);
 
     public List<Component> Originals { get; } = [];
 
@@ -30,7 +34,15 @@ internal sealed class CopyScratch
             return false;
         }
 
-        Map.Clear();
+        if (Map.Capacity > SmallCopy)
+        {
+            Map = new CopyMap(SmallCopy);
+        }
+        else
+        {
+            Map.Clear();
+        }
+
         Originals.Clear();
         Plans.Clear();
         return true;

@@ -17,12 +17,15 @@ internal static class ObjectCopier
     public readonly record struct TreeCopy(SceneObject Root, IReadOnlyList<SceneObject> Roots, IReadOnlyList<Component> Components);
 
     /// <summary>Copies one tree; into <paramref name="into"/>, an empty object standing ready for the copy's root, when given.</summary>
-    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into = null)
+    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into = null) => CopyTree(original, world, into, null);
+
+    /// <summary>The same, the copy's components listed in <paramref name="components"/> (empty) when given.</summary>
+    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into, List<Component>? components)
     {
         var scratch = world?.RentCopyScratch() ?? new CopyScratch();
         try
         {
-            var components = new List<Component>(scratch.ComponentsOfLastCopy);
+            components ??= new List<Component>(scratch.ComponentsOfLastCopy);
             var root = CopyStructure(original, null, world, world is null, scratch, components, into);
             return new TreeCopy(root, [root], FinishCopy(scratch, components));
         }
@@ -73,7 +76,7 @@ internal static class ObjectCopier
     // How components of one class are made and filled: made by the parameterless constructor
     // (public or not), their configured fields copied by one compiled copier, plain fields
     // assigned directly, the others through CopyValue.
-    private sealed record ComponentPlan(Func<Component> Make, Action<object, object, Dictionary<object, object>> CopyFields);
+    private sealed record ComponentPlan(Func<Component> Make, Action<object, object, CopyMap> CopyFields);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentPlan> Plans = new();
 
@@ -106,7 +109,7 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var plan = PlanOf(c.GetType());
+            var plan = c.CopyPlan as ComponentPlan ?? (ComponentPlan)(c.CopyPlan = PlanOf(c.GetType()));
             var copy = plan.Make();
             to.AddComponent(copy);
             map[c] = copy;
@@ -130,27 +133,34 @@ internal static class ObjectCopier
     /// <summary>A copy of a configuration asset: its own fields copied, other assets it names kept.</summary>
     public static T CopyAsset<T>(T asset) where T : ConfigAsset
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
+        var plan = AssetPlans.TryGetValue(asset.GetType(), out var known) ? known : AssetPlans.GetOrAdd(asset.GetType(), static t => new AssetPlan(
+            t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor && !t.IsAbstract
+                ? System.Linq.Expressions.Expression.Lambda<Func<object>>(System.Linq.Expressions.Expression.New(constructor)).Compile()
+                : () => Activator.CreateInstance(t, nonPublic: true)!,
+            ValueCopiers.CompileFieldCopier(t, ConfiguredFields.Of(t).Values)));
+        var map = new CopyMap();
+        var copy = (T)plan.Make();
         map[asset] = copy;
-        foreach (var field in ConfiguredFields.Of(asset.GetType()).Values)
-        {
-            field.SetValue(copy, CopyValue(field.GetValue(asset), map));
-        }
-
+        plan.CopyFields(asset, copy, map);
         return copy;
     }
 
+    // How assets of one class are copied: made by the parameterless constructor, their configured
+    // fields copied by one compiled copier (an asset naming itself names the copy).
+    private sealed record AssetPlan(Func<object> Make, Action<object, object, CopyMap> CopyFields);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, AssetPlan> AssetPlans = new();
+
     /// <summary>The copy of one value (see <see cref="ValueCopiers"/>), references into the copied tree mapped through <paramref name="map"/>.</summary>
-    public static object? CopyValue(object? value, Dictionary<object, object> map) =>
+    public static object? CopyValue(object? value, CopyMap map) =>
         value is null ? null : ValueCopiers.Of(value.GetType())(value, map);
 
     /// <summary>A structure with fields left out of copies: its copied fields copied into a zeroed one.</summary>
-    internal static object CopyStructure(object value, Dictionary<object, object> map) =>
+    internal static object CopyStructure(object value, CopyMap map) =>
         CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(value.GetType()), map);
 
     /// <summary>Arrays, lists and dictionaries of other kinds than the common ones, copied item by item through reflection.</summary>
-    internal static object CopyCollection(object value, Dictionary<object, object> map)
+    internal static object CopyCollection(object value, CopyMap map)
     {
         if (map.TryGetValue(value, out var seen))
         {
@@ -173,7 +183,7 @@ internal static class ObjectCopier
                 }
             case IList list:
                 {
-                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    var copy = (IList)CollectionMaker(type, sized: true)(list.Count);
                     map[value] = copy;
                     foreach (var item in list)
                     {
@@ -185,7 +195,7 @@ internal static class ObjectCopier
             default:
                 {
                     var dictionary = (IDictionary)value;
-                    var copy = (IDictionary)Activator.CreateInstance(type)!;
+                    var copy = (IDictionary)CollectionMaker(type, sized: false)(0);
                     map[value] = copy;
                     foreach (DictionaryEntry e in dictionary)
                     {
@@ -197,7 +207,26 @@ internal static class ObjectCopier
         }
     }
 
-    private static object CopyFieldsOf(object from, object to, Dictionary<object, object> map)
+    // An empty collection of the class, given room for so many items (lists) or not (dictionaries),
+    // by a compiled constructor where the class has one of that shape.
+    private static Func<int, object> CollectionMaker(Type type, bool sized) =>
+        (sized ? SizedMakers : EmptyMakers).GetOrAdd(type, static (t, sized) =>
+        {
+            var count = System.Linq.Expressions.Expression.Parameter(typeof(int), "count");
+            var constructor = t.GetConstructor(sized ? [typeof(int)] : Type.EmptyTypes);
+            if (constructor is null)
+            {
+                return sized ? n => Activator.CreateInstance(t, n)! : _ => Activator.CreateInstance(t)!;
+            }
+
+            System.Linq.Expressions.Expression made = sized ? System.Linq.Expressions.Expression.New(constructor, count) : System.Linq.Expressions.Expression.New(constructor);
+            return System.Linq.Expressions.Expression.Lambda<Func<int, object>>(System.Linq.Expressions.Expression.Convert(made, typeof(object)), count).Compile();
+        }, sized);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<int, object>> SizedMakers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<int, object>> EmptyMakers = new();
+
+    private static object CopyFieldsOf(object from, object to, CopyMap map)
     {
         foreach (var f in ConfiguredFields.AllOf(from.GetType()))
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Lantern.Engine.Resources;
 using Lantern.Engine.Scene;
@@ -18,14 +19,14 @@ namespace Lantern.Engine.Content;
 /// </summary>
 internal static class ValueCopiers
 {
-    public delegate object ValueCopier(object value, Dictionary<object, object> map);
+    public delegate object ValueCopier(object value, CopyMap map);
 
     private static readonly ConcurrentDictionary<Type, ValueCopier> ByType = new();
     private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
-    private static readonly ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> FieldCopiers = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, CopyMap>> FieldCopiers = new();
 
     private static readonly MethodInfo CopyValueMethod = typeof(ObjectCopier).GetMethod(nameof(ObjectCopier.CopyValue))!;
-    private static readonly MethodInfo SetValueMethod = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
+    private static readonly MethodInfo InvokeSetterMethod = typeof(Action<object, object?>).GetMethod(nameof(Action<object, object?>.Invoke))!;
 
     /// <summary>The copier of values of exactly this class.</summary>
     public static ValueCopier Of(Type type) => ByType.TryGetValue(type, out var copier) ? copier : ByType.GetOrAdd(type, Build);
@@ -54,15 +55,15 @@ internal static class ValueCopiers
     /// Copies the copied fields of a plain data class (not a structure) (see <see cref="ConfiguredFields.AllOf"/>) from
     /// one instance to another, each through <see cref="ObjectCopier.CopyValue"/> unless plain.
     /// </summary>
-    public static Action<object, object, Dictionary<object, object>> FieldCopierOf(Type type) =>
+    public static Action<object, object, CopyMap> FieldCopierOf(Type type) =>
         FieldCopiers.TryGetValue(type, out var copier) ? copier : FieldCopiers.GetOrAdd(type, static t => CompileFieldCopier(t, ConfiguredFields.AllOf(t)));
 
     /// <summary>A compiled copy of the given fields from one instance of <paramref name="type"/> to another.</summary>
-    public static Action<object, object, Dictionary<object, object>> CompileFieldCopier(Type type, IEnumerable<FieldInfo> fields)
+    public static Action<object, object, CopyMap> CompileFieldCopier(Type type, IEnumerable<FieldInfo> fields)
     {
         var from = Ex.Parameter(typeof(object), "from");
         var to = Ex.Parameter(typeof(object), "to");
-        var map = Ex.Parameter(typeof(Dictionary<object, object>), "map");
+        var map = Ex.Parameter(typeof(CopyMap), "map");
         var typedFrom = Ex.Variable(type, "f");
         var typedTo = Ex.Variable(type, "t");
         var body = new List<Ex>
@@ -74,11 +75,27 @@ internal static class ValueCopiers
         {
             var value = CopiedValue(Ex.Field(typedFrom, field), map);
             body.Add(field.IsInitOnly
-                ? Ex.Call(Ex.Constant(field), SetValueMethod, to, Ex.Convert(value, typeof(object)))
+                ? Ex.Call(Ex.Constant(ReadOnlySetter(field)), InvokeSetterMethod, to, Ex.Convert(value, typeof(object)))
                 : Ex.Assign(Ex.Field(typedTo, field), value));
         }
 
-        return Ex.Lambda<Action<object, object, Dictionary<object, object>>>(Ex.Block([typedFrom, typedTo], body), from, to, map).Compile();
+        return Ex.Lambda<Action<object, object, CopyMap>>(Ex.Block([typedFrom, typedTo], body), from, to, map).Compile();
+    }
+
+    // Sets a read-only field of a class (set once, when its object is made): expressions cannot
+    // assign such a field, so a small method does it directly.
+    private static Action<object, object?> ReadOnlySetter(FieldInfo field)
+    {
+        var owner = field.DeclaringType!;
+        var method = new DynamicMethod($"set_{owner.Name}_{field.Name}", null, [typeof(object), typeof(object)], typeof(ValueCopiers).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(field.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, field.FieldType);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object?>>();
     }
 
     // The copy of a field's value, of the field's own class. A value of exactly the field's class
@@ -122,7 +139,7 @@ internal static class ValueCopiers
 
         private ValueCopier? copier;
 
-        public object Copy(object value, Dictionary<object, object> map) => (copier ??= Of(type))(value, map);
+        public object Copy(object value, CopyMap map) => (copier ??= Of(type))(value, map);
     }
 
     private static ValueCopier Build(Type type)
@@ -175,14 +192,14 @@ internal static class ValueCopiers
     private static ValueCopier Generic(string method, params Type[] arguments) =>
         typeof(ValueCopiers).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(arguments).CreateDelegate<ValueCopier>();
 
-    private static object Kept(object value, Dictionary<object, object> map) => value;
+    private static object Kept(object value, CopyMap map) => value;
 
-    private static object Mapped(object value, Dictionary<object, object> map) => map.TryGetValue(value, out var mapped) ? mapped : value;
+    private static object Mapped(object value, CopyMap map) => map.TryGetValue(value, out var mapped) ? mapped : value;
 
     // A structure of plain fields: a new box holding the same bits.
-    private static object Reboxed<T>(object value, Dictionary<object, object> map) where T : struct => (T)value;
+    private static object Reboxed<T>(object value, CopyMap map) where T : struct => (T)value;
 
-    private static object PlainArray<T>(object value, Dictionary<object, object> map)
+    private static object PlainArray<T>(object value, CopyMap map)
     {
         if (map.TryGetValue(value, out var seen))
         {
@@ -194,7 +211,7 @@ internal static class ValueCopiers
         return copy;
     }
 
-    private static object ArrayOf<T>(object value, Dictionary<object, object> map)
+    private static object ArrayOf<T>(object value, CopyMap map)
     {
         if (map.TryGetValue(value, out var seen))
         {
@@ -212,7 +229,7 @@ internal static class ValueCopiers
         return copy;
     }
 
-    private static object PlainList<T>(object value, Dictionary<object, object> map)
+    private static object PlainList<T>(object value, CopyMap map)
     {
         if (map.TryGetValue(value, out var seen))
         {
@@ -226,7 +243,7 @@ internal static class ValueCopiers
         return copy;
     }
 
-    private static object ListOf<T>(object value, Dictionary<object, object> map)
+    private static object ListOf<T>(object value, CopyMap map)
     {
         if (map.TryGetValue(value, out var seen))
         {
@@ -244,7 +261,7 @@ internal static class ValueCopiers
         return copy;
     }
 
-    private static object DictionaryOf<TKey, TValue>(object value, Dictionary<object, object> map) where TKey : notnull
+    private static object DictionaryOf<TKey, TValue>(object value, CopyMap map) where TKey : notnull
     {
         if (map.TryGetValue(value, out var seen))
         {

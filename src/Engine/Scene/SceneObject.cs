@@ -367,20 +367,31 @@ public sealed class SceneObject
         }
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in SelfAndDescendants())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy)
-            {
-                continue;
-            }
+    /// <summary>
+    /// The first component of a type on this object or below it, in the order of <see cref="SelfAndDescendants"/>
+    /// (active objects only unless asked). It walks the tree in place, so asking every frame makes no garbage.
+    /// </summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        FirstInSubtree<T>(this, includeInactive || ActiveInHierarchy, includeInactive);
 
-            if (o.GetComponent<T>() is { } t)
+    private static T? FirstInSubtree<T>(SceneObject o, bool active, bool includeInactive) where T : class
+    {
+        if (active && o.GetComponent<T>() is { } t)
+        {
+            return t;
+        }
+
+        var children = o.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            // below an inactive object nothing is active in the hierarchy
+            if (FirstInSubtree<T>(child, includeInactive || (active && child.ActiveSelf), includeInactive) is { } found)
             {
-                return t;
+                return found;
             }
         }
+
         return null;
     }
 

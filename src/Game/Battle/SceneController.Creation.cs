@@ -126,10 +126,19 @@ public sealed partial class SceneController
         bool isStraightIn = false;
         if (run.Chapter == 0 && !run.isEducation && Context.StartMenu.IsStartRunFirstRoom)
         {
-            // a program started straight into a run opens in the first generated room
+            // a program started straight into a run opens in the first generated room, or where it asked
             Context.StartMenu.IsStartRunFirstRoom = false;
             run.OnRestartGame();
-            run.setChapterAndStage(1, 1, false);
+            var place = Platform.StartPlace.of(World, Context.LaunchSettings);
+            if (place.Theme is { } theme)
+            {
+                run.setChapterAndStage(place.Chapter, place.Stage, place.IsRestArea, theme);
+            }
+            else
+            {
+                run.setChapterAndStage(place.Chapter, place.Stage, place.IsRestArea);
+            }
+
             isStraightIn = true;
         }
 
@@ -139,8 +148,14 @@ public sealed partial class SceneController
         }
         else if (run.Chapter != 0 && run.isRestArea)
         {
-            createRoom(ChapterTheme.getRestAreaPrefabName(run.Chapter, run.Stage), "it is the rest area before that stage");
+            var restArea = ChapterTheme.getRestAreaPrefabName(run.Chapter, run.Stage);
+            createRoom(restArea, "it is the rest area before that stage");
             encloseMapWithWall(WallName, Constants.NoDarkFloor);
+            if (isStraightIn)
+            {
+                giveStartingWeapon(restArea);
+                layStartingProps(Context.LaunchSettings.LayProps);
+            }
         }
         else if (run.Chapter != 0)
         {

@@ -9,6 +9,7 @@ using Lantern.Game.Grid;
 using Lantern.Game.Menu;
 using Lantern.Game.Ui;
 using Lantern.Game.Ui.Handbook;
+using Lantern.Game.Ui.Package;
 
 namespace Lantern.Game.Diagnostics;
 
@@ -145,6 +146,10 @@ public static class ContentCheck
         (HandbookItem.TemplatePrefix + nameof(Potion), typeof(HandbookItem), "the handbook shows potions with it"),
         (HandbookItem.TemplatePrefix + nameof(TacticProp), typeof(HandbookItem), "the handbook shows weapons and other tactic props with it"),
         (RelicPanel.RelicImageTemplateName, typeof(Engine.Scene.Component), "the player's relics are shown with it"),
+        (nameof(NotFloor) + GridObjectImage.TemplateSuffix, typeof(NotFloorImage), "the buttons show the roles and scenery next to the player with it"),
+        (nameof(Prop) + GridObjectImage.TemplateSuffix, typeof(PropImage), "the package and the buttons show props with it"),
+        (nameof(TacticProp) + GridObjectImage.TemplateSuffix, typeof(TacticPropImage), "the package and the buttons show weapons and other tactic props with it"),
+        (nameof(Potion) + GridObjectImage.TemplateSuffix, typeof(PotionImage), "the package and the buttons show potions with it"),
     ];
 
     private static ContentException? RequireTemplate<T>(ContentDatabase content, string name, string why) where T : Engine.Scene.Component =>

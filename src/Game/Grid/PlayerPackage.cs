@@ -253,16 +253,51 @@ public sealed class PlayerPackage
             return false;
         }
 
+        putOnFloor(prop, floor.IntPosition);
+        PropCounters.of(player.World).PropsLaidDown++;
+        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a carried prop down on the floor next to the player at <paramref name="cell"/> (its
+    /// picture dropped on that direction's button while the button shows nothing there): a
+    /// taken-off piece of equipment first. It lies in the floor's slot, "你放下了" and its name;
+    /// something unseen there (in the dark) is touched by it instead, as a prop put on a floor
+    /// touches what is there. The player's turn goes on. False while the run does not accept
+    /// input, for a prop not carried, or for a cell that is not next to the player, has no floor
+    /// or takes no props.
+    /// </summary>
+    public bool putDownBeside(Prop prop, Vector2Int cell)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!player.GC.IsControlable || !contains(prop) || player.CurrentGridFloor is not { } own
+            || Math.Abs(cell.X - own.IntPosition.X) + Math.Abs(cell.Y - own.IntPosition.Y) != 1
+            || player.SC.getFloor(cell) is not { IsCanPutProp: true } floor)
+        {
+            return false;
+        }
+
+        putOnFloor(prop, cell);
+        PropCounters.of(player.World).PropsPutBeside++;
+        if (ReferenceEquals(floor.ObjectOnFloorOfThisFloor, prop))
+        {
+            player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
+        }
+
+        return true;
+    }
+
+    // Out of its place in the package (worn equipment taken off) and onto the floor at the cell.
+    private void putOnFloor(Prop prop, Vector2Int cell)
+    {
         takeOffSlot(prop);
         if (prop is TacticProp { IsEquiping: true } equipped)
         {
             equipped.OnDisarmEquipment();
         }
 
-        prop.putOnFloor(floor.IntPosition);
-        PropCounters.of(player.World).PropsLaidDown++;
-        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
-        return true;
+        prop.putOnFloor(cell);
     }
 
     // The cell of a prop that lies (in its floor's slot, not carried, not flying) on the player's

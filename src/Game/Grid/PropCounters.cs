@@ -32,6 +32,12 @@ public sealed class PropCounters
 
     public int PropsThrown { get; set; }
 
+    /// <summary>Normal tactic props tossed from the hand onto a role next to the player.</summary>
+    public int ShortThrows { get; set; }
+
+    /// <summary>Carried props put down on an empty neighbouring floor.</summary>
+    public int PropsPutBeside { get; set; }
+
     public int PotionsSmeared { get; set; }
 
     public int RelicsTaken { get; set; }

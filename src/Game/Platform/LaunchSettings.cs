@@ -32,6 +32,21 @@ public sealed record LaunchSettings
     /// <summary>The seed every run takes, or null for the clock's.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// With <see cref="StartRun"/>: the chapter (1 to 3) the run opens in; null for the theme's
+    /// chapter, or chapter 1 (see <see cref="StartPlace"/>).
+    /// </summary>
+    public int? StartChapter { get; init; }
+
+    /// <summary>With <see cref="StartRun"/>: the stage the run opens in; null for the first.</summary>
+    public int? StartStage { get; init; }
+
+    /// <summary>With <see cref="StartRun"/>: the chapter theme the run opens in, by its name ("Lava"); null for one drawn as usual.</summary>
+    public string? StartTheme { get; init; }
+
+    /// <summary>With <see cref="StartRun"/>: the run opens in the rest area before the stage instead of its room.</summary>
+    public bool StartInRestArea { get; init; }
+
     /// <summary>Runs are formal unless this is the test build.</summary>
     public bool IsFormal => !IsTestBuild;
 

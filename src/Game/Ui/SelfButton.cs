@@ -89,6 +89,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     /// <summary>A picture dropped on the button counts as dropped on its picture place.</summary>
     public void OnDrop(PointerEventData eventData) => propImageSlot?.OnDrop(eventData);
 
+    /// <summary>The pointer on the button shows the card of what lies underfoot (not while a picture is dragged).</summary>
     public void OnPointerEnter(PointerEventData eventData)
     {
         hovered = true;
@@ -106,7 +107,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
 
     private void showCard()
     {
-        if (Underfoot is { } lying)
+        if (Underfoot is { } lying && Package.Drag.CurrentDrageImage(World) is null)
         {
             Context.InspectionCard?.show(lying);
         }

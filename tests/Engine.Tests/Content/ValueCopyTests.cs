@@ -11,7 +11,7 @@ namespace Lantern.Engine.Tests.Content;
 /// </summary>
 public class ValueCopyTests
 {
-    private static T Copy<T>(T value) => (T)ObjectCopier.CopyValue(value, new Dictionary<object, object>(ReferenceEqualityComparer.Instance))!;
+    private static T Copy<T>(T value) => (T)ObjectCopier.CopyValue(value, new CopyMap())!;
 
     [Fact]
     public void One_list_array_dictionary_or_item_named_twice_stays_one_in_the_copy()
@@ -101,6 +101,30 @@ public class ValueCopyTests
         Assert.Same(h, h.items[0].owner);
         Assert.Same(outside, h.items[0].inner!.where);
         Assert.Equal([h], copy.Components);
+    }
+
+    [Fact]
+    public void The_copy_map_finds_every_original_after_growing_and_forgets_them_when_cleared()
+    {
+        var map = new CopyMap(2);
+        var originals = Enumerable.Range(0, 500).Select(i => new object()).ToList();
+        foreach (var (o, i) in originals.Select((o, i) => (o, i)))
+        {
+            map[o] = i;
+        }
+
+        map[originals[7]] = "again"; // a second copy of one original replaces the first
+        Assert.Equal(500, map.Count);
+        Assert.All(originals.Select((o, i) => (o, i)), x =>
+        {
+            Assert.True(map.TryGetValue(x.o, out var copy));
+            Assert.Equal(x.i == 7 ? "again" : x.i, copy);
+        });
+        Assert.False(map.TryGetValue(new object(), out _));
+
+        map.Clear();
+        Assert.Equal(0, map.Count);
+        Assert.DoesNotContain(originals, o => map.TryGetValue(o, out _));
     }
 
     public readonly record struct Spot(int X, int Y);

@@ -22,6 +22,31 @@ public class SceneObjectTests
         return root;
     }
 
+    [Theory]
+    // what is hidden: the first greeter found below Top, in tree order (depth first), active or not
+    [InlineData("", false, "Deep")]
+    [InlineData("Deep", false, "Side")]
+    [InlineData("Deep", true, "Deep")]
+    [InlineData("Inner", false, "Side")]
+    [InlineData("Inner", true, "Deep")]
+    [InlineData("Inner,Side", false, null)]
+    [InlineData("Top", false, null)]
+    [InlineData("Top", true, "Deep")]
+    public void Get_component_in_children_finds_the_first_in_tree_order(string hidden, bool includeInactive, string? found)
+    {
+        // Top / Inner / Deep (Greeter), and Side (Greeter) beside Inner
+        var top = World.CreateObject("Top");
+        var inner = World.CreateObject("Inner", top);
+        World.CreateObject("Deep", inner).AddComponent<Greeter>();
+        World.CreateObject("Side", top).AddComponent<Greeter>();
+        foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            (name == "Top" ? top : top.Find(name) ?? top.Find("Inner/" + name)!).SetActive(false);
+        }
+
+        Assert.Equal(found, top.GetComponentInChildren<Greeter>(includeInactive)?.SceneObject.Name);
+    }
+
     [Fact]
     public void Send_message_reaches_every_component_of_subtree_that_has_the_method()
     {

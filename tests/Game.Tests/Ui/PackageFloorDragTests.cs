@@ -260,6 +260,44 @@ public sealed class PackageFloorDragTests
         Assert.Equal(PlayerPackage.LaidDownPrefix + dart.NameInGame, screen.LastHint);
     }
 
+    [Fact]
+    public void The_pick_up_key_with_a_place_chosen_changes_its_prop_for_the_one_underfoot_and_without_one_takes_it_into_a_free_place()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var stone = screen.Lay<TacticProp>("Stone", screen.Here);
+        var player = screen.Player;
+        var slot = player.Package.indexOf(dart);
+        var health = player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + slot);
+        screen.Screens.Host.Tap(Key.G);
+
+        Assert.Same(stone, player.Package[slot]);
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.Equal(health, player.HealthValue);
+        Assert.Equal(-1, player.Package.SelectedSlot);
+
+        screen.Screens.Host.Tap(Key.G); // nothing chosen: into a free place
+        Assert.True(player.Package.contains(dart));
+        Assert.Null(screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+    }
+
+    [Fact]
+    public void The_use_key_on_a_damaging_prop_with_nothing_underfoot_tells_it_is_not_for_oneself_and_hurts_no_one()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var health = screen.Player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + screen.Player.Package.indexOf(dart));
+        screen.Screens.Host.Tap(Key.U);
+
+        Assert.Equal(Player.NotOnYourselfMessage, screen.LastHint);
+        Assert.Equal(health, screen.Player.HealthValue);
+        Assert.True(screen.Player.Package.contains(dart));
+    }
+
     [Theory]
     [InlineData("PoisonDart", "Stone")] // two tactic props
     [InlineData("PoisonPotion", "HealingPotion")] // two potions (a potion and a tactic prop smear instead)
@@ -345,5 +383,67 @@ public sealed class PackageFloorDragTests
         Assert.True(screen.Player.Package.contains(stone));
         Assert.Equal(1, screen.Screens.Context.ThrowPropButtonPanel!.ThrowCount);
         Assert.False(screen.Screens.Find(button).GetComponent<Lantern.Game.Ui.ThrowPropButton>()!.IsBackImageShining);
+    }
+
+    [Fact]
+    public void A_button_a_picture_is_dragged_over_shows_no_card_and_the_same_button_shows_one_when_merely_pointed_at()
+    {
+        using var screen = new PackageScreen();
+        screen.Lay<TacticProp>("Dagger", screen.Here);
+        var potion = screen.Carry<Potion>("RedPotion");
+        var card = screen.Screens.Context.InspectionCard!;
+        var input = screen.Screens.World.Input;
+        var self = screen.Centre(PackageScreen.Buttons + "SelfButton");
+
+        var start = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        card.hide();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(potion, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.Null(card.Shown);
+        input.ReportPointerUp(self);
+        screen.Screens.Host.Step(2);
+
+        input.ReportPointerMove(new System.Numerics.Vector2(500, 300));
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(screen.Screens.Battlefield.getObjectOnFloor(screen.Here), card.Shown);
+    }
+
+    [Fact]
+    public void A_picture_whose_prop_goes_while_it_is_dragged_ends_the_drag_and_puts_the_panels_back_in_their_order()
+    {
+        using var screen = new PackageScreen();
+        var side = screen.FreeSide();
+        var knife = screen.Lay<TacticProp>("ThrowingKnife", screen.Player.getDirectionPointToVector(side));
+        var panels = screen.Screens.Find("AllUI/ControlPanel/DirectionButtonPanel");
+        var order = panels.SiblingIndex;
+        var input = screen.Screens.World.Input;
+        var start = screen.Centre(PackageScreen.CellPlace(side));
+
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        Assert.Same(knife, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.NotEqual(order, panels.SiblingIndex); // in front while dragged
+
+        knife.destroyGameObject(); // gone from its cell: the button's picture goes with it
+        screen.Screens.Host.Step(2);
+        Assert.Null(Drag.CurrentDrageImage(screen.Screens.World));
+        Assert.Equal(order, panels.SiblingIndex);
+
+        var end = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(end);
+        input.ReportPointerUp(end);
+        screen.Screens.Host.Step(2);
+        Assert.Null(screen.Player.Package[0]);
     }
 }

@@ -46,6 +46,8 @@ public sealed class ShippedScreens : IDisposable
 
     public IEnumerable<string> Warnings => messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Message);
 
+    public IEnumerable<string> Errors => messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception).Select(m => m.Message);
+
     public MainSceneTransformer Run => Context.MainSceneTransformer ?? throw new InvalidOperationException("no run state");
 
     public SceneController Battlefield => Context.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
