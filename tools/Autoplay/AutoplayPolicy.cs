@@ -29,7 +29,7 @@ namespace Lantern.Tools.Autoplay;
 public sealed class AutoplayPolicy(int seed)
 {
     private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
-    private static readonly HashSet<string> Finds = ["CoinPile", "HealingSpring", "HealingHerb", "Chest", "Shop"];
+    private static readonly HashSet<string> Finds = ["CoinPile", "HealingSpring", "HealingHerb", "Chest", "Shop", "Shop_Potion"];
     private const int MostWaits = 6;
     private const int HoldRange = 6;
     private const int MostDodges = 3;

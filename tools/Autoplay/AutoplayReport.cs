@@ -184,6 +184,8 @@ public sealed class AutoplayReport
     /// <summary>Rooms left whose goal panel was checked against the key.</summary>
     [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Of those, the times Escape closed them (and opened no in-game menu).</summary>
+    [JsonPropertyName("figurePanelsClosedByEscape")] public int FigurePanelsClosedByEscape { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
@@ -303,6 +305,7 @@ public sealed class AutoplayReport
             sum.RunRecords += g.RunRecords;
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
+            sum.FigurePanelsClosedByEscape += g.FigurePanelsClosedByEscape;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;

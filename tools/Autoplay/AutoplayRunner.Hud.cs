@@ -301,7 +301,19 @@ public sealed partial class AutoplayRunner
             CountError($"the player's figures did not open over the battlefield with the health {player.HealthValue} (shown: {health})");
         }
 
-        if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
+        // every other time Escape closes them, without opening the in-game menu over the battlefield
+        var byEscape = report.FigurePanels % 2 == 1;
+        if (byEscape)
+        {
+            Tap(Key.Escape);
+            Step();
+            if (World.Find(Lantern.Game.Battle.MainSceneTransformer.InterfaceRootName + "/" + Lantern.Game.Battle.MainSceneTransformer.MenuInGamePanelName) is { ActiveSelf: true } menu)
+            {
+                CountError("Escape over the player's figures opened the in-game menu instead of closing them");
+                menu.SetActive(false);
+            }
+        }
+        else if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
         {
             ClickAt(close.CanvasRect.Center);
         }
@@ -314,6 +326,10 @@ public sealed partial class AutoplayRunner
         }
 
         report.FigurePanels++;
+        if (byEscape)
+        {
+            report.FigurePanelsClosedByEscape++;
+        }
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject target)
