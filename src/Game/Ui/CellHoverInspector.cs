@@ -10,7 +10,9 @@ namespace Lantern.Game.Ui;
 /// <summary>
 /// Watches the pointer over the battlefield: when it rests on one cell (not under a widget) for
 /// <see cref="delaySeconds"/>, the card (<see cref="RunContext.InspectionCard"/>) shows the role on
-/// that cell, else the object lying there; moving to another cell or over the interface hides it.
+/// that cell, else the object lying there; moving to another cell or over the interface hides that
+/// card, and only that one: a card the interface showed meanwhile (a package picture the pointer
+/// jumped onto) stays.
 /// </summary>
 public sealed class CellHoverInspector : Component
 {
@@ -23,7 +25,8 @@ public sealed class CellHoverInspector : Component
 
     private Vector2Int? cell;
     private double restingSince;
-    private bool shownHere;
+    private bool lookedHere;
+    private NotFloor? shownHere;
     private Vector2 lastPointer = new(float.NaN);
 
     protected override void OnFrame()
@@ -48,26 +51,28 @@ public sealed class CellHoverInspector : Component
 
             if (under != cell)
             {
-                if (shownHere)
+                if (shownHere is { } shown)
                 {
-                    card.hide();
+                    card.hide(shown);
                 }
 
                 cell = under;
-                shownHere = false;
+                lookedHere = false;
+                shownHere = null;
                 restingSince = World.Time.UnscaledTime;
                 return;
             }
         }
 
-        if (cell is { } here && !shownHere && World.Time.UnscaledTime - restingSince >= delaySeconds)
+        if (cell is { } here && !lookedHere && World.Time.UnscaledTime - restingSince >= delaySeconds)
         {
-            shownHere = true;
+            lookedHere = true;
             NotFloor? there = battleField.getRole(here);
             there ??= battleField.getObjectOnFloor(here);
             if (there is not null)
             {
                 card.show(there);
+                shownHere = there;
             }
         }
     }
