@@ -96,9 +96,7 @@ public sealed class HudPanelsTests
         var camera = screens.World.MainCamera!;
         var card = (Lantern.Game.Ui.Handbook.HandbookInspectionCard)screens.Context.InspectionCard!;
         var player = screens.Run.Player!;
-        var dagger = (Prop)screens.Battlefield.generateGridObjectToGrid(player.IntPosition, screens.Context.ResourceLoader.getPrefab("Dagger")!);
-        screens.Host.Step();
-        Assert.True(player.pickUpProp(dagger));
+        var dagger = screens.CarryShipped("Dagger");
         var role = screens.Battlefield.AllNotPlayerRoles.First();
         var rested = fromRole ? new Vector2(role.X, role.Y) : new Vector2(player.X, player.Y + 40); // far above the room: no cell there
         screens.World.Input.ReportPointerMove(CanvasSpace.FromWorld(camera, rested));
