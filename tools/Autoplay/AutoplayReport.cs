@@ -128,8 +128,14 @@ public sealed class AutoplayReport
     /// <summary>Carried throwables dropped on the direction button of an enemy beside the player: tossed onto it with the throw figures.</summary>
     [JsonPropertyName("shortThrowsByDrop")] public int ShortThrowsByDrop { get; set; }
 
+    /// <summary>Throwables lying underfoot whose picture was dropped on the direction button of an enemy beside: tossed onto it.</summary>
+    [JsonPropertyName("shortThrowsFromFloor")] public int ShortThrowsFromFloor { get; set; }
+
     /// <summary>Carried props dropped on a direction button toward an empty floor: put down there (and dragged back).</summary>
     [JsonPropertyName("propsPutBeside")] public int PropsPutBeside { get; set; }
+
+    /// <summary>Props lying underfoot dragged onto the direction button of an empty floor beside: moved there.</summary>
+    [JsonPropertyName("lyingPropsMoved")] public int LyingPropsMoved { get; set; }
 
     /// <summary>Pinned cards of carried throwables that showed a smearing put on them while they were up.</summary>
     [JsonPropertyName("cardsRedrawn")] public int CardsRedrawn { get; set; }
@@ -280,7 +286,9 @@ public sealed class AutoplayReport
             sum.ThrowsByDrop += g.ThrowsByDrop;
             sum.FloorEquips += g.FloorEquips;
             sum.ShortThrowsByDrop += g.ShortThrowsByDrop;
+            sum.ShortThrowsFromFloor += g.ShortThrowsFromFloor;
             sum.PropsPutBeside += g.PropsPutBeside;
+            sum.LyingPropsMoved += g.LyingPropsMoved;
             sum.CardsRedrawn += g.CardsRedrawn;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;

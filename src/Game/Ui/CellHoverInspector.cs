@@ -10,9 +10,8 @@ namespace Lantern.Game.Ui;
 /// <summary>
 /// Watches the pointer over the battlefield: when it rests on one cell (not under a widget) for
 /// <see cref="delaySeconds"/>, the card (<see cref="RunContext.InspectionCard"/>) shows the role on
-/// that cell, else the object lying there; moving to another cell or over the interface hides that
-/// card, and only that one: a card the interface showed meanwhile (a package picture the pointer
-/// jumped onto) stays.
+/// that cell, else the object lying there; moving to another cell or over the interface hides it
+/// (only that card: one the interface shows meanwhile, such as a package picture's, stays).
 /// </summary>
 public sealed class CellHoverInspector : Component
 {
@@ -25,8 +24,8 @@ public sealed class CellHoverInspector : Component
 
     private Vector2Int? cell;
     private double restingSince;
-    private bool lookedHere;
-    private NotFloor? shownHere;
+    private bool shownHere;
+    private NotFloor? shownObject;
     private Vector2 lastPointer = new(float.NaN);
 
     protected override void OnFrame()
@@ -51,28 +50,28 @@ public sealed class CellHoverInspector : Component
 
             if (under != cell)
             {
-                if (shownHere is { } shown)
+                if (shownHere && shownObject is not null)
                 {
-                    card.hide(shown);
+                    card.hide(shownObject);
                 }
 
                 cell = under;
-                lookedHere = false;
-                shownHere = null;
+                shownHere = false;
+                shownObject = null;
                 restingSince = World.Time.UnscaledTime;
                 return;
             }
         }
 
-        if (cell is { } here && !lookedHere && World.Time.UnscaledTime - restingSince >= delaySeconds)
+        if (cell is { } here && !shownHere && World.Time.UnscaledTime - restingSince >= delaySeconds)
         {
-            lookedHere = true;
+            shownHere = true;
             NotFloor? there = battleField.getRole(here);
             there ??= battleField.getObjectOnFloor(here);
             if (there is not null)
             {
+                shownObject = there;
                 card.show(there);
-                shownHere = there;
             }
         }
     }
