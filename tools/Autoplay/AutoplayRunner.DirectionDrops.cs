@@ -31,7 +31,7 @@ public sealed partial class AutoplayRunner
 
     private void DropOnDirectionButtons(int turns)
     {
-        if (World.Scenes.IsSwitchPending || game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player }
+        if (World.Scenes.IsSwitchPending || game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || HasStatusToBegin(player)
             || game.DirectionButtonPanel is not { } buttons || World.Find(PackagePanelPath)?.GetComponent<PlayerPackagePanel>() is not { } panel
             || panel.NormalPackageGrids.Count == 0)
         {
@@ -103,6 +103,11 @@ public sealed partial class AutoplayRunner
             SmearWithCardUp(player, panel);
         }
     }
+
+    // A status given in the last turn (a sleep mushroom's, say) takes hold at its first frame: until
+    // then the player looks awake, and a drop would run into the turn its sleep hands on.
+    private static bool HasStatusToBegin(Player player) =>
+        player.Abilities.Any(a => a is Lantern.Game.Abilities.Statuses.BaseStatus { HasStarted: false });
 
     // A throwable's picture (a carried one's, or the self button's of one lying underfoot) dropped on the button of an enemy beside.
     private void TossOnNeighbour(Player player, System.Numerics.Vector2 from, TacticProp prop, DirectionButtonImageSlot place, Role enemy)

@@ -27,7 +27,7 @@ public sealed partial class AutoplayRunner
 
     private void DragFromTheFloor(int turns)
     {
-        if (game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || game.DirectionButtonPanel is not { } buttons
+        if (game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || HasStatusToBegin(player) || game.DirectionButtonPanel is not { } buttons
             || buttons.SelfButton?.propImageSlot is not { } self || World.Find(PackagePanelPath)?.GetComponent<PlayerPackagePanel>() is not { } panel
             || panel.NormalPackageGrids.Count == 0)
         {
@@ -72,7 +72,8 @@ public sealed partial class AutoplayRunner
     // bot waits for it to come down.
     private bool ThrowByDrop(Player player, PlayerPackagePanel panel)
     {
-        if (AutoplayPropPolicy.InLine(game.SC, player) is not { } direction || game.ThrowPropButtonPanel is not { } throws || throws[direction] is not { } button
+        // (the first tutorial stages keep the throw buttons hidden: nothing to drop on there)
+        if (AutoplayPropPolicy.InLine(game.SC, player) is not { } direction || game.ThrowPropButtonPanel is not { } throws || throws[direction] is not { SceneObject.ActiveInHierarchy: true } button
             || panel.NormalPackageGrids.FirstOrDefault(g => player.Package[g.gridIndex - 1] is TacticProp { IsNormalProp: true } or Potion { PrefabName: not "HealingPotion" }) is not { } place)
         {
             return false;

@@ -21,8 +21,9 @@ public static class ListenerOrder
         foreach (var key in notifier.Keys.OrderBy(k => k.ToString(), StringComparer.Ordinal))
         {
             // a listener with no owner belongs to nothing a save brings back (a tool watching the
-            // run, say), so it has no place to keep; it is added again, after the others
-            var owned = notifier.getListeners(key)?.Where(l => l.Owner is not null).ToList();
+            // run, say), nor does one of the interface (a pinned card waiting for its turn ends):
+            // neither has a place to keep; it is added again, after the others
+            var owned = notifier.getListeners(key)?.Where(l => l.Owner is not (null or Ui.UI)).ToList();
             if (owned is { Count: > 1 })
             {
                 archive.Add(key.ToString(), owned.Select(l => (object)labelOf(l)).ToList());

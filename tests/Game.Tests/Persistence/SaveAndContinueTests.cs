@@ -69,6 +69,25 @@ public sealed class SaveAndContinueTests
         Assert.Equal(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(game.Save()));
     }
 
+    // A card pinned on the screen waits for turn ends, but it is the interface, not the room: the
+    // save keeps no place for it and the continued room saves the same.
+    [Fact]
+    public void A_card_pinned_on_the_screen_leaves_no_trace_in_the_save()
+    {
+        using var game = new SavedGame().StartRun();
+        var poison = game.Run.Player!.addAbility("PoisoningStatus")!;
+        game.Host.Step();
+        var card = Assert.IsType<Lantern.Game.Ui.Handbook.HandbookInspectionCard>(game.Context.InspectionCard);
+        card.pin(poison);
+        Assert.NotNull(card.Pinned);
+        game.Host.Step();
+
+        var first = game.Save();
+        game.Continue();
+
+        Assert.Equal(ArchiveEnvelope.unwrap(first), ArchiveEnvelope.unwrap(game.Save()));
+    }
+
     [Fact]
     public void The_equipped_weapon_and_a_carried_spare_come_back_to_their_slots_and_the_weapon_still_strikes()
     {
