@@ -186,6 +186,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
     /// <summary>Of those, the times Escape closed them (and opened no in-game menu).</summary>
     [JsonPropertyName("figurePanelsClosedByEscape")] public int FigurePanelsClosedByEscape { get; set; }
+    /// <summary>Times the pointer went from a cell it rested on straight onto a carried prop's picture and that prop's card showed.</summary>
+    [JsonPropertyName("cardsAfterCellToPicture")] public int CardsAfterCellToPicture { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
@@ -309,6 +311,7 @@ public sealed class AutoplayReport
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
             sum.FigurePanelsClosedByEscape += g.FigurePanelsClosedByEscape;
+            sum.CardsAfterCellToPicture += g.CardsAfterCellToPicture;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
