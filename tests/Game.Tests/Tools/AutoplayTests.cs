@@ -51,12 +51,12 @@ public class AutoplayTests
         var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
         try
         {
-            // 400 turns of seed 5 take the first run to its end and the next run through a few
+            // 400 turns of seed 14 take the first run to its end and the next run through a few
             // rooms; the session without round trips saves from the in-game menu now and then
             var plainTrace = Path.Combine(data, "plain.txt");
             var savedTrace = Path.Combine(data, "saved.txt");
-            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 5, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
-            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 5, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
+            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 14, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 14, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
 
             Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
             Assert.True(plain.Runs - plain.Continued >= 2 && plain.Saved >= 1, $"{plain.Runs} runs, {plain.Continued} of them continued, {plain.Saved} saved from the menu");
