@@ -58,15 +58,18 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly List<Rectangle> areas = [];
     private readonly List<Rectangle> whole = [];
     private RenderTarget2D? kept;
+    private bool keptStale = true;
 
     /// <summary>The rectangles drawn again in the last frame (the whole window when it was drawn whole).</summary>
     public IReadOnlyList<Rectangle> LastRedrawn { get; private set; } = [];
 
     /// <summary>
-    /// Draws the frame. The picture is kept in a texture of the window's size: only what changed
-    /// since the last frame is drawn again into it (<see cref="FrameDiff"/>), each changed rectangle
-    /// cleared and every command that reaches it drawn again there, clipped to it; then the
-    /// kept picture is copied to the window as one opaque quad.
+    /// Draws the frame. While the picture changes little, it is kept in a texture of the window's
+    /// size: only what changed since the last frame is drawn again into it (<see cref="FrameDiff"/>),
+    /// each changed rectangle cleared and every command that reaches it drawn again there, clipped
+    /// to it; then the kept picture is copied to the window as one opaque quad. When drawing the
+    /// changes and copying would fill more pixels than drawing the whole picture, the frame is
+    /// drawn straight to the window instead.
     /// </summary>
     public void Render(DrawList list)
     {
@@ -76,7 +79,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         {
             kept?.Dispose();
             kept = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            diff.Forget();
+            keptStale = true;
         }
 
         commands = list.Commands;
@@ -87,18 +90,24 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             areas.Add(AreaOf(commands[i]));
         }
 
-        if (!diff.Find(list, areas, window))
+        // Drawing into the kept picture pays for copying it to the window: when most of the picture
+        // moves (a walk, a shake), the frame is drawn straight to the window and the kept picture is
+        // made whole again once the picture calms down.
+        var partial = diff.Find(list, areas, window);
+        var straight = Fill(window);
+        var calm = partial && (long)window.Width * window.Height + FillIn(diff.Regions) < straight;
+        whole.Clear();
+        whole.Add(window);
+        LastRedrawn = !calm || keptStale ? whole : diff.Regions;
+        DrewStraight = !calm;
+        LastGroups = 0;
+        if (!calm)
         {
-            whole.Clear();
-            whole.Add(window);
-            LastRedrawn = whole;
-        }
-        else
-        {
-            LastRedrawn = diff.Regions;
+            DrawRegion(list, window, window);
+            keptStale = true;
+            return;
         }
 
-        LastGroups = 0;
         if (LastRedrawn.Count > 0)
         {
             device.SetRenderTarget(kept);
@@ -110,10 +119,42 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             device.SetRenderTarget(null);
         }
 
+        keptStale = false;
         device.ScissorRectangle = window;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(kept, window, window, XnaColor.White);
         batch.End();
+    }
+
+    /// <summary>True when the last frame was drawn straight to the window, not through the kept picture.</summary>
+    public bool DrewStraight { get; private set; }
+
+    // The pixels the picture's shown commands fill inside a rectangle (overdraw counted).
+    private long Fill(Rectangle within)
+    {
+        var hidden = covered.Hidden;
+        var sum = 0L;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!hidden[i])
+            {
+                var r = Rectangle.Intersect(areas[i], within);
+                sum += (long)r.Width * r.Height;
+            }
+        }
+
+        return sum;
+    }
+
+    private long FillIn(IReadOnlyList<Rectangle> regions)
+    {
+        var sum = 0L;
+        foreach (var region in regions)
+        {
+            sum += (long)region.Width * region.Height + Fill(region);
+        }
+
+        return sum;
     }
 
     // Draws the picture again inside one rectangle of the kept picture: the background (black
@@ -261,7 +302,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                 if (q.Texture is null)
                 {
                     var c = commands[q.Command];
-                    font.Draw(batch, c.Text ?? "", q.Position, q.Colour, c.FontPixels);
+                    DrawWithFont(c, q.Position, q.Colour);
                 }
                 else if (q.Turned)
                 {
@@ -277,6 +318,29 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         LastGroups += plan.GroupCount;
         plan.Clear();
         quads.Clear();
+    }
+
+    // A text without a kept picture: its outline stamped around it, then its glyphs.
+    private void DrawWithFont(in DrawCommand c, XnaVector2 at, XnaColor colour)
+    {
+        var text = c.Text ?? "";
+        if (c.Outline)
+        {
+            var width = Math.Max(1, (int)MathF.Round(c.Thickness));
+            var outline = TextPictures.OutlineColour * Math.Clamp(c.Color.A, 0f, 1f);
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        font.Draw(batch, text, at + new XnaVector2(dx * width, dy * width), outline, c.FontPixels);
+                    }
+                }
+            }
+        }
+
+        font.Draw(batch, text, at, colour, c.FontPixels);
     }
 
     private void DrawQuad(in DrawCommand c)
