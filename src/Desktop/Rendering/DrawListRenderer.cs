@@ -59,6 +59,10 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly List<Rectangle> whole = [];
     private RenderTarget2D? kept;
     private bool keptStale = true;
+    private int calmFrames;
+
+    /// <summary>Frames drawn in a row with small changes before the kept picture is made whole again.</summary>
+    public const int CalmFramesToKeep = 3;
 
     /// <summary>The rectangles drawn again in the last frame (the whole window when it was drawn whole).</summary>
     public IReadOnlyList<Rectangle> LastRedrawn { get; private set; } = [];
@@ -96,6 +100,10 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         var partial = diff.Find(list, areas, window);
         var straight = Fill(window);
         var calm = partial && (long)window.Width * window.Height + FillIn(diff.Regions) < straight;
+        // Only a picture that keeps changing a little pays for making the kept one whole again: a
+        // still one is not drawn at all.
+        calmFrames = calm ? calmFrames + 1 : 0;
+        calm &= !keptStale || calmFrames >= CalmFramesToKeep;
         whole.Clear();
         whole.Add(window);
         LastRedrawn = !calm || keptStale ? whole : diff.Regions;
@@ -164,18 +172,33 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         blend = Blend.Alpha;
         plan.Clear();
         quads.Clear();
-        device.ScissorRectangle = scissor = region;
         var view = list.View;
         var inside = Rectangle.Intersect(region, new Rectangle(view.X, view.Y, view.Width, view.Height));
         var white = textures.White;
-        if (inside != region)
+        var background = Premultiplied(list.Background with { A = 1f });
+        if (region == window)
         {
-            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = region, Source = white.Source, Colour = XnaColor.Black }, region);
+            // the whole window: the device's own clear, and only the bars around the view covered in black
+            device.Clear(background);
+            device.ScissorRectangle = scissor = region;
+            Bar(new Rectangle(0, 0, window.Width, inside.Top));
+            Bar(new Rectangle(0, inside.Bottom, window.Width, window.Height - inside.Bottom));
+            Bar(new Rectangle(0, inside.Top, inside.Left, inside.Height));
+            Bar(new Rectangle(inside.Right, inside.Top, window.Width - inside.Right, inside.Height));
         }
-
-        if (inside.Width > 0 && inside.Height > 0)
+        else
         {
-            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = Premultiplied(list.Background with { A = 1f }) }, inside);
+            // a part: the clear ignores the clip, so the background is laid as quads
+            device.ScissorRectangle = scissor = region;
+            if (inside != region)
+            {
+                Bar(region);
+            }
+
+            if (inside.Width > 0 && inside.Height > 0)
+            {
+                Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = background }, inside);
+            }
         }
 
         var hidden = covered.Hidden;
@@ -247,6 +270,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         EndRun();
         Flush();
         End();
+    }
+
+    private void Bar(Rectangle r)
+    {
+        if (r.Width > 0 && r.Height > 0)
+        {
+            var white = textures.White;
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = r, Source = white.Source, Colour = XnaColor.Black }, r);
+        }
     }
 
     /// <summary>The pixels a command may touch (none for a clip).</summary>
