@@ -130,7 +130,7 @@ public sealed class World
 
     internal void AddRoot(SceneObject o)
     {
-        if (sceneRoots.Contains(o) || keptRoots.Contains(o))
+        if (LastIndexOf(sceneRoots, o) >= 0 || LastIndexOf(keptRoots, o) >= 0)
         {
             return;
         }
@@ -141,10 +141,31 @@ public sealed class World
 
     internal void RemoveRoot(SceneObject o)
     {
-        if (sceneRoots.Remove(o) || keptRoots.Remove(o))
+        if (LastIndexOf(sceneRoots, o) is >= 0 and var i)
         {
+            sceneRoots.RemoveAt(i);
             rootsSnapshot = null;
         }
+        else if (LastIndexOf(keptRoots, o) is >= 0 and var k)
+        {
+            keptRoots.RemoveAt(k);
+            rootsSnapshot = null;
+        }
+    }
+
+    // The place of an object among top objects, searched from the end: an object made at the top
+    // and put under another at once (most copies) is the last one.
+    private static int LastIndexOf(List<SceneObject> roots, SceneObject o)
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(roots[i], o))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     internal int IndexOfRoot(SceneObject o)
@@ -188,6 +209,16 @@ public sealed class World
     /// <summary>A new empty live object, at the top of the current scene or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        if (parent is { IsTemplate: false } && parent.WorldOrNull == this)
+        {
+            // made under its parent at once (a floor's slots, one for each floor of a room): never
+            // a top object, and, having no components, nothing to create or show
+            var child = new SceneObject(name, isTemplate: false);
+            child.SetWorld(this);
+            parent.AttachChildDirect(child);
+            return child;
+        }
+
         var o = new SceneObject(this, name);
         if (parent is not null)
         {
@@ -218,9 +249,43 @@ public sealed class World
             throw new InvalidOperationException($"'{original.Name}' has been removed and cannot be copied");
         }
 
-        var copy = ObjectCopier.CopyTree(original, this);
-        PlaceAndCreate(copy.Root, copy.Components, parent, position, prepare);
-        return copy.Root;
+        // the list of the copy's components is only needed until they have been created
+        var components = spareComponents ?? [];
+        spareComponents = null;
+        try
+        {
+            var copy = ObjectCopier.CopyTree(original, this, null, components);
+            PlaceAndCreate(copy.Root, components, parent, position, prepare);
+            return copy.Root;
+        }
+        finally
+        {
+            components.Clear();
+            if (components.Capacity <= 256)
+            {
+                spareComponents = components;
+            }
+        }
+    }
+
+    private CopyScratch? copyScratch;
+    private List<Component>? spareComponents;
+
+    // The working lists of a template copy, kept between copies; a copy made while another is under
+    // way (a component's constructor copying a template) gets its own.
+    internal CopyScratch RentCopyScratch()
+    {
+        var scratch = copyScratch ?? new CopyScratch();
+        copyScratch = null;
+        return scratch;
+    }
+
+    internal void ReturnCopyScratch(CopyScratch scratch)
+    {
+        if (scratch.Reset())
+        {
+            copyScratch = scratch;
+        }
     }
 
     internal void PlaceAndCreate(SceneObject root, IReadOnlyList<Component> components, SceneObject? parent, Vector2? position,
@@ -241,11 +306,7 @@ public sealed class World
             root.Position = p;
         }
 
-        foreach (var o in root.SelfAndDescendants())
-        {
-            o.IsBeingBuilt = false;
-        }
-
+        root.FinishBuilding();
         prepare?.Invoke(root);
         if (root.ActiveInHierarchy)
         {

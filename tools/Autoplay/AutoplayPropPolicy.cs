@@ -10,17 +10,29 @@ namespace Lantern.Tools.Autoplay;
 /// What the bot does with its package before it acts, with the keys a person would press: pick
 /// up what lies underfoot (G), put on a stronger weapon or any armor (number, E), smear a potion
 /// onto a carried throwable (number, number), drink a healing potion when hurt (number, U), and
-/// throw a throwable at an enemy standing in line within reach (number, direction).
+/// throw a throwable at an enemy standing in line within reach (number, direction). It smears
+/// whenever it can and drinks when low or about to take blows it would not outlive. A careful
+/// player throws at every enemy in line that is not yet beside it; the exploring bot (the
+/// integration session) does so one time in three only, so that most enemies are still met blade
+/// to blade and their own answers to blows are seen. What it uses is counted by template name.
 /// </summary>
-public sealed class AutoplayPropPolicy(int seed)
+public sealed class AutoplayPropPolicy(int seed, bool careful)
 {
     private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
-    private const int LowHealth = 15;
+    private const int LowHealth = 12;
     private readonly Random random = new(seed);
+
+    /// <summary>Uses of carried items by template name: thrown, drunk, smeared or put on.</summary>
+    public Dictionary<string, int> Used { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The keys of one package action, or none.</summary>
     public Key[] Choose(SceneController battlefield, Player player)
     {
+        if (!player.IsIntPosition)
+        {
+            return []; // on its way somewhere (pushed, sliding): nothing is aimed from between two cells
+        }
+
         var package = player.Package;
         if (player.CurrentGridFloor?.ObjectOnFloorOfThisFloor is Prop && package.HasFreeSlot)
         {
@@ -31,35 +43,47 @@ public sealed class AutoplayPropPolicy(int seed)
         {
             if (package[i] is TacticProp { IsEquipment: true } equipment && IsBetter(equipment, package))
             {
+                Use(equipment);
                 return [SlotKey(i), Key.E];
             }
         }
 
         var potion = FirstSlot(package, p => p is Potion && p.PrefabName != "HealingPotion");
         var smearable = FirstSlot(package, p => p is TacticProp { IsSmearable: true, IsNormalProp: true, IsSmeared: false });
-        if (potion >= 0 && smearable >= 0 && random.Next(2) == 0)
+        if (potion >= 0 && smearable >= 0)
         {
+            Use(package[potion]!);
             return [SlotKey(potion), SlotKey(smearable)];
         }
 
         var healing = FirstSlot(package, p => p.PrefabName == "HealingPotion");
-        if (healing >= 0 && player.HealthValue < LowHealth)
+        if (healing >= 0 && (player.HealthValue < LowHealth || player.HealthValue <= IncomingBlows(battlefield, player)))
         {
+            Use(package[healing]!);
             return [SlotKey(healing), Key.U];
         }
 
         var throwable = FirstSlot(package, p => p is TacticProp { IsNormalProp: true } || p is Potion { PrefabName: not "HealingPotion" });
-        // now and then only: most enemies are still met blade to blade, so their own answers to blows are seen
-        if (throwable >= 0 && random.Next(3) == 0 && InLine(battlefield, player) is { } direction)
+        if (throwable >= 0 && (careful || random.Next(3) == 0) && InLine(battlefield, player) is { } direction)
         {
+            Use(package[throwable]!);
             return [SlotKey(throwable), AutoplayPolicy.KeyOf(direction)];
         }
 
         return [];
     }
 
+    private void Use(Prop prop) => Used[prop.PrefabName ?? "?"] = Used.GetValueOrDefault(prop.PrefabName ?? "?") + 1;
+
+    // The damage the blows shown as going to the player's cell would do.
+    private static int IncomingBlows(SceneController battlefield, Player player)
+    {
+        var enemies = battlefield.AllNotPlayerRoles.Where(r => r is { IsAlive: true, IsThisDestroyed: false, IsIntPosition: true, Camp: Camps.Enemy });
+        return AutoplayPolicy.Threats(battlefield, enemies).GetValueOrDefault(player.IntPosition)?.Sum(AutoplayPolicy.BlowOf) ?? 0;
+    }
+
     /// <summary>The nearest prop lying about (while a slot is free) or chest, crate or pedestal still closed and affordable, within 4 steps.</summary>
-    public static Vector2Int? NearestLoot(SceneController battlefield, Player player)
+    public static Vector2Int? NearestLoot(SceneController battlefield, Player player, IReadOnlySet<Vector2Int>? givenUp = null)
     {
         var here = player.IntPosition;
         Vector2Int? best = null;
@@ -72,7 +96,7 @@ public sealed class AutoplayPropPolicy(int seed)
                 || lying is Scenery { IsCanBeAttacked: true, IsInfiniteHealth: false } scenery && scenery.SceneObject.GetComponentsInChildren<Chest>().Count > 0
                     && scenery.GoldCoinPrice <= coins && scenery.Price <= battlefield.Money;
             var distance = Math.Abs(floor.IntPosition.X - here.X) + Math.Abs(floor.IntPosition.Y - here.Y);
-            if (wanted && distance > 0 && distance < bestDistance)
+            if (wanted && distance > 0 && distance < bestDistance && givenUp?.Contains(floor.IntPosition) != true)
             {
                 best = floor.IntPosition;
                 bestDistance = distance;
@@ -102,7 +126,7 @@ public sealed class AutoplayPropPolicy(int seed)
 
     // An enemy in a straight line, two to the throw's reach away, with nothing else in between
     // and the neighbouring cell free.
-    private static Directions? InLine(SceneController battlefield, Player player)
+    internal static Directions? InLine(SceneController battlefield, Player player)
     {
         var here = player.IntPosition;
         foreach (var direction in AllDirections)

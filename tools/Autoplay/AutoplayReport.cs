@@ -60,6 +60,20 @@ public sealed class AutoplayReport
 
     /// <summary>The classes of the statuses that took hold.</summary>
     [JsonIgnore] public SortedSet<string> StatusKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Effects of abilities that took place, and how many kinds of effect did (their classes apart).</summary>
+    [JsonPropertyName("effectsTaken")] public int EffectsTaken { get; set; }
+    [JsonPropertyName("effectKinds")] public int EffectKinds => EffectKindNames.Count;
+    [JsonIgnore] public SortedSet<string> EffectKindNames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The kinds of status and effect of the rules (their classes) that never took hold or place in these games.</summary>
+    public IReadOnlyList<string> KindsNotSeen()
+    {
+        var rules = typeof(Lantern.Game.Abilities.Ability).Assembly.GetTypes().Where(t => !t.IsAbstract);
+        var statuses = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Statuses.BaseStatus))).Select(t => t.Name).Where(n => !StatusKindNames.Contains(n));
+        var effects = rules.Where(t => t.IsSubclassOf(typeof(Lantern.Game.Abilities.Effections.Effection))).Select(t => t.Name).Where(n => !EffectKindNames.Contains(n));
+        return [.. statuses.Concat(effects).Order(StringComparer.Ordinal)];
+    }
     [JsonPropertyName("exceptions")] public int Exceptions { get; set; }
 
     /// <summary>Times the start menu was shown and a run started from it.</summary>
@@ -92,6 +106,39 @@ public sealed class AutoplayReport
 
     /// <summary>Carried props dropped on a direction button and used on the role there.</summary>
     [JsonPropertyName("propsUsedByDrop")] public int PropsUsedByDrop { get; set; }
+
+    /// <summary>Props lying next to the player dragged (their direction button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromNeighbour")] public int DragsFromNeighbour { get; set; }
+
+    /// <summary>Props lying underfoot dragged (the self button's picture) into a free package place.</summary>
+    [JsonPropertyName("dragsFromUnderfoot")] public int DragsFromUnderfoot { get; set; }
+
+    /// <summary>A prop lying underfoot and a carried one changed places (either picture dragged onto the other's place): the carried one went to lie underfoot.</summary>
+    [JsonPropertyName("swapsUnderfoot")] public int SwapsUnderfoot { get; set; }
+
+    /// <summary>Carried throwables dropped on a throw button toward an enemy in line: they flew.</summary>
+    [JsonPropertyName("throwsByDrop")] public int ThrowsByDrop { get; set; }
+
+    /// <summary>Equipment lying next to the player dragged onto the weapon or armor place and put on.</summary>
+    [JsonPropertyName("floorEquips")] public int FloorEquips { get; set; }
+
+    /// <summary>Carried throwables made to hurt dropped on the self button with nothing underfoot: laid down there.</summary>
+    [JsonPropertyName("propsLaidDown")] public int PropsLaidDown { get; set; }
+
+    /// <summary>Carried throwables dropped on the direction button of an enemy beside the player: tossed onto it with the throw figures.</summary>
+    [JsonPropertyName("shortThrowsByDrop")] public int ShortThrowsByDrop { get; set; }
+
+    /// <summary>Throwables lying underfoot whose picture was dropped on the direction button of an enemy beside: tossed onto it.</summary>
+    [JsonPropertyName("shortThrowsFromFloor")] public int ShortThrowsFromFloor { get; set; }
+
+    /// <summary>Carried props dropped on a direction button toward an empty floor: put down there (and dragged back).</summary>
+    [JsonPropertyName("propsPutBeside")] public int PropsPutBeside { get; set; }
+
+    /// <summary>Props lying underfoot dragged onto the direction button of an empty floor beside: moved there.</summary>
+    [JsonPropertyName("lyingPropsMoved")] public int LyingPropsMoved { get; set; }
+
+    /// <summary>Pinned cards of carried throwables that showed a smearing put on them while they were up.</summary>
+    [JsonPropertyName("cardsRedrawn")] public int CardsRedrawn { get; set; }
 
     /// <summary>Cards of carried props shown with Tab.</summary>
     [JsonPropertyName("carriedCardsShown")] public int CarriedCardsShown { get; set; }
@@ -137,17 +184,30 @@ public sealed class AutoplayReport
     /// <summary>Rooms left whose goal panel was checked against the key.</summary>
     [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Of those, the times Escape closed them (and opened no in-game menu).</summary>
+    [JsonPropertyName("figurePanelsClosedByEscape")] public int FigurePanelsClosedByEscape { get; set; }
+    /// <summary>Times the pointer went from a cell it rested on straight onto a carried prop's picture and that prop's card showed.</summary>
+    [JsonPropertyName("cardsAfterCellToPicture")] public int CardsAfterCellToPicture { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
     /// <summary>Throws by button left for a later turn because something else lay under the pointer at the button.</summary>
     [JsonPropertyName("throwButtonsNotUnderPointer")] public int ThrowButtonsNotUnderPointer { get; set; }
 
+    /// <summary>Status icons whose card a click kept up and a second click closed.</summary>
+    [JsonPropertyName("statusCardsPinned")] public int StatusCardsPinned { get; set; }
+
+    /// <summary>Statuses whose card the card key reached after the carried props' (and then went on to none).</summary>
+    [JsonPropertyName("statusCardsByKey")] public int StatusCardsByKey { get; set; }
+
     /// <summary>Throws by button not tried because the throw buttons were hidden (the first tutorial stages).</summary>
     [JsonPropertyName("throwButtonsHidden")] public int ThrowButtonsHidden { get; set; }
 
     /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
     [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
+
+    /// <summary>The bot's turns by the rule that chose them (kill, dodge, strike, wait, corridor, approach, loot, find, leave, wander).</summary>
+    [JsonPropertyName("decisions")] public SortedDictionary<string, int> Decisions { get; } = new(StringComparer.Ordinal);
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -206,6 +266,8 @@ public sealed class AutoplayReport
             sum.GoldCoinPurchases += g.GoldCoinPurchases;
             sum.StatusesApplied += g.StatusesApplied;
             sum.StatusKindNames.UnionWith(g.StatusKindNames);
+            sum.EffectsTaken += g.EffectsTaken;
+            sum.EffectKindNames.UnionWith(g.EffectKindNames);
             sum.Exceptions += g.Exceptions;
             sum.StartMenus += g.StartMenus;
             sum.InGameMenus += g.InGameMenus;
@@ -220,6 +282,17 @@ public sealed class AutoplayReport
             sum.CarriedCardsShown += g.CarriedCardsShown;
             sum.PackageDrops += g.PackageDrops;
             sum.PropsUsedByDrop += g.PropsUsedByDrop;
+            sum.DragsFromNeighbour += g.DragsFromNeighbour;
+            sum.DragsFromUnderfoot += g.DragsFromUnderfoot;
+            sum.SwapsUnderfoot += g.SwapsUnderfoot;
+            sum.PropsLaidDown += g.PropsLaidDown;
+            sum.ThrowsByDrop += g.ThrowsByDrop;
+            sum.FloorEquips += g.FloorEquips;
+            sum.ShortThrowsByDrop += g.ShortThrowsByDrop;
+            sum.ShortThrowsFromFloor += g.ShortThrowsFromFloor;
+            sum.PropsPutBeside += g.PropsPutBeside;
+            sum.LyingPropsMoved += g.LyingPropsMoved;
+            sum.CardsRedrawn += g.CardsRedrawn;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
             sum.Saves += g.Saves;
@@ -237,10 +310,19 @@ public sealed class AutoplayReport
             sum.RunRecords += g.RunRecords;
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
+            sum.FigurePanelsClosedByEscape += g.FigurePanelsClosedByEscape;
+            sum.CardsAfterCellToPicture += g.CardsAfterCellToPicture;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
+            sum.StatusCardsPinned += g.StatusCardsPinned;
+            sum.StatusCardsByKey += g.StatusCardsByKey;
             sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
+            foreach (var (rule, turns) in g.Decisions)
+            {
+                sum.Decisions[rule] = sum.Decisions.GetValueOrDefault(rule) + turns;
+            }
+
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

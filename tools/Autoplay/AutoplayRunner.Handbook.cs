@@ -130,7 +130,7 @@ public sealed partial class AutoplayRunner
         Step();
         if (card.Pinned is not { CloseButtonComponent: { } close } pinned || !ReferenceEquals(pinned.ItemExtension, player))
         {
-            CountError($"a right click on the player's card did not pin it with its close button (full cards shown: {card.FullCardsShown})");
+            CountError($"a right click on the player's card did not pin it with its close button (full cards shown: {card.FullCardsShown}; turn {report.Turns}; pinned {card.Pinned?.ItemExtension?.GetType().Name ?? "nothing"}; close {card.Pinned?.CloseButtonComponent is not null})");
             return;
         }
 

@@ -4,6 +4,7 @@ using Lantern.Engine.Ui;
 using Lantern.Game.Core;
 using Lantern.Game.Grid;
 using Lantern.Game.Ui;
+using Lantern.Game.Ui.Handbook;
 
 namespace Lantern.Tools.Autoplay;
 
@@ -19,6 +20,7 @@ public sealed partial class AutoplayRunner
     private const int CardEvery = 7;
     private const int FiguresEvery = 50;
     private const int ThrowEvery = 11;
+    private const int StatusCardEvery = 13;
     private const string FoundPropTemplate = "BalancedWeapon";
     private static readonly System.Numerics.Vector2 OffThePicture = new(-10, -10);
 
@@ -34,6 +36,11 @@ public sealed partial class AutoplayRunner
         if (turn % FiguresEvery == 0)
         {
             OpenFigures();
+        }
+
+        if (turn % StatusCardEvery == 0)
+        {
+            OpenStatusCards();
         }
 
         if (turn % ThrowEvery == 0)
@@ -91,6 +98,24 @@ public sealed partial class AutoplayRunner
         }
 
         report.CardsShown += card.ShowCount - shown;
+
+        // from the cell straight onto a carried prop's picture in one frame, as a tap goes: its card must show
+        var carried = Enumerable.Range(0, player.Package.Size).FirstOrDefault(i => player.Package[i] is not null, -1);
+        if (carried >= 0 && World.Find($"AllUI/ControlPanel/PlayerPackagePanel/Grid{carried + 1}")?.GetComponent<Widget>() is { } place
+            && game.MainSceneTransformer is { IsControlable: true })
+        {
+            World.Input.ReportPointerMove(place.CanvasRect.Center);
+            Step();
+            if (!ReferenceEquals(card.Shown, player.Package[carried]))
+            {
+                CountError($"the pointer came onto the picture of {player.Package[carried]!.PrefabName} from a cell, and its card did not show");
+            }
+            else
+            {
+                report.CardsAfterCellToPicture++;
+            }
+        }
+
         World.Input.ReportPointerMove(OffThePicture);
     }
 
@@ -213,6 +238,71 @@ public sealed partial class AutoplayRunner
         return true;
     }
 
+    // A click on the first status icon keeps its card up and a second click closes it; then the card
+    // key, pressed in turn, reaches the same status's card after the carried props' and goes on to none.
+    private void OpenStatusCards()
+    {
+        if (game.InspectionCard is not HandbookInspectionCard card || game.MainSceneTransformer is not { IsControlable: true }
+            || World.Find("AllUI/ControlPanel/StatusUIIconsPanel")?.GetComponent<StatusUIIconsPanel>() is not { } row
+            || row.AllStatusUIIcons.FirstOrDefault(i => i.IsStarted && i.SceneObject.ActiveInHierarchy && i.StatusAbility is { IsAlive: true, IsThisDestroyed: false, HasHandbookItem: true }) is not { } icon
+            || icon.SceneObject.GetComponent<Widget>() is not { } widget)
+        {
+            return;
+        }
+
+        var status = icon.StatusAbility!;
+        var at = widget.CanvasRect.Center;
+        if (!IsWithin(World.Events.Raycast(at)?.SceneObject, icon.SceneObject))
+        {
+            CountError($"the status icon of {status.PrefabName} is not under the pointer at its own centre");
+            return;
+        }
+
+        ClickAt(at);
+        if (status is { IsAlive: false } or { IsThisDestroyed: true })
+        {
+            return; // the status ended in the frame of the click, and its card with it
+        }
+
+        if (!ReferenceEquals(card.Pinned?.ItemExtension, status))
+        {
+            CountError($"a click on the status icon of {status.PrefabName} did not keep its card up (pinned: {card.Pinned?.ItemExtension})");
+            return;
+        }
+
+        ClickAt(at);
+        if (card.Pinned is not null && status is { IsAlive: true, IsThisDestroyed: false })
+        {
+            CountError($"a second click on the status icon of {status.PrefabName} did not close its card");
+            return;
+        }
+
+        report.StatusCardsPinned++;
+        var package = game.MainSceneTransformer.Player?.Package;
+        if (package is null || package.SelectedSlot >= 0)
+        {
+            return; // with a place chosen the card key shows that place's prop
+        }
+
+        int limit = package.Size + 3 + row.AllStatusUIIcons.Count;
+        bool reached = false;
+        for (int press = 0; press < limit && !(reached && card.Shown is null); press++)
+        {
+            Tap(Key.Tab);
+            Step();
+            reached |= ReferenceEquals(card.Shown, status);
+        }
+
+        if (!reached || card.Shown is not null)
+        {
+            CountError($"the card key never showed the card of the status {status.PrefabName}, or did not end on none (shown: {card.Shown})");
+            card.hide();
+            return;
+        }
+
+        report.StatusCardsByKey++;
+    }
+
     // A click on "属性" opens the player's figures, which must hold the input and show the health; its "返回" closes them.
     private void OpenFigures()
     {
@@ -229,7 +319,19 @@ public sealed partial class AutoplayRunner
             CountError($"the player's figures did not open over the battlefield with the health {player.HealthValue} (shown: {health})");
         }
 
-        if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
+        // every other time Escape closes them, without opening the in-game menu over the battlefield
+        var byEscape = report.FigurePanels % 2 == 1;
+        if (byEscape)
+        {
+            Tap(Key.Escape);
+            Step();
+            if (World.Find(Lantern.Game.Battle.MainSceneTransformer.InterfaceRootName + "/" + Lantern.Game.Battle.MainSceneTransformer.MenuInGamePanelName) is { ActiveSelf: true } menu)
+            {
+                CountError("Escape over the player's figures opened the in-game menu instead of closing them");
+                menu.SetActive(false);
+            }
+        }
+        else if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
         {
             ClickAt(close.CanvasRect.Center);
         }
@@ -242,6 +344,10 @@ public sealed partial class AutoplayRunner
         }
 
         report.FigurePanels++;
+        if (byEscape)
+        {
+            report.FigurePanelsClosedByEscape++;
+        }
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject target)

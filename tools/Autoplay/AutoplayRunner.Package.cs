@@ -18,7 +18,8 @@ public sealed partial class AutoplayRunner
 
     private void DragWeaponAround(int turns)
     {
-        if (turns % PackageEvery != PackageEvery - 1 || game.MainSceneTransformer is not { IsControlable: true, Player: { } player }
+        // (not while the battle scene is being left, as a tutorial stage is for the next: the drag would end in the next one)
+        if (turns % PackageEvery != PackageEvery - 1 || World.Scenes.IsSwitchPending || game.MainSceneTransformer is not { IsControlable: true, Player: { } player }
             || player.Package.WeaponSlot is not { } weapon || World.Find(PackagePanelPath)?.GetComponent<PlayerPackagePanel>() is not { } panel
             || panel.NormalPackageGrids.Count == 0 || player.Package[panel.NormalPackageGrids.Count - 1] is not null)
         {
@@ -29,7 +30,9 @@ public sealed partial class AutoplayRunner
         DragPicture(panel.weaponGrid!, last);
         if (player.Package.WeaponSlot is not null || !ReferenceEquals(player.Package[last.gridIndex - 1], weapon) || weapon.IsEquiping)
         {
-            CountError("the weapon dragged to an empty package place was not taken off there");
+            CountError($"the weapon dragged to an empty package place was not taken off there (turn {turns}: worn {player.Package.WeaponSlot?.PrefabName ?? "nothing"}, "
+                + $"in place {last.gridIndex}: {player.Package[last.gridIndex - 1]?.PrefabName ?? "nothing"}, equipping: {weapon.IsEquiping}, "
+                + $"controllable: {game.MainSceneTransformer?.IsControlable}, last word: {game.PlayerHintPanel?.allPlayerHintMessages.LastOrDefault()})");
             return;
         }
 

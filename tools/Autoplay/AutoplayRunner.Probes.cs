@@ -95,20 +95,25 @@ public sealed partial class AutoplayRunner
         return ok;
     }
 
+    private static string AbilityNames(Lantern.Game.Grid.Player player) => string.Join(",", player.Abilities.Select(a => a.PrefabName));
+
     // One battle figure raised by name for a turn, then lowered by the same number.
     private bool FigureForOneTurn(SceneController battlefield, Player player)
     {
         var before = player.AttackValue;
         var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
+        var worn = (player.Package.WeaponSlot, player.Package.ArmorSlot); // what is worn may raise the figure while worn
+        var abilities = AbilityNames(player); // a status that ends in the turn (a black bubble's, say) takes what it gave back
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
-        // a relic taken or another room entered in that turn may change the figure on its own
+        // a relic taken, other equipment put on, a status come or gone or another room entered in that turn may change the figure on its own
         if (player is { IsAlive: true, IsThisDestroyed: false } && game.singletonSceneController == battlefield
             && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            if (player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
+            var unchanged = ReferenceEquals(worn.WeaponSlot, player.Package.WeaponSlot) && ReferenceEquals(worn.ArmorSlot, player.Package.ArmorSlot) && AbilityNames(player) == abilities;
+            if (unchanged && player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");
             }

@@ -22,7 +22,7 @@ public sealed partial class AutoplayRunner
         var player = run?.Player;
         var line = string.Create(CultureInfo.InvariantCulture, $"turn {report.Turns} room {report.Rooms} kills {report.EnemiesKilled}")
             + (run is null ? " no run" : string.Create(CultureInfo.InvariantCulture,
-                $" seed {run.RunSeedValue} chapter {run.Chapter}.{run.Stage} money {run.Money} status {run.GameStatus}"))
+                $" seed {run.RunSeedValue} chapter {run.Chapter}.{run.Stage}{(run.isEducation ? $" tutorial {run.educationStage}" : "")} money {run.Money} status {run.GameStatus}"))
             + (battlefield is null ? " no battlefield" : string.Create(CultureInfo.InvariantCulture,
                 $" battlefield turn {battlefield.TurnCount} draws {battlefield.RandomValueGenerator.Seed}+{battlefield.RandomValueGenerator.Draws}"))
             + (player is null ? " no player" : string.Create(CultureInfo.InvariantCulture,

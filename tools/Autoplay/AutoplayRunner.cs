@@ -61,8 +61,8 @@ public sealed partial class AutoplayRunner
     private readonly AutoplayReport report = new();
     private readonly HeadlessHost host;
     private readonly RunContext game;
-    private readonly AutoplayPolicy policy;
-    private readonly AutoplayPropPolicy propPolicy;
+    private AutoplayPolicy policy;
+    private AutoplayPropPolicy propPolicy;
     private const int PackageActionsPerTurn = 3;
     private readonly string dataFolder;
     private readonly bool ownsDataFolder;
@@ -101,7 +101,7 @@ public sealed partial class AutoplayRunner
         game = RunContext.of(host.World);
         host.World.Paths = new DataPaths(dataFolder, options.ContentRoot);
         policy = new AutoplayPolicy(this.seed);
-        propPolicy = new AutoplayPropPolicy(this.seed);
+        propPolicy = new AutoplayPropPolicy(this.seed, options.Careful);
     }
 
     public World World => host.World;
@@ -209,7 +209,7 @@ public sealed partial class AutoplayRunner
                     continue;
                 }
 
-                if (menuSaveDue && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
+                if (menuSaveDue && !options.Careful && options.SaveEvery == 0 && report.Turns - roomEnteredAt >= 2 && run is { isEducation: false, Chapter: > 0, IsControlable: true })
                 {
                     // now and then a room is saved from the in-game menu and taken up again from the start menu
                     menuSaveDue = false;
@@ -223,9 +223,15 @@ public sealed partial class AutoplayRunner
                 }
 
                 var before = report.Turns;
-                LookInHandbook(battlefield, before);
-                DragWeaponAround(before);
-                if (!TryProbe(battlefield, run.Player, out var played))
+                if (!options.Careful)
+                {
+                    LookInHandbook(battlefield, before);
+                    DragWeaponAround(before);
+                    DragFromTheFloor(before);
+                    DropOnDirectionButtons(before);
+                }
+
+                if (options.Careful || !TryProbe(battlefield, run.Player, out var played))
                 {
                     played = PlayOneTurn(battlefield, run.Player);
                 }
@@ -242,8 +248,8 @@ public sealed partial class AutoplayRunner
 
                 Trace();
                 saveDue |= options.SaveEvery > 0 && report.Turns / options.SaveEvery != before / options.SaveEvery;
-                // (a tutorial stage is not taken through the round trip: continuing one does not come back to the player)
-                if (saveDue && game.MainSceneTransformer is { isEducation: false } && !SaveAndContinue())
+                // (tutorial stages too; one on its way to the next is not saveable, and the round trip waits for the next stage)
+                if (saveDue && game.MainSceneTransformer is not null && !SaveAndContinue())
                 {
                     break;
                 }
@@ -263,6 +269,7 @@ public sealed partial class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountDecisions();
         trace?.Dispose();
         trace = null;
         CountAbilities();
@@ -286,6 +293,9 @@ public sealed partial class AutoplayRunner
         var statuses = StatusTally.of(World);
         report.StatusesApplied = statuses.Applied;
         report.StatusKindNames.UnionWith(statuses.AppliedByClass.Keys);
+        var effects = EffectTally.of(World);
+        report.EffectsTaken = effects.Took;
+        report.EffectKindNames.UnionWith(effects.TookByClass.Keys);
         report.TurnsPerSecond = Math.Round(report.Turns / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1);
         report.HeapMiB = HeapMiB();
         return report;
@@ -315,6 +325,17 @@ public sealed partial class AutoplayRunner
 
     // The invocations that took effect in the run just played, and the names and lines they showed
     // (each run counts its own).
+    // The turns the policy chose so far, by rule, go into the report (and the policy starts counting afresh).
+    private void CountDecisions()
+    {
+        foreach (var (rule, turns) in policy.Decisions)
+        {
+            report.Decisions[rule] = report.Decisions.GetValueOrDefault(rule) + turns;
+        }
+
+        policy.Decisions.Clear();
+    }
+
     private void CountAbilities()
     {
         if (counted is { } invocations)
@@ -362,6 +383,8 @@ public sealed partial class AutoplayRunner
             runsBegun++;
             report.Rooms++; // the starting room; later rooms are counted as they are entered (a continued room was counted before)
             roomEnteredAt = report.Turns;
+            policy.EnteredRoom();
+            OpenRoom();
         }
 
         Watch(game.GC.GlobalGameEventsNotifier);
@@ -383,7 +406,7 @@ public sealed partial class AutoplayRunner
         {
             report.EndPanels++;
             CheckHealthChart(panelPath);
-            restarted = report.EndPanels % 2 == 0;
+            restarted = !options.Careful && report.EndPanels % 2 == 0;
             Press(restarted ? [Key.Up, Key.Enter] : [Key.Enter]); // the back button is chosen first
             return true;
         }
@@ -398,7 +421,7 @@ public sealed partial class AutoplayRunner
         report.InGameMenus++;
         // "继续" is chosen first; below it "保存并返回主菜单", then "放弃本局". Every third room
         // given up is saved instead, and the start menu then continues the saved run.
-        if (saveNow || ++roomsGivenUpByMenu % 3 == 0)
+        if (saveNow || !options.Careful && ++roomsGivenUpByMenu % 3 == 0)
         {
             saveNow = false;
             Press(Key.Down, Key.Enter);
@@ -447,7 +470,13 @@ public sealed partial class AutoplayRunner
         }
 
         // every run of a session has its own seed, derived from the session's, so runs differ but replay
-        game.RunSeed.Fixed = unchecked(seed * 7919 + runsBegun + 1);
+        game.RunSeed.Fixed = balanceRun?.Seed ?? unchecked(seed * 7919 + runsBegun + 1);
+        if (options.Careful)
+        {
+            Press(Key.Enter); // "开始游戏", and nothing else on the way
+            return true;
+        }
+
         // every fourth fresh start (the first included) passes the settings on its way
         if (freshStarts++ % 4 == 0 && !ChangeAnimationSpeed())
         {
@@ -543,6 +572,7 @@ public sealed partial class AutoplayRunner
     // A room was entered: how far the run has come, and whether the room was a generated one.
     private void EnteredRoom()
     {
+        CloseRoom(alive: true);
         report.Rooms++;
         roomEnteredAt = report.Turns;
         menuSaveDue = report.Rooms % 3 == 0;
@@ -558,12 +588,16 @@ public sealed partial class AutoplayRunner
                 report.RoomsGenerated++;
             }
         }
+
+        policy.EnteredRoom();
+        OpenRoom();
     }
 
     /// <summary>One key press, then frames until the turn has come back to the player.</summary>
     private bool PlayOneTurn(SceneController battlefield, Player player)
     {
         var turn = battlefield.TurnCount;
+        HookPlayer(player);
         if (!PlayPackage(battlefield, player))
         {
             return false;
@@ -576,7 +610,7 @@ public sealed partial class AutoplayRunner
         }
 
         var key = policy.Choose(battlefield, player);
-        if (!ClickHudButton(key, report.Turns))
+        if (options.Careful || !ClickHudButton(key, report.Turns))
         {
             World.Input.ReportKeyDown(key);
             World.Input.ReportKeyUp(key);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lantern.Tools.Autoplay;
+using Lantern.Tools.Autoplay.Balance;
 
 // Plays whole runs headless and prints one JSON line of what happened (summed over the games when
 // several play at once); exits 1 when the rules threw or logged an error, the content is broken, a
@@ -8,7 +9,7 @@ using Lantern.Tools.Autoplay;
 AutoplayOptions options;
 try
 {
-    options = AutoplayOptions.Parse(args, FindContent());
+    options = AutoplayOptions.Parse(args, Lantern.Tools.RepositoryContent.Find() ?? Path.Combine(AppContext.BaseDirectory, "content"));
 }
 catch (ArgumentException e)
 {
@@ -17,11 +18,21 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Runs > 0)
+{
+    return BalanceReportFile.Write(options, args);
+}
+
 var report = AutoplayRunner.RunAll(options);
 Console.WriteLine(JsonSerializer.Serialize(report));
 foreach (var (turn, mib) in report.HeapSamples)
 {
     Console.Error.WriteLine($"turn {turn}: managed heap {mib:F1} MiB");
+}
+
+if (report.KindsNotSeen() is { Count: > 0 } unseen)
+{
+    Console.Error.WriteLine("kinds of status and effect not seen in play: " + string.Join(", ", unseen));
 }
 
 if (report.FirstException is { } first)
@@ -45,16 +56,3 @@ if (report.Stuck is { } stuck)
 }
 
 return report.Exceptions > 0 || report.Errors > 0 || report.RoundTripMismatches > 0 || report.Stuck is not null ? 1 : 0;
-
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "content");
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate))
-        {
-            return candidate;
-        }
-    }
-    return Path.Combine(AppContext.BaseDirectory, "content");
-}

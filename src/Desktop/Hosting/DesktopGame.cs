@@ -239,6 +239,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var view = CurrentView();
         if (!loaded)
         {
+            clicks.DropPending();
             StepLoading(gameTime, view);
         }
         else

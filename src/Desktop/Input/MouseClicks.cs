@@ -83,6 +83,15 @@ public sealed class MouseClicks
         }
     }
 
+    /// <summary>Drops the presses and releases kept so far (clicks made while the game was still loading act on nothing).</summary>
+    public void DropPending()
+    {
+        lock (gate)
+        {
+            queued.Clear();
+        }
+    }
+
     private void report(InputState input, PointerButton button, bool down, Vector2 at)
     {
         if (down)

@@ -35,6 +35,21 @@ public sealed record LaunchOptions
     /// <summary><c>--start-run</c>: go straight from the start menu into a fresh run (screenshots of the battle screen).</summary>
     public bool StartRun { get; init; }
 
+    /// <summary><c>--chapter N</c> (with <c>--start-run</c>): the chapter the run opens in; null for the theme's, or the first.</summary>
+    public int? StartChapter { get; init; }
+
+    /// <summary><c>--stage N</c> (with <c>--start-run</c>): the stage the run opens in; null for the first.</summary>
+    public int? StartStage { get; init; }
+
+    /// <summary><c>--theme NAME</c> (with <c>--start-run</c>): the chapter theme the run opens in; null for one drawn as usual.</summary>
+    public string? StartTheme { get; init; }
+
+    /// <summary><c>--rest-area</c> (with <c>--start-run</c>): the run opens in the rest area before the stage.</summary>
+    public bool StartInRestArea { get; init; }
+
+    /// <summary><c>--lay</c>: props laid underfoot and beside the player in the first room of a <c>--start-run</c> (template names).</summary>
+    public IReadOnlyList<string> LayProps { get; init; } = Array.Empty<string>();
+
     /// <summary><c>--continue</c>: go straight from the start menu into the saved run (screenshots of a continued run).</summary>
     public bool Continue { get; init; }
     /// <summary><c>--music CLIP</c>: a music loop played the whole time (to hear a loop, and for the benchmarks); null for none.</summary>
@@ -79,5 +94,9 @@ public sealed record LaunchOptions
     }
 
     /// <summary>What of these the game reads.</summary>
-    public LaunchSettings ToGameSettings() => new() { IsTestBuild = TestBuild, StartRun = StartRun, Continue = Continue, Seed = Seed };
+    public LaunchSettings ToGameSettings() => new()
+    {
+        IsTestBuild = TestBuild, StartRun = StartRun, Continue = Continue, Seed = Seed, LayProps = LayProps,
+        StartChapter = StartChapter, StartStage = StartStage, StartTheme = StartTheme, StartInRestArea = StartInRestArea,
+    };
 }

@@ -23,9 +23,17 @@ public static class LaunchOptionsParser
           --frames N           run N frames, then quit (30 with --screenshot unless given)
           --input SCRIPT       play keys, clicks and screenshots at given frames, then quit: steps
                                separated by ';', each "FRAME key NAME", "FRAME click X,Y" (pixels of
-                               the 540x960 screen) or "FRAME shot FILE"
+                               the 540x960 screen), "FRAME rclick X,Y", "FRAME move X,Y",
+                               "FRAME drag X,Y X,Y" or "FRAME shot FILE"
           --test-build         the test build, with its diagnostics
-          --start-run          go straight from the start menu into a fresh run
+          --start-run          go straight from the start menu into a fresh run (its first generated room)
+          --chapter N          with --start-run: open in chapter N (1 to 3)
+          --stage N            with --start-run: open in stage N of the chapter
+          --theme NAME         with --start-run: open in that chapter theme (Mush, Rot, Crys, Lava,
+                               Cast, Crypt), in its own chapter
+          --rest-area          with --start-run: open in the rest area before the stage
+          --lay LIST           with --start-run: lay these props (template names separated by commas,
+                               such as Dagger,FireOil) underfoot and beside the player in the first room
           --continue           go straight from the start menu into the saved run (a save that
                                cannot be continued leaves the start menu with its message)
           --keys LIST          press these keys on their own, one every 100 frames from frame 60
@@ -125,6 +133,22 @@ public static class LaunchOptionsParser
                     NoValue();
                     options = options with { StartRun = true };
                     break;
+                case "--chapter":
+                    options = options with { StartChapter = ParseWholeNumber(name, Value(), 1, 3) };
+                    break;
+                case "--stage":
+                    options = options with { StartStage = ParseWholeNumber(name, Value(), 1, 99) };
+                    break;
+                case "--theme":
+                    options = options with { StartTheme = NonEmpty(name, Value()) };
+                    break;
+                case "--rest-area":
+                    NoValue();
+                    options = options with { StartInRestArea = true };
+                    break;
+                case "--lay":
+                    options = options with { LayProps = ParseNames(name, Value()) };
+                    break;
                 case "--continue":
                     NoValue();
                     options = options with { Continue = true };
@@ -152,8 +176,20 @@ public static class LaunchOptionsParser
                     throw new LaunchOptionsException($"unknown option {name}");
             }
         }
+
+        if (!options.StartRun && (options.StartChapter is not null || options.StartStage is not null || options.StartTheme is not null || options.StartInRestArea))
+        {
+            var which = options.StartChapter is not null ? "--chapter" : options.StartStage is not null ? "--stage" : options.StartTheme is not null ? "--theme" : "--rest-area";
+            throw new LaunchOptionsException($"{which} says where a run started with --start-run opens, so it needs --start-run");
+        }
+
         return options;
     }
+
+    private static int ParseWholeNumber(string name, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new LaunchOptionsException($"{name} wants a whole number from {min} to {max}, not \"{text}\"");
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new LaunchOptionsException($"{name} needs a value") : value;
@@ -169,6 +205,17 @@ public static class LaunchOptionsParser
         {
             throw new LaunchOptionsException(e.Message.Split(" (Parameter", 2)[0]);
         }
+    }
+
+    private static IReadOnlyList<string> ParseNames(string option, string text)
+    {
+        var names = text.Split(',', StringSplitOptions.TrimEntries);
+        if (names.Length == 0 || names.Any(n => n.Length == 0))
+        {
+            throw new LaunchOptionsException($"{option} \"{text}\": template names separated by commas, none empty");
+        }
+
+        return names;
     }
 
     private static IReadOnlyList<Lantern.Engine.Input.Key> ParseKeys(string text)

@@ -17,72 +17,79 @@ internal static class ObjectCopier
     public readonly record struct TreeCopy(SceneObject Root, IReadOnlyList<SceneObject> Roots, IReadOnlyList<Component> Components);
 
     /// <summary>Copies one tree; into <paramref name="into"/>, an empty object standing ready for the copy's root, when given.</summary>
-    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into = null) => CopyForest([original], world, into);
+    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into = null) => CopyTree(original, world, into, null);
+
+    /// <summary>The same, the copy's components listed in <paramref name="components"/> (empty) when given.</summary>
+    public static TreeCopy CopyTree(SceneObject original, World? world, SceneObject? into, List<Component>? components)
+    {
+        var scratch = world?.RentCopyScratch() ?? new CopyScratch();
+        try
+        {
+            components ??= new List<Component>(scratch.ComponentsOfLastCopy);
+            var root = CopyStructure(original, null, world, world is null, scratch, components, into);
+            return new TreeCopy(root, [root], FinishCopy(scratch, components));
+        }
+        finally
+        {
+            world?.ReturnCopyScratch(scratch);
+        }
+    }
 
     /// <summary>Copies several trees with one map, so that references between them point into the copies.</summary>
     public static TreeCopy CopyForest(IReadOnlyList<SceneObject> originals, World? world, SceneObject? into = null)
     {
-        var isTemplate = world is null;
-        var map = new Dictionary<object, object>(64, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var roots = new List<SceneObject>();
-        foreach (var original in originals)
+        var scratch = world?.RentCopyScratch() ?? new CopyScratch();
+        try
         {
-            var root = CopyStructure(original, null, world, isTemplate, map, pairs, roots.Count == 0 ? into : null);
-            roots.Add(root);
+            var components = new List<Component>();
+            var roots = new List<SceneObject>(originals.Count);
+            foreach (var original in originals)
+            {
+                roots.Add(CopyStructure(original, null, world, world is null, scratch, components, roots.Count == 0 ? into : null));
+            }
+
+            return new TreeCopy(roots[0], roots, FinishCopy(scratch, components));
         }
-        foreach (var (from, to) in pairs)
+        finally
         {
-            CopierOf(from.GetType())(from, to, map);
-            to.SetEnabledDirect(from.Enabled);
+            world?.ReturnCopyScratch(scratch);
         }
-        return new TreeCopy(roots[0], roots, pairs.ConvertAll(p => p.To));
     }
 
-    // One compiled copier per class: fields of plain kinds (numbers, flags, enumerations, texts,
-    // vectors) are assigned directly, the others through CopyValue, exactly as field by field.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = new();
-
-    private static Action<object, object, Dictionary<object, object>> CopierOf(Type type) => Copiers.GetOrAdd(type, static t =>
+    // Copies the fields of every component once the whole structure (and so the map) stands.
+    private static List<Component> FinishCopy(CopyScratch scratch, List<Component> components)
     {
-        var from = System.Linq.Expressions.Expression.Parameter(typeof(object), "from");
-        var to = System.Linq.Expressions.Expression.Parameter(typeof(object), "to");
-        var map = System.Linq.Expressions.Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var typedFrom = System.Linq.Expressions.Expression.Variable(t, "f");
-        var typedTo = System.Linq.Expressions.Expression.Variable(t, "t");
-        var body = new List<System.Linq.Expressions.Expression>
+        var originals = scratch.Originals;
+        var map = scratch.Map;
+        for (var i = 0; i < originals.Count; i++)
         {
-            System.Linq.Expressions.Expression.Assign(typedFrom, System.Linq.Expressions.Expression.Convert(from, t)),
-            System.Linq.Expressions.Expression.Assign(typedTo, System.Linq.Expressions.Expression.Convert(to, t)),
-        };
-        var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue))!;
-        var setValue = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
-        foreach (var field in ConfiguredFields.Of(t).Values)
-        {
-            var source = System.Linq.Expressions.Expression.Field(typedFrom, field);
-            var kind = field.FieldType;
-            System.Linq.Expressions.Expression value = kind.IsPrimitive || kind.IsEnum || kind == typeof(string) || kind == typeof(decimal) || kind == typeof(Vector2) || kind == typeof(Vector3)
-                ? source
-                : System.Linq.Expressions.Expression.Call(copyValue, System.Linq.Expressions.Expression.Convert(source, typeof(object)), map);
-            if (field.IsInitOnly)
-            {
-                body.Add(System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Constant(field), setValue, to, System.Linq.Expressions.Expression.Convert(value, typeof(object))));
-            }
-            else
-            {
-                body.Add(System.Linq.Expressions.Expression.Assign(System.Linq.Expressions.Expression.Field(typedTo, field),
-                    value.Type == kind ? value : System.Linq.Expressions.Expression.Convert(value, kind)));
-            }
+            var from = originals[i];
+            var to = components[i];
+            ((ComponentPlan)scratch.Plans[i]).CopyFields(from, to, map);
+            to.SetEnabledDirect(from.Enabled);
         }
 
-        return System.Linq.Expressions.Expression.Lambda<Action<object, object, Dictionary<object, object>>>(
-            System.Linq.Expressions.Expression.Block([typedFrom, typedTo], body), from, to, map).Compile();
-    });
+        scratch.ComponentsOfLastCopy = components.Count;
+        return components;
+    }
+
+    // How components of one class are made and filled: made by the parameterless constructor
+    // (public or not), their configured fields copied by one compiled copier, plain fields
+    // assigned directly, the others through CopyValue.
+    private sealed record ComponentPlan(Func<Component> Make, Action<object, object, CopyMap> CopyFields);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentPlan> Plans = new();
+
+    private static ComponentPlan PlanOf(Type type) => Plans.TryGetValue(type, out var plan) ? plan : Plans.GetOrAdd(type, static t => new ComponentPlan(
+        t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
+            ? System.Linq.Expressions.Expression.Lambda<Func<Component>>(System.Linq.Expressions.Expression.New(constructor)).Compile()
+            : () => (Component)Activator.CreateInstance(t, nonPublic: true)!,
+        ValueCopiers.CompileFieldCopier(t, ConfiguredFields.Of(t).Values)));
 
     private static SceneObject CopyStructure(SceneObject from, SceneObject? parent, World? world, bool isTemplate,
-        Dictionary<object, object> map, List<(Component, Component)> pairs, SceneObject? into = null)
+        CopyScratch scratch, List<Component> copies, SceneObject? into = null)
     {
-        var to = into ?? new SceneObject(from.Name, isTemplate);
+        var to = into ?? new SceneObject(from.Name, isTemplate, from.Children.Count, from.Components.Count);
         to.Name = from.Name;
         to.LocalPosition = from.LocalPosition;
         to.LocalDepth = from.LocalDepth;
@@ -91,24 +98,32 @@ internal static class ObjectCopier
         to.SetWorld(world);
         to.SetActiveSelfDirect(from.ActiveSelf);
         parent?.AttachChildDirect(to);
+        var map = scratch.Map;
         map[from] = to;
-        foreach (var c in from.Components)
+        var components = from.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved)
             {
                 continue;
             }
 
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var plan = c.CopyPlan as ComponentPlan ?? (ComponentPlan)(c.CopyPlan = PlanOf(c.GetType()));
+            var copy = plan.Make();
             to.AddComponent(copy);
             map[c] = copy;
-            pairs.Add((c, copy));
+            scratch.Originals.Add(c);
+            scratch.Plans.Add(plan);
+            copies.Add(copy);
         }
-        foreach (var child in from.Children)
+
+        var children = from.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.IsAlive)
+            if (children[i].IsAlive)
             {
-                CopyStructure(child, to, world, isTemplate, map, pairs);
+                CopyStructure(children[i], to, world, isTemplate, scratch, copies);
             }
         }
 
@@ -118,46 +133,41 @@ internal static class ObjectCopier
     /// <summary>A copy of a configuration asset: its own fields copied, other assets it names kept.</summary>
     public static T CopyAsset<T>(T asset) where T : ConfigAsset
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = (T)Activator.CreateInstance(asset.GetType(), nonPublic: true)!;
+        var plan = AssetPlans.TryGetValue(asset.GetType(), out var known) ? known : AssetPlans.GetOrAdd(asset.GetType(), static t => new AssetPlan(
+            t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor && !t.IsAbstract
+                ? System.Linq.Expressions.Expression.Lambda<Func<object>>(System.Linq.Expressions.Expression.New(constructor)).Compile()
+                : () => Activator.CreateInstance(t, nonPublic: true)!,
+            ValueCopiers.CompileFieldCopier(t, ConfiguredFields.Of(t).Values)));
+        var map = new CopyMap();
+        var copy = (T)plan.Make();
         map[asset] = copy;
-        foreach (var field in ConfiguredFields.Of(asset.GetType()).Values)
-        {
-            field.SetValue(copy, CopyValue(field.GetValue(asset), map));
-        }
-
+        plan.CopyFields(asset, copy, map);
         return copy;
     }
 
-    public static object? CopyValue(object? value, Dictionary<object, object> map)
+    // How assets of one class are copied: made by the parameterless constructor, their configured
+    // fields copied by one compiled copier (an asset naming itself names the copy).
+    private sealed record AssetPlan(Func<object> Make, Action<object, object, CopyMap> CopyFields);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, AssetPlan> AssetPlans = new();
+
+    /// <summary>The copy of one value (see <see cref="ValueCopiers"/>), references into the copied tree mapped through <paramref name="map"/>.</summary>
+    public static object? CopyValue(object? value, CopyMap map) =>
+        value is null ? null : ValueCopiers.Of(value.GetType())(value, map);
+
+    /// <summary>A structure with fields left out of copies: its copied fields copied into a zeroed one.</summary>
+    internal static object CopyStructure(object value, CopyMap map) =>
+        CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(value.GetType()), map);
+
+    /// <summary>Arrays, lists and dictionaries of other kinds than the common ones, copied item by item through reflection.</summary>
+    internal static object CopyCollection(object value, CopyMap map)
     {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string or Type or Delegate or MemberInfo or World:
-                return value;
-            case SceneObject or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case IAsset:
-                return map.TryGetValue(value, out var self) ? self : value;
-        }
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || value is decimal or Vector2 or Vector3)
-        {
-            return value;
-        }
-
-        if (type.IsValueType)
-        {
-            return CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(type), map);
-        }
-
         if (map.TryGetValue(value, out var seen))
         {
             return seen;
         }
 
+        var type = value.GetType();
         switch (value)
         {
             case Array array:
@@ -171,9 +181,9 @@ internal static class ObjectCopier
 
                     return copy;
                 }
-            case IList list when type.IsGenericType:
+            case IList list:
                 {
-                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    var copy = (IList)CollectionMaker(type, sized: true)(list.Count);
                     map[value] = copy;
                     foreach (var item in list)
                     {
@@ -182,9 +192,10 @@ internal static class ObjectCopier
 
                     return copy;
                 }
-            case IDictionary dictionary when type.IsGenericType:
+            default:
                 {
-                    var copy = (IDictionary)Activator.CreateInstance(type)!;
+                    var dictionary = (IDictionary)value;
+                    var copy = (IDictionary)CollectionMaker(type, sized: false)(0);
                     map[value] = copy;
                     foreach (DictionaryEntry e in dictionary)
                     {
@@ -194,15 +205,28 @@ internal static class ObjectCopier
                     return copy;
                 }
         }
-        // made by its own constructor, so that run-time state kept out of copies starts as the class sets it
-        var instance = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } constructor
-            ? constructor.Invoke(null)
-            : RuntimeHelpers.GetUninitializedObject(type);
-        map[value] = instance;
-        return CopyFieldsOf(value, instance, map);
     }
 
-    private static object CopyFieldsOf(object from, object to, Dictionary<object, object> map)
+    // An empty collection of the class, given room for so many items (lists) or not (dictionaries),
+    // by a compiled constructor where the class has one of that shape.
+    private static Func<int, object> CollectionMaker(Type type, bool sized) =>
+        (sized ? SizedMakers : EmptyMakers).GetOrAdd(type, static (t, sized) =>
+        {
+            var count = System.Linq.Expressions.Expression.Parameter(typeof(int), "count");
+            var constructor = t.GetConstructor(sized ? [typeof(int)] : Type.EmptyTypes);
+            if (constructor is null)
+            {
+                return sized ? n => Activator.CreateInstance(t, n)! : _ => Activator.CreateInstance(t)!;
+            }
+
+            System.Linq.Expressions.Expression made = sized ? System.Linq.Expressions.Expression.New(constructor, count) : System.Linq.Expressions.Expression.New(constructor);
+            return System.Linq.Expressions.Expression.Lambda<Func<int, object>>(System.Linq.Expressions.Expression.Convert(made, typeof(object)), count).Compile();
+        }, sized);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<int, object>> SizedMakers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<int, object>> EmptyMakers = new();
+
+    private static object CopyFieldsOf(object from, object to, CopyMap map)
     {
         foreach (var f in ConfiguredFields.AllOf(from.GetType()))
         {

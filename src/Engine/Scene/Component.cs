@@ -67,6 +67,9 @@ public abstract class Component
 
     internal void SetEnabledDirect(bool value) => enabled = value;
 
+    /// <summary>How components of this class are copied, kept on a component that is copied (a template's) so that it is found at once.</summary>
+    internal object? CopyPlan { get; set; }
+
     /// <summary>Runs once when the object is made or copied (after the whole copy is built and placed) or first becomes active.</summary>
     protected internal virtual void OnCreated() { }
 

@@ -9,8 +9,8 @@ namespace Lantern.Engine.Scene;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
-    private readonly List<Component> components = [];
+    private readonly List<SceneObject> children;
+    private readonly List<Component> components;
     private SceneObject? parent;
     private Vector2 localPosition;
     private float localRotation;
@@ -26,9 +26,17 @@ public sealed class SceneObject
     }
 
     internal SceneObject(string name, bool isTemplate)
+        : this(name, isTemplate, 0, 0)
+    {
+    }
+
+    /// <summary>An object made for a copy, with room for the children and components it will get.</summary>
+    internal SceneObject(string name, bool isTemplate, int childCapacity, int componentCapacity)
     {
         Name = name;
         IsTemplate = isTemplate;
+        children = new List<SceneObject>(childCapacity);
+        components = new List<Component>(componentCapacity);
     }
 
     public string Name { get; set; }
@@ -338,6 +346,16 @@ public sealed class SceneObject
 
     /// <summary>Set while a copy is being assembled: its components wait for the whole copy.</summary>
     internal bool IsBeingBuilt { get; set; }
+
+    /// <summary>The copy is assembled: clears <see cref="IsBeingBuilt"/> here and everywhere below.</summary>
+    internal void FinishBuilding()
+    {
+        IsBeingBuilt = false;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].FinishBuilding();
+        }
+    }
 
     internal void RemoveComponentDirect(Component component) => components.Remove(component);
 

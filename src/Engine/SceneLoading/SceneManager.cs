@@ -19,6 +19,9 @@ public sealed class SceneManager
 
     public string? CurrentSceneName { get; private set; }
 
+    /// <summary>A switch has been asked for (at the end of the frame, or by a load still under way) and has not happened yet.</summary>
+    public bool IsSwitchPending => requested is not null || loading is { IsDone: false };
+
     /// <summary>Raised after a new scene's objects have been created.</summary>
     public event Action<string>? SceneLoaded;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Engine.Presentation;
+using Lantern.Game.Abilities.Effections;
 using Lantern.Game.Core;
 using Lantern.Game.Core.Events;
 using Lantern.Game.Core.Events.Payloads;
@@ -190,6 +191,7 @@ public partial class CommonAbility
             took |= ok;
             if (ok)
             {
+                EffectTally.of(World).countTook(chosen.Effection);
                 recordBuffEffect(chosen, goal);
             }
 
@@ -219,6 +221,7 @@ public partial class CommonAbility
                     continue;
                 }
 
+                EffectTally.of(World).countTook(entry.Effection);
                 recordBuffEffect(entry, goal);
                 showFlotageAt(goal);
                 drawLineTo(goal);

@@ -126,10 +126,19 @@ public sealed partial class SceneController
         bool isStraightIn = false;
         if (run.Chapter == 0 && !run.isEducation && Context.StartMenu.IsStartRunFirstRoom)
         {
-            // a program started straight into a run opens in the first generated room
+            // a program started straight into a run opens in the first generated room, or where it asked
             Context.StartMenu.IsStartRunFirstRoom = false;
             run.OnRestartGame();
-            run.setChapterAndStage(1, 1, false);
+            var place = Platform.StartPlace.of(World, Context.LaunchSettings);
+            if (place.Theme is { } theme)
+            {
+                run.setChapterAndStage(place.Chapter, place.Stage, place.IsRestArea, theme);
+            }
+            else
+            {
+                run.setChapterAndStage(place.Chapter, place.Stage, place.IsRestArea);
+            }
+
             isStraightIn = true;
         }
 
@@ -139,8 +148,14 @@ public sealed partial class SceneController
         }
         else if (run.Chapter != 0 && run.isRestArea)
         {
-            createRoom(ChapterTheme.getRestAreaPrefabName(run.Chapter, run.Stage), "it is the rest area before that stage");
+            var restArea = ChapterTheme.getRestAreaPrefabName(run.Chapter, run.Stage);
+            createRoom(restArea, "it is the rest area before that stage");
             encloseMapWithWall(WallName, Constants.NoDarkFloor);
+            if (isStraightIn)
+            {
+                giveStartingWeapon(restArea);
+                layStartingProps(Context.LaunchSettings.LayProps);
+            }
         }
         else if (run.Chapter != 0)
         {
@@ -149,6 +164,7 @@ public sealed partial class SceneController
             if (isStraightIn)
             {
                 giveStartingWeapon(NormalRoomStrategyName);
+                layStartingProps(Context.LaunchSettings.LayProps);
             }
         }
         else
@@ -191,6 +207,47 @@ public sealed partial class SceneController
         }
     }
 
+    public const string NoPropToLayMessage = "没有这个物品模板，不放: ";
+
+    // The props a program started straight into a run asks for: underfoot, then on the free
+    // floors around the player (up, right, down, left); those that find no place are not made.
+    private void layStartingProps(IReadOnlyList<string> names)
+    {
+        if (names.Count == 0 || Player is not { CurrentGridFloor: { } own })
+        {
+            return;
+        }
+
+        var cells = new List<Vector2Int> { own.IntPosition };
+        cells.AddRange(new[] { Directions.Up, Directions.Right, Directions.Down, Directions.Left }.Select(d => own.IntPosition + StaticMethodUtils.directionToVector(d)));
+        var next = 0;
+        foreach (var name in names)
+        {
+            if (getPrefab(name)?.GetComponent<Prop>() is null)
+            {
+                World.Log.Warning(NoPropToLayMessage + name);
+                continue;
+            }
+
+            while (next < cells.Count && !canLayAt(cells[next], next == 0))
+            {
+                next++;
+            }
+
+            if (next >= cells.Count)
+            {
+                return;
+            }
+
+            generateGridObjectToGrid(cells[next].X, cells[next].Y, name);
+            next++;
+        }
+    }
+
+    // A free floor that takes props; beside the player, no role stands there either.
+    private bool canLayAt(Vector2Int cell, bool underfoot) =>
+        getFloor(cell) is { IsCanPutProp: true, ObjectOnFloorOfThisFloor: null, IsBorder: false } floor && (underfoot || floor.RoleOfThisFloor is null);
+
     // Room templates are made under the battlefield, so that whatever of them stays goes with it.
     private SceneObject createRoom(string prefabName, string neededFor) =>
         World.Instantiate(requirePrefab(prefabName, neededFor), SceneObject);
@@ -225,7 +282,7 @@ public sealed partial class SceneController
         goalCounts.DefeatedBossCount = 0;
     }
 
-    // The tutorial stage's music, goal, throw buttons and weapon.
+    // The tutorial stage's music, goal, throw buttons and (when it begins afresh) weapon.
     private void setUpTutorial(MainSceneTransformer run)
     {
         if (run.BGMSource is { } music)
@@ -260,7 +317,8 @@ public sealed partial class SceneController
             ui.setCommonGoalText(goal);
         }
 
-        if (weapon)
+        // a continued stage has the weapon it gave as the save left it: worn, carried or thrown away
+        if (weapon && !run.IsContinue)
         {
             requirePlayer("the tutorial stage gives the player its weapon").AddAndEquipEquipment(BalancedWeaponName);
         }

@@ -38,6 +38,10 @@ public class ChapterTheme : MyConfigAsset, IContentChecked
     [Configured]
     protected PersistentSpriteList? chapterThemeWallAppearance;
 
+    /// <summary>The top of the theme's wall seen from above, for walls with another wall in front of them.</summary>
+    [Configured]
+    protected Sprite? chapterThemeWallTopAppearance;
+
     /// <summary>Element k is the weighted enemy list of stage k + 1.</summary>
     [Configured]
     protected List<PersistentGameObjectProbabilityList> createRoleProbabilityArrayOfStage = [];
@@ -57,6 +61,9 @@ public class ChapterTheme : MyConfigAsset, IContentChecked
 
     /// <summary>The looks the walls of the chapter's rooms draw from (<see cref="ChapterThemeWallLook"/>), or null.</summary>
     public PersistentSpriteList? ChapterThemeWallAppearance => chapterThemeWallAppearance;
+
+    /// <summary>The look of a wall that has another wall in front of it (below it on screen), whose face is hidden; null to give every wall a face.</summary>
+    public Sprite? ChapterThemeWallTopAppearance => chapterThemeWallTopAppearance;
 
     /// <summary>The enemy list of each stage, in stage order.</summary>
     public IReadOnlyList<PersistentGameObjectProbabilityList> CreateRoleProbabilityArrayOfStage => createRoleProbabilityArrayOfStage;

@@ -26,6 +26,16 @@ public class CreateNormalMapStrategy : CreateMapStrategy
     public const string SceneryListPrefix = "CSS_Chap";
     public const int CorridorRows = 3;
 
+    /// <summary>The treasure guard of a chapter's rooms: green in chapter 1, red in chapter 2, purple after.</summary>
+    public static string treasureGuardNameOf(int chapter) =>
+        TreasureGuardPrefix + chapter switch { 1 => "Green", 2 => "Red", _ => "Purple" };
+
+    /// <summary>The list of loose finds of a chapter's rooms ("CPS_Chap1").</summary>
+    public static string propsListNameOf(int chapter) => PropsListPrefix + chapter;
+
+    /// <summary>The scenery list of a chapter's rooms in one theme ("CSS_Chap1_Mush").</summary>
+    public static string sceneryListNameOf(int chapter, string? theme) => SceneryListPrefix + chapter + "_" + theme;
+
     /// <summary>The room lies three rows up, so that the corridor takes rows 0 to 2 of a template at the origin.</summary>
     public override void init()
     {
@@ -102,8 +112,7 @@ public class CreateNormalMapStrategy : CreateMapStrategy
         if (far.Count > 0 && random.Next(100) >= 51 && !(run.Chapter == 1 && run.Stage == 1))
         {
             var at = far[random.Next(0, far.Count)];
-            var colour = run.Chapter switch { 1 => "Green", 2 => "Red", _ => "Purple" };
-            if (battleField.generateGridObjectToGrid((int)at.X, (int)at.Y, TreasureGuardPrefix + colour) is NotPlayerRole guard)
+            if (battleField.generateGridObjectToGrid((int)at.X, (int)at.Y, treasureGuardNameOf(run.Chapter)) is NotPlayerRole guard)
             {
                 guard.IsSetToGoal = false;
             }
@@ -112,7 +121,7 @@ public class CreateNormalMapStrategy : CreateMapStrategy
         }
 
         var drawn = new List<SceneObject?>();
-        foreach (var name in new[] { PropsListPrefix + run.Chapter, OneOffsListName, SceneryListPrefix + run.Chapter + "_" + theme?.PrefabName })
+        foreach (var name in new[] { propsListNameOf(run.Chapter), OneOffsListName, sceneryListNameOf(run.Chapter, theme?.PrefabName) })
         {
             if (ResourceLoader.getConfigAsset(name) is PersistentGameObjectProbabilityList list)
             {

@@ -60,12 +60,16 @@ public partial class Floor
         get
         {
             var list = new List<OneOff>();
-            foreach (var child in OneOffTransform.Children.ToArray())
+            var children = OneOffTransform.Children;
+            for (var i = 0; i < children.Count;)
             {
+                var child = children[i];
                 if (child.IsAlive && child.GetComponent<OneOff>() is { } oneOff && !takeOutIfDestroyed(oneOff))
                 {
                     list.Add(oneOff);
                 }
+
+                i = next(children, i, child);
             }
 
             return list;
@@ -110,16 +114,25 @@ public partial class Floor
 
     private static T? occupant<T>(SceneObject container) where T : NotFloor
     {
-        foreach (var child in container.Children.ToArray())
+        var children = container.Children;
+        for (var i = 0; i < children.Count;)
         {
+            var child = children[i];
             if (child.IsAlive && child.GetComponent<T>() is { } found && !takeOutIfDestroyed(found))
             {
                 return found;
             }
+
+            i = next(children, i, child);
         }
 
         return null;
     }
+
+    // The index of the slot's next child after looking at the one at i: the same index when that
+    // child was taken out of the slot (the children after it moved up), else the following one.
+    private static int next(IReadOnlyList<SceneObject> children, int i, SceneObject looked) =>
+        i < children.Count && ReferenceEquals(children[i], looked) ? i + 1 : i;
 
     // A destroyed occupant leaves its slot on the spot (its picture stays where it is).
     private static bool takeOutIfDestroyed(NotFloor occupant)

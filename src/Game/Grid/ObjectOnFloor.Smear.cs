@@ -47,6 +47,7 @@ public abstract partial class ObjectOnFloor
         clearSmearation();
         var container = SceneObject.FindChild(SmearationContainerName) ?? World.CreateObject(SmearationContainerName, SceneObject);
         var made = World.Instantiate(template, container).GetComponent<Smearation>();
+        countChange();
         if (made is not null && string.IsNullOrEmpty(made.PrefabName))
         {
             made.setPrefabNameDirect(template.Name);
@@ -56,7 +57,14 @@ public abstract partial class ObjectOnFloor
     }
 
     /// <summary>Destroys the smearation on the object, if any.</summary>
-    public void clearSmearation() => CurrentSmearation?.destroyGameObject();
+    public void clearSmearation()
+    {
+        if (CurrentSmearation is { } smearation)
+        {
+            smearation.destroyGameObject();
+            countChange();
+        }
+    }
 
     private Effection? potionSmearEffection;
     private readonly List<Ability> smearedAbilities = [];
@@ -81,6 +89,7 @@ public abstract partial class ObjectOnFloor
             }
 
             potionSmearEffection = value;
+            countChange();
         }
     }
 

@@ -13,6 +13,15 @@ public abstract partial class ObjectOnFloor : NotFloor
     /// <summary>The sorting layer objects on floors are drawn on.</summary>
     public const string SortingLayerName = "ObjectOnFloor";
 
+    /// <summary>
+    /// Goes up each time something the object tells of itself changes (its smearing; a prop's uses
+    /// and battle figures): a card that shows the object draws it again when it moves on.
+    /// </summary>
+    public int ChangeCount { get; private set; }
+
+    /// <summary>Counts a change of what the object tells of itself.</summary>
+    protected void countChange() => ChangeCount = unchecked(ChangeCount + 1);
+
     /// <summary>The object blocks the way (scenery does, props never do).</summary>
     public abstract bool IsRoadblock { get; }
 

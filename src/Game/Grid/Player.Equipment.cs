@@ -143,6 +143,7 @@ public abstract partial class Player
     public PropThrow? throwProp(Prop prop, Directions direction) => PropThrow.start(this, prop, direction);
 
     public const string NotSmearableMessage = "这个物品不能涂抹";
+    public const string NotOnYourselfMessage = "这个物品不能对自己使用";
     public const string PropSoundName = "Sound_Props";
 
     /// <summary>Plays a sound of what the player does with props ("Audios/" + the clip's name) on its child "Sound_Props", when it has one.</summary>
@@ -172,7 +173,8 @@ public abstract partial class Player
         GridObject target = CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false } lying && !ReferenceEquals(lying, prop) ? lying : this;
         if (ReferenceEquals(target, this) && prop is TacticProp { IsDamageNormalProp: true })
         {
-            return false; // a prop made to hurt is not used on oneself
+            Hints.hintPlayer(NotOnYourselfMessage); // a prop made to hurt is not used on oneself
+            return false;
         }
 
         shortTouch(prop, target);

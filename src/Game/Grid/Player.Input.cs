@@ -192,7 +192,8 @@ public abstract partial class Player
     // The package keys: a number chooses a slot (the same number again lets go of it; another
     // number with a potion chosen smears the potion onto that slot's prop); with a slot chosen a
     // direction throws its prop, E equips it, U uses it, X throws it away; E with nothing chosen
-    // takes off the weapon, then the armor; G picks up what lies underfoot. True when a key was
+    // takes off the weapon, then the armor; G picks up what lies underfoot (with a slot chosen, its
+    // prop and the one underfoot change places, the carried one laid in the floor's slot). True when a key was
     // taken, so the keyboard moves nothing this frame (a chosen slot holds the direction keys).
     private bool readPackageKeys(Engine.Input.InputState input, KeyBindings keys)
     {
@@ -213,6 +214,13 @@ public abstract partial class Player
 
         if (keys.isDown(input, GameAction.PickUp))
         {
+            // with a place chosen, what it holds changes places with what lies underfoot
+            if (package.SelectedProp is not null && CurrentGridFloor?.ObjectOnFloorOfThisFloor is Prop lying && package.pickUpInto(lying, package.SelectedSlot))
+            {
+                package.SelectedSlot = -1;
+                return true;
+            }
+
             pickUpUnderfoot();
             return true;
         }

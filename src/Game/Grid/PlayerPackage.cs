@@ -19,6 +19,7 @@ public sealed class PlayerPackage
     public const string DisarmedPrefix = "你卸下了";
     public const string TrashedPrefix = "你丢弃了";
     public const string DestroyedPrefix = "你销毁了";
+    public const string LaidDownPrefix = "你放下了";
     public const string RecoveredInfix = ",并恢复了";
     public const string RecoveredSuffix = "点生命";
     public const string HeavyEquipmentSuffix = ",消耗了一次行动机会";
@@ -236,6 +237,82 @@ public sealed class PlayerPackage
         player.Hints.hintPlayer(PickedUpPrefix + prop.NameInGame);
         player.playPropSound("Pickup", 0.5f);
         return true;
+    }
+
+    /// <summary>
+    /// Lays a carried prop down underfoot, into the floor's slot (it never touches the player): a
+    /// taken-off piece of equipment first, "你放下了" and its name. False while the run does not
+    /// accept input, for a prop not carried, or when the floor underfoot holds something already or
+    /// takes no props.
+    /// </summary>
+    public bool layDown(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (!player.GC.IsControlable || !contains(prop) || player.CurrentGridFloor is not { IsCanPutProp: true, ObjectOnFloorOfThisFloor: null } floor)
+        {
+            return false;
+        }
+
+        putOnFloor(prop, floor.IntPosition);
+        PropCounters.of(player.World).PropsLaidDown++;
+        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a carried prop down on the floor next to the player at <paramref name="cell"/> (its
+    /// picture dropped on that direction's button while the button shows nothing there): a
+    /// taken-off piece of equipment first. A prop lying within reach (underfoot or beside the
+    /// player, its picture dragged from its button) is moved there instead. It lies in the floor's
+    /// slot, "你放下了" and its name. The player's turn goes on. False while the run does not accept
+    /// input, for a prop neither carried nor lying within reach, or for a cell that is not next to
+    /// the player, has no floor, takes no props or holds a role or an object already (one unseen
+    /// in the dark too: the prop would neither lie there nor fly on).
+    /// </summary>
+    public bool putDownBeside(Prop prop, Vector2Int cell)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var lyingAt = contains(prop) ? null : reachableCell(prop);
+        if (!player.GC.IsControlable || (!contains(prop) && lyingAt is null) || lyingAt == cell || player.CurrentGridFloor is not { } own
+            || Math.Abs(cell.X - own.IntPosition.X) + Math.Abs(cell.Y - own.IntPosition.Y) != 1
+            || player.SC.getFloor(cell) is not { IsCanPutProp: true, RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null } floor)
+        {
+            return false;
+        }
+
+        var counters = PropCounters.of(player.World);
+        if (lyingAt is null)
+        {
+            putOnFloor(prop, cell);
+            counters.PropsPutBeside++;
+        }
+        else
+        {
+            prop.moveGridPosition(cell);
+            counters.LyingPropsMoved++;
+        }
+
+        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
+        return true;
+    }
+
+    // Out of its place in the package (worn equipment taken off) and onto the floor at the cell.
+    private void putOnFloor(Prop prop, Vector2Int cell)
+    {
+        takeOffSlot(prop);
+        if (prop is TacticProp { IsEquiping: true } equipped)
+        {
+            equipped.OnDisarmEquipment();
+        }
+
+        prop.putOnFloor(cell);
+    }
+
+    /// <summary>The prop lies (in its floor's slot, not carried, not flying) on the player's floor or next to it.</summary>
+    public bool isWithinReach(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        return reachableCell(prop) is not null;
     }
 
     // The cell of a prop that lies (in its floor's slot, not carried, not flying) on the player's

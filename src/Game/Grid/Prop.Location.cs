@@ -90,6 +90,7 @@ public abstract partial class Prop
         set
         {
             useTimes = value;
+            countChange();
             refreshUseTimesBadge();
             if (useTimes == 0 && !IsThisDestroyed)
             {

@@ -27,7 +27,19 @@ public sealed class PropCounters
     /// <summary>Props taken from a cell onto an occupied place: the prop there went to that cell instead.</summary>
     public int SwappedWithFloor { get; set; }
 
+    /// <summary>Carried props laid down underfoot.</summary>
+    public int PropsLaidDown { get; set; }
+
     public int PropsThrown { get; set; }
+
+    /// <summary>Normal tactic props tossed from the hand onto a role next to the player.</summary>
+    public int ShortThrows { get; set; }
+
+    /// <summary>Carried props put down on an empty neighbouring floor.</summary>
+    public int PropsPutBeside { get; set; }
+
+    /// <summary>Props lying within reach moved onto an empty neighbouring floor by dragging their picture onto its button.</summary>
+    public int LyingPropsMoved { get; set; }
 
     public int PotionsSmeared { get; set; }
 

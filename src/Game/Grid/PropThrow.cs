@@ -26,7 +26,7 @@ public sealed class PropThrow
     private readonly Vector2Int neighbour;
     private int distance;
     private int currentGridOrder;
-    private (int Damage, int CriticalChance, int CriticalTimes, int HitRate) bonus;
+    private ThrowBonus bonus;
 
     private PropThrow(Player thrower, Prop prop, Directions direction)
     {
@@ -104,14 +104,7 @@ public sealed class PropThrow
         prop.Position = first.IntPosition;
         prop.CurrentGridFloor = first;
         distance = unchecked(prop.ThrowDistanceAddition + thrower.ThrowDistance);
-        if (prop is TacticProp { PropType: PropTypes.Normal } tactic)
-        {
-            bonus = (thrower.ThrowDamage, thrower.ThrowCriticalChance, thrower.ThrowCriticalTimes, thrower.ThrowHitRate);
-            tactic.addDamageValue(bonus.Damage);
-            tactic.addCriticalChance(bonus.CriticalChance);
-            tactic.addCriticalTimes(bonus.CriticalTimes);
-            tactic.addHitRate(bonus.HitRate);
-        }
+        bonus = ThrowBonus.putOn(thrower, prop);
 
         prop.setPicturesShown(true);
         prop.setUseTimesBadgeShown(false);
@@ -207,13 +200,8 @@ public sealed class PropThrow
         IsFlying = false;
         prop.IsThrowing = false;
         currentGridOrder = 0;
-        if (prop is TacticProp { PropType: PropTypes.Normal } tactic)
-        {
-            tactic.addDamageValue(-bonus.Damage);
-            tactic.addCriticalChance(-bonus.CriticalChance);
-            tactic.addCriticalTimes(-bonus.CriticalTimes);
-            tactic.addHitRate(-bonus.HitRate);
-        }
+        bonus.takeOff(prop);
+        bonus = default;
 
         if (!prop.IsThisDestroyed)
         {

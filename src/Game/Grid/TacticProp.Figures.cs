@@ -7,7 +7,8 @@ namespace Lantern.Game.Grid;
 /// <summary>
 /// A tactic prop's battle figures: the damage it adds, its critical chance and multiplier, its hit
 /// rate and, for a normal prop that deals damage, the damage rolls per hit. Effects and statuses
-/// change them by adding (a negative amount takes a bonus back); changing one sends nothing. Its
+/// change them by adding (a negative amount takes a bonus back); changing one sends nothing but
+/// is counted (<see cref="ObjectOnFloor.ChangeCount"/>). Its
 /// common value is a counter abilities read and write; setting it tells "CommonValue".
 /// </summary>
 public partial class TacticProp
@@ -56,15 +57,32 @@ public partial class TacticProp
         {
             var old = commonValue;
             commonValue = value;
+            countChange();
             GameObjectEventsNotifier.notify(EventEnums.CommonValue, new OnDataChanged(null, old, value));
         }
     }
 
-    public void addDamageValue(int value) => damageValue = unchecked(damageValue + value);
+    public void addDamageValue(int value)
+    {
+        damageValue = unchecked(damageValue + value);
+        countChange();
+    }
 
-    public void addCriticalChance(int value) => criticalChance = unchecked(criticalChance + value);
+    public void addCriticalChance(int value)
+    {
+        criticalChance = unchecked(criticalChance + value);
+        countChange();
+    }
 
-    public void addCriticalTimes(int value) => criticalTimes = unchecked(criticalTimes + value);
+    public void addCriticalTimes(int value)
+    {
+        criticalTimes = unchecked(criticalTimes + value);
+        countChange();
+    }
 
-    public void addHitRate(int value) => hitRate = unchecked(hitRate + value);
+    public void addHitRate(int value)
+    {
+        hitRate = unchecked(hitRate + value);
+        countChange();
+    }
 }

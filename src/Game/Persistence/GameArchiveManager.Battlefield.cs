@@ -10,7 +10,8 @@ namespace Lantern.Game.Persistence;
 /// floors but the player, the relics, the player, the goal panel, the run state, the chapter,
 /// stage and turn panel and the messages of the message log (when it is on screen), under these keys and in this order, as one archive text in the file's
 /// envelope. The save is refused while the player cannot act (a move, a throw or the others' turn
-/// in progress would be saved half done).
+/// in progress would be saved half done) and while the battle scene is being left (a tutorial
+/// stage on its way to the next would be saved as the old room with the next stage's number).
 /// </summary>
 public sealed partial class GameArchiveManager
 {
@@ -28,6 +29,7 @@ public sealed partial class GameArchiveManager
     public const string NotNowMessage = "现在不能存档：请在轮到你行动时存档 (a save is taken only while the player may act)";
     public const string NoBattlefieldMessage = "现在不能存档：没有战场 (there is no battlefield to save)";
     public const string RunOverMessage = "现在不能存档：这一局已经结束 (the run is over)";
+    public const string LeavingMessage = "现在不能存档：正在前往下一关 (the battlefield is being left for the next)";
 
     /// <summary>The keys of a battlefield archive, in the order they are written.</summary>
     public static readonly IReadOnlyList<string> BattlefieldKeys =
@@ -44,9 +46,18 @@ public sealed partial class GameArchiveManager
             return NoBattlefieldMessage;
         }
 
-        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false })
+        // (the tutorial is over once its last stage is left: its panel stands over the room)
+        if (run.GameStatus != Core.GameStatuses.IsContinue || run.Player is not { IsAlive: true, IsThisDestroyed: false }
+            || run is { isEducation: true, educationStage: > MainSceneTransformer.LastEducationStage })
         {
             return RunOverMessage;
+        }
+
+        // A tutorial stage goes on to the next by loading the battle scene anew: until it is in
+        // place the room on screen is the old one, but the run already counts the next stage.
+        if (context.World.Scenes.IsSwitchPending)
+        {
+            return LeavingMessage;
         }
 
         if (battleField.CurrentPhase != Core.Phases.RestingPhase || context.BattleInterface.IsPlayerThrowing)

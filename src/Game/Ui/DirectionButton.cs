@@ -18,7 +18,7 @@ namespace Lantern.Game.Ui;
 /// neighbouring cell: the role there, else the object lying there, none when that object is not
 /// to be shown in the buttons or lies in the dark. A prop's picture there is dragged into the
 /// package to pick it up; a picture dropped anywhere on the button counts as dropped on the place.
-/// Hovering it shows that object's card.
+/// Hovering it shows that object's card (not while a picture is dragged).
 /// </summary>
 public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler, IDropHandler
 {
@@ -139,9 +139,10 @@ public sealed class DirectionButton : Component, IPointerDownHandler, IPointerEn
     /// <summary>A picture dropped on the button's rim counts as dropped on its picture place.</summary>
     public void OnDrop(PointerEventData eventData) => AroundImageSlot?.OnDrop(eventData);
 
+    // No card while a picture is dragged over the button (it is a place to drop on then).
     private void showCard()
     {
-        if (CurrentGridObject is { } shownObject)
+        if (CurrentGridObject is { } shownObject && Ui.Package.Drag.CurrentDrageImage(World) is null)
         {
             Context.InspectionCard?.show(shownObject);
         }

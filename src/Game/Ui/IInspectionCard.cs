@@ -12,6 +12,13 @@ public interface IInspectionCard
     /// <summary>Shows the card of an object (a destroyed one, or one hidden by the dark, shows nothing).</summary>
     void show(Extension shown);
 
+    /// <summary>
+    /// Shows the card of an object and keeps it up after the pointer has gone (a click or a tap on a
+    /// status icon asks for it); asked again for the object whose card is kept up, it closes it.
+    /// A card that cannot be kept up is shown as by <see cref="show"/>.
+    /// </summary>
+    void pin(Extension shown);
+
     /// <summary>Hides the card if it shows <paramref name="shown"/> (or whatever it shows, for null).</summary>
     void hide(Extension? shown = null);
 

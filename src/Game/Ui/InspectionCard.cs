@@ -44,6 +44,19 @@ public sealed class InspectionCard : UI, IInspectionCard
         write(what, force: true);
     }
 
+    /// <summary>The small card is not kept up on its own: it shows the object, and a second ask hides it.</summary>
+    public void pin(Extension what)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        if (ReferenceEquals(Shown, what))
+        {
+            hide(what);
+            return;
+        }
+
+        show(what);
+    }
+
     public void hide(Extension? what = null)
     {
         if (what is null || ReferenceEquals(what, shown))

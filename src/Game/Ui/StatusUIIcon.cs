@@ -13,9 +13,9 @@ namespace Lantern.Game.Ui;
 /// child "CommonValue". Before its first frame it checks that property: a count shows its number
 /// unless it is endless, a whole number always shows; any other kind is an error
 /// ("不是所有属性都行的"). Each frame the label follows the ability. Hovering the icon shows the
-/// ability's card.
+/// ability's card; a click (or a tap) keeps it up until it is closed, and a second click closes it.
 /// </summary>
-public sealed class StatusUIIcon : UI, IPointerEnterHandler, IPointerExitHandler
+public sealed class StatusUIIcon : UI, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
     public const string CommonValueName = "CommonValue";
     public const string WrongPropertyMessage = "不是所有属性都行的";
@@ -57,6 +57,15 @@ public sealed class StatusUIIcon : UI, IPointerEnterHandler, IPointerExitHandler
     }
 
     public void OnPointerExit(PointerEventData eventData) => Context.InspectionCard?.hide(StatusAbility);
+
+    // The left button (or a tap); a right click pins whatever card is shown, on its own.
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == Engine.Input.PointerButton.Left && StatusAbility is { IsAlive: true, IsThisDestroyed: false } ability && Context.InspectionCard is { } card)
+        {
+            card.pin(ability);
+        }
+    }
 
     protected override void OnBeforeFirstFrame()
     {

@@ -150,15 +150,17 @@ public sealed class ThrowPropButton : UI
 
         flightCells.Clear();
         var size = bar.GetComponent<Widget>()?.size ?? new System.Numerics.Vector2(40, 5);
+        // whole canvas pixels, so the marks stay sharp at every scale; what is left over is shared at the two ends
         float gap = count > 1 && size.X / count > flightCellGap + 1 ? flightCellGap : 0;
-        float width = (size.X - gap * (count - 1)) / count;
+        float width = MathF.Max(1, MathF.Floor((size.X - gap * (count - 1)) / count));
+        float start = MathF.Max(0, MathF.Floor((size.X - (width * count) - (gap * (count - 1))) / 2));
         for (int i = 0; i < count; i++)
         {
             var mark = new Engine.Scene.SceneObject(World, "Cell" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             mark.SetParent(bar, keepWorldPosition: false);
             var image = mark.AddComponent<Image>();
             image.raycastTarget = false;
-            image.position = new System.Numerics.Vector2(i * (width + gap), 0);
+            image.position = new System.Numerics.Vector2(start + (i * (width + gap)), 0);
             image.size = new System.Numerics.Vector2(width, size.Y);
             flightCells.Add(image);
         }

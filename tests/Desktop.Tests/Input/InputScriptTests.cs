@@ -61,7 +61,30 @@ public sealed class InputScriptTests
         Assert.False(world.Input.GetPointerButton(PointerButton.Right));
     }
 
+    [Fact]
+    public void A_drag_presses_at_its_start_moves_half_way_and_to_its_end_and_lets_go_there_and_a_move_only_moves()
+    {
+        var world = new World();
+        var script = InputScript.Parse("2 move 1,2; 3 drag 10,20 30,60");
+        Assert.Equal(6, script.LastFrame);
+        var seen = new List<(Vector2, bool)>();
+
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            script.Play(frame, world.Input);
+            world.StepFrame(TimeSpan.FromMilliseconds(16));
+            seen.Add((world.Input.PointerPosition, world.Input.GetPointerButton()));
+        }
+
+        Assert.Equal(
+            [(Vector2.Zero, false), (new Vector2(1, 2), false), (new Vector2(10, 20), true), (new Vector2(20, 40), true), (new Vector2(30, 60), true), (new Vector2(30, 60), false)],
+            seen);
+    }
+
     [Theory]
+    [InlineData("5 drag 1,2", "\"1,2\" is no drag")]
+    [InlineData("5 drag 1,2 3", "\"3\" is no point")]
+    [InlineData("5 move x", "\"x\" is no point")]
     [InlineData("key Up", "a step is FRAME key NAME")]
     [InlineData("0 key Up", "a step is FRAME key NAME")]
     [InlineData("5 key", "a step is FRAME key NAME")]

@@ -68,6 +68,18 @@ public sealed class MouseClicksTests
         Assert.Empty(frame(world, clicks, Up, at));
     }
 
+    [Fact]
+    public void Clicks_dropped_while_loading_act_on_nothing_and_their_late_release_says_nothing()
+    {
+        var world = new World();
+        var clicks = new MouseClicks { HasEventSource = true };
+        clicks.Add(new MouseButtonChange(PointerButton.Left, true, new Vector2(4, 4)));
+        clicks.DropPending();
+        clicks.Add(new MouseButtonChange(PointerButton.Left, false, new Vector2(4, 4)));
+        Assert.Empty(frame(world, clicks, Up, new Vector2(4, 4)));
+        Assert.Equal(0, clicks.PressesReported);
+    }
+
     [Theory]
     [InlineData(0x401u, 1, PointerButton.Left, true)]
     [InlineData(0x402u, 1, PointerButton.Left, false)]

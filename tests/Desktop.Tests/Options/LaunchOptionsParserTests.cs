@@ -36,6 +36,13 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new Lantern.Game.Platform.LaunchSettings(), new LaunchOptions().ToGameSettings());
     }
 
+    [Fact]
+    public void The_props_to_lay_go_to_the_game_in_their_order()
+    {
+        var settings = LaunchOptionsParser.Parse(["--start-run", "--lay", "Dagger, FireOil,Stone"]).ToGameSettings();
+        Assert.Equal(["Dagger", "FireOil", "Stone"], settings.LayProps);
+    }
+
     [Theory]
     [InlineData("--seed=123", 123)]
     [InlineData("--seed=2147483647", int.MaxValue)]
@@ -93,7 +100,16 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--test-build=yes" }, "--test-build takes no value")]
     [InlineData(new[] { "--start-run=1" }, "--start-run takes no value")]
+    [InlineData(new[] { "--lay", "Dagger,,Stone" }, "--lay \"Dagger,,Stone\": template names separated by commas, none empty")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--start-run", "--chapter", "4" }, "--chapter wants a whole number from 1 to 3, not \"4\"")]
+    [InlineData(new[] { "--start-run", "--chapter", "0" }, "--chapter wants a whole number from 1 to 3")]
+    [InlineData(new[] { "--start-run", "--stage", "-1" }, "--stage wants a whole number from 1 to 99")]
+    [InlineData(new[] { "--start-run", "--theme=" }, "--theme needs a value")]
+    [InlineData(new[] { "--start-run", "--rest-area=yes" }, "--rest-area takes no value")]
+    [InlineData(new[] { "--theme", "Lava" }, "--theme says where a run started with --start-run opens, so it needs --start-run")]
+    [InlineData(new[] { "--chapter", "2", "--continue" }, "--chapter says where a run started with --start-run opens")]
+    [InlineData(new[] { "--rest-area" }, "--rest-area says where")]
     public void Bad_command_lines_are_named(string[] args, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
@@ -101,9 +117,16 @@ public sealed class LaunchOptionsParserTests
     }
 
     [Fact]
+    public void Where_a_started_run_opens_goes_to_the_game()
+    {
+        var settings = LaunchOptionsParser.Parse(["--start-run", "--chapter", "3", "--stage=2", "--theme", "Crypt", "--rest-area"]).ToGameSettings();
+        Assert.Equal((true, 3, 2, "Crypt", true), (settings.StartRun, settings.StartChapter, settings.StartStage, settings.StartTheme, settings.StartInRestArea));
+    }
+
+    [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--keys", "--music", "--report-startup", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--test-build", "--start-run", "--chapter", "--stage", "--theme", "--rest-area", "--lay", "--keys", "--music", "--report-startup", "--check-content", "--help" })
         {
             Assert.Contains(option, LaunchOptionsParser.Usage);
         }

@@ -161,6 +161,39 @@ public class SceneManagerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_switch_is_pending_from_the_asking_until_the_new_scene_is_in_place_or_the_load_failed(bool async)
+    {
+        StartInStartScene();
+        Assert.False(World.Scenes.IsSwitchPending);
+        if (async)
+        {
+            World.Scenes.LoadSceneAsync("Main");
+        }
+        else
+        {
+            World.Scenes.LoadScene("Main");
+        }
+
+        var pending = new List<bool> { World.Scenes.IsSwitchPending };
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            pending.Add(World.Scenes.IsSwitchPending);
+        }
+
+        Assert.Equal(async ? [true, true, true, false] : [true, false, false, false], pending);
+        Assert.Equal("Main", World.Scenes.CurrentSceneName);
+
+        World.Scenes.LoadSceneAsync("Broken");
+        host.Step(3);
+        Assert.False(World.Scenes.IsSwitchPending);
+        Assert.Equal("Main", World.Scenes.CurrentSceneName);
+        Log();
+    }
+
+    [Theory]
     [InlineData("Nowhere", "no scene named \"Nowhere\"")]
     [InlineData("Broken", "unknown component \"Nope\"")]
     public void Async_load_of_missing_or_broken_scene_reports_error_and_keeps_old_scene(string scene, string problem)

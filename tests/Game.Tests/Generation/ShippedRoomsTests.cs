@@ -73,6 +73,42 @@ public sealed class ShippedRoomsTests
         }
     }
 
+    [Fact]
+    public void Walls_with_a_wall_in_front_show_their_top_and_the_others_a_face_of_the_theme()
+    {
+        lock (Catalogue)
+        {
+            var catalogue = Catalogue.Value;
+            foreach (var (chapter, stage, rest) in new[] { (1, 1, false), (1, 2, true), (2, 1, false), (2, 3, true), (3, 1, false), (3, 2, false) })
+            {
+                var header = catalogue.Build(0, 70 + chapter * 10 + stage, chapter, stage, rest);
+                var theme = catalogue.Run.CurrentTheme!;
+                var top = theme.ChapterThemeWallTopAppearance;
+                Assert.NotNull(top);
+                var faces = theme.ChapterThemeWallAppearance!.List;
+                var field = catalogue.Battlefield;
+                var walls = field.Floors.Values.SelectMany(c => c.Values).Where(isWall).ToList();
+                var tops = 0;
+                foreach (var floor in walls)
+                {
+                    var sprite = floor.ObjectOnFloorOfThisFloor!.SceneObject.FindChild("Appearance")!.GetComponent<Engine.Presentation.SpriteDrawer>()!.sprite;
+                    var inFront = field.getFloor(floor.IntX, floor.IntY - 1) is { } below && isWall(below);
+                    if (inFront)
+                    {
+                        tops++;
+                        Assert.Same(top, sprite);
+                    }
+                    else
+                    {
+                        Assert.Contains(sprite, faces);
+                    }
+                }
+
+                Assert.True(tops > 0 && tops < walls.Count, $"{tops} of {walls.Count} walls show their top in {header}");
+            }
+        }
+    }
+
     private static void checkPlayable(SceneController field, RoomHeader header, string why)
     {
         var floors = field.Floors.Values.SelectMany(c => c.Values).ToList();

@@ -56,6 +56,17 @@ public sealed class SavedGame : IDisposable
         return WaitForPlayer(null);
     }
 
+    /// <summary>The tutorial's stage, begun afresh, played until the player may act.</summary>
+    public SavedGame StartTutorial(int stage)
+    {
+        var previous = Context.MainSceneTransformer;
+        SceneMessageSender.RebuildRoom(World, isEducation: true, isFormal: true, isAutoRecoverDark: true, educationStage: stage);
+        return WaitForPlayer(previous);
+    }
+
+    /// <summary>Frames until a new run state (another tutorial stage, another scene) is in place and the player may act.</summary>
+    public SavedGame WaitForNextRunState(MainSceneTransformer previous) => WaitForPlayer(previous);
+
     /// <summary>Saves through the archive manager and returns the file's bytes.</summary>
     public byte[] Save()
     {

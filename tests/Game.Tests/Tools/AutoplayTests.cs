@@ -40,6 +40,9 @@ public class AutoplayTests
             new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors, report.FloorsLit },
             count => Assert.True(count > 0));
         Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
+        // the careful fight: it walks at enemies, strikes or kills them, and each turn is counted by its rule
+        Assert.True(report.Decisions.GetValueOrDefault("approach") > 0 && report.Decisions.GetValueOrDefault("strike") + report.Decisions.GetValueOrDefault("kill") > 0,
+            string.Join(", ", report.Decisions.Select(d => $"{d.Key} {d.Value}")));
     }
 
     [Fact]
@@ -48,12 +51,12 @@ public class AutoplayTests
         var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
         try
         {
-            // 400 turns of seed 4 take the first run to its end and the next run through a few
+            // 400 turns of seed 5 take the first run to its end and the next run through a few
             // rooms; the session without round trips saves from the in-game menu now and then
             var plainTrace = Path.Combine(data, "plain.txt");
             var savedTrace = Path.Combine(data, "saved.txt");
-            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 4, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
-            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 4, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
+            var plain = new AutoplayRunner(new AutoplayOptions(Seed: 5, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: 5, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
 
             Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
             Assert.True(plain.Runs - plain.Continued >= 2 && plain.Saved >= 1, $"{plain.Runs} runs, {plain.Continued} of them continued, {plain.Saved} saved from the menu");
@@ -117,6 +120,15 @@ public class AutoplayTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder, not an empty text")]
     [InlineData(new[] { "--continue" }, "--continue needs the --data-dir that holds the save")]
     [InlineData(new[] { "--trace", "t.txt", "--parallel", "2" }, "--trace follows one game; it cannot be given with --parallel above 1")]
+    [InlineData(new[] { "--runs", "10" }, "--runs and --report go together: how many runs, and the file their report goes to")]
+    [InlineData(new[] { "--report", "b.md" }, "--runs and --report go together: how many runs, and the file their report goes to")]
+    [InlineData(new[] { "--runs", "0", "--report", "b.md" }, "--runs takes a number above 0")]
+    [InlineData(new[] { "--runs", "5", "--report", "b.md", "--difficulty", "2" }, "--difficulty takes 0 (normal) or 1 (high), not 2")]
+    [InlineData(new[] { "--difficulty", "1" }, "--difficulty and --watch are for a balance report (--runs N --report FILE)")]
+    [InlineData(new[] { "--watch", "2-3" }, "--difficulty and --watch are for a balance report (--runs N --report FILE)")]
+    [InlineData(new[] { "--runs", "5", "--report", "b.md", "--watch", "boss" }, "--watch takes a stage as chapter-stage (2-3), not \"boss\"")]
+    [InlineData(new[] { "--runs", "5", "--report", "b.md", "--watch", "0-1" }, "--watch takes a stage as chapter-stage (2-3), not \"0-1\"")]
+    [InlineData(new[] { "--policy", "bold" }, "--policy takes careful or explore, not \"bold\"")]
     public void Bad_arguments_are_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => AutoplayOptions.Parse(args, "content"));

@@ -246,7 +246,7 @@ public sealed class PackageFloorDragTests
     }
 
     [Fact]
-    public void A_damaging_prop_dropped_on_the_self_button_with_nothing_underfoot_is_not_used_on_the_player()
+    public void A_damaging_prop_dropped_on_the_self_button_with_nothing_underfoot_is_laid_down_there_not_used_on_the_player()
     {
         using var screen = new PackageScreen();
         var dart = carryShipped<TacticProp>(screen, "PoisonDart");
@@ -255,7 +255,106 @@ public sealed class PackageFloorDragTests
         screen.DragTo($"Grid{screen.Player.Package.indexOf(dart) + 1}/Slot", PackageScreen.Buttons + "SelfButton");
 
         Assert.Equal(health, screen.Player.HealthValue);
+        Assert.False(screen.Player.Package.contains(dart));
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.Equal(PlayerPackage.LaidDownPrefix + dart.NameInGame, screen.LastHint);
+    }
+
+    [Fact]
+    public void The_pick_up_key_with_a_place_chosen_changes_its_prop_for_the_one_underfoot_and_without_one_takes_it_into_a_free_place()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var stone = screen.Lay<TacticProp>("Stone", screen.Here);
+        var player = screen.Player;
+        var slot = player.Package.indexOf(dart);
+        var health = player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + slot);
+        screen.Screens.Host.Tap(Key.G);
+
+        Assert.Same(stone, player.Package[slot]);
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.Equal(health, player.HealthValue);
+        Assert.Equal(-1, player.Package.SelectedSlot);
+
+        screen.Screens.Host.Tap(Key.G); // nothing chosen: into a free place
+        Assert.True(player.Package.contains(dart));
+        Assert.Null(screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+    }
+
+    [Fact]
+    public void The_use_key_on_a_damaging_prop_with_nothing_underfoot_tells_it_is_not_for_oneself_and_hurts_no_one()
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<TacticProp>(screen, "PoisonDart");
+        var health = screen.Player.HealthValue;
+
+        screen.Screens.Host.Tap(Key.D1 + screen.Player.Package.indexOf(dart));
+        screen.Screens.Host.Tap(Key.U);
+
+        Assert.Equal(Player.NotOnYourselfMessage, screen.LastHint);
+        Assert.Equal(health, screen.Player.HealthValue);
         Assert.True(screen.Player.Package.contains(dart));
+    }
+
+    [Theory]
+    [InlineData("PoisonDart", "Stone")] // two tactic props
+    [InlineData("PoisonPotion", "HealingPotion")] // two potions (a potion and a tactic prop smear instead)
+    public void A_carried_prop_dropped_on_the_self_button_over_a_prop_changes_places_with_it_and_never_touches_the_player(string carried, string underfoot)
+    {
+        using var screen = new PackageScreen();
+        var dart = carryShipped<Prop>(screen, carried); // it would hurt or poison the player if it touched it
+        var lying = screen.Lay<Prop>(underfoot, screen.Here);
+        var player = screen.Player;
+        var slot = player.Package.indexOf(dart);
+        var health = player.HealthValue;
+        var touches = new List<GridObject>();
+        player.GameObjectEventsNotifier.addListener(EventEnums.OnTouch, e => touches.Add(((OnTouch)e).Toucher1));
+
+        screen.DragTo($"Grid{slot + 1}/Slot", PackageScreen.CellPlace(null));
+
+        Assert.Same(lying, player.Package[slot]);
+        Assert.Same(dart, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.False(dart.IsInPackage);
+        Assert.Equal(health, player.HealthValue);
+        Assert.DoesNotContain(dart, touches);
+        Assert.Equal(1, PropCounters.of(screen.Screens.World).SwappedWithFloor);
+    }
+
+    // The card follows what lies underfoot while the pointer rests on the self button, and goes
+    // with the pointer: a card of what was picked up in the change must not stay up.
+    [Theory]
+    [InlineData("Grid{0}/Slot")] // a carried prop dropped over a prop lying there
+    [InlineData("WeaponGrid/Slot")] // the weapon dropped over a weapon lying there
+    public void After_a_change_on_the_self_button_the_card_shows_what_lies_there_now_and_goes_when_the_pointer_leaves(string from)
+    {
+        using var screen = new PackageScreen();
+        var carried = from.StartsWith("Weapon", StringComparison.Ordinal) ? screen.Sword : carryShipped<Prop>(screen, "PoisonDart");
+        var lying = screen.Lay<Prop>(from.StartsWith("Weapon", StringComparison.Ordinal) ? "Dagger" : "Stone", screen.Here);
+        var card = screen.Screens.Context.InspectionCard!;
+
+        screen.DragTo(string.Format(System.Globalization.CultureInfo.InvariantCulture, from, screen.Player.Package.indexOf(carried) + 1), PackageScreen.CellPlace(null));
+
+        Assert.True(screen.Player.Package.contains(lying));
+        Assert.Same(carried, card.Shown); // the pointer still rests on the button: what lies there now
+        screen.Screens.World.Input.ReportPointerMove(new System.Numerics.Vector2(-10, -10));
+        screen.Screens.Host.Step(2);
+        Assert.Null(card.Shown);
+    }
+
+    [Fact]
+    public void The_weapon_dropped_on_the_self_button_over_a_weapon_lying_there_changes_places_with_it()
+    {
+        using var screen = new PackageScreen();
+        var dagger = screen.Lay<TacticProp>("Dagger", screen.Here);
+
+        screen.DragTo("WeaponGrid/Slot", PackageScreen.Buttons + "SelfButton");
+
+        Assert.Same(dagger, screen.Player.Package.WeaponSlot);
+        Assert.True(dagger.IsEquiping);
+        Assert.Same(screen.Sword, screen.Screens.Battlefield.getFloor(screen.Here)!.ObjectOnFloorOfThisFloor);
+        Assert.False(screen.Sword.IsEquiping);
     }
 
     [Fact]
@@ -284,5 +383,67 @@ public sealed class PackageFloorDragTests
         Assert.True(screen.Player.Package.contains(stone));
         Assert.Equal(1, screen.Screens.Context.ThrowPropButtonPanel!.ThrowCount);
         Assert.False(screen.Screens.Find(button).GetComponent<Lantern.Game.Ui.ThrowPropButton>()!.IsBackImageShining);
+    }
+
+    [Fact]
+    public void A_button_a_picture_is_dragged_over_shows_no_card_and_the_same_button_shows_one_when_merely_pointed_at()
+    {
+        using var screen = new PackageScreen();
+        screen.Lay<TacticProp>("Dagger", screen.Here);
+        var potion = screen.Carry<Potion>("RedPotion");
+        var card = screen.Screens.Context.InspectionCard!;
+        var input = screen.Screens.World.Input;
+        var self = screen.Centre(PackageScreen.Buttons + "SelfButton");
+
+        var start = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        card.hide();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(potion, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.Null(card.Shown);
+        input.ReportPointerUp(self);
+        screen.Screens.Host.Step(2);
+
+        input.ReportPointerMove(new System.Numerics.Vector2(500, 300));
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(self);
+        screen.Screens.Host.Step();
+        Assert.Same(screen.Screens.Battlefield.getObjectOnFloor(screen.Here), card.Shown);
+    }
+
+    [Fact]
+    public void A_picture_whose_prop_goes_while_it_is_dragged_ends_the_drag_and_puts_the_panels_back_in_their_order()
+    {
+        using var screen = new PackageScreen();
+        var side = screen.FreeSide();
+        var knife = screen.Lay<TacticProp>("ThrowingKnife", screen.Player.getDirectionPointToVector(side));
+        var panels = screen.Screens.Find("AllUI/ControlPanel/DirectionButtonPanel");
+        var order = panels.SiblingIndex;
+        var input = screen.Screens.World.Input;
+        var start = screen.Centre(PackageScreen.CellPlace(side));
+
+        input.ReportPointerMove(start);
+        input.ReportPointerDown(start);
+        screen.Screens.Host.Step();
+        input.ReportPointerMove(start + new System.Numerics.Vector2(12, 12));
+        screen.Screens.Host.Step();
+        Assert.Same(knife, Drag.CurrentDrageImage(screen.Screens.World)?.CurrentGridObject_S);
+        Assert.NotEqual(order, panels.SiblingIndex); // in front while dragged
+
+        knife.destroyGameObject(); // gone from its cell: the button's picture goes with it
+        screen.Screens.Host.Step(2);
+        Assert.Null(Drag.CurrentDrageImage(screen.Screens.World));
+        Assert.Equal(order, panels.SiblingIndex);
+
+        var end = screen.Centre("Grid1/Slot");
+        input.ReportPointerMove(end);
+        input.ReportPointerUp(end);
+        screen.Screens.Host.Step(2);
+        Assert.Null(screen.Player.Package[0]);
     }
 }

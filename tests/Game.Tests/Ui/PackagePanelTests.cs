@@ -27,6 +27,19 @@ public sealed class PackagePanelTests
         Assert.Null(screen.Screens.Find($"{Panel}/ArmorGrid/Slot").GetComponent<PlayerPackageImageSlot>()!.CurrentImage);
     }
 
+    [Theory]
+    [InlineData(TacticPropTypes.Weapon, true)]
+    [InlineData(TacticPropTypes.Armor, false)]
+    public void A_picture_shows_the_damage_of_a_weapon_but_not_of_an_armor(TacticPropTypes kind, bool shown)
+    {
+        using var screen = new PackageScreen();
+        screen.Carry<TacticProp>("Piece", p => p.TacticPropType = kind);
+        screen.Screens.Host.Step();
+
+        var picture = screen.Screens.Find($"{Panel}/Grid1/Slot").GetComponent<PlayerPackageImageSlot>()!.CurrentImage!;
+        Assert.Equal(shown, picture.SceneObject.FindChild(TacticPropImage.DamageNumberCircleName)!.ActiveSelf);
+    }
+
     [Fact]
     public void A_weapon_dragged_onto_the_weapon_place_is_equipped_and_the_old_one_takes_the_place_it_left()
     {

@@ -46,6 +46,8 @@ public sealed class ShippedScreens : IDisposable
 
     public IEnumerable<string> Warnings => messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Message);
 
+    public IEnumerable<string> Errors => messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception).Select(m => m.Message);
+
     public MainSceneTransformer Run => Context.MainSceneTransformer ?? throw new InvalidOperationException("no run state");
 
     public SceneController Battlefield => Context.singletonSceneController ?? throw new InvalidOperationException("no battlefield");
@@ -68,6 +70,16 @@ public sealed class ShippedScreens : IDisposable
         bool loaded = Host.RunUntil(() => World.Scenes.CurrentSceneName == MainSceneTransformer.MainSceneName && Context.SceneMessageSender is null, maxFrames);
         Host.Step();
         return loaded;
+    }
+
+    /// <summary>A shipped prop made underfoot and picked up by the player (into the first free slot), a frame later.</summary>
+    public Lantern.Game.Grid.Prop CarryShipped(string template)
+    {
+        var player = Run.Player ?? throw new InvalidOperationException("no player");
+        var prop = (Lantern.Game.Grid.Prop)Battlefield.generateGridObjectToGrid(player.IntPosition, Context.ResourceLoader.getPrefab(template)!);
+        Host.Step();
+        Assert.True(player.pickUpProp(prop), $"the player could not pick up {template}");
+        return prop;
     }
 
     /// <summary>The object at a path from a top object ("AllUI/ControlPanel"); an error when missing.</summary>

@@ -114,4 +114,30 @@ public sealed class StartMenuTests
 
         Assert.False(screens.Run.isFormal);
     }
+
+    [Fact]
+    public void A_run_started_at_once_lays_the_asked_props_underfoot_then_beside_the_player_and_names_an_unknown_one()
+    {
+        var warnings = new List<string>();
+        using var screens = new ShippedScreens(new LaunchSettings { StartRun = true, LayProps = ["Dagger", "NoSuchProp", "FireOil", "Stone"] });
+        screens.World.Log.MessageLogged += (message, _, kind) =>
+        {
+            if (kind == Engine.Services.LogKind.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+
+        Assert.True(screens.RunUntilBattleScreen());
+        var player = screens.Run.Player!;
+        var battlefield = screens.Context.singletonSceneController!;
+        var here = player.CurrentGridFloor!.IntPosition;
+        Assert.Equal("Dagger", battlefield.getObjectOnFloor(here)?.PrefabName);
+        var beside = new[] { Directions.Up, Directions.Right, Directions.Down, Directions.Left }
+            .Select(d => battlefield.getObjectOnFloor(here + StaticMethodUtils.directionToVector(d))?.PrefabName)
+            .Where(n => n is "FireOil" or "Stone")
+            .ToList();
+        Assert.Equal(["FireOil", "Stone"], beside); // in the order asked, on the first free floors around
+        Assert.Contains(warnings, w => w.Contains("NoSuchProp", StringComparison.Ordinal));
+    }
 }

@@ -15,10 +15,7 @@ public sealed class ThrowButtonsTests
     {
         var screens = new ShippedScreens().StartRun();
         var player = screens.Run.Player!;
-        var prefab = screens.Context.ResourceLoader.getPrefab("BalancedWeapon")!;
-        var prop = (Prop)screens.Battlefield.generateGridObjectToGrid(player.IntPosition, prefab);
-        screens.Host.Step();
-        Assert.True(player.pickUpProp(prop));
+        var prop = screens.CarryShipped("BalancedWeapon");
         Assert.Same(prop, player.Package[0]);
         screens.Host.Step();
         return (screens, prop);
@@ -129,6 +126,12 @@ public sealed class ThrowButtonsTests
                 seen.Add(shown.Reached);
             }
         }
+
+        // the marks lie side by side inside the bar, on whole pixels
+        var bar = up.SceneObject.FindChild(ThrowPropButton.FlightProgressName)!.GetComponent<Widget>()!.CanvasRect;
+        var marks = up.FlightCells.Select(c => c.CanvasRect).ToList();
+        Assert.All(marks, m => Assert.True(m.Left >= bar.Left && m.Right <= bar.Right && m.Top >= bar.Top && m.Bottom <= bar.Bottom && m.Size.X >= 1 && m.Left == MathF.Floor(m.Left) && m.Size.X == MathF.Floor(m.Size.X), $"mark {m} outside the bar {bar}"));
+        Assert.All(marks.Zip(marks.Skip(1)), pair => Assert.True(pair.First.Right < pair.Second.Left, "two marks touch"));
 
         Assert.True(screens.Run.IsControlable);
         Assert.Null(up.ShownFlight);

@@ -14,15 +14,15 @@ public abstract partial class Extension
 {
     private bool isThisDestroyed;
     private bool isBeingDestroyed;
-    private readonly List<Action> beforeDestroyGameObjectListeners = [];
+    private List<Action>? beforeDestroyGameObjectListeners;
     private int resistVisualDestroyCount;
-    private readonly List<Action> onDestroyListeners = [];
+    private List<Action>? onDestroyListeners;
 
     /// <summary>The logical destroy has run: the object is no longer counted, chosen or acted for.</summary>
     public bool IsThisDestroyed => isThisDestroyed;
 
     /// <summary>Run by the logical destroy, before the object's own clean-up.</summary>
-    public List<Action> BeforeDestroyGameObjectListeners => beforeDestroyGameObjectListeners;
+    public List<Action> BeforeDestroyGameObjectListeners => beforeDestroyGameObjectListeners ??= [];
 
     /// <summary>While above 0, a logically destroyed object keeps its scene object (its death picture and sound play out).</summary>
     public int ResistVisualDestroyCount
@@ -32,7 +32,7 @@ public abstract partial class Extension
     }
 
     /// <summary>Run when the scene object is finally removed, only if the logical destroy had run.</summary>
-    public List<Action> OnDestroyListeners => onDestroyListeners;
+    public List<Action> OnDestroyListeners => onDestroyListeners ??= [];
 
     /// <summary>
     /// The logical destroy: runs <see cref="BeforeDestroyGameObjectListeners"/>, then
@@ -50,7 +50,7 @@ public abstract partial class Extension
         isBeingDestroyed = true;
         try
         {
-            foreach (var listener in beforeDestroyGameObjectListeners.ToArray())
+            foreach (var listener in beforeDestroyGameObjectListeners?.ToArray() ?? [])
             {
                 listener();
             }
@@ -118,7 +118,7 @@ public abstract partial class Extension
             return;
         }
 
-        foreach (var listener in onDestroyListeners.ToArray())
+        foreach (var listener in onDestroyListeners?.ToArray() ?? [])
         {
             listener();
         }

@@ -23,7 +23,7 @@ public sealed class InstanceNumbers
 
     /// <summary>The name of a new object made from the template: "Slime#12".</summary>
     public string nameFor(string? prefabName) =>
-        (prefabName ?? "") + Separator + next().ToString(CultureInfo.InvariantCulture);
+        string.Create(CultureInfo.InvariantCulture, $"{prefabName}{Separator}{next()}");
 
     /// <summary>Takes note of a name ending in digits (a restored one), so later numbers are larger.</summary>
     public void observe(string name)

@@ -99,6 +99,27 @@ public sealed class HandbookInspectionCard : UI, IInspectionCard
         PinCount++;
     }
 
+    /// <summary>
+    /// Pins the card of <paramref name="what"/> (a click or a tap on a status icon): shown if it is
+    /// not yet, then pinned. Asked again while that card is pinned, it closes it. What has no
+    /// handbook card shows the small card.
+    /// </summary>
+    public void pin(Extension what)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        if (Pinned is { } kept && ReferenceEquals(kept.ItemExtension, what))
+        {
+            kept.close();
+            return;
+        }
+
+        show(what);
+        if (Card is not null && ReferenceEquals(shown, what))
+        {
+            pin();
+        }
+    }
+
     protected override void OnCreated()
     {
         base.OnCreated();

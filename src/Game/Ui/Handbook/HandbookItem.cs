@@ -14,7 +14,9 @@ namespace Lantern.Game.Ui.Handbook;
 /// object's in-game name with the prefix of its kind, its introduction (child "Introduction")
 /// the object's introduction with its properties filled in, refreshed at every turn end while the
 /// card lives; child "Details", when the card has one, lists the statuses and abilities the object
-/// holds. A card destroys itself at the second turn end after it was made, or when its close
+/// holds. A card of an object on a floor (a prop, a piece of scenery) is drawn again in the frame
+/// after the object changed what it tells of itself (smeared, a use spent, its damage changed), so
+/// a card already up never shows it as it was. A card destroys itself at the second turn end after it was made, or when its close
 /// button (child "CloseButton", shown only when asked for) is pressed.
 /// </summary>
 public abstract class HandbookItem : UI
@@ -51,6 +53,7 @@ public abstract class HandbookItem : UI
     public int existTurnCount;
 
     private bool isLocked;
+    private int changesSeen;
 
     public Image? ImageComponent => image;
 
@@ -120,7 +123,24 @@ public abstract class HandbookItem : UI
     protected override void OnBeforeFirstFrame()
     {
         base.OnBeforeFirstFrame();
+        if (ItemExtension is { } item && string.IsNullOrEmpty(item.PrefabName))
+        {
+            logWarning(item.NameInGame + NoPrefabNameSeparator + item.SceneObject.Name);
+            logWarning(item.SceneObject.Name);
+        }
+
+        changesSeen = changesOf(ItemExtension);
         fill();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (ItemExtension is { IsAlive: true, IsThisDestroyed: false } item && changesOf(item) != changesSeen)
+        {
+            changesSeen = changesOf(item);
+            fill();
+        }
     }
 
     protected override void OnRemoved()
@@ -135,12 +155,6 @@ public abstract class HandbookItem : UI
         if (ItemExtension is not { } item)
         {
             return;
-        }
-
-        if (string.IsNullOrEmpty(item.PrefabName))
-        {
-            logWarning(item.NameInGame + NoPrefabNameSeparator + item.SceneObject.Name);
-            logWarning(item.SceneObject.Name);
         }
 
         if (image is not null)
@@ -235,6 +249,9 @@ public abstract class HandbookItem : UI
             return item.Introduction_S;
         }
     }
+
+    // How often the object told a change of itself (0 for what does not count them).
+    private static int changesOf(Extension? item) => item is Grid.ObjectOnFloor counted ? counted.ChangeCount : 0;
 
     private void onTurnEnd(EventData _)
     {

@@ -17,8 +17,9 @@ public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragH
 {
     public const string DragClipName = "DragClip";
 
-    /// <summary>The picture being dragged in the world's game, or null.</summary>
-    public static GridObjectImage? CurrentDrageImage(World world) => world.Services.GetOrAdd(() => new Dragged()).Image;
+    /// <summary>The picture being dragged in the world's game, or null (also once it is gone).</summary>
+    public static GridObjectImage? CurrentDrageImage(World world) =>
+        world.Services.GetOrAdd(() => new Dragged()).Image is { IsAlive: true, IsThisDestroyed: false } image ? image : null;
 
     private readonly List<(SceneObject Object, int Index)> moved = [];
 
@@ -56,9 +57,25 @@ public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragH
             widget.position = System.Numerics.Vector2.Zero;
         }
 
+        letGo(removing: false);
+    }
+
+    // A picture removed while it is dragged (its prop used up, the neighbour it showed gone) ends
+    // its drag here: the pointer's drag ends without a drop.
+    protected override void OnRemoved()
+    {
+        if (moved.Count > 0)
+        {
+            letGo(removing: true);
+        }
+    }
+
+    // The panels go back to their places among their siblings; nothing is dragged any more.
+    private void letGo(bool removing)
+    {
         for (var i = moved.Count - 1; i >= 0; i--)
         {
-            if (moved[i].Object is { IsAlive: true } back)
+            if (moved[i].Object is { IsAlive: true, IsRemovalPending: false } back && !(removing && ReferenceEquals(back, SceneObject)))
             {
                 back.SiblingIndex = moved[i].Index;
             }
@@ -66,8 +83,16 @@ public sealed class Drag : Component, IBeginDragHandler, IDragHandler, IEndDragH
 
         moved.Clear();
 
-        World.Services.GetOrAdd(() => new Dragged()).Image = null;
-        RunContext.of(World).DirectionButtonPanel?.SelfButton?.showWait1TurnIcon();
+        var dragged = World.Services.GetOrAdd(() => new Dragged());
+        if (dragged.Image is null || ReferenceEquals(dragged.Image, GetComponent<GridObjectImage>()) || !dragged.Image.IsAlive)
+        {
+            dragged.Image = null;
+        }
+
+        if (RunContext.of(World).DirectionButtonPanel?.SelfButton is { IsAlive: true, SceneObject.IsRemovalPending: false } self)
+        {
+            self.showWait1TurnIcon();
+        }
     }
 
     // The object and its ancestors come to the front of their siblings (at most 49 levels).

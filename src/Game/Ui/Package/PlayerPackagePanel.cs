@@ -108,7 +108,7 @@ public sealed class PlayerPackagePanel : UI
     /// <summary>
     /// The card key (Tab): the card of the selected place's prop; with no place selected, the
     /// cards of the carried props one after another (the weapon, the armor, the normal places),
-    /// then none again.
+    /// then those of the player's statuses in the order of the status row, then none again.
     /// </summary>
     public void showNextCard(Player player)
     {
@@ -141,10 +141,22 @@ public sealed class PlayerPackagePanel : UI
             }
         }
 
-        var next = card.Shown is Prop shown ? carried.IndexOf(shown) + 1 : 0;
-        if (next < carried.Count)
+        var cards = new List<Core.Objects.Extension>(carried);
+        if (Context.MainSceneTransformer?.StatusIconsPanel is StatusUIIconsPanel statuses)
         {
-            card.show(carried[next]);
+            foreach (var icon in statuses.AllStatusUIIcons)
+            {
+                if (icon.StatusAbility is { IsAlive: true, IsThisDestroyed: false } status)
+                {
+                    cards.Add(status);
+                }
+            }
+        }
+
+        var next = card.Shown is { } shown ? cards.IndexOf(shown) + 1 : 0;
+        if (next < cards.Count)
+        {
+            card.show(cards[next]);
         }
         else
         {
