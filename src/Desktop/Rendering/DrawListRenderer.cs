@@ -119,12 +119,24 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         if (LastRedrawn.Count > 0)
         {
             device.SetRenderTarget(kept);
-            foreach (var region in LastRedrawn)
+            try
             {
-                DrawRegion(list, region, window);
+                foreach (var region in LastRedrawn)
+                {
+                    DrawRegion(list, region, window);
+                }
             }
-
-            device.SetRenderTarget(null);
+            catch
+            {
+                // half drawn: the next frame makes it whole
+                keptStale = true;
+                End();
+                throw;
+            }
+            finally
+            {
+                device.SetRenderTarget(null);
+            }
         }
 
         keptStale = false;
