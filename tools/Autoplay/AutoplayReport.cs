@@ -206,6 +206,9 @@ public sealed class AutoplayReport
     /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
     [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
 
+    /// <summary>The bot's turns by the rule that chose them (kill, dodge, strike, wait, corridor, approach, loot, find, leave, wander).</summary>
+    [JsonPropertyName("decisions")] public SortedDictionary<string, int> Decisions { get; } = new(StringComparer.Ordinal);
+
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
     /// <summary>The managed heap after a full collection at the end of the session, in MiB (the whole process's, when several games play at once).</summary>
@@ -315,6 +318,11 @@ public sealed class AutoplayReport
             sum.StatusCardsPinned += g.StatusCardsPinned;
             sum.StatusCardsByKey += g.StatusCardsByKey;
             sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
+            foreach (var (rule, turns) in g.Decisions)
+            {
+                sum.Decisions[rule] = sum.Decisions.GetValueOrDefault(rule) + turns;
+            }
+
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

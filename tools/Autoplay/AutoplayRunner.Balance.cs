@@ -96,6 +96,7 @@ public sealed partial class AutoplayRunner
     private RunSummary? PlayRun(int runSeed, int difficulty)
     {
         balanceRun = (runSeed, difficulty);
+        CountDecisions();
         policy = new AutoplayPolicy(runSeed);
         propPolicy = new AutoplayPropPolicy(runSeed, careful: true);
         game.Preferences.Difficulty = difficulty;
