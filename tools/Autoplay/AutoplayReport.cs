@@ -186,6 +186,8 @@ public sealed class AutoplayReport
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
     /// <summary>Of those, the times Escape closed them (and opened no in-game menu).</summary>
     [JsonPropertyName("figurePanelsClosedByEscape")] public int FigurePanelsClosedByEscape { get; set; }
+    /// <summary>Times the pointer went from a cell it rested on straight onto a carried prop's picture and that prop's card showed.</summary>
+    [JsonPropertyName("cardsAfterCellToPicture")] public int CardsAfterCellToPicture { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
@@ -203,6 +205,9 @@ public sealed class AutoplayReport
 
     /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
     [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
+
+    /// <summary>The bot's turns by the rule that chose them (kill, dodge, strike, wait, corridor, approach, loot, find, leave, wander).</summary>
+    [JsonPropertyName("decisions")] public SortedDictionary<string, int> Decisions { get; } = new(StringComparer.Ordinal);
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -306,12 +311,18 @@ public sealed class AutoplayReport
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
             sum.FigurePanelsClosedByEscape += g.FigurePanelsClosedByEscape;
+            sum.CardsAfterCellToPicture += g.CardsAfterCellToPicture;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
             sum.StatusCardsPinned += g.StatusCardsPinned;
             sum.StatusCardsByKey += g.StatusCardsByKey;
             sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
+            foreach (var (rule, turns) in g.Decisions)
+            {
+                sum.Decisions[rule] = sum.Decisions.GetValueOrDefault(rule) + turns;
+            }
+
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

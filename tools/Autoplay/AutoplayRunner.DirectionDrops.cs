@@ -202,7 +202,8 @@ public sealed partial class AutoplayRunner
         {
             World.Input.ReportPointerMove(OffThePicture);
             Step();
-            CountError($"resting the pointer on the picture of a carried {prop.PrefabName} did not show its card");
+            CountError($"resting the pointer on the picture of a carried {prop.PrefabName} did not show its card (turn {report.Turns}; shown {cards.Shown?.PrefabName ?? "nothing"}, "
+                + $"pinned {cards.Pinned?.ItemExtension?.PrefabName ?? "nothing"}, controllable {game.MainSceneTransformer?.IsControlable}, dragged {Drag.CurrentDrageImage(World) is not null}, hovered {World.Events.HoveredObject?.Path})");
             return;
         }
 

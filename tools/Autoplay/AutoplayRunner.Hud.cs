@@ -98,6 +98,24 @@ public sealed partial class AutoplayRunner
         }
 
         report.CardsShown += card.ShowCount - shown;
+
+        // from the cell straight onto a carried prop's picture in one frame, as a tap goes: its card must show
+        var carried = Enumerable.Range(0, player.Package.Size).FirstOrDefault(i => player.Package[i] is not null, -1);
+        if (carried >= 0 && World.Find($"AllUI/ControlPanel/PlayerPackagePanel/Grid{carried + 1}")?.GetComponent<Widget>() is { } place
+            && game.MainSceneTransformer is { IsControlable: true })
+        {
+            World.Input.ReportPointerMove(place.CanvasRect.Center);
+            Step();
+            if (!ReferenceEquals(card.Shown, player.Package[carried]))
+            {
+                CountError($"the pointer came onto the picture of {player.Package[carried]!.PrefabName} from a cell, and its card did not show");
+            }
+            else
+            {
+                report.CardsAfterCellToPicture++;
+            }
+        }
+
         World.Input.ReportPointerMove(OffThePicture);
     }
 

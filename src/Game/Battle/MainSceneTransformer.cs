@@ -144,11 +144,12 @@ public sealed partial class MainSceneTransformer : Extension
     public bool IsFinalStage => stage == (currentTheme ?? throw new InvalidOperationException(NoThemeMessage)).MaxStage;
 
     /// <summary>
-    /// The player may act: the battlefield is in the resting phase and the interface does not hold
-    /// the input (<see cref="IsInputHeld"/>).
+    /// The player may act: the battlefield is in the resting phase, the interface does not hold
+    /// the input (<see cref="IsInputHeld"/>) and the room is not being left for a scene loading
+    /// anew (the next tutorial stage), whose old room stays on screen for a few frames.
     /// </summary>
     public bool IsControlable =>
-        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase } && !IsInputHeld;
+        Context.singletonSceneController is { CurrentPhase: Phases.RestingPhase } && !IsInputHeld && !World.Scenes.IsSwitchPending;
 
     /// <summary>
     /// The interface holds the player's input: a throw is being chosen, the handbook is shown or the
@@ -213,9 +214,10 @@ public sealed partial class MainSceneTransformer : Extension
 
     protected override void OnFrame()
     {
-        // The settings panel, the test panel's list and the role handbook take the keys while they are open (their Escape closes them).
+        // The settings panel, the test panel's list and the role handbook take the keys while they are open (their Escape closes them);
+        // a room on its way out opens no menu that would go with it.
         if (!Context.KeyBindings.isDown(World.Input, GameAction.Menu) || Menu.SettingsPanel.TakesKeys(World) || Diagnostics.GameTestInfoController.TakesKeys(World)
-            || Ui.Handbook.TemporaryRoleHandbookPanel.TakesKeys(World))
+            || Ui.Handbook.TemporaryRoleHandbookPanel.TakesKeys(World) || World.Scenes.IsSwitchPending)
         {
             return;
         }

@@ -15,7 +15,8 @@ namespace Lantern.Game.Ui;
 /// picture there is dragged into the package to pick it up, and a carried prop's picture dropped
 /// anywhere on the button is used underfoot or on the player), the player's percentage shield in
 /// "ShieldValueText" (its floor in "ShieldFloorText"), and its own picture "Sprites/Wait1Turn" (or
-/// "Sprites/UseProp" while an item to use is dragged).
+/// "Sprites/UseProp" while an item to use is dragged). While the pointer rests on it, the card shows
+/// what lies underfoot, follows it when that changes and goes when the pointer leaves.
 /// </summary>
 public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHandler, IDropHandler
 {
@@ -33,6 +34,7 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     public const string UsePropIconPath = "Sprites/UseProp";
 
     private NotFloor? underfoot;
+    private bool hovered;
     private (int Value, int Floor) shieldShown = (-1, -1);
 
     public Button? waitButtonComponent => GetComponent<Button>();
@@ -66,11 +68,22 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
 
     public void showUsePropIcon() => setIcon(UsePropIconPath);
 
-    /// <summary>Shows the object lying on the player's cell, or nothing.</summary>
+    /// <summary>Shows the object lying on the player's cell, or nothing; under the pointer, the card follows it.</summary>
     public void flushGroudImage()
     {
+        var was = underfoot;
         underfoot = CurrentPlayer?.CurrentGridFloor?.ObjectOnFloorOfThisFloor is { IsThisDestroyed: false, IsShowInDirectionButton: true } lying ? lying : null;
         propImageSlot?.showObject(Underfoot);
+        if (hovered && !ReferenceEquals(was, underfoot))
+        {
+            // what was there may be carried now (a change of places): its card goes with it
+            if (was is not null)
+            {
+                Context.InspectionCard?.hide(was);
+            }
+
+            showCard();
+        }
     }
 
     /// <summary>A picture dropped on the button counts as dropped on its picture place.</summary>
@@ -79,13 +92,26 @@ public sealed class SelfButton : Component, IPointerEnterHandler, IPointerExitHa
     /// <summary>The pointer on the button shows the card of what lies underfoot (not while a picture is dragged).</summary>
     public void OnPointerEnter(PointerEventData eventData)
     {
+        hovered = true;
+        showCard();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        hovered = false;
+        if (Underfoot is { } lying)
+        {
+            Context.InspectionCard?.hide(lying);
+        }
+    }
+
+    private void showCard()
+    {
         if (Underfoot is { } lying && Package.Drag.CurrentDrageImage(World) is null)
         {
             Context.InspectionCard?.show(lying);
         }
     }
-
-    public void OnPointerExit(PointerEventData eventData) => Context.InspectionCard?.hide(Underfoot);
 
     protected override void OnBeforeFirstFrame()
     {

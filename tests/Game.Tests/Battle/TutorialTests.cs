@@ -46,6 +46,28 @@ public sealed class TutorialTests
         Assert.False(stage2.IsAlive);
     }
 
+    // The old stage stays on screen for a few frames while the scene loads: its player must not
+    // act there (a key or a menu opened then would be lost with the room), the new stage's may.
+    [Fact]
+    public void While_the_next_tutorial_stage_loads_the_player_of_the_old_one_cannot_act()
+    {
+        using var harness = new RunHarness().Begin(isEducation: true, educationStage: 2);
+        var stage2 = harness.Run;
+        Assert.True(stage2.IsControlable);
+
+        stage2.nextRoom();
+        var frames = 0;
+        while (harness.Context.MainSceneTransformer == stage2)
+        {
+            Assert.False(stage2.IsControlable, $"the old stage took input {frames} frames after it was left");
+            Assert.True(++frames < 10, "the next stage never came");
+            harness.Game.Step();
+        }
+
+        Assert.True(frames > 0);
+        Assert.True(harness.Game.Host.RunUntil(() => harness.Run.IsControlable, 60), "the next stage never took input");
+    }
+
     [Fact]
     public void The_next_tutorial_stage_is_started_with_the_start_menus_formal_and_darkness_choices()
     {

@@ -322,6 +322,27 @@ public sealed class PackageFloorDragTests
         Assert.Equal(1, PropCounters.of(screen.Screens.World).SwappedWithFloor);
     }
 
+    // The card follows what lies underfoot while the pointer rests on the self button, and goes
+    // with the pointer: a card of what was picked up in the change must not stay up.
+    [Theory]
+    [InlineData("Grid{0}/Slot")] // a carried prop dropped over a prop lying there
+    [InlineData("WeaponGrid/Slot")] // the weapon dropped over a weapon lying there
+    public void After_a_change_on_the_self_button_the_card_shows_what_lies_there_now_and_goes_when_the_pointer_leaves(string from)
+    {
+        using var screen = new PackageScreen();
+        var carried = from.StartsWith("Weapon", StringComparison.Ordinal) ? screen.Sword : carryShipped<Prop>(screen, "PoisonDart");
+        var lying = screen.Lay<Prop>(from.StartsWith("Weapon", StringComparison.Ordinal) ? "Dagger" : "Stone", screen.Here);
+        var card = screen.Screens.Context.InspectionCard!;
+
+        screen.DragTo(string.Format(System.Globalization.CultureInfo.InvariantCulture, from, screen.Player.Package.indexOf(carried) + 1), PackageScreen.CellPlace(null));
+
+        Assert.True(screen.Player.Package.contains(lying));
+        Assert.Same(carried, card.Shown); // the pointer still rests on the button: what lies there now
+        screen.Screens.World.Input.ReportPointerMove(new System.Numerics.Vector2(-10, -10));
+        screen.Screens.Host.Step(2);
+        Assert.Null(card.Shown);
+    }
+
     [Fact]
     public void The_weapon_dropped_on_the_self_button_over_a_weapon_lying_there_changes_places_with_it()
     {

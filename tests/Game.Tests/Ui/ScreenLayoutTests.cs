@@ -44,10 +44,7 @@ public sealed class ScreenLayoutTests
     public void The_control_panels_pieces_lie_apart_inside_the_panel_with_a_prop_chosen()
     {
         using var screens = new ShippedScreens().StartRun();
-        var player = screens.Run.Player!;
-        var prop = (Lantern.Game.Grid.Prop)screens.Battlefield.generateGridObjectToGrid(player.IntPosition, screens.Context.ResourceLoader.getPrefab("HealingPotion")!);
-        screens.Host.Step();
-        Assert.True(player.pickUpProp(prop));
+        screens.CarryShipped("HealingPotion");
         screens.Host.Tap(Key.D1); // the line naming the chosen prop shows
         screens.Host.Step();
         Assert.NotEqual("", screens.TextOf(Panel + "ThrowPropButtonPanel/SelectionText"));

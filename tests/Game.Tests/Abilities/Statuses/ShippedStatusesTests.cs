@@ -95,4 +95,24 @@ public sealed class ShippedStatusesTests
         Assert.True(sleep.IsThisDestroyed);
         Assert.DoesNotContain(mushroom.ActionAIs, ai => ai.PrefabName == Sleep.DoNothingAIName);
     }
+
+    // It is a good status: every draw raises both figures, and ending takes back just that.
+    [Fact]
+    public void The_black_bubble_raises_attack_and_throw_damage_by_at_least_one_whatever_it_draws()
+    {
+        using var game = testRoom();
+        var player = game.Run.Player!;
+        var (attack, throwDamage) = (player.AttackValue, player.ThrowDamage);
+        for (int i = 0; i < 24; i++)
+        {
+            var bubble = (BlackBubble)player.addAbility("BlackBubbleStatus")!;
+            game.Host.Step();
+
+            Assert.True(bubble.Applied is { Attack: >= 1, ThrowDamage: >= 1 }, $"bubble {i} drew {bubble.Applied}");
+            Assert.Equal((attack + bubble.Applied.Attack, throwDamage + bubble.Applied.ThrowDamage), (player.AttackValue, player.ThrowDamage));
+            bubble.destroyGameObject();
+            game.Host.Step();
+            Assert.Equal((attack, throwDamage), (player.AttackValue, player.ThrowDamage));
+        }
+    }
 }
