@@ -51,24 +51,24 @@ public class AutoplayTests
         var data = Directory.CreateTempSubdirectory("lantern-autoplay-data-").FullName;
         try
         {
-            // the first seed whose 400 turns take the first run to its end and the next run through a
+            // the first seed whose 700 turns take the first run to its end and the next run through a
             // few rooms (the numbers of the content move which one that is); the session without
             // round trips saves from the in-game menu now and then
             var plainTrace = Path.Combine(data, "plain.txt");
             var savedTrace = Path.Combine(data, "saved.txt");
             AutoplayReport plain = null!;
             var seed = 0;
-            foreach (var candidate in new[] { 14, 5, 3, 1, 2, 4, 6, 7, 8, 9 })
+            foreach (var candidate in new[] { 2, 14, 5, 3, 1, 4, 6, 7, 8, 9 })
             {
                 seed = candidate;
-                plain = new AutoplayRunner(new AutoplayOptions(Seed: seed, Turns: 400, ContentRoot, TracePath: plainTrace)).Run();
+                plain = new AutoplayRunner(new AutoplayOptions(Seed: seed, Turns: 700, ContentRoot, TracePath: plainTrace)).Run();
                 if (plain.Runs - plain.Continued >= 2 && plain.Saved >= 1)
                 {
                     break;
                 }
             }
 
-            var saved = new AutoplayRunner(new AutoplayOptions(Seed: seed, Turns: 400, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
+            var saved = new AutoplayRunner(new AutoplayOptions(Seed: seed, Turns: 700, ContentRoot, DataDir: data, SaveEvery: 7, TracePath: savedTrace)).Run();
 
             Assert.Null(saved.FirstException ?? saved.FirstError ?? saved.Stuck ?? saved.FirstMismatch);
             Assert.True(plain.Runs - plain.Continued >= 2 && plain.Saved >= 1, $"{plain.Runs} runs, {plain.Continued} of them continued, {plain.Saved} saved from the menu");
