@@ -16,10 +16,11 @@ namespace Lantern.Tools.Autoplay;
 /// answer, it steps out of the way onto a cell no blow goes to (the narrowest such cell);</item>
 /// <item>next to an enemy it strikes (the one about to hit, then the weakest);</item>
 /// <item>with several enemies closing in it steps back into a corridor (a cell with at most two
-/// open sides), and in a corridor it waits for the enemies on their way to it, a few turns at most;
+/// open sides), and in a corridor it waits for the enemies on their way to it (a few turns at most between two blows);
 /// an enemy two steps away that is about to step closer is waited for too (walking at it would
 /// only trade places with it);</item>
-/// <item>otherwise it walks the shortest way to the nearest enemy, around cells a blow goes to.</item>
+/// <item>otherwise it walks the shortest way to the nearest enemy, around cells a blow goes to;
+/// once it has waited its fill since its last blow, straight at them.</item>
 /// </list>
 /// With the key (or no enemy left) it breaks open chests, picks up coins, herbs and springs, buys
 /// at a shop it can pay, and then walks to the guide arrow that leads on. A prop lying about or a
@@ -29,7 +30,7 @@ namespace Lantern.Tools.Autoplay;
 public sealed class AutoplayPolicy(int seed)
 {
     private static readonly Directions[] AllDirections = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
-    private static readonly HashSet<string> Finds = ["CoinPile", "HealingSpring", "HealingHerb", "Chest", "Shop"];
+    private static readonly HashSet<string> Finds = ["CoinPile", "HealingSpring", "HealingHerb", "Chest", "Shop", "Shop_Potion"];
     private const int MostWaits = 6;
     private const int HoldRange = 6;
     private const int MostDodges = 3;
@@ -118,7 +119,7 @@ public sealed class AutoplayPolicy(int seed)
             .OrderByDescending(e => striking.Contains(e)).ThenByDescending(BlowOf).FirstOrDefault();
         if (killable is not null)
         {
-            dodges = 0;
+            (dodges, waits) = (0, 0);
             return Decided("kill", Toward(here, killable.IntPosition));
         }
 
@@ -142,11 +143,13 @@ public sealed class AutoplayPolicy(int seed)
         if (adjacent.Count > 0)
         {
             var victim = adjacent.OrderByDescending(e => striking.Contains(e)).ThenBy(e => e.IsInfiniteHealth).ThenBy(e => e.HealthValue).First();
-            dodges = 0;
+            (dodges, waits) = (0, 0);
             return Decided("strike", Toward(here, victim.IntPosition));
         }
 
-        var closing = enemies.Where(e => Distance(e.IntPosition, here) <= HoldRange && e.RoleIntention == IntentionTypes.Move).ToList();
+        // enemies on their way to the player: their next step brings them nearer (a wanderer's does not)
+        var closing = enemies.Where(e => Distance(e.IntPosition, here) <= HoldRange && e.RoleIntention == IntentionTypes.Move
+            && Distance(e.IntPosition + e.IntentionPosition, here) < Distance(e.IntPosition, here)).ToList();
         var narrow = Openness(battlefield, player, here) <= 2;
         if (waits < MostWaits && incoming == 0)
         {
@@ -164,7 +167,8 @@ public sealed class AutoplayPolicy(int seed)
             }
         }
 
-        if (FirstStep(battlefield, player, here, [.. enemies.Select(e => e.IntPosition)], threats) is { } toEnemy)
+        // once it has waited its fill without a blow struck, it goes at them, through harm's way if need be
+        if (FirstStep(battlefield, player, here, [.. enemies.Select(e => e.IntPosition)], waits < MostWaits ? threats : []) is { } toEnemy)
         {
             return Decided("approach", toEnemy);
         }
@@ -174,7 +178,6 @@ public sealed class AutoplayPolicy(int seed)
 
     private Key Decided(string rule, Directions direction)
     {
-        waits = 0;
         Count(rule);
         return KeyOf(direction);
     }
@@ -183,7 +186,6 @@ public sealed class AutoplayPolicy(int seed)
 
     private Key Wander(Player player)
     {
-        waits = 0;
         var free = AllDirections.Where(player.isRoadClear).ToList();
         Count("wander");
         return free.Count == 0 ? Key.Space : KeyOf(free[random.Next(free.Count)]);

@@ -28,6 +28,11 @@ public sealed class AutoplayPropPolicy(int seed, bool careful)
     /// <summary>The keys of one package action, or none.</summary>
     public Key[] Choose(SceneController battlefield, Player player)
     {
+        if (!player.IsIntPosition)
+        {
+            return []; // on its way somewhere (pushed, sliding): nothing is aimed from between two cells
+        }
+
         var package = player.Package;
         if (player.CurrentGridFloor?.ObjectOnFloorOfThisFloor is Prop && package.HasFreeSlot)
         {

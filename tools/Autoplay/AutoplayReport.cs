@@ -128,8 +128,14 @@ public sealed class AutoplayReport
     /// <summary>Carried throwables dropped on the direction button of an enemy beside the player: tossed onto it with the throw figures.</summary>
     [JsonPropertyName("shortThrowsByDrop")] public int ShortThrowsByDrop { get; set; }
 
+    /// <summary>Throwables lying underfoot whose picture was dropped on the direction button of an enemy beside: tossed onto it.</summary>
+    [JsonPropertyName("shortThrowsFromFloor")] public int ShortThrowsFromFloor { get; set; }
+
     /// <summary>Carried props dropped on a direction button toward an empty floor: put down there (and dragged back).</summary>
     [JsonPropertyName("propsPutBeside")] public int PropsPutBeside { get; set; }
+
+    /// <summary>Props lying underfoot dragged onto the direction button of an empty floor beside: moved there.</summary>
+    [JsonPropertyName("lyingPropsMoved")] public int LyingPropsMoved { get; set; }
 
     /// <summary>Pinned cards of carried throwables that showed a smearing put on them while they were up.</summary>
     [JsonPropertyName("cardsRedrawn")] public int CardsRedrawn { get; set; }
@@ -178,6 +184,10 @@ public sealed class AutoplayReport
     /// <summary>Rooms left whose goal panel was checked against the key.</summary>
     [JsonPropertyName("goalPanels")] public int GoalPanels { get; set; }
     [JsonPropertyName("figurePanels")] public int FigurePanels { get; set; }
+    /// <summary>Of those, the times Escape closed them (and opened no in-game menu).</summary>
+    [JsonPropertyName("figurePanelsClosedByEscape")] public int FigurePanelsClosedByEscape { get; set; }
+    /// <summary>Times the pointer went from a cell it rested on straight onto a carried prop's picture and that prop's card showed.</summary>
+    [JsonPropertyName("cardsAfterCellToPicture")] public int CardsAfterCellToPicture { get; set; }
     /// <summary>Carried props chosen with a number key and thrown by a throw button.</summary>
     [JsonPropertyName("throwButtonThrows")] public int ThrowButtonThrows { get; set; }
 
@@ -195,6 +205,9 @@ public sealed class AutoplayReport
 
     /// <summary>Cells marked as reached on the flying throw's button, summed over the throws by button.</summary>
     [JsonPropertyName("throwFlightCellsMarked")] public int ThrowFlightCellsMarked { get; set; }
+
+    /// <summary>The bot's turns by the rule that chose them (kill, dodge, strike, wait, corridor, approach, loot, find, leave, wander).</summary>
+    [JsonPropertyName("decisions")] public SortedDictionary<string, int> Decisions { get; } = new(StringComparer.Ordinal);
 
     [JsonPropertyName("turnsPerSecond")] public double TurnsPerSecond { get; set; }
 
@@ -276,7 +289,9 @@ public sealed class AutoplayReport
             sum.ThrowsByDrop += g.ThrowsByDrop;
             sum.FloorEquips += g.FloorEquips;
             sum.ShortThrowsByDrop += g.ShortThrowsByDrop;
+            sum.ShortThrowsFromFloor += g.ShortThrowsFromFloor;
             sum.PropsPutBeside += g.PropsPutBeside;
+            sum.LyingPropsMoved += g.LyingPropsMoved;
             sum.CardsRedrawn += g.CardsRedrawn;
             sum.MenuKeys += g.MenuKeys;
             sum.Errors += g.Errors;
@@ -295,12 +310,19 @@ public sealed class AutoplayReport
             sum.RunRecords += g.RunRecords;
             sum.GoalPanels += g.GoalPanels;
             sum.FigurePanels += g.FigurePanels;
+            sum.FigurePanelsClosedByEscape += g.FigurePanelsClosedByEscape;
+            sum.CardsAfterCellToPicture += g.CardsAfterCellToPicture;
             sum.ThrowButtonThrows += g.ThrowButtonThrows;
             sum.ThrowButtonsNotUnderPointer += g.ThrowButtonsNotUnderPointer;
             sum.ThrowButtonsHidden += g.ThrowButtonsHidden;
             sum.StatusCardsPinned += g.StatusCardsPinned;
             sum.StatusCardsByKey += g.StatusCardsByKey;
             sum.ThrowFlightCellsMarked += g.ThrowFlightCellsMarked;
+            foreach (var (rule, turns) in g.Decisions)
+            {
+                sum.Decisions[rule] = sum.Decisions.GetValueOrDefault(rule) + turns;
+            }
+
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;

@@ -96,6 +96,7 @@ public sealed partial class AutoplayRunner
     private RunSummary? PlayRun(int runSeed, int difficulty)
     {
         balanceRun = (runSeed, difficulty);
+        CountDecisions();
         policy = new AutoplayPolicy(runSeed);
         propPolicy = new AutoplayPropPolicy(runSeed, careful: true);
         game.Preferences.Difficulty = difficulty;
@@ -146,12 +147,30 @@ public sealed partial class AutoplayRunner
             if (game.BattleInterface.IsMenuShown)
             {
                 Press(Key.Escape);
+                if (game.BattleInterface.IsMenuShown)
+                {
+                    Stuck("the in-game menu stayed open after Escape");
+                    return null;
+                }
+
                 continue;
             }
 
             if (options.WatchStage is { } watched && (run.Chapter, run.Stage) == watched && !run.isRestArea)
             {
                 Console.Error.WriteLine(WatchLine(run, battlefield));
+            }
+
+            if (!run.Player.IsIntPosition)
+            {
+                // pushed or sliding: the move plays out before anything is chosen
+                if (!RunUntil(() => game.MainSceneTransformer?.Player is not { IsIntPosition: false, IsAlive: true, IsThisDestroyed: false }, FramesPerTurnLimit))
+                {
+                    Stuck($"the player stayed between two cells for {FramesPerTurnLimit} frames");
+                    return null;
+                }
+
+                continue;
             }
 
             if (!PlayOneTurn(battlefield, run.Player))
@@ -175,10 +194,12 @@ public sealed partial class AutoplayRunner
         var p = run.Player!;
         var package = string.Join("/", Enumerable.Range(0, p.Package.Size).Select(i => p.Package[i]?.PrefabName));
         var roles = battlefield.AllNotPlayerRoles.Where(r => r is { IsAlive: true, IsThisDestroyed: false })
-            .Select(r => $"[{r.PrefabName} {r.Camp} {r.IntPosition.X},{r.IntPosition.Y} hp{r.HealthValue} {r.RoleIntention}{(r.IsSetToGoal ? " goal" : "")}]");
-        return $"run {balanceRun?.Seed} turn {report.Turns} room {run.Chapter}-{run.Stage} key={battlefield.IsHaveKey} at {p.IntPosition.X},{p.IntPosition.Y} hp={p.HealthValue} blow={p.DamageAbility} "
+            .Select(r => $"[{r.PrefabName} {r.Camp} {Where(r)} hp{r.HealthValue} {r.RoleIntention}{(r.IsSetToGoal ? " goal" : "")}]");
+        return $"run {balanceRun?.Seed} turn {report.Turns} room {run.Chapter}-{run.Stage} key={battlefield.IsHaveKey} goal={battlefield.GoalCounts.DefeatedNormalEnemyCount}/{battlefield.GoalCounts.NormalEnemyCountNeedToDefeat}+{battlefield.GoalCounts.DefeatedBossCount}/{battlefield.GoalCounts.BossCountNeedToDefeat}{(battlefield.GoalCounts.IsDefeatAllEnemy ? " all" : "")} at {Where(p)} hp={p.HealthValue} blow={p.DamageAbility} "
             + $"weapon={p.Package.WeaponSlot?.PrefabName} armor={p.Package.ArmorSlot?.PrefabName} package={package} {string.Join(" ", roles)}";
     }
+
+    private static string Where(GridObject o) => o.IsIntPosition ? $"{o.IntPosition.X},{o.IntPosition.Y}" : "(between cells)";
 
     // A room was entered: its figures start (only while a run for the report is played).
     private void OpenRoom()

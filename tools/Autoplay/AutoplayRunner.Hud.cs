@@ -98,6 +98,24 @@ public sealed partial class AutoplayRunner
         }
 
         report.CardsShown += card.ShowCount - shown;
+
+        // from the cell straight onto a carried prop's picture in one frame, as a tap goes: its card must show
+        var carried = Enumerable.Range(0, player.Package.Size).FirstOrDefault(i => player.Package[i] is not null, -1);
+        if (carried >= 0 && World.Find($"AllUI/ControlPanel/PlayerPackagePanel/Grid{carried + 1}")?.GetComponent<Widget>() is { } place
+            && game.MainSceneTransformer is { IsControlable: true })
+        {
+            World.Input.ReportPointerMove(place.CanvasRect.Center);
+            Step();
+            if (!ReferenceEquals(card.Shown, player.Package[carried]))
+            {
+                CountError($"the pointer came onto the picture of {player.Package[carried]!.PrefabName} from a cell, and its card did not show");
+            }
+            else
+            {
+                report.CardsAfterCellToPicture++;
+            }
+        }
+
         World.Input.ReportPointerMove(OffThePicture);
     }
 
@@ -301,7 +319,19 @@ public sealed partial class AutoplayRunner
             CountError($"the player's figures did not open over the battlefield with the health {player.HealthValue} (shown: {health})");
         }
 
-        if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
+        // every other time Escape closes them, without opening the in-game menu over the battlefield
+        var byEscape = report.FigurePanels % 2 == 1;
+        if (byEscape)
+        {
+            Tap(Key.Escape);
+            Step();
+            if (World.Find(Lantern.Game.Battle.MainSceneTransformer.InterfaceRootName + "/" + Lantern.Game.Battle.MainSceneTransformer.MenuInGamePanelName) is { ActiveSelf: true } menu)
+            {
+                CountError("Escape over the player's figures opened the in-game menu instead of closing them");
+                menu.SetActive(false);
+            }
+        }
+        else if (World.Find("AllUI/HandbookAndBaseInfo/PlayerBaseInfoPanel/CloseButton")?.GetComponent<Widget>() is { } close)
         {
             ClickAt(close.CanvasRect.Center);
         }
@@ -314,6 +344,10 @@ public sealed partial class AutoplayRunner
         }
 
         report.FigurePanels++;
+        if (byEscape)
+        {
+            report.FigurePanelsClosedByEscape++;
+        }
     }
 
     private static bool IsWithin(SceneObject? hit, SceneObject target)

@@ -269,6 +269,7 @@ public sealed partial class AutoplayRunner
 
     private AutoplayReport Finish(Stopwatch clock)
     {
+        CountDecisions();
         trace?.Dispose();
         trace = null;
         CountAbilities();
@@ -324,6 +325,17 @@ public sealed partial class AutoplayRunner
 
     // The invocations that took effect in the run just played, and the names and lines they showed
     // (each run counts its own).
+    // The turns the policy chose so far, by rule, go into the report (and the policy starts counting afresh).
+    private void CountDecisions()
+    {
+        foreach (var (rule, turns) in policy.Decisions)
+        {
+            report.Decisions[rule] = report.Decisions.GetValueOrDefault(rule) + turns;
+        }
+
+        policy.Decisions.Clear();
+    }
+
     private void CountAbilities()
     {
         if (counted is { } invocations)

@@ -9,7 +9,7 @@ using Lantern.Tools.Autoplay.Balance;
 AutoplayOptions options;
 try
 {
-    options = AutoplayOptions.Parse(args, FindContent());
+    options = AutoplayOptions.Parse(args, Lantern.Tools.RepositoryContent.Find() ?? Path.Combine(AppContext.BaseDirectory, "content"));
 }
 catch (ArgumentException e)
 {
@@ -56,16 +56,3 @@ if (report.Stuck is { } stuck)
 }
 
 return report.Exceptions > 0 || report.Errors > 0 || report.RoundTripMismatches > 0 || report.Stuck is not null ? 1 : 0;
-
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "content");
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate))
-        {
-            return candidate;
-        }
-    }
-    return Path.Combine(AppContext.BaseDirectory, "content");
-}

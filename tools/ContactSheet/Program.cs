@@ -14,7 +14,7 @@ if (args.Length is < 1 or > 2)
     return 2;
 }
 
-var contentRoot = args.Length == 2 ? args[1] : FindContentRoot();
+var contentRoot = args.Length == 2 ? args[1] : Lantern.Tools.RepositoryContent.Find(Directory.GetCurrentDirectory(), AppContext.BaseDirectory);
 if (contentRoot is null || !Directory.Exists(contentRoot))
 {
     Console.Error.WriteLine("cannot find the content folder; pass it as the second argument");
@@ -93,21 +93,6 @@ PngWriter.Write(output, canvas);
 Console.WriteLine($"{sprites.Count} sprites -> {output}");
 return 0;
 
-// The content folder beside Lantern.slnx, found by walking up from here and from the program.
-static string? FindContentRoot()
-{
-    foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-    }
-    return null;
-}
 
 // Long names break after a '/' or '_' where they can, so that neighbouring labels never run into each other.
 static List<string> WrapLabel(string label, int width, int maxLines)

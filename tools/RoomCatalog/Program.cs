@@ -59,7 +59,7 @@ catch (ArgumentException e)
     return 2;
 }
 
-var catalogue = new RoomCatalogue(FindContent());
+var catalogue = new RoomCatalogue(Lantern.Tools.RepositoryContent.Find() ?? Path.Combine(AppContext.BaseDirectory, "content"));
 var clock = Stopwatch.StartNew();
 catalogue.Write(Console.Out, seed, rooms, chapter, stage, rest);
 var seconds = clock.Elapsed.TotalSeconds;
@@ -75,17 +75,3 @@ foreach (var error in catalogue.Errors.Distinct().Take(5))
 }
 
 return catalogue.Errors.Count > 0 ? 1 : 0;
-
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "content");
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate))
-        {
-            return candidate;
-        }
-    }
-
-    return Path.Combine(AppContext.BaseDirectory, "content");
-}

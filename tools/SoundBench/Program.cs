@@ -32,7 +32,7 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
-content ??= FindContent();
+content ??= Lantern.Tools.RepositoryContent.Find() ?? throw new InvalidOperationException("no Lantern.slnx above the program; pass --content <folder>");
 if (wavFolder is not null)
 {
     Directory.CreateDirectory(wavFolder);
@@ -141,15 +141,3 @@ return 0;
 static double Peak(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Max(s => Math.Abs(s));
 static double Rms(AudioClip clip) => clip.Samples.Length == 0 ? 0 : Math.Sqrt(clip.Samples.Average(s => (double)s * s));
 static double Dc(AudioClip clip) => clip.Samples.Length == 0 ? 0 : clip.Samples.Average(s => (double)s);
-
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
-        {
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
-    throw new InvalidOperationException("no Lantern.slnx above the program; pass --content <folder>");
-}

@@ -222,6 +222,13 @@ public sealed partial class MainSceneTransformer : Extension
             return;
         }
 
+        // Escape closes the player's figures panel before it opens the menu over it.
+        if (Context.AllUI?.HandbookAndBaseInfo is { IsAlive: true, ActiveSelf: true } figures && !Context.BattleInterface.IsMenuShown)
+        {
+            figures.SetActive(false);
+            return;
+        }
+
         // Escape first lets go of a package slot chosen with the keyboard.
         if (Player is { IsAlive: true } player && !IsInputHeld && player.cancelSlotSelection())
         {

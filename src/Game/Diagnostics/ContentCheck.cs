@@ -22,7 +22,8 @@ namespace Lantern.Game.Diagnostics;
 /// the battlefield), the battlefield template, the starting room (everything in it on a floor)
 /// with its player, and the walls and floor around it; and what it asks for by name during play (the
 /// templates of <see cref="NeededDuringPlay"/>, the default enemy strategy, the enemies' intention
-/// arrows, the strategies sleeping enemies and grown mushrooms follow). It reads into the database it
+/// arrows, the strategies sleeping enemies and grown mushrooms follow), and every ability shown in
+/// the player's status row has a picture for it. It reads into the database it
 /// is given, so what it read is ready for the game.
 /// </summary>
 public static class ContentCheck
@@ -83,7 +84,7 @@ public static class ContentCheck
         Require(RequireSprite(content, NotPlayerRole.AttackArrowSprite, "it shows which enemy is about to attack"));
         Require(RequireSprite(content, NotPlayerRole.MoveArrowSprite, "it shows where an enemy is about to move"));
         Require(CheckFont(content));
-        foreach (var missing in CheckThemes(content).Concat(CheckUnthemedRooms(content)))
+        foreach (var missing in CheckThemes(content).Concat(CheckUnthemedRooms(content)).Concat(CheckStatusPictures(content)))
         {
             Require(missing);
         }
@@ -239,6 +240,50 @@ public static class ContentCheck
                 yield return new ContentException(content.Files.Describe($"ConfigAssets/{folder}/"), null,
                     $"chapter {chapter} has no chapter theme, so none of its rooms could be built", ContentFault.Missing);
             }
+        }
+    }
+
+    // An ability shown in the player's status row needs a picture there, or the row shows a blank square.
+    private static IEnumerable<ContentException> CheckStatusPictures(ContentDatabase content)
+    {
+        foreach (var name in content.TemplateNames.Order(StringComparer.Ordinal))
+        {
+            Engine.Scene.SceneObject? template;
+            try
+            {
+                template = content.GetTemplate(name);
+            }
+            catch (ContentException)
+            {
+                continue; // listed with its own fault
+            }
+
+            foreach (var ability in template?.SelfAndDescendants().SelectMany(o => o.Components).OfType<Abilities.Ability>() ?? [])
+            {
+                if (ability.IsShowInStatusPanel && ability.HandbookItemSprite is null && !HasStatusIcon(content, ability))
+                {
+                    yield return new ContentException(content.Files.Describe(content.PathOf(template!) + ".json"), ability.SceneObject.Name,
+                        "isShowInStatusPanel: it is shown in the status row but has no picture (give it a handbookItemSprite, or a status a statusIconName whose template draws a sprite)", ContentFault.Missing);
+                }
+            }
+        }
+    }
+
+    private static bool HasStatusIcon(ContentDatabase content, Abilities.Ability ability)
+    {
+        if (ability is not BaseStatus { StatusIconName.Length: > 0 } status || !content.TemplateNames.Contains(status.StatusIconName))
+        {
+            return false;
+        }
+
+        try
+        {
+            return content.GetTemplate(status.StatusIconName)?.SelfAndDescendants()
+                .Any(o => o.GetComponent<Engine.Presentation.SpriteDrawer>() is { sprite: not null }) ?? false;
+        }
+        catch (ContentException)
+        {
+            return true; // the icon's own fault is listed already
         }
     }
 

@@ -262,29 +262,37 @@ public sealed class PlayerPackage
     /// <summary>
     /// Puts a carried prop down on the floor next to the player at <paramref name="cell"/> (its
     /// picture dropped on that direction's button while the button shows nothing there): a
-    /// taken-off piece of equipment first. It lies in the floor's slot, "你放下了" and its name;
-    /// something unseen there (in the dark) is touched by it instead, as a prop put on a floor
-    /// touches what is there. The player's turn goes on. False while the run does not accept
-    /// input, for a prop not carried, or for a cell that is not next to the player, has no floor
-    /// or takes no props.
+    /// taken-off piece of equipment first. A prop lying within reach (underfoot or beside the
+    /// player, its picture dragged from its button) is moved there instead. It lies in the floor's
+    /// slot, "你放下了" and its name. The player's turn goes on. False while the run does not accept
+    /// input, for a prop neither carried nor lying within reach, or for a cell that is not next to
+    /// the player, has no floor, takes no props or holds a role or an object already (one unseen
+    /// in the dark too: the prop would neither lie there nor fly on).
     /// </summary>
     public bool putDownBeside(Prop prop, Vector2Int cell)
     {
         ArgumentNullException.ThrowIfNull(prop);
-        if (!player.GC.IsControlable || !contains(prop) || player.CurrentGridFloor is not { } own
+        var lyingAt = contains(prop) ? null : reachableCell(prop);
+        if (!player.GC.IsControlable || (!contains(prop) && lyingAt is null) || lyingAt == cell || player.CurrentGridFloor is not { } own
             || Math.Abs(cell.X - own.IntPosition.X) + Math.Abs(cell.Y - own.IntPosition.Y) != 1
-            || player.SC.getFloor(cell) is not { IsCanPutProp: true } floor)
+            || player.SC.getFloor(cell) is not { IsCanPutProp: true, RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null } floor)
         {
             return false;
         }
 
-        putOnFloor(prop, cell);
-        PropCounters.of(player.World).PropsPutBeside++;
-        if (ReferenceEquals(floor.ObjectOnFloorOfThisFloor, prop))
+        var counters = PropCounters.of(player.World);
+        if (lyingAt is null)
         {
-            player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
+            putOnFloor(prop, cell);
+            counters.PropsPutBeside++;
+        }
+        else
+        {
+            prop.moveGridPosition(cell);
+            counters.LyingPropsMoved++;
         }
 
+        player.Hints.hintPlayer(LaidDownPrefix + prop.NameInGame);
         return true;
     }
 
@@ -298,6 +306,13 @@ public sealed class PlayerPackage
         }
 
         prop.putOnFloor(cell);
+    }
+
+    /// <summary>The prop lies (in its floor's slot, not carried, not flying) on the player's floor or next to it.</summary>
+    public bool isWithinReach(Prop prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        return reachableCell(prop) is not null;
     }
 
     // The cell of a prop that lies (in its floor's slot, not carried, not flying) on the player's

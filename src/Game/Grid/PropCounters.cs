@@ -38,6 +38,9 @@ public sealed class PropCounters
     /// <summary>Carried props put down on an empty neighbouring floor.</summary>
     public int PropsPutBeside { get; set; }
 
+    /// <summary>Props lying within reach moved onto an empty neighbouring floor by dragging their picture onto its button.</summary>
+    public int LyingPropsMoved { get; set; }
+
     public int PotionsSmeared { get; set; }
 
     public int RelicsTaken { get; set; }

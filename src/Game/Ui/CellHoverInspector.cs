@@ -10,7 +10,8 @@ namespace Lantern.Game.Ui;
 /// <summary>
 /// Watches the pointer over the battlefield: when it rests on one cell (not under a widget) for
 /// <see cref="delaySeconds"/>, the card (<see cref="RunContext.InspectionCard"/>) shows the role on
-/// that cell, else the object lying there; moving to another cell or over the interface hides it.
+/// that cell, else the object lying there; moving to another cell or over the interface hides it
+/// (only that card: one the interface shows meanwhile, such as a package picture's, stays).
 /// </summary>
 public sealed class CellHoverInspector : Component
 {
@@ -24,6 +25,7 @@ public sealed class CellHoverInspector : Component
     private Vector2Int? cell;
     private double restingSince;
     private bool shownHere;
+    private NotFloor? shownObject;
     private Vector2 lastPointer = new(float.NaN);
 
     protected override void OnFrame()
@@ -48,13 +50,14 @@ public sealed class CellHoverInspector : Component
 
             if (under != cell)
             {
-                if (shownHere)
+                if (shownHere && shownObject is not null)
                 {
-                    card.hide();
+                    card.hide(shownObject);
                 }
 
                 cell = under;
                 shownHere = false;
+                shownObject = null;
                 restingSince = World.Time.UnscaledTime;
                 return;
             }
@@ -67,6 +70,7 @@ public sealed class CellHoverInspector : Component
             there ??= battleField.getObjectOnFloor(here);
             if (there is not null)
             {
+                shownObject = there;
                 card.show(there);
             }
         }

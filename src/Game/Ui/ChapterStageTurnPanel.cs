@@ -9,7 +9,8 @@ namespace Lantern.Game.Ui;
 /// and "Education" in the tutorial. Each frame it follows the run and the battlefield:
 /// <list type="bullet">
 /// <item>the chapter is shown outside the tutorial when it is not 0 (the lantern room);</item>
-/// <item>in the tutorial "Education", the stage (the tutorial stage) and the turn are shown;</item>
+/// <item>in the tutorial "Education", the stage (the tutorial stage, the last one still once it is
+/// finished and its result panel shows) and the turn are shown;</item>
 /// <item>otherwise the stage is shown when the chapter is not 0, and the turn unless the room is a rest area.</item>
 /// </list>
 /// The shown texts are laid out in a row from the panel's left edge, each as wide as its own
@@ -45,7 +46,7 @@ public sealed class ChapterStageTurnPanel : UI
         bool chapterShown = !inTutorial && chapter != 0;
         bool stageShown = inTutorial || chapter != 0;
         bool turnShown = inTutorial || !(run?.isRestArea ?? false);
-        int stage = inTutorial ? run!.educationStage : run?.Stage ?? 1;
+        int stage = inTutorial ? Math.Min(run!.educationStage, Battle.MainSceneTransformer.LastEducationStage) : run?.Stage ?? 1;
         int turn = Context.singletonSceneController?.TurnCount ?? 1;
 
         write(ChapterValueText, chapterShown, ChapterFormat, chapter);

@@ -25,6 +25,8 @@ public sealed class BrokenContentTests : IDisposable
     private const string Chooser = "ConfigAssets/Goals/Gg_Broken.json";
     private const string Bite = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_PoisonBite.json";
     private const string Near = "ConfigAssets/Opportunities/Opp_PlayerWithinTwo.json";
+    private const string Goo = "Prefabs/EntityAttachmentPrefabs/Abilities/Chap1_Mush/Mush_Goo.json";
+    private const string Weak = "Prefabs/EntityAttachmentPrefabs/Statuses/WeakStatus.json";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "lantern-broken-" + Guid.NewGuid().ToString("N"));
 
@@ -91,6 +93,8 @@ public sealed class BrokenContentTests : IDisposable
         ["effect giving no ability"] = (r => Edit(r, GivePoison, "\"PoisoningStatus\"", "\"PoisonStatus\""), GivePoison, "AddAbility.abilityPrefab", "\"PoisonStatus\""),
         ["negative chance of an effect"] = (r => Edit(r, Bite, "\"probability\": 50", "\"probability\": -50"), Bite, "CommonAbility.effections[0].probability", "-50 is outside the values allowed here (at least 0)"),
         ["negative distance of a nearness trigger"] = (r => Edit(r, Near, "\"distance\": 2", "\"distance\": -2"), Near, "OnDistanceToPlayerChange.distance", "-2 is outside the values allowed here (at least 0)"),
+        ["ability of the status row without a picture"] = (r => Edit(r, Goo, "\"handbookItemSprite\": \"Sprites/Ui/GooStatusIcon\",", ""), Goo, "Mush_Goo", "isShowInStatusPanel: it is shown in the status row but has no picture"),
+        ["status of the status row without an icon"] = (r => Edit(r, Weak, "\"statusIconName\": \"WeakStatusIcon\",", ""), Weak, "WeakStatus", "has no picture"),
         ["goal chooser reading no property"] = (r =>
         {
             Directory.CreateDirectory(Path.Combine(r, "ConfigAssets/Goals"));

@@ -40,6 +40,9 @@ public class AutoplayTests
             new[] { report.SleepingTurnsHeldByMenu, report.ShieldsOpened, report.BattleFigureChanges, report.NamesChecked, report.LitFloors, report.FloorsLit },
             count => Assert.True(count > 0));
         Assert.True(report.ObjectsCreated > 0, "struck slimes should splash a puddle now and then");
+        // the careful fight: it walks at enemies, strikes or kills them, and each turn is counted by its rule
+        Assert.True(report.Decisions.GetValueOrDefault("approach") > 0 && report.Decisions.GetValueOrDefault("strike") + report.Decisions.GetValueOrDefault("kill") > 0,
+            string.Join(", ", report.Decisions.Select(d => $"{d.Key} {d.Value}")));
     }
 
     [Fact]

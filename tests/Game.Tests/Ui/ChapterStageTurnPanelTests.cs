@@ -55,6 +55,17 @@ public sealed class ChapterStageTurnPanelTests
         }
     }
 
+    [Fact]
+    public void A_finished_tutorial_still_shows_its_last_stage_under_the_result_panel()
+    {
+        using var harness = new RunHarness().Begin(isEducation: true, educationStage: MainSceneTransformer.LastEducationStage);
+        var panel = makePanel(harness);
+        harness.Run.educationStage = MainSceneTransformer.LastEducationStage + 1; // as the last stage's door leaves it
+        harness.Game.Step();
+
+        Assert.Equal($"教学 | 第{MainSceneTransformer.LastEducationStage}关 | 回合 1", lineOf(panel));
+    }
+
     private static ChapterStageTurnPanel makePanel(RunHarness harness)
     {
         var world = harness.World;

@@ -1,3 +1,4 @@
+using Lantern.Engine.Input;
 using System.Numerics;
 using Lantern.Engine.Ui;
 using Lantern.Game.Battle;
@@ -131,5 +132,15 @@ public sealed class ControlButtonsTests
         screens.Host.Click(centreOf(screens, panel.Path + "/CloseButton"));
         Assert.False(panel.ActiveInHierarchy);
         Assert.True(screens.Run.IsControlable);
+
+        // Escape closes the open panel, and only then opens the in-game menu
+        screens.Host.Click(centreOf(screens, "AllUI/TopBar/BaseInfoButton"));
+        Assert.True(panel.ActiveInHierarchy);
+        screens.Host.Tap(Key.Escape);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(screens.Find("AllUI/MenuInGamePanel").ActiveSelf);
+        Assert.True(screens.Run.IsControlable);
+        screens.Host.Tap(Key.Escape);
+        Assert.True(screens.Find("AllUI/MenuInGamePanel").ActiveSelf);
     }
 }

@@ -27,18 +27,19 @@ public sealed class DirectionButtonDropTests
         prop.IsEquipment ? (prop.IsWeapon ? "WeaponGrid/Slot" : "ArmorGrid/Slot") : $"Grid{screen.Player.Package.indexOf(prop) + 1}/Slot";
 
     [Theory]
-    [InlineData("ThrowingKnife")] // a throwable made to hurt: not thrown
-    [InlineData("HealingPotion")] // a potion: not drunk, not thrown
-    [InlineData("sword")] // the worn weapon: taken off
-    public void A_carried_prop_dropped_toward_an_empty_floor_is_put_down_there_and_the_turn_goes_on(string which)
+    [InlineData("ThrowingKnife", false)] // a throwable made to hurt: not thrown
+    [InlineData("HealingPotion", false)] // a potion: not drunk, not thrown
+    [InlineData("sword", false)] // the worn weapon: taken off
+    [InlineData("ThrowingKnife", true)] // lying underfoot, its picture dragged from the self button: moved there
+    public void A_prop_dropped_toward_an_empty_floor_is_put_down_there_and_the_turn_goes_on(string which, bool underfoot)
     {
         using var screen = new PackageScreen();
         var side = screen.FreeSide();
         var cell = screen.Player.getDirectionPointToVector(side);
-        Prop prop = which == "sword" ? screen.Sword : carryShipped<Prop>(screen, which, cell);
+        Prop prop = which == "sword" ? screen.Sword : underfoot ? screen.Lay<Prop>(which, screen.Here) : carryShipped<Prop>(screen, which, cell);
         var player = screen.Player;
         var (start, turn, health) = (screen.Here, screen.Screens.Battlefield.TurnCount, player.HealthValue);
-        var place = placeOf(screen, prop);
+        var place = underfoot ? PackageScreen.CellPlace(null) : placeOf(screen, prop);
 
         screen.DragTo(place, PackageScreen.CellPlace(side));
 
@@ -49,19 +50,22 @@ public sealed class DirectionButtonDropTests
         Assert.Equal((start, turn, health), (screen.Here, screen.Screens.Battlefield.TurnCount, player.HealthValue));
         Assert.True(screen.Screens.Run.IsControlable);
         Assert.Equal(0, PropCounters.of(screen.Screens.World).PropsThrown);
-        Assert.Equal(1, PropCounters.of(screen.Screens.World).PropsPutBeside);
+        Assert.Equal((underfoot ? 0 : 1, underfoot ? 1 : 0), (PropCounters.of(screen.Screens.World).PropsPutBeside, PropCounters.of(screen.Screens.World).LyingPropsMoved));
+        Assert.Null(screen.Screens.Battlefield.getFloor(start)!.ObjectOnFloorOfThisFloor);
         Assert.Equal(PlayerPackage.LaidDownPrefix + prop.NameInGame, screen.LastHint);
         Assert.Same(prop, screen.Screens.Find(PackageScreen.CellPlace(side)).GetComponent<Lantern.Game.Ui.Package.GridObjectImageSlot>()!
             .CurrentImage?.CurrentGridObject_S); // the button shows it lying there now
     }
 
-    [Fact]
-    public void A_throwable_dropped_on_a_neighbouring_role_lands_on_it_with_the_players_throw_figures_and_they_come_off_again()
+    [Theory]
+    [InlineData(false)] // carried
+    [InlineData(true)] // lying underfoot, its picture dragged from the self button
+    public void A_throwable_dropped_on_a_neighbouring_role_lands_on_it_with_the_players_throw_figures_and_they_come_off_again(bool underfoot)
     {
         using var screen = new PackageScreen();
         var side = screen.FreeSide();
         var cell = screen.Player.getDirectionPointToVector(side);
-        var knife = carryShipped<TacticProp>(screen, "ThrowingKnife", cell);
+        var knife = underfoot ? screen.Lay<TacticProp>("ThrowingKnife", screen.Here) : carryShipped<TacticProp>(screen, "ThrowingKnife", cell);
         var player = screen.Player;
         knife.addHitRate(-100); // it misses unless the player's throw figures are on it
         knife.addCriticalChance(-1000); // and never strikes hard
@@ -77,7 +81,7 @@ public sealed class DirectionButtonDropTests
         screen.Screens.Run.GlobalGameEventsNotifier.addListener(EventEnums.TouchEvent, e => throwTouches += e is ThrowTouchProgressData { Thrower: Player } ? 1 : 0);
         var expected = 3 + player.ThrowDamage; // the knife's own damage and the player's throw damage
 
-        screen.DragTo(placeOf(screen, knife), PackageScreen.CellPlace(side));
+        screen.DragTo(underfoot ? PackageScreen.CellPlace(null) : placeOf(screen, knife), PackageScreen.CellPlace(side));
 
         var told = screen.Screens.Context.PlayerHintPanel!.allPlayerHintMessages;
         Assert.Contains(PropThrow.ThrewPrefix + knife.Appellation, told);
@@ -93,6 +97,58 @@ public sealed class DirectionButtonDropTests
         Assert.True(screen.Screens.Host.RunUntil(() => screen.Screens.Run.IsControlable && knife.ActionStatusManagerIns is null, 300));
         Assert.NotNull(knife.CurrentGridFloor); // it bounced off and lies on some floor
         Assert.Same(knife, knife.CurrentGridFloor!.ObjectOnFloorOfThisFloor);
+    }
+
+    [Theory]
+    [InlineData("no floor")] // the word of a throw into nothing
+    [InlineData("role not to be chosen")]
+    [InlineData("object not to be chosen")]
+    public void A_drop_on_a_direction_button_that_is_refused_leaves_everything_where_it_was(string refusal)
+    {
+        using var screen = new PackageScreen();
+        var side = screen.FreeSide();
+        var cell = screen.Player.getDirectionPointToVector(side);
+        var knife = carryShipped<TacticProp>(screen, "ThrowingKnife", cell);
+        var battlefield = screen.Screens.Battlefield;
+        GridObject? there = null;
+        switch (refusal)
+        {
+            case "no floor":
+                battlefield.removeFloorFrom(cell.X, cell.Y);
+                break;
+            case "role not to be chosen":
+                there = battlefield.generateGridObjectToGrid(cell.X, cell.Y, "Chap1_Mush_Slime");
+                break;
+            default:
+                there = screen.Lay<Potion>("HealingPotion", cell);
+                break;
+        }
+
+        if (there is not null)
+        {
+            there.IsCanBeChoose = false;
+            battlefield.getFloor(cell)!.IsInDark = false;
+        }
+
+        screen.Screens.Host.Step();
+        var slot = screen.Player.Package.indexOf(knife);
+        var (uses, health, told) = (knife.UseTimes, there?.HealthValue, screen.Screens.Context.PlayerHintPanel!.allPlayerHintMessages.Count);
+
+        screen.DragTo($"Grid{slot + 1}/Slot", PackageScreen.CellPlace(side));
+
+        Assert.Same(knife, screen.Player.Package[slot]);
+        Assert.True(knife.IsInPackage);
+        Assert.Equal(uses, knife.UseTimes);
+        Assert.Equal(health, there?.HealthValue);
+        Assert.Equal((0, 0, 0), (PropCounters.of(screen.Screens.World).PropsThrown, PropCounters.of(screen.Screens.World).ShortThrows, PropCounters.of(screen.Screens.World).PropsPutBeside));
+        if (refusal == "no floor")
+        {
+            Assert.Equal(PropThrow.NoFloorMessage, screen.LastHint);
+        }
+        else
+        {
+            Assert.Equal(told, screen.Screens.Context.PlayerHintPanel!.allPlayerHintMessages.Count); // silently
+        }
     }
 
     [Theory]

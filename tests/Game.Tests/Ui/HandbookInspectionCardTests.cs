@@ -77,6 +77,28 @@ public sealed class HandbookInspectionCardTests
     }
 
     [Fact]
+    public void The_pointer_going_straight_from_a_role_on_the_battlefield_onto_a_package_picture_shows_the_carried_props_card()
+    {
+        using var screens = testRoom();
+        var card = cardOf(screens);
+        var player = screens.Run.Player!;
+        var free = screens.Battlefield.Floors.SelectMany(c => c.Value.Values)
+            .First(f => f is { IsBorder: false, IsCanPutProp: true, RoleOfThisFloor: null, ObjectOnFloorOfThisFloor: null });
+        var knife = (Prop)screens.Battlefield.generateGridObjectToGrid(free.IntPosition.X, free.IntPosition.Y, "ThrowingKnife");
+        screens.Host.Step();
+        Assert.True(player.Package.putIntoFreeSlot(knife));
+        screens.Host.Step();
+        var slime = screens.Battlefield.AllNotPlayerRoles.First(r => r.PrefabName == "Chap1_Mush_Slime");
+        rest(screens, canvasPointOf(screens, slime.IntPosition));
+        Assert.Same(slime, card.Card!.ItemExtension);
+
+        var place = screens.Find($"AllUI/ControlPanel/PlayerPackagePanel/Grid{player.Package.indexOf(knife) + 1}/Slot").GetComponent<Widget>()!;
+        rest(screens, place.CanvasRect.Center);
+
+        Assert.Same(knife, card.Card?.ItemExtension); // the battlefield's watcher takes away only the card it showed
+    }
+
+    [Fact]
     public void Pinning_a_second_card_closes_the_first_and_a_right_click_with_no_card_pins_nothing()
     {
         using var screens = testRoom();

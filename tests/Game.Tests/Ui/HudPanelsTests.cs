@@ -87,6 +87,30 @@ public sealed class HudPanelsTests
         Assert.Null(card.Shown); // a role in the dark shows nothing
     }
 
+    [Theory]
+    [InlineData(false)] // an empty cell: nothing was shown there
+    [InlineData(true)] // a role: its card was up
+    public void A_package_picture_the_pointer_jumps_onto_from_a_cell_it_rested_on_shows_its_card(bool fromRole)
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var camera = screens.World.MainCamera!;
+        var card = (Lantern.Game.Ui.Handbook.HandbookInspectionCard)screens.Context.InspectionCard!;
+        var player = screens.Run.Player!;
+        var dagger = screens.CarryShipped("Dagger");
+        var role = screens.Battlefield.AllNotPlayerRoles.First();
+        var rested = fromRole ? new Vector2(role.X, role.Y) : new Vector2(player.X, player.Y + 40); // far above the room: no cell there
+        screens.World.Input.ReportPointerMove(CanvasSpace.FromWorld(camera, rested));
+        screens.Host.Step(40);
+        Assert.Equal(fromRole ? role : null, card.Shown);
+
+        // one frame from the cell to the picture, as a tap or a quick flick of the mouse goes
+        var slot = screens.Find("AllUI/ControlPanel/PlayerPackagePanel/Grid1").GetComponent<Widget>()!.CanvasRect;
+        screens.World.Input.ReportPointerMove(slot.Center);
+        screens.Host.Step(3);
+
+        Assert.Same(dagger, card.Shown);
+    }
+
     [Fact]
     public void A_one_shot_sound_plays_once_and_its_object_goes_when_the_clip_ends()
     {

@@ -72,6 +72,16 @@ public sealed class ShippedScreens : IDisposable
         return loaded;
     }
 
+    /// <summary>A shipped prop made underfoot and picked up by the player (into the first free slot), a frame later.</summary>
+    public Lantern.Game.Grid.Prop CarryShipped(string template)
+    {
+        var player = Run.Player ?? throw new InvalidOperationException("no player");
+        var prop = (Lantern.Game.Grid.Prop)Battlefield.generateGridObjectToGrid(player.IntPosition, Context.ResourceLoader.getPrefab(template)!);
+        Host.Step();
+        Assert.True(player.pickUpProp(prop), $"the player could not pick up {template}");
+        return prop;
+    }
+
     /// <summary>The object at a path from a top object ("AllUI/ControlPanel"); an error when missing.</summary>
     public SceneObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"there is no object \"{path}\"");
 

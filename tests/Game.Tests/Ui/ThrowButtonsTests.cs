@@ -15,10 +15,7 @@ public sealed class ThrowButtonsTests
     {
         var screens = new ShippedScreens().StartRun();
         var player = screens.Run.Player!;
-        var prefab = screens.Context.ResourceLoader.getPrefab("BalancedWeapon")!;
-        var prop = (Prop)screens.Battlefield.generateGridObjectToGrid(player.IntPosition, prefab);
-        screens.Host.Step();
-        Assert.True(player.pickUpProp(prop));
+        var prop = screens.CarryShipped("BalancedWeapon");
         Assert.Same(prop, player.Package[0]);
         screens.Host.Step();
         return (screens, prop);

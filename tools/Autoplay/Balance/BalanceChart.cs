@@ -3,7 +3,8 @@ namespace Lantern.Tools.Autoplay.Balance;
 /// <summary>
 /// The balance report's picture: on the left the survival curve (the share of runs that cleared
 /// each stage's room, one line per difficulty), on the right the distribution of the health left
-/// at the end of each room cleared (the share of a difficulty's rooms in each band of health).
+/// at the end of each room cleared (the share of a difficulty's rooms in each band of health, the
+/// last band holding all rooms above it).
 /// </summary>
 public static class BalanceChart
 {
@@ -11,6 +12,7 @@ public static class BalanceChart
     public const int Height = 440;
     private const int Top = 60;
     private const int Bottom = 380;
+    private const int MostBars = 13;
     private static readonly (byte, byte, byte) Paper = (250, 248, 242);
     private static readonly (byte, byte, byte) Ink = (40, 40, 48);
     private static readonly (byte, byte, byte) Grid = (215, 212, 204);
@@ -73,11 +75,12 @@ public static class BalanceChart
     private static void HealthLeft(PngCanvas canvas, IReadOnlyList<BalanceFigures> difficulties, int left, int right)
     {
         canvas.Text(left, 20, "HEALTH LEFT AT ROOM END (% OF ROOMS)", Ink, 3);
-        var bins = Math.Max(1, difficulties.Max(d => d.HealthLeftHistogram.Count));
+        // the few rooms left with much health share the last bar
+        var bins = Math.Clamp(difficulties.Max(d => d.HealthLeftHistogram.Count), 1, MostBars);
         var shares = difficulties.Select(d =>
         {
             var total = Math.Max(1, d.HealthLeftHistogram.Sum());
-            return Enumerable.Range(0, bins).Select(b => b < d.HealthLeftHistogram.Count ? (double)d.HealthLeftHistogram[b] / total : 0).ToList();
+            return Enumerable.Range(0, bins).Select(b => (b == bins - 1 ? d.HealthLeftHistogram.Skip(b).Sum() : d.HealthLeftHistogram.ElementAtOrDefault(b)) / (double)total).ToList();
         }).ToList();
         var top = Math.Max(0.1, shares.SelectMany(s => s).DefaultIfEmpty(0).Max());
         top = Math.Ceiling(top * 10) / 10;
@@ -93,7 +96,7 @@ public static class BalanceChart
                 canvas.FillRectangle(x + 3 + d * barWidth, y, barWidth, Bottom - y, ColourOf(d));
             }
 
-            var label = (b * BalanceFigures.HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var label = (b * BalanceFigures.HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture) + (b == MostBars - 1 ? "+" : "");
             canvas.Text(x + 3, Bottom + 10, label, Ink);
         }
     }

@@ -16,6 +16,11 @@ public static class BalanceReportFile
         var (runs, report) = AutoplayRunner.PlayRuns(options, run =>
         {
             var n = Interlocked.Increment(ref done);
+            if (options.WatchStage is not null)
+            {
+                Console.Error.WriteLine($"run {run.Seed} at difficulty {run.Difficulty}: {run.Outcome} in {run.LastRoom?.Chapter}-{run.LastRoom?.Stage} after {run.Rooms.Sum(r => r.Turns)} turns");
+            }
+
             if (n % 20 == 0 || n == total)
             {
                 Console.Error.WriteLine($"{n}/{total} runs played");

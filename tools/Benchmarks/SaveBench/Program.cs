@@ -15,7 +15,7 @@ using Lantern.Game.Persistence;
 // Prints the median and the slowest of each, in milliseconds, and the file's size; exits 1 when a
 // median passes its budget (save 10 ms, continue 50 ms). Usage: SaveBench [--rounds N] [--content DIR]
 var rounds = 30;
-var content = FindContent();
+var content = Lantern.Tools.RepositoryContent.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--rounds" && i + 1 < args.Length)
@@ -102,19 +102,6 @@ finally
     Directory.Delete(data, recursive: true);
 }
 
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "content");
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")) && Directory.Exists(candidate))
-        {
-            return candidate;
-        }
-    }
-
-    return Path.Combine(AppContext.BaseDirectory, "content");
-}
 
 internal sealed class Quiet : ILogSink
 {

@@ -7,7 +7,7 @@ using Lantern.Tools.ScalingBench;
 // their picture is built as the window would build it, nothing drawn.
 // Usage: ScalingBench [--turns N] [--content DIR] [--case WxH:ROLES]...
 var turns = 200;
-var content = RoomCase.FindContent();
+var content = Lantern.Tools.RepositoryContent.Find() ?? "content";
 var cases = new List<RoomCase>();
 for (var i = 0; i < args.Length; i++)
 {

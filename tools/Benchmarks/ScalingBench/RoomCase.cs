@@ -78,17 +78,4 @@ internal sealed record RoomCase(int Width, int Height, int Roles)
         File.WriteAllText(Path.Combine(copy, "Prefabs", "Rooms", "Incipient.json"), RoomFile());
         return copy;
     }
-
-    public static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        return "content";
-    }
 }

@@ -14,7 +14,7 @@ using Lantern.Game.Grid;
 // [--content DIR] (--carriers: how many enemies carry a light, 2 by default).
 var turns = 2000;
 var carriers = 2;
-var content = FindContent();
+var content = Lantern.Tools.RepositoryContent.Find() ?? "content";
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--turns" && i + 1 < args.Length)
@@ -150,18 +150,6 @@ var perMove = lightClock.ElapsedTicks * 1_000_000.0 / Stopwatch.Frequency / move
 Console.WriteLine($"light update of the room when a carrier of radius {radius} moves one cell: {perMove:F2} µs (mean of {moves} moves)");
 return 0;
 
-static string FindContent()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, "Lantern.slnx")))
-        {
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
-
-    return "content";
-}
 
 sealed class Quiet : ILogSink
 {

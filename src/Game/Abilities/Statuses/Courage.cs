@@ -1,6 +1,5 @@
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
-using Lantern.Game.Grid;
 
 namespace Lantern.Game.Abilities.Statuses;
 
@@ -8,7 +7,7 @@ namespace Lantern.Game.Abilities.Statuses;
 /// Courage: the holder's attack value rises by <see cref="CourageValue"/> until the room is left
 /// (the global "BeforeChangeMap"). More courage adds its value to the first.
 /// </summary>
-public sealed class Courage : BaseStatus
+public sealed class Courage : AttackRaisingStatus
 {
     [Configured]
     private int courageValue;
@@ -19,21 +18,11 @@ public sealed class Courage : BaseStatus
         set => courageValue = value;
     }
 
-    public override bool isInvokeOK() => BelongTo is Role;
-
-    public override void whenStatusDuplicate(BaseStatus existing)
+    protected override int Raise
     {
-        var earlier = (Courage)existing;
-        earlier.courageValue = unchecked(earlier.courageValue + courageValue);
-        if (earlier.IsInvoked)
-        {
-            earlier.HolderRole?.addAttackValue(courageValue);
-        }
+        get => courageValue;
+        set => courageValue = value;
     }
 
     public override void addListener() => listenWhileHeld(GlobalNotifier, EventEnums.BeforeChangeMap, _ => removeSelf());
-
-    protected override void applyStatus() => HolderRole?.addAttackValue(courageValue);
-
-    protected override void undoStatus() => HolderRole?.addAttackValue(-courageValue);
 }

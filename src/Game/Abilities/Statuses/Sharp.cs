@@ -1,6 +1,5 @@
 using Lantern.Engine.Content;
 using Lantern.Game.Core.Events;
-using Lantern.Game.Grid;
 
 namespace Lantern.Game.Abilities.Statuses;
 
@@ -8,7 +7,7 @@ namespace Lantern.Game.Abilities.Statuses;
 /// Sharpness: the holder's next blow is <see cref="SharpValue"/> stronger; the status goes as the
 /// holder strikes (its own "OnAttack"). More sharpness adds its value to the first.
 /// </summary>
-public sealed class Sharp : BaseStatus
+public sealed class Sharp : AttackRaisingStatus
 {
     [Configured]
     private int sharpValue;
@@ -19,21 +18,11 @@ public sealed class Sharp : BaseStatus
         set => sharpValue = value;
     }
 
-    public override bool isInvokeOK() => BelongTo is Role;
-
-    public override void whenStatusDuplicate(BaseStatus existing)
+    protected override int Raise
     {
-        var earlier = (Sharp)existing;
-        earlier.sharpValue = unchecked(earlier.sharpValue + sharpValue);
-        if (earlier.IsInvoked)
-        {
-            earlier.HolderRole?.addAttackValue(sharpValue);
-        }
+        get => sharpValue;
+        set => sharpValue = value;
     }
 
     public override void addListener() => listen(HolderNotifier, EventEnums.OnAttack, _ => removeSelf());
-
-    protected override void applyStatus() => HolderRole?.addAttackValue(sharpValue);
-
-    protected override void undoStatus() => HolderRole?.addAttackValue(-sharpValue);
 }

@@ -11,7 +11,9 @@ namespace Lantern.Game.Ui.Handbook;
 /// The relics the player holds, the scene object "RelicPanel": the relics themselves live under
 /// its child "Relics" (they outlive every room and are saved with the battlefield), and each is
 /// shown by a copy of the template "RelicImage" under "RelicImages", laid out in a row
-/// <see cref="imageSpacing"/> apart. A relic's own appearance is hidden: the picture shows it.
+/// <see cref="imageSpacing"/> apart; when more are held than that fits in the panel's width, they
+/// draw closer together so that the row never runs into the buttons beside it. A relic's own
+/// appearance is hidden: the picture shows it.
 /// When made, the panel is its game's receiver of relics: each relic taken is counted and the
 /// player is told of it (a relic put back by a continue is neither).
 /// </summary>
@@ -64,10 +66,10 @@ public sealed class RelicPanel : UI, IRelicReceiver
         if (picture.GetComponent<Image>() is { } image)
         {
             image.sprite = relic.Appearance?.sprite ?? relic.HandbookItemSprite;
-            image.position = new Vector2(keyRelicValueImageMap.Count * imageSpacing, 0);
         }
 
         keyRelicValueImageMap[relic] = picture;
+        layOutPictures();
         relic.Appearance?.SceneObject.SetActive(false);
         if (taken)
         {
@@ -90,6 +92,27 @@ public sealed class RelicPanel : UI, IRelicReceiver
         if (Context.RelicReceiver == this)
         {
             Context.RelicReceiver = null;
+        }
+    }
+
+    // Left to right in the order taken, imageSpacing apart, or closer when the row would pass the panel's right edge.
+    private void layOutPictures()
+    {
+        var pictures = HeldRelics.Select(imageOf).Select(p => p?.GetComponent<Image>()).OfType<Image>().ToList();
+        if (pictures.Count == 0)
+        {
+            return;
+        }
+
+        var spacing = imageSpacing;
+        if (pictures.Count > 1 && SceneObject.GetComponent<Widget>() is { } panel)
+        {
+            spacing = Math.Min(imageSpacing, Math.Max(0, panel.size.X - pictures[0].size.X) / (pictures.Count - 1));
+        }
+
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            pictures[i].position = new Vector2(i * spacing, 0);
         }
     }
 

@@ -5,7 +5,9 @@ namespace Lantern.Game.Ui.Package;
 /// <summary>
 /// The picture place of a direction button (its child "AroundImage"): it shows what stands or lies
 /// on the neighbouring cell in the button's direction (a prop lying there is dragged from here
-/// into the package), and takes carried props dropped on it or anywhere on the button:
+/// into the package), and takes props dropped on it or anywhere on the button, carried ones and
+/// ones lying within reach (their picture dragged from the self button or another direction
+/// button):
 /// <list type="bullet">
 /// <item>no floor on that cell: "地板不存在不能放东西", and nothing happens;</item>
 /// <item>a role there that may not be chosen (or, with no role, an object that may not be):
@@ -13,7 +15,8 @@ namespace Lantern.Game.Ui.Package;
 /// <item>a normal tactic prop dropped while the place shows a role is tossed onto it, carrying the
 /// player's throw figures while it lands (<see cref="ShortThrow"/>);</item>
 /// <item>any other prop dropped while the place shows something is used on it (it touches it);</item>
-/// <item>with nothing shown, the prop is put down on that floor when it takes props.</item>
+/// <item>with nothing shown, the prop is put down on that floor (one lying within reach is moved
+/// there) when it takes props and nothing unseen stands or lies there.</item>
 /// </list>
 /// None of these takes the player's turn.
 /// </summary>
@@ -25,7 +28,7 @@ public sealed class DirectionButtonImageSlot : GridObjectImageSlot
 
     public override void OnGridObjectImageEnter(GridObjectImage dragged, Prop incoming, Player player)
     {
-        if (directionButton is not { } button || !player.Package.contains(incoming) || player.IsAsleep)
+        if (directionButton is not { } button || player.IsAsleep || !(player.Package.contains(incoming) || isLyingWithinReach(dragged, incoming, player)))
         {
             return;
         }
@@ -58,4 +61,7 @@ public sealed class DirectionButtonImageSlot : GridObjectImageSlot
                 break;
         }
     }
+
+    private static bool isLyingWithinReach(GridObjectImage dragged, Prop incoming, Player player) =>
+        fromCell(dragged, incoming, player) is { } lying && player.Package.isWithinReach(lying);
 }
