@@ -20,6 +20,9 @@ public sealed class AutoplayReport
     [JsonPropertyName("keys")] public int Keys { get; set; }
     [JsonPropertyName("roomsAbandoned")] public int RoomsAbandoned { get; set; }
 
+    /// <summary>Enemies destroyed without dying (skull piles collapsing, skeletons crumbling, coffins burst open), each counted for its room's goal.</summary>
+    [JsonPropertyName("enemiesGoneWithoutDying")] public int EnemiesGoneWithoutDying { get; set; }
+
     /// <summary>Keys that started no turn (the bot waited instead).</summary>
     [JsonPropertyName("keysIgnored")] public int KeysIgnored { get; set; }
 
@@ -248,6 +251,7 @@ public sealed class AutoplayReport
             sum.RoomsGenerated += g.RoomsGenerated;
             sum.Keys += g.Keys;
             sum.RoomsAbandoned += g.RoomsAbandoned;
+            sum.EnemiesGoneWithoutDying += g.EnemiesGoneWithoutDying;
             sum.KeysIgnored += g.KeysIgnored;
             sum.SleepingTurnsHeldByMenu += g.SleepingTurnsHeldByMenu;
             sum.ShieldsOpened += g.ShieldsOpened;

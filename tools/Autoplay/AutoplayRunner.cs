@@ -72,6 +72,8 @@ public sealed partial class AutoplayRunner
     private (int Invoked, int Names, int Lines) countedBefore;
     private bool continueSaved;
     private int roomEnteredAt;
+    private SceneController? goneTallyRoom;
+    private int goneTallySeen;
     private bool menuSaveDue;
     private bool saveNow;
     private int freshStarts;
@@ -582,6 +584,16 @@ public sealed partial class AutoplayRunner
         global.addListener(EventEnums.OnGetKey, _ => report.Keys++);
     }
 
+    // The room's tally of enemies destroyed without dying, read before each turn: what it rose
+    // by since the last look (a new room's tally starts at 0). The last few of a room left at
+    // once after them go uncounted.
+    private void CountEnemiesGoneWithoutDying(SceneController battlefield)
+    {
+        var now = battlefield.GoalCounts.EnemiesGoneWithoutDying;
+        report.EnemiesGoneWithoutDying += ReferenceEquals(battlefield, goneTallyRoom) ? now - goneTallySeen : now;
+        (goneTallyRoom, goneTallySeen) = (battlefield, now);
+    }
+
     // A room was entered: how far the run has come, and whether the room was a generated one.
     private void EnteredRoom()
     {
@@ -610,6 +622,7 @@ public sealed partial class AutoplayRunner
     private bool PlayOneTurn(SceneController battlefield, Player player)
     {
         var turn = battlefield.TurnCount;
+        CountEnemiesGoneWithoutDying(battlefield);
         HookPlayer(player);
         if (!PlayPackage(battlefield, player))
         {

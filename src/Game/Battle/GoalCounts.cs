@@ -15,6 +15,12 @@ public sealed class GoalCounts
 
     public int DefeatedBossCount { get; set; }
 
+    /// <summary>
+    /// Enemies of the room destroyed without dying (each counted as a defeat while the key was
+    /// still to come). Not saved: it only tells how often it happened in this room.
+    /// </summary>
+    public int EnemiesGoneWithoutDying { get; set; }
+
     /// <summary>The other goal: every non-player role must be gone (set only by content or an archive).</summary>
     public bool IsDefeatAllEnemy { get; set; }
 

@@ -67,6 +67,11 @@ public sealed partial class SceneController
             return;
         }
 
+        if (gone.Camp == Camps.Enemy && !gone.isPet)
+        {
+            goalCounts.EnemiesGoneWithoutDying++;
+        }
+
         countDefeat(gone);
     }
 

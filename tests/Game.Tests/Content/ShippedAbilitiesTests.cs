@@ -92,8 +92,25 @@ public sealed class ShippedAbilitiesTests
 
         Assert.All(piles, pile => Assert.True(pile.IsThisDestroyed, "a skull pile outlived its master"));
         Assert.True(battlefield.IsHaveKey, $"every enemy of the room is gone ({order}), but the key never came");
-        Assert.Equal((3, 1), (battlefield.GoalCounts.DefeatedNormalEnemyCount, battlefield.GoalCounts.DefeatedBossCount));
+        Assert.Equal((3, 1, 2), (battlefield.GoalCounts.DefeatedNormalEnemyCount, battlefield.GoalCounts.DefeatedBossCount, battlefield.GoalCounts.EnemiesGoneWithoutDying));
         Assert.Empty(screens.Errors);
+    }
+
+    [Fact]
+    public void Enemies_that_go_with_the_room_when_the_run_moves_on_are_not_counted_as_defeated()
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var battlefield = screens.Battlefield;
+        var pile = (Role)Place(battlefield, FreeNeighbour(battlefield, screens.Run.Player!), "Chap3_Crypt_SkullPile");
+        battlefield.IsHaveKey = false;
+        battlefield.GoalCounts.NormalEnemyCountNeedToDefeat = 1;
+        screens.Host.Step();
+
+        screens.Run.nextRoom();
+
+        Assert.True(pile.IsThisDestroyed);
+        Assert.NotSame(battlefield, screens.Battlefield);
+        Assert.Equal((0, 0, false), (battlefield.GoalCounts.DefeatedNormalEnemyCount, battlefield.GoalCounts.EnemiesGoneWithoutDying, battlefield.IsHaveKey));
     }
 
     private static void Kill(ShippedScreens screens, Player player, Role role)
