@@ -216,7 +216,11 @@ internal sealed class SolidShades(Func<Sprite, Color?> plainColour)
             {
                 for (var x = x0; x <= x1; x++)
                 {
-                    darkBefore[(x, y)] = plain && area.Contains(CellRect(x, y));
+                    var cell = CellRect(x, y);
+                    if (area.Intersects(cell))
+                    {
+                        darkBefore[(x, y)] = plain && area.Contains(cell);
+                    }
                 }
             }
         }
