@@ -104,6 +104,7 @@ public sealed partial class AutoplayRunner
         var relics = Lantern.Game.Grid.PropCounters.of(World).RelicsTaken;
         var worn = (player.Package.WeaponSlot, player.Package.ArmorSlot); // what is worn may raise the figure while worn
         var abilities = AbilityNames(player); // a status that ends in the turn (a black bubble's, say) takes what it gave back
+        var toBegin = HasStatusToBegin(player); // and one given in the last turn gives only now, at its first frame
         StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "1");
         report.BattleFigureChanges++;
         var ok = PlayOneTurn(battlefield, player);
@@ -112,7 +113,7 @@ public sealed partial class AutoplayRunner
             && Lantern.Game.Grid.PropCounters.of(World).RelicsTaken == relics)
         {
             StaticMethodUtils.changeBattleInfo(player, BattleInfoNames.Role_AttackValue, "-1");
-            var unchanged = ReferenceEquals(worn.WeaponSlot, player.Package.WeaponSlot) && ReferenceEquals(worn.ArmorSlot, player.Package.ArmorSlot) && AbilityNames(player) == abilities;
+            var unchanged = ReferenceEquals(worn.WeaponSlot, player.Package.WeaponSlot) && ReferenceEquals(worn.ArmorSlot, player.Package.ArmorSlot) && AbilityNames(player) == abilities && !toBegin;
             if (unchanged && player.AttackValue != before && PropCounters.of(World).RelicsTaken == relics)
             {
                 CountError($"the attack value came back as {player.AttackValue}, not {before}");

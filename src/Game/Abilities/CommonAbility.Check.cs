@@ -57,6 +57,11 @@ public partial class CommonAbility
             {
                 check.fail($"the ability is a buff, but its effect effections[{i}] ({effection.PrefabName ?? effection.GetType().Name}) cannot be undone");
             }
+            else if (effection is Effections.ChangeRoleActionBuff && !(isBuff && isBelongToIsGoal))
+            {
+                // its turns over, the strategy ends the ability it is in: in any other ability it would end that one
+                check.fail($"effections[{i}] ({effection.PrefabName ?? effection.GetType().Name}) ends the ability it is in once its turns are over: it belongs in a buff given to its goal (isBuff and isBelongToIsGoal), given by an AddAbility effect");
+            }
         }
 
         if (listenederType == Core.ListenToWhoseOpportunity.Appoint && appointListeneder is null)

@@ -123,4 +123,22 @@ public sealed class StrategyEffectionTests
         Assert.DoesNotContain(PretendToScenery.HideId, chaser.BanHealthValueCircleIds);
         Assert.DoesNotContain(PretendToScenery.HideId, chaser.BanIntentionArrowIds);
     }
+
+    // The strategy ends the ability it is in once its turns are over: in an ability that hands it
+    // out (a lord's command to the roles near it) it would end the command itself.
+    [Theory]
+    [InlineData(""" "isBuff": true """)]
+    [InlineData(""" "isBelongToIsGoal": true """)]
+    [InlineData("""  "isInvokeWhenStart": true """)]
+    public void A_strategy_for_some_turns_outside_a_buff_of_its_goal_is_a_content_error_naming_its_file(string fields)
+    {
+        var files = new Files()
+            .Ability("Command", fields + """, "useTimes": { "isInfinite": true, "intValue": 0 }, "effections": [{ "effection": "Asleep" }] """)
+            .Config("Asleep", "ChangeRoleActionBuff", """ "turnCount": 2, "freshAI": "DoNothingAI" """);
+
+        var error = Assert.Throws<Lantern.Engine.Content.ContentException>(() => NpcContent.Build("c@", extra: files));
+
+        Assert.Contains("EntityAttachmentPrefabs/Command", error.Message, StringComparison.Ordinal);
+        Assert.Contains("belongs in a buff given to its goal", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -79,7 +79,7 @@ public class AutoplayTests
             Assert.True(parted < 0, parted < 0 ? "" : $"parted after {plainLines[parted]}\nsaved: {savedLines[parted]}");
             Assert.Equal(plainLines.Length, savedLines.Length);
             Assert.Equal((0, 0, 0), (plain.Saves, plain.Continues, plain.RoundTripMismatches));
-            Assert.True(saved.Continues >= 400 / 7 - 2, $"{saved.Continues} continues");
+            Assert.True(saved.Continues >= 700 / 7 - 2, $"{saved.Continues} continues");
             Assert.Equal((2 * saved.Continues, 0), (saved.Saves, saved.RoundTripMismatches));
             Assert.True(File.Exists(Path.Combine(data, "Archive", "Battlefield.txt")));
         }
