@@ -329,11 +329,14 @@ public sealed class World
     /// <summary>The first top-level object of that name, or a path below it ("Canvas/Panel").</summary>
     public SceneObject? Find(string path)
     {
+        // asked every frame by the interface: the path is read in place, nothing is made
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
-        foreach (var root in Roots)
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
+        var roots = Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!root.IsAlive || root.Name != first)
+            var root = roots[i];
+            if (!root.IsAlive || !first.SequenceEqual(root.Name))
             {
                 continue;
             }
@@ -343,7 +346,7 @@ public sealed class World
                 return root;
             }
 
-            if (root.Find(path[(slash + 1)..]) is { } found)
+            if (root.Find(path.AsSpan(slash + 1)) is { } found)
             {
                 return found;
             }

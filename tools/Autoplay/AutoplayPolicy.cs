@@ -22,6 +22,9 @@ namespace Lantern.Tools.Autoplay;
 /// <item>otherwise it walks the shortest way to the nearest enemy, around cells a blow goes to;
 /// once it has waited its fill since its last blow, straight at them.</item>
 /// </list>
+/// Twelve fight turns without a blow struck make it impatient: it neither steps aside nor waits
+/// until it strikes again. The room's goal enemies are the ones fought; a treasure guard is let be
+/// unless it stands in the only way to them.
 /// With the key (or no enemy left) it breaks open chests, picks up coins, herbs and springs, buys
 /// at a shop it can pay, and then walks to the guide arrow that leads on. A prop lying about or a
 /// chest nearer than any enemy is gone to first. Where nothing threatens it now and then takes a
@@ -34,6 +37,7 @@ public sealed class AutoplayPolicy(int seed)
     private const int MostWaits = 6;
     private const int HoldRange = 6;
     private const int MostDodges = 3;
+    private const int Patience = 12;
     private const int MostLootTurns = 12;
     private readonly HashSet<Vector2Int> unreachable = [];
     private Vector2Int? lootGoal;
@@ -41,6 +45,7 @@ public sealed class AutoplayPolicy(int seed)
     private readonly Random random = new(seed);
     private int waits;
     private int dodges;
+    private int sinceBlow;
 
     /// <summary>
     /// A room was entered: what the bot gave up in the last one, and its waits and dodges, are
@@ -49,7 +54,7 @@ public sealed class AutoplayPolicy(int seed)
     public void EnteredRoom()
     {
         unreachable.Clear();
-        (lootGoal, lootTurns, dodges, waits) = (null, 0, 0, 0);
+        (lootGoal, lootTurns, dodges, waits, sinceBlow) = (null, 0, 0, 0, 0);
     }
 
     /// <summary>Turns decided by each rule of the fight, for the report: kills, dodges, blows, waits, retreats into a corridor, approaches.</summary>
@@ -91,7 +96,9 @@ public sealed class AutoplayPolicy(int seed)
 
         if (enemies.Count > 0)
         {
-            return Fight(battlefield, player, enemies, threats);
+            // a goal enemy no way leads to (a treasure guard stands in it) makes every enemy a target
+            var reachable = FirstStep(battlefield, player, here, [.. enemies.Select(e => e.IntPosition)], new HashSet<Vector2Int>()) is not null;
+            return Fight(battlefield, player, reachable ? enemies : all, threats);
         }
 
         var finds = FindCells(battlefield);
@@ -114,19 +121,22 @@ public sealed class AutoplayPolicy(int seed)
         var blow = player.DamageAbility;
         var adjacent = enemies.Where(e => Distance(e.IntPosition, here) == 1).ToList();
         var striking = threats.GetValueOrDefault(here) ?? [];
+        // long without a blow struck (an enemy dancing about, two shooters taking turns), it stops
+        // stepping aside and waiting and goes at them
+        var impatient = ++sinceBlow > Patience;
 
         var killable = adjacent.Where(e => !e.IsInfiniteHealth && e.HealthValue <= blow)
             .OrderByDescending(e => striking.Contains(e)).ThenByDescending(BlowOf).FirstOrDefault();
         if (killable is not null)
         {
-            (dodges, waits) = (0, 0);
+            (dodges, waits, sinceBlow) = (0, 0, 0);
             return Decided("kill", Toward(here, killable.IntPosition));
         }
 
         var incoming = striking.Sum(BlowOf);
         var answerable = striking.Any(adjacent.Contains);
         var target = enemies.MinBy(e => Distance(e.IntPosition, here))!;
-        if (incoming > 0)
+        if (incoming > 0 && !impatient)
         {
             // out of harm's way when it matters; a blow it cannot answer is only stepped out of on
             // the way to the enemy, so that a shooter is closed in on and not danced around
@@ -143,7 +153,7 @@ public sealed class AutoplayPolicy(int seed)
         if (adjacent.Count > 0)
         {
             var victim = adjacent.OrderByDescending(e => striking.Contains(e)).ThenBy(e => e.IsInfiniteHealth).ThenBy(e => e.HealthValue).First();
-            (dodges, waits) = (0, 0);
+            (dodges, waits, sinceBlow) = (0, 0, 0);
             return Decided("strike", Toward(here, victim.IntPosition));
         }
 
@@ -151,7 +161,7 @@ public sealed class AutoplayPolicy(int seed)
         var closing = enemies.Where(e => Distance(e.IntPosition, here) <= HoldRange && e.RoleIntention == IntentionTypes.Move
             && Distance(e.IntPosition + e.IntentionPosition, here) < Distance(e.IntPosition, here)).ToList();
         var narrow = Openness(battlefield, player, here) <= 2;
-        if (waits < MostWaits && incoming == 0)
+        if (waits < MostWaits && incoming == 0 && !impatient)
         {
             if (closing.Count >= 2 && !narrow && Corridor(battlefield, player, threats, enemies) is { } back)
             {
@@ -168,7 +178,7 @@ public sealed class AutoplayPolicy(int seed)
         }
 
         // once it has waited its fill without a blow struck, it goes at them, through harm's way if need be
-        if (FirstStep(battlefield, player, here, [.. enemies.Select(e => e.IntPosition)], waits < MostWaits ? threats : []) is { } toEnemy)
+        if (FirstStep(battlefield, player, here, [.. enemies.Select(e => e.IntPosition)], waits < MostWaits && !impatient ? threats : []) is { } toEnemy)
         {
             return Decided("approach", toEnemy);
         }

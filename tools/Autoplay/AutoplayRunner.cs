@@ -464,7 +464,12 @@ public sealed partial class AutoplayRunner
                 return Stuck("the start menu offered no 继续游戏 after a save");
             }
 
-            Press(Key.Down, Key.Enter); // "继续游戏" stands under "开始游戏"
+            if (StartMenuChosen() != MainMenuPanel.ContinueGameButtonName)
+            {
+                CountError("the start menu did not choose 继续游戏 first with a save");
+            }
+
+            PressMenuButton(MainMenuPanel.ContinueGameButtonName);
             report.Continued++;
             return true;
         }
@@ -473,7 +478,7 @@ public sealed partial class AutoplayRunner
         game.RunSeed.Fixed = balanceRun?.Seed ?? unchecked(seed * 7919 + runsBegun + 1);
         if (options.Careful)
         {
-            Press(Key.Enter); // "开始游戏", and nothing else on the way
+            PressMenuButton(MainMenuPanel.RestartGameButtonName); // and nothing else on the way
             return true;
         }
 
@@ -496,13 +501,13 @@ public sealed partial class AutoplayRunner
             game.Preferences.GoldCoin = GoldCoinsGiven;
         }
 
-        if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0 and var tutorialAt)
+        if (freshStarts % 5 == 2 && MenuButtonsShown().IndexOf(MainMenuPanel.PlayEducationButtonName) is > 0)
         {
-            Press([.. Enumerable.Repeat(Key.Down, tutorialAt), Key.Enter]); // "教学关卡"
+            PressMenuButton(MainMenuPanel.PlayEducationButtonName);
             return true;
         }
 
-        Press(Key.Enter); // "开始游戏" is chosen first
+        PressMenuButton(MainMenuPanel.RestartGameButtonName);
         return true;
     }
 
@@ -510,8 +515,7 @@ public sealed partial class AutoplayRunner
     private bool ChangeAnimationSpeed()
     {
         var before = game.Settings.AnimationSpeed;
-        var settingsAt = MenuButtonsShown().IndexOf(MainMenuPanel.SettingsButtonName);
-        Press([.. Enumerable.Repeat(Key.Down, settingsAt), Key.Enter]);
+        PressMenuButton(MainMenuPanel.SettingsButtonName);
         if (game.SettingsPanel is null)
         {
             return Stuck("Enter on the settings button did not open the settings");
@@ -524,8 +528,17 @@ public sealed partial class AutoplayRunner
             return Stuck("the settings did not change the animation speed and close");
         }
 
-        Press([.. Enumerable.Repeat(Key.Up, settingsAt)]); // back up to "开始游戏"
         return true;
+    }
+
+    private string? StartMenuChosen() => World.Find("AllUI")!.GetComponent<MainMenuPanel>()!.Keyboard.Chosen?.SceneObject.Name;
+
+    // Up or down from the chosen button of the start menu to the one of that name, then Enter.
+    private void PressMenuButton(string name)
+    {
+        var shown = MenuButtonsShown();
+        var steps = shown.IndexOf(name) - shown.IndexOf(StartMenuChosen() ?? name);
+        Press([.. Enumerable.Repeat(steps < 0 ? Key.Up : Key.Down, Math.Abs(steps)), Key.Enter]);
     }
 
     private List<string> MenuButtonsShown() =>

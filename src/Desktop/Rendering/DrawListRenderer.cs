@@ -58,15 +58,22 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     private readonly List<Rectangle> areas = [];
     private readonly List<Rectangle> whole = [];
     private RenderTarget2D? kept;
+    private bool keptStale = true;
+    private int calmFrames;
+
+    /// <summary>Frames drawn in a row with small changes before the kept picture is made whole again.</summary>
+    public const int CalmFramesToKeep = 3;
 
     /// <summary>The rectangles drawn again in the last frame (the whole window when it was drawn whole).</summary>
     public IReadOnlyList<Rectangle> LastRedrawn { get; private set; } = [];
 
     /// <summary>
-    /// Draws the frame. The picture is kept in a texture of the window's size: only what changed
-    /// since the last frame is drawn again into it (<see cref="FrameDiff"/>), each changed rectangle
-    /// cleared and every command that reaches it drawn again there, clipped to it; then the
-    /// kept picture is copied to the window as one opaque quad.
+    /// Draws the frame. While the picture changes little, it is kept in a texture of the window's
+    /// size: only what changed since the last frame is drawn again into it (<see cref="FrameDiff"/>),
+    /// each changed rectangle cleared and every command that reaches it drawn again there, clipped
+    /// to it; then the kept picture is copied to the window as one opaque quad. When drawing the
+    /// changes and copying would fill more pixels than drawing the whole picture, the frame is
+    /// drawn straight to the window instead.
     /// </summary>
     public void Render(DrawList list)
     {
@@ -76,7 +83,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         {
             kept?.Dispose();
             kept = new RenderTarget2D(device, window.Width, window.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            diff.Forget();
+            keptStale = true;
         }
 
         commands = list.Commands;
@@ -87,33 +94,87 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             areas.Add(AreaOf(commands[i]));
         }
 
-        if (!diff.Find(list, areas, window))
+        // Drawing into the kept picture pays for copying it to the window: when most of the picture
+        // moves (a walk, a shake), the frame is drawn straight to the window and the kept picture is
+        // made whole again once the picture calms down.
+        var partial = diff.Find(list, areas, window);
+        var straight = Fill(window);
+        var calm = partial && (long)window.Width * window.Height + FillIn(diff.Regions) < straight;
+        // Only a picture that keeps changing a little pays for making the kept one whole again: a
+        // still one is not drawn at all.
+        calmFrames = calm ? calmFrames + 1 : 0;
+        calm &= !keptStale || calmFrames >= CalmFramesToKeep;
+        whole.Clear();
+        whole.Add(window);
+        LastRedrawn = !calm || keptStale ? whole : diff.Regions;
+        DrewStraight = !calm;
+        LastGroups = 0;
+        if (!calm)
         {
-            whole.Clear();
-            whole.Add(window);
-            LastRedrawn = whole;
-        }
-        else
-        {
-            LastRedrawn = diff.Regions;
+            DrawRegion(list, window, window);
+            keptStale = true;
+            return;
         }
 
-        LastGroups = 0;
         if (LastRedrawn.Count > 0)
         {
             device.SetRenderTarget(kept);
-            foreach (var region in LastRedrawn)
+            try
             {
-                DrawRegion(list, region, window);
+                foreach (var region in LastRedrawn)
+                {
+                    DrawRegion(list, region, window);
+                }
             }
-
-            device.SetRenderTarget(null);
+            catch
+            {
+                // half drawn: the next frame makes it whole
+                keptStale = true;
+                End();
+                throw;
+            }
+            finally
+            {
+                device.SetRenderTarget(null);
+            }
         }
 
+        keptStale = false;
         device.ScissorRectangle = window;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(kept, window, window, XnaColor.White);
         batch.End();
+    }
+
+    /// <summary>True when the last frame was drawn straight to the window, not through the kept picture.</summary>
+    public bool DrewStraight { get; private set; }
+
+    // The pixels the picture's shown commands fill inside a rectangle (overdraw counted).
+    private long Fill(Rectangle within)
+    {
+        var hidden = covered.Hidden;
+        var sum = 0L;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!hidden[i])
+            {
+                var r = Rectangle.Intersect(areas[i], within);
+                sum += (long)r.Width * r.Height;
+            }
+        }
+
+        return sum;
+    }
+
+    private long FillIn(IReadOnlyList<Rectangle> regions)
+    {
+        var sum = 0L;
+        foreach (var region in regions)
+        {
+            sum += (long)region.Width * region.Height + Fill(region);
+        }
+
+        return sum;
     }
 
     // Draws the picture again inside one rectangle of the kept picture: the background (black
@@ -123,18 +184,33 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         blend = Blend.Alpha;
         plan.Clear();
         quads.Clear();
-        device.ScissorRectangle = scissor = region;
         var view = list.View;
         var inside = Rectangle.Intersect(region, new Rectangle(view.X, view.Y, view.Width, view.Height));
         var white = textures.White;
-        if (inside != region)
+        var background = Premultiplied(list.Background with { A = 1f });
+        if (region == window)
         {
-            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = region, Source = white.Source, Colour = XnaColor.Black }, region);
+            // the whole window: the device's own clear, and only the bars around the view covered in black
+            device.Clear(background);
+            device.ScissorRectangle = scissor = region;
+            Bar(new Rectangle(0, 0, window.Width, inside.Top));
+            Bar(new Rectangle(0, inside.Bottom, window.Width, window.Height - inside.Bottom));
+            Bar(new Rectangle(0, inside.Top, inside.Left, inside.Height));
+            Bar(new Rectangle(inside.Right, inside.Top, window.Width - inside.Right, inside.Height));
         }
-
-        if (inside.Width > 0 && inside.Height > 0)
+        else
         {
-            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = Premultiplied(list.Background with { A = 1f }) }, inside);
+            // a part: the clear ignores the clip, so the background is laid as quads
+            device.ScissorRectangle = scissor = region;
+            if (inside != region)
+            {
+                Bar(region);
+            }
+
+            if (inside.Width > 0 && inside.Height > 0)
+            {
+                Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = inside, Source = white.Source, Colour = background }, inside);
+            }
         }
 
         var hidden = covered.Hidden;
@@ -208,6 +284,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         End();
     }
 
+    private void Bar(Rectangle r)
+    {
+        if (r.Width > 0 && r.Height > 0)
+        {
+            var white = textures.White;
+            Add(Blend.Opaque, new Quad { Texture = white.Texture, Destination = r, Source = white.Source, Colour = XnaColor.Black }, r);
+        }
+    }
+
     /// <summary>The pixels a command may touch (none for a clip).</summary>
     private Rectangle AreaOf(in DrawCommand c)
     {
@@ -261,7 +346,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                 if (q.Texture is null)
                 {
                     var c = commands[q.Command];
-                    font.Draw(batch, c.Text ?? "", q.Position, q.Colour, c.FontPixels);
+                    DrawWithFont(c, q.Position, q.Colour);
                 }
                 else if (q.Turned)
                 {
@@ -277,6 +362,29 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         LastGroups += plan.GroupCount;
         plan.Clear();
         quads.Clear();
+    }
+
+    // A text without a kept picture: its outline stamped around it, then its glyphs.
+    private void DrawWithFont(in DrawCommand c, XnaVector2 at, XnaColor colour)
+    {
+        var text = c.Text ?? "";
+        if (c.Outline)
+        {
+            var width = Math.Max(1, (int)MathF.Round(c.Thickness));
+            var outline = TextPictures.OutlineColour * Math.Clamp(c.Color.A, 0f, 1f);
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        font.Draw(batch, text, at + new XnaVector2(dx * width, dy * width), outline, c.FontPixels);
+                    }
+                }
+            }
+        }
+
+        font.Draw(batch, text, at, colour, c.FontPixels);
     }
 
     private void DrawQuad(in DrawCommand c)

@@ -6,15 +6,18 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>
 /// What changed on screen since the last frame drawn: the pixels of every command that differs
 /// from the last frame's (where it is now and where it was), gathered into a few rectangles. The
-/// window keeps its last picture and draws again only inside them. Commands are matched by their
-/// place in the list, and where commands came or went, by the runs the two lists share at their
-/// start and end. A changed clip, view or background, a resized window, or changes over most of
+/// window keeps its last picture and draws again only inside them. Commands are paired in order,
+/// the lists walked side by side; where commands came or went, a few ahead are looked at to pair
+/// them again. A changed clip, view or background, a resized window, or changes over most of
 /// the window ask for the whole picture. The last frame's commands are kept from frame to frame.
 /// </summary>
 internal sealed class FrameDiff
 {
     /// <summary>The most rectangles kept apart; more are merged into their nearest.</summary>
     public const int MostRegions = 4;
+
+    /// <summary>How far ahead a command is looked for where the two lists part.</summary>
+    public const int LookAhead = 8;
 
     /// <summary>Changes over more than this share of the window draw it all.</summary>
     public const float WholeShare = 0.85f;
@@ -54,45 +57,73 @@ internal sealed class FrameDiff
 
     private bool Compare(IReadOnlyList<DrawCommand> commands, IReadOnlyList<Rectangle> areas, Rectangle window)
     {
+        // Walks both lists side by side; where they part, a few commands ahead in either are looked
+        // for one that meets the other again (commands came or went), else both count as changed.
+        // Any pairing in order will do: a pixel outside every changed rectangle is touched by paired,
+        // equal commands only, in the same order in both frames.
         var (n, m) = (commands.Count, previous.Count);
-        var start = 0;
-        while (start < n && start < m && commands[start].Equals(previous[start]))
+        var (i, j) = (0, 0);
+        while (i < n && j < m)
         {
-            start++;
-        }
-
-        var tail = 0;
-        while (tail < n - start && tail < m - start && commands[n - 1 - tail].Equals(previous[m - 1 - tail]))
-        {
-            tail++;
-        }
-
-        if (n == m)
-        {
-            for (var i = start; i < n - tail; i++)
+            if (commands[i].Equals(previous[j]))
             {
-                if (!commands[i].Equals(previous[i]) && !(Changed(commands[i], areas[i], window) && Changed(previous[i], previousAreas[i], window)))
-                {
-                    return false;
-                }
-            }
-        }
-        else
-        {
-            for (var i = start; i < n - tail; i++)
-            {
-                if (!Changed(commands[i], areas[i], window))
-                {
-                    return false;
-                }
+                (i, j) = (i + 1, j + 1);
+                continue;
             }
 
-            for (var i = start; i < m - tail; i++)
+            var met = false;
+            for (var k = 1; k <= LookAhead && !met; k++)
             {
-                if (!Changed(previous[i], previousAreas[i], window))
+                if (j + k < m && commands[i].Equals(previous[j + k]))
+                {
+                    for (; k > 0; k--, j++)
+                    {
+                        if (!Changed(previous[j], previousAreas[j], window))
+                        {
+                            return false;
+                        }
+                    }
+
+                    met = true;
+                }
+                else if (i + k < n && commands[i + k].Equals(previous[j]))
+                {
+                    for (; k > 0; k--, i++)
+                    {
+                        if (!Changed(commands[i], areas[i], window))
+                        {
+                            return false;
+                        }
+                    }
+
+                    met = true;
+                }
+            }
+
+            if (!met)
+            {
+                if (!Changed(commands[i], areas[i], window) || !Changed(previous[j], previousAreas[j], window))
                 {
                     return false;
                 }
+
+                (i, j) = (i + 1, j + 1);
+            }
+        }
+
+        for (; i < n; i++)
+        {
+            if (!Changed(commands[i], areas[i], window))
+            {
+                return false;
+            }
+        }
+
+        for (; j < m; j++)
+        {
+            if (!Changed(previous[j], previousAreas[j], window))
+            {
+                return false;
             }
         }
 

@@ -66,35 +66,48 @@ internal sealed class TextPictures(GraphicsDevice device, IGameFont font) : IDis
         }
 
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var emptied = false;
-        for (var i = 0; i < wanted.Count; i++)
+        var begun = true;
+        try
         {
-            var key = wanted[i];
-            if (kept.ContainsKey(key))
+            var emptied = false;
+            for (var i = 0; i < wanted.Count; i++)
             {
-                continue;
-            }
+                var key = wanted[i];
+                if (kept.ContainsKey(key))
+                {
+                    continue;
+                }
 
-            if (Make(key, batch) is { } made)
-            {
-                kept[key] = made;
-            }
-            else if (!emptied && frame - emptiedAt >= RefillFrames)
-            {
-                // Full: start again with the texts of this frame only.
-                batch.End();
-                emptied = true;
-                emptiedAt = frame;
-                kept.Clear();
-                packer = new AtlasPacker(Side);
-                device.Clear(XnaColor.Transparent);
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-                i = -1;
+                if (Make(key, batch) is { } made)
+                {
+                    kept[key] = made;
+                }
+                else if (!emptied && frame - emptiedAt >= RefillFrames)
+                {
+                    // Full: start again with the texts of this frame only.
+                    batch.End();
+                    begun = false;
+                    emptied = true;
+                    emptiedAt = frame;
+                    kept.Clear();
+                    packer = new AtlasPacker(Side);
+                    device.Clear(XnaColor.Transparent);
+                    batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+                    begun = true;
+                    i = -1;
+                }
             }
         }
+        finally
+        {
+            // a text the font could not draw leaves the window able to draw the next frame
+            if (begun)
+            {
+                batch.End();
+            }
 
-        batch.End();
-        device.SetRenderTarget(null);
+            device.SetRenderTarget(null);
+        }
     }
 
     /// <summary>The pictures of a text, when it has them (made by <see cref="Prepare"/>).</summary>

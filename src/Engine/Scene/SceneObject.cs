@@ -258,11 +258,13 @@ public sealed class SceneObject
     }
 
     /// <summary>The first direct child of that name, or null.</summary>
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var c in children)
         {
-            if (c.IsAlive && c.Name == name)
+            if (c.IsAlive && name.SequenceEqual(c.Name))
             {
                 return c;
             }
@@ -272,18 +274,32 @@ public sealed class SceneObject
     }
 
     /// <summary>A descendant by a '/'-separated path of child names ("Canvas/Panel/Button"), or null.</summary>
-    public SceneObject? Find(string path)
+    public SceneObject? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The object at a path of names below this one, read in place (empty names between slashes are passed over).</summary>
+    public SceneObject? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (true)
         {
-            current = current.FindChild(part);
-            if (current is null)
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            if (!part.IsEmpty)
             {
-                return null;
+                current = current.FindChild(part);
+                if (current is null)
+                {
+                    return null;
+                }
             }
+
+            if (slash < 0)
+            {
+                return current;
+            }
+
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>This object and all below it, parents before children, children in order.</summary>

@@ -510,7 +510,12 @@ public partial class CommonAbility : Ability
         }
     }
 
-    /// <summary>The base step; then a buff in effect is undone; then the ability's copies are destroyed (and stop listening).</summary>
+    /// <summary>
+    /// The base step; then a buff in effect is undone; then the ability's copies are destroyed (and
+    /// stop listening). An ability that waits for its own holder's death, destroyed because the
+    /// holder is dying, keeps its copies until the death has been told (<see cref="NotFloor.afterDeathTold"/>),
+    /// so that it still hears it: a chest opens, a purse drops, a last curse is spoken.
+    /// </summary>
     protected override void beforeDestroyThis()
     {
         base.beforeDestroyThis();
@@ -519,6 +524,18 @@ public partial class CommonAbility : Ability
             cancelAbility(null, false);
         }
 
+        if (BelongTo is NotFloor { IsDying: true } dying && listenederType == ListenToWhoseOpportunity.BelongTo
+            && opportunities.Any(o => o.EventEnum == Core.Events.EventEnums.OnDead))
+        {
+            dying.afterDeathTold(destroyCopies);
+            return;
+        }
+
+        destroyCopies();
+    }
+
+    private void destroyCopies()
+    {
         foreach (var opportunity in opportunities)
         {
             opportunity.destroyThis();

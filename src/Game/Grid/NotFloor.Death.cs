@@ -14,13 +14,33 @@ public abstract partial class NotFloor
 
     private bool isFading;
     private long fadeStartedAtStep;
+    private bool isDying;
+    private List<Action>? afterDeath;
+
+    /// <summary>The object is dying: destroyed, its death not told yet.</summary>
+    public bool IsDying => isDying;
+
+    /// <summary>Work to do once the death being told now has been told (at once when no death is being told).</summary>
+    public void afterDeathTold(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (isDying)
+        {
+            (afterDeath ??= []).Add(work);
+        }
+        else
+        {
+            work();
+        }
+    }
 
     /// <summary>The picture is fading out.</summary>
     public bool IsFading => isFading;
 
     /// <summary>
     /// Starts the fade (it keeps the picture until the alpha reaches 0), destroys the object, tells
-    /// "OnDead" on the object and globally, then plays the sound of the child "Sound_OnDead" if
+    /// "OnDead" on the object and globally (its abilities that wait for its death still hear it and
+    /// are cleaned up after), then plays the sound of the child "Sound_OnDead" if
     /// there is one, keeping the picture for the clip's length. An object already destroyed does
     /// not die again.
     /// </summary>
@@ -35,8 +55,22 @@ public abstract partial class NotFloor
         isFading = true;
         fadeStartedAtStep = World.Time.FixedStepCount;
 
-        fakeDestroyGameObject();
-        notifyDead();
+        isDying = true;
+        try
+        {
+            fakeDestroyGameObject();
+            notifyDead();
+        }
+        finally
+        {
+            isDying = false;
+            foreach (var work in afterDeath ?? [])
+            {
+                work();
+            }
+
+            afterDeath = null;
+        }
 
         if (SceneObject.FindChild(SoundOnDeadName) is { } soundObject)
         {

@@ -16,7 +16,7 @@ namespace Lantern.Game.Menu;
 /// <summary>
 /// The start menu of the scene "Start": start a run (a player's very first run is the tutorial),
 /// continue the saved run (shown only while a save exists), play the tutorial, the settings, and
-/// quit. Up and down choose a button, Enter presses it; Escape (the back key) quits. It shows the
+/// quit. Up and down choose a button (继续游戏 is chosen first while there is a save, else the start button), Enter presses it; Escape (the back key) quits. It shows the
 /// runs played, the wins and the gold coins, and a first-time player one line on the keys.
 /// <para>
 /// The formal and darkness choices are the menu's: the first menu of the game copies them to its
@@ -284,6 +284,7 @@ public sealed class MainMenuPanel : Component
         }
 
         setButtonsActive(gate is null);
+        chooseFirst();
         showFigures();
     }
 
@@ -359,10 +360,21 @@ public sealed class MainMenuPanel : Component
         if (playGate.MayPlay && !buttonsActive)
         {
             setButtonsActive(true);
+            chooseFirst();
         }
     }
 
-    private void begin(Action start)
+    // A player coming back to a saved run finds 继续游戏 chosen, so that Enter takes it up rather than
+    // beginning a fresh run over it; without a save the start button is.
+    private void chooseFirst()
+    {
+        if (SceneObject.FindChild(ContinueGameButtonName) is { ActiveSelf: true })
+        {
+            Keyboard.Choose(ContinueGameButtonName);
+        }
+    }
+
+        private void begin(Action start)
     {
         if (loading is not null || !buttonsActive)
         {

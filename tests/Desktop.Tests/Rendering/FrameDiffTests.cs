@@ -56,6 +56,9 @@ public sealed class FrameDiffTests
         { "a tile moves", room => { room[3] = Tile(100, 130); return room; }, [new Rectangle(96, 100, 48, 48), new Rectangle(100, 130, 48, 48)] },
         { "a tile comes", room => { room.Insert(5, Tile(200, 300)); return room; }, [new Rectangle(200, 300, 48, 48)] },
         { "a tile goes", room => { room.RemoveAt(5); return room; }, [new Rectangle(192, 100, 48, 48)] },
+        // the room's tiles move up the list, yet only the two changes are drawn again
+        { "a tile comes and a far one moves", room => { room.Insert(2, Tile(200, 300)); room[^2] = Tile(12, 800, 52); return room; },
+            [new Rectangle(200, 300, 48, 48), new Rectangle(12, 700, 52, 52), new Rectangle(12, 800, 52, 52)] },
         { "its colour changes", room => { room[1] = room[1] with { Color = EngineColor.Black }; return room; }, [new Rectangle(0, 100, 48, 48)] },
     };
 

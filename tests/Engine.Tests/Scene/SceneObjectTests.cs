@@ -23,6 +23,31 @@ public class SceneObjectTests
     }
 
     [Theory]
+    [InlineData("Middle/Leaf", "Leaf")]
+    [InlineData("/Middle//Leaf/", "Leaf")]
+    [InlineData("Side", "Side")]
+    [InlineData("", "Root")]
+    [InlineData("Middle/Nope", null)]
+    [InlineData("Leaf", null)]
+    [InlineData("Middle/Leaf/Deeper", null)]
+    public void Find_follows_a_path_of_names_below_the_object(string path, string? found)
+    {
+        var root = BuildGreeters();
+        Assert.Equal(found, root.Find(path)?.Name);
+    }
+
+    [Fact]
+    public void The_world_finds_a_path_from_its_roots()
+    {
+        BuildGreeters();
+        Assert.Equal("Leaf", World.Find("Root/Middle/Leaf")?.Name);
+        Assert.Equal("Side", World.Find("Root//Side")?.Name);
+        Assert.Equal("Root", World.Find("Root")?.Name);
+        Assert.Null(World.Find("Middle"));
+        Assert.Null(World.Find("Nope/Middle"));
+    }
+
+    [Theory]
     // what is hidden: the first greeter found below Top, in tree order (depth first), active or not
     [InlineData("", false, "Deep")]
     [InlineData("Deep", false, "Side")]

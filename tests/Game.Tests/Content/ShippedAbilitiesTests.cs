@@ -34,7 +34,7 @@ public sealed class ShippedAbilitiesTests
         Assert.Empty(screens.Errors);
     }
 
-    [Fact(Skip = "a dying object's abilities are destroyed (their triggers unsubscribed) before its death is told, so no common ability hears its own holder's death")]
+    [Fact]
     public void When_the_necromancer_falls_its_skeletons_crumble_and_its_skull_piles_collapse()
     {
         using var screens = new ShippedScreens().StartRun();

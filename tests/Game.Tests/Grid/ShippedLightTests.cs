@@ -37,8 +37,7 @@ public sealed class ShippedLightTests
             screens.Host.Tap(Key.Down);
             screens.Host.Tap(Key.Enter);
             screens.Host.Step(3);
-            screens.Host.Tap(Key.Down);
-            screens.Host.Tap(Key.Enter);
+            screens.Host.Tap(Key.Enter); // with a save, 继续游戏 is chosen first
             Assert.True(screens.RunUntilBattleScreen());
             Assert.True(screens.Run.IsContinue);
 

@@ -76,6 +76,9 @@ public class BalanceReportTests
         Assert.Equal([0, 1, 1, 1, 0, 3], normal.HealthLeftHistogram);
         Assert.Equal((26 + 17 + 14 + 28 + 27 + 7) / 6.0, normal.MeanHealthLeft, 6);
         Assert.Equal([("Stone", 5, 2), ("HealingPotion", 1, 1)], normal.ItemsUsed);
+        // at most four bands: the last holds every room from 15 up
+        Assert.Equal([("0", 0), ("5", 1), ("10", 1), ("15+", 4)], normal.HealthLeftBands(4));
+        Assert.Equal(normal.HealthLeftHistogram, normal.HealthLeftBands(10).Select(b => b.Rooms));
     }
 
     [Fact]

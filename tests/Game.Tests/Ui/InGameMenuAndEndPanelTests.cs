@@ -169,8 +169,7 @@ public sealed class InGameMenuAndEndPanelTests
             Assert.Equal(MainSceneTransformer.StartSceneName, screens.World.Scenes.CurrentSceneName);
             Assert.True(screens.Find("AllUI/ContinueGameButton").ActiveSelf);
 
-            screens.Host.Tap(Key.Down);
-            screens.Host.Tap(Key.Enter);
+            screens.Host.Tap(Key.Enter); // with a save, 继续游戏 is chosen first
             Assert.True(screens.RunUntilBattleScreen());
 
             Assert.True(screens.Run.IsContinue);

@@ -64,6 +64,27 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void With_a_save_continue_is_chosen_first_so_that_enter_takes_the_run_up_and_without_one_the_start_button_is()
+    {
+        var loaded = 0;
+        using var with = MenuContent.Open(before: h =>
+        {
+            h.Context.BattlefieldSave.isBattlefieldArchiveExist = _ => true;
+            h.Context.BattlefieldSave.loadBattlefieldArchive = _ => loaded++;
+        });
+        using var without = MenuContent.Open();
+        MainMenuPanel panelOf(RunHarness h) => h.World.Find("AllUI")!.GetComponent<MainMenuPanel>()!;
+
+        Assert.Equal(MainMenuPanel.RestartGameButtonName, panelOf(without).Keyboard.Chosen?.SceneObject.Name);
+        Assert.Equal(MainMenuPanel.ContinueGameButtonName, panelOf(with).Keyboard.Chosen?.SceneObject.Name);
+
+        with.Game.Host.Tap(Engine.Input.Key.Enter);
+        untilBattle(with);
+        Assert.True(with.Run.IsContinue);
+        Assert.Equal(1, loaded);
+    }
+
+    [Fact]
     public void Continue_when_the_save_vanished_since_the_menu_came_says_so_hides_itself_and_stays()
     {
         bool saved = true;

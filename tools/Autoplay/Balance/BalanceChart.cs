@@ -12,7 +12,6 @@ public static class BalanceChart
     public const int Height = 440;
     private const int Top = 60;
     private const int Bottom = 380;
-    private const int MostBars = 13;
     private static readonly (byte, byte, byte) Paper = (250, 248, 242);
     private static readonly (byte, byte, byte) Ink = (40, 40, 48);
     private static readonly (byte, byte, byte) Grid = (215, 212, 204);
@@ -76,12 +75,14 @@ public static class BalanceChart
     {
         canvas.Text(left, 20, "HEALTH LEFT AT ROOM END (% OF ROOMS)", Ink, 3);
         // the few rooms left with much health share the last bar
-        var bins = Math.Clamp(difficulties.Max(d => d.HealthLeftHistogram.Count), 1, MostBars);
+        var bins = Math.Clamp(difficulties.Max(d => d.HealthLeftHistogram.Count), 1, BalanceMarkdown.MostBands);
         var shares = difficulties.Select(d =>
         {
             var total = Math.Max(1, d.HealthLeftHistogram.Sum());
-            return Enumerable.Range(0, bins).Select(b => (b == bins - 1 ? d.HealthLeftHistogram.Skip(b).Sum() : d.HealthLeftHistogram.ElementAtOrDefault(b)) / (double)total).ToList();
+            var bands = d.HealthLeftHistogram.Count == 0 ? [] : d.HealthLeftBands(BalanceMarkdown.MostBands);
+            return Enumerable.Range(0, bins).Select(b => b < bands.Count ? bands[b].Rooms / (double)total : 0).ToList();
         }).ToList();
+        var labels = difficulties.Where(d => d.HealthLeftHistogram.Count > 0).Select(d => d.HealthLeftBands(BalanceMarkdown.MostBands)).MaxBy(b => b.Count) ?? [];
         var top = Math.Max(0.1, shares.SelectMany(s => s).DefaultIfEmpty(0).Max());
         top = Math.Ceiling(top * 10) / 10;
         Frame(canvas, left, right, top);
@@ -96,7 +97,7 @@ public static class BalanceChart
                 canvas.FillRectangle(x + 3 + d * barWidth, y, barWidth, Bottom - y, ColourOf(d));
             }
 
-            var label = (b * BalanceFigures.HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture) + (b == MostBars - 1 ? "+" : "");
+            var label = b < labels.Count ? labels[b].Label : (b * BalanceFigures.HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture);
             canvas.Text(x + 3, Bottom + 10, label, Ink);
         }
     }

@@ -80,6 +80,19 @@ public sealed class BalanceFigures
 
     public double MeanHealthLeft { get; }
 
+    /// <summary>
+    /// The health-left bars with at most <paramref name="most"/> of them: each band's lowest health
+    /// and its rooms, the last band holding every room from its lowest health up (its label ends in "+").
+    /// </summary>
+    public IReadOnlyList<(string Label, int Rooms)> HealthLeftBands(int most)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(most);
+        var bands = Math.Min(most, HealthLeftHistogram.Count);
+        return [.. Enumerable.Range(0, bands).Select(b => b == most - 1 && HealthLeftHistogram.Count > most
+            ? ((b * HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture) + "+", HealthLeftHistogram.Skip(b).Sum())
+            : ((b * HealthBin).ToString(System.Globalization.CultureInfo.InvariantCulture), HealthLeftHistogram[b]))];
+    }
+
     /// <summary>The damage the player took from each dealer over all runs, most first, with its share of all damage taken.</summary>
     public IReadOnlyList<(string Name, int Damage, double Share)> DamageTakenFrom { get; }
 

@@ -6,6 +6,9 @@ namespace Lantern.Tools.Autoplay.Balance;
 /// <summary>The balance report as Markdown: a summary per difficulty, then tables of stages, killers and items.</summary>
 public static class BalanceMarkdown
 {
+    /// <summary>Bands of health left shown, the last holding every room above it.</summary>
+    public const int MostBands = 13;
+
     public static string Write(IReadOnlyList<BalanceFigures> difficulties, string? chartFile, string commandLine)
     {
         var text = new StringBuilder();
@@ -45,9 +48,10 @@ public static class BalanceMarkdown
             text.AppendLine();
             text.AppendLine("Health left at the end of each room cleared:");
             text.AppendLine();
-            text.AppendLine("| health | " + string.Join(" | ", d.HealthLeftHistogram.Select((_, b) => Invariant($"{b * BalanceFigures.HealthBin}–{(b + 1) * BalanceFigures.HealthBin - 1}"))) + " |");
-            text.AppendLine("|---|" + string.Concat(d.HealthLeftHistogram.Select(_ => "---|")));
-            text.AppendLine("| rooms | " + string.Join(" | ", d.HealthLeftHistogram) + " |");
+            var bands = d.HealthLeftBands(MostBands);
+            text.AppendLine("| health from | " + string.Join(" | ", bands.Select(b => b.Label)) + " |");
+            text.AppendLine("|---|" + string.Concat(bands.Select(_ => "---|")));
+            text.AppendLine("| rooms | " + string.Join(" | ", bands.Select(b => b.Rooms)) + " |");
             text.AppendLine();
             text.AppendLine("| killer | deaths | share |");
             text.AppendLine("|---|---|---|");
