@@ -768,6 +768,7 @@ public sealed partial class AutoplayRunner
         else if (kind == LogKind.Warning)
         {
             report.Warnings++;
+            report.FirstWarning ??= message;
         }
     }
 
