@@ -107,7 +107,7 @@ public sealed record AutoplayOptions(int Seed, int Turns, string ContentRoot, in
                     break;
                 case "--watch":
                     var stage = Value().Split('-');
-                    watch = stage.Length == 2 && int.TryParse(stage[0], NumberStyles.None, CultureInfo.InvariantCulture, out var c) && int.TryParse(stage[1], NumberStyles.None, CultureInfo.InvariantCulture, out var st) && c > 0 && st > 0
+                    watch = stage.Length == 2 && int.TryParse(stage[0], NumberStyles.None, CultureInfo.InvariantCulture, out var c) && int.TryParse(stage[1], NumberStyles.None, CultureInfo.InvariantCulture, out var st) && c >= 0 && st > 0
                         ? (c, st)
                         : throw new ArgumentException($"--watch takes a stage as chapter-stage (2-3), not \"{string.Join('-', stage)}\"");
                     break;

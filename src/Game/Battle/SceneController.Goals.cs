@@ -6,7 +6,7 @@ namespace Lantern.Game.Battle;
 
 /// <summary>
 /// The room's goal and its key: how many enemies (and bosses) must fall, counted over the
-/// enemies of the room; the defeats counted as enemies die; the key given once the goal is met,
+/// enemies of the room; the defeats counted as enemies die or are destroyed without dying; the key given once the goal is met,
 /// or at once when the room asks for no defeat, or when no live enemy of the goal is left.
 /// </summary>
 public sealed partial class SceneController
@@ -50,6 +50,28 @@ public sealed partial class SceneController
     public void countGoalDeath(NotPlayerRole dead)
     {
         ArgumentNullException.ThrowIfNull(dead);
+        countDefeat(dead);
+    }
+
+    /// <summary>
+    /// A role of the room was destroyed without dying (skull piles collapsing and skeletons
+    /// crumbling when the necromancer falls, a coffin burst open): it can no longer be defeated,
+    /// so an enemy counts as defeated, as a death would. Nothing is counted while the room is
+    /// being built or restored, nor when it goes with the battlefield.
+    /// </summary>
+    public void countGoalRemoval(NotPlayerRole gone)
+    {
+        ArgumentNullException.ThrowIfNull(gone);
+        if (!isRoomInPlay || IsThisDestroyed)
+        {
+            return;
+        }
+
+        countDefeat(gone);
+    }
+
+    private void countDefeat(NotPlayerRole dead)
+    {
         if (IsHaveKey)
         {
             return;

@@ -82,6 +82,10 @@ public sealed partial class SceneController : Extension
     private Exception? roomFailure;
     private readonly GoalCounts goalCounts = new();
 
+    // The room is built (or restored): from now on a role destroyed without dying counts for its
+    // goal. Not saved: a restored room sets it once restored.
+    private bool isRoomInPlay;
+
     /// <summary>Number of the current turn; the first turn of a room is 1.</summary>
     public int TurnCount
     {
@@ -151,11 +155,12 @@ public sealed partial class SceneController : Extension
 
     public void saveArchiveAndBackToStartScene() => MainSceneTransformer.saveArchiveAndBackToStartScene(World);
 
-    /// <summary>The script object's archive without the build flag, which is configuration, not state, plus the keys of SceneController.Save.cs.</summary>
+    /// <summary>The script object's archive without the build flag, which is configuration, not state, nor the room-in-play flag, which a restore sets itself, plus the keys of SceneController.Save.cs.</summary>
     public override Archive getArchive()
     {
         var archive = base.getArchive();
         archive.Remove(nameof(isBuildRoomOnCreated));
+        archive.Remove(nameof(isRoomInPlay));
         addSaveKeys(archive);
         return archive;
     }
@@ -172,6 +177,7 @@ public sealed partial class SceneController : Extension
         ResourceLoader.init();
         if (!isBuildRoomOnCreated)
         {
+            isRoomInPlay = true;
             return;
         }
 
@@ -187,6 +193,7 @@ public sealed partial class SceneController : Extension
                 Context.BattlefieldSave.loadBattlefieldArchive(this);
             }
 
+            isRoomInPlay = true;
         }
         catch (Exception e) when (e is not OutOfMemoryException && !World.RethrowHookExceptions)
         {

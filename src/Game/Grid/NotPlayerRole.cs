@@ -243,6 +243,12 @@ public partial class NotPlayerRole : Role, IComparable<NotPlayerRole>
     {
         base.beforeDestroyThis();
         stopListeningToTurns();
+
+        // A death is counted as it is told; a role destroyed without dying is counted here.
+        if (!IsDying)
+        {
+            Context.singletonSceneController?.countGoalRemoval(this);
+        }
     }
 
     protected override void OnRemoved()

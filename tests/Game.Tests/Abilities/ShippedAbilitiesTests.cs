@@ -171,7 +171,7 @@ public sealed class ShippedAbilitiesTests
 
         List<string> before;
         string saved;
-        using (var game = new ShippedScreens().StartRun())
+        using (var game = new ShippedScreens().StartRunAmongEnemies())
         {
             before = abilitiesOf(game);
             saved = game.Context.GameArchiveManager.getBattlefieldArchive().toJson();

@@ -143,7 +143,7 @@ public sealed class SideBySideGamesTests
             runs++;
             context.RunSeed.Fixed = unchecked(seed * 7919 + runs);
             var previous = context.MainSceneTransformer;
-            SceneMessageSender.RebuildRoom(host.World, isEducation: false, isFormal: true, isAutoRecoverDark: true, educationStage: 1);
+            SceneMessageSender.RebuildRoom(host.World, isEducation: false, isFormal: false, isAutoRecoverDark: true, educationStage: 1); // the test build's starting room holds enemies to fight
             for (var frame = 0; frame < 600; frame++)
             {
                 host.Step();

@@ -62,6 +62,51 @@ public sealed class ShippedAbilitiesTests
         Assert.Empty(screens.Errors);
     }
 
+    // A room of the necromancer, a ghoul and two skull piles, counted as a room built with them
+    // would be: all three ordinary enemies (four fifths of three, rounded up) and the boss. The
+    // piles collapse with their master, unkilled; the room must not stay a defeat short of its key.
+    [Theory]
+    [InlineData("ghoul then necromancer")]
+    [InlineData("necromancer then ghoul")]
+    public void Skull_piles_that_collapse_with_the_necromancer_count_as_defeated_so_the_key_still_comes(string order)
+    {
+        using var screens = new ShippedScreens().StartRun();
+        var battlefield = screens.Battlefield;
+        var player = screens.Run.Player!;
+        var cells = FreeCells(battlefield, player.IntPosition, 3).Take(4).ToList();
+        var necromancer = (Role)Place(battlefield, cells[0], "Chap3_Crypt_Boss_Necromancer");
+        var ghoul = (Role)Place(battlefield, cells[1], "Chap3_Crypt_Ghoul");
+        var piles = new[] { (Role)Place(battlefield, cells[2], "Chap3_Crypt_SkullPile"), (Role)Place(battlefield, cells[3], "Chap3_Crypt_SkullPile") };
+        battlefield.IsHaveKey = false;
+        battlefield.GoalCounts.NormalEnemyCountNeedToDefeat = GoalCounts.fourFifthsRoundedUp(3);
+        battlefield.GoalCounts.BossCountNeedToDefeat = 1;
+        for (var frames = 0; frames < 5; frames++)
+        {
+            screens.Host.Step();
+        }
+
+        var kills = order == "ghoul then necromancer" ? new[] { ghoul, necromancer } : [necromancer, ghoul];
+        Kill(screens, player, kills[0]);
+        Assert.False(battlefield.IsHaveKey, $"the key came after the first kill ({order})");
+        Kill(screens, player, kills[1]);
+
+        Assert.All(piles, pile => Assert.True(pile.IsThisDestroyed, "a skull pile outlived its master"));
+        Assert.True(battlefield.IsHaveKey, $"every enemy of the room is gone ({order}), but the key never came");
+        Assert.Equal((3, 1), (battlefield.GoalCounts.DefeatedNormalEnemyCount, battlefield.GoalCounts.DefeatedBossCount));
+        Assert.Empty(screens.Errors);
+    }
+
+    private static void Kill(ShippedScreens screens, Player player, Role role)
+    {
+        role.addHealthValue(new Damager(player, null), -999, Color.Red);
+        for (var frames = 0; frames < 10; frames++)
+        {
+            screens.Host.Step();
+        }
+
+        Assert.True(role.IsThisDestroyed, $"{role.PrefabName} did not die");
+    }
+
     [Fact]
     public void The_group_war_axe_bites_harder_for_every_enemy_next_to_its_bearer()
     {

@@ -139,7 +139,7 @@ public class AutoplayTests
     [InlineData(new[] { "--difficulty", "1" }, "--difficulty and --watch are for a balance report (--runs N --report FILE)")]
     [InlineData(new[] { "--watch", "2-3" }, "--difficulty and --watch are for a balance report (--runs N --report FILE)")]
     [InlineData(new[] { "--runs", "5", "--report", "b.md", "--watch", "boss" }, "--watch takes a stage as chapter-stage (2-3), not \"boss\"")]
-    [InlineData(new[] { "--runs", "5", "--report", "b.md", "--watch", "0-1" }, "--watch takes a stage as chapter-stage (2-3), not \"0-1\"")]
+    [InlineData(new[] { "--runs", "5", "--report", "b.md", "--watch", "1-0" }, "--watch takes a stage as chapter-stage (2-3), not \"1-0\"")]
     [InlineData(new[] { "--policy", "bold" }, "--policy takes careful or explore, not \"bold\"")]
     public void Bad_arguments_are_named(string[] args, string message)
     {

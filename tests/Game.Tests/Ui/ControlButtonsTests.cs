@@ -39,7 +39,7 @@ public sealed class ControlButtonsTests
     [Fact]
     public void Each_direction_button_shows_the_object_on_its_neighbouring_cell()
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var cell = besideARole(screens);
         var buttons = screens.Context.DirectionButtonPanel!;
         var battleField = screens.Battlefield;

@@ -11,7 +11,7 @@ public sealed class GoalHinterPanelTests
 {
     private static (ShippedScreens Screens, GoalHinterPanel Panel, List<NotPlayerRole> Enemies, Func<int> KeysGiven) room(int normal, int boss)
     {
-        var screens = new ShippedScreens().StartRun();
+        var screens = new ShippedScreens().StartRunAmongEnemies();
         var battleField = screens.Battlefield;
         battleField.IsHaveKey = false;
         battleField.GoalCounts.NormalEnemyCountNeedToDefeat = normal;

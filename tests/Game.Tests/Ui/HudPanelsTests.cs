@@ -22,7 +22,7 @@ public sealed class HudPanelsTests
     [Fact]
     public void A_status_icon_shows_the_number_its_ability_names_and_goes_with_the_status()
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var panel = screens.Find("AllUI/ControlPanel/StatusUIIconsPanel").GetComponent<StatusUIIconsPanel>()!;
         var poison = screens.Run.Player!.addAbility("PoisoningStatus")!;
         screens.Host.Step();
@@ -44,7 +44,7 @@ public sealed class HudPanelsTests
     [Fact]
     public void An_endless_count_hides_the_number_and_a_second_status_takes_the_next_place()
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var panel = screens.Find("AllUI/ControlPanel/StatusUIIconsPanel").GetComponent<StatusUIIconsPanel>()!;
         var player = screens.Run.Player!;
         var poison = player.addAbility("PoisoningStatus")!;
@@ -63,7 +63,7 @@ public sealed class HudPanelsTests
     [Fact]
     public void Resting_the_pointer_on_a_role_shows_its_card_after_a_moment_and_leaving_hides_it()
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var role = screens.Battlefield.AllNotPlayerRoles.First();
         var camera = screens.World.MainCamera!;
         var card = (Lantern.Game.Ui.Handbook.HandbookInspectionCard)screens.Context.InspectionCard!;
@@ -92,7 +92,7 @@ public sealed class HudPanelsTests
     [InlineData(true)] // a role: its card was up
     public void A_package_picture_the_pointer_jumps_onto_from_a_cell_it_rested_on_shows_its_card(bool fromRole)
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var camera = screens.World.MainCamera!;
         var card = (Lantern.Game.Ui.Handbook.HandbookInspectionCard)screens.Context.InspectionCard!;
         var player = screens.Run.Player!;

@@ -28,7 +28,7 @@ public sealed class RunRecordTests
     [Fact]
     public void The_lose_panel_shows_the_seed_the_turns_the_kills_and_a_health_line_over_the_turns()
     {
-        using var screens = new ShippedScreens().StartRun();
+        using var screens = new ShippedScreens().StartRunAmongEnemies();
         var player = screens.Run.Player!;
         var healths = new List<int> { player.HealthValue };
         for (int turn = 0; turn < 3; turn++)

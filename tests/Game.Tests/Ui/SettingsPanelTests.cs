@@ -122,7 +122,7 @@ public sealed class SettingsPanelTests
     {
         int framesOfOneStep(AnimationSpeed speed)
         {
-            using var screens = new ShippedScreens().StartRun();
+            using var screens = new ShippedScreens().StartRunAmongEnemies();
             screens.Context.Settings.AnimationSpeed = speed;
             foreach (var floor in screens.Battlefield.Floors.SelectMany(c => c.Value.Values))
             {

@@ -64,6 +64,29 @@ public sealed class ShippedScreens : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Six mushroom-forest enemies to fight in the lantern room (which holds none of its own), by
+    /// template and cell: two slimes, a poison mushroom, a spore shooter, a giddy and a sleep mushroom.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Template, int X, int Y)> LanternRoomEnemies =
+    [
+        ("Chap1_Mush_Slime", 1, 4), ("Chap1_Mush_Slime", 6, 4), ("Chap1_Mush_PoisonMushroom", 6, 1),
+        ("Chap1_Mush_SporeShooter", 2, 5), ("Chap1_Mush_GiddyMushroom", 0, 1), ("Chap1_Mush_SleepMushroom", 7, 2),
+    ];
+
+    /// <summary>Starts a run as <see cref="StartRun"/> does and puts <see cref="LanternRoomEnemies"/> in its room, a frame later.</summary>
+    public ShippedScreens StartRunAmongEnemies()
+    {
+        StartRun();
+        foreach (var (template, x, y) in LanternRoomEnemies)
+        {
+            Battlefield.generateGridObjectToGrid(x, y, template);
+        }
+
+        Host.Step();
+        return this;
+    }
+
     /// <summary>Runs frames until the battle scene is in place and has had its first frame.</summary>
     public bool RunUntilBattleScreen(int maxFrames = 20)
     {

@@ -50,6 +50,34 @@ public sealed class StartMenuTests
         Assert.Equal(1, screens.Battlefield.TurnCount);
     }
 
+    // 155, 28 and 177 are seeds on which the bot once stayed in the starting room for good: the
+    // lantern room held six mushroom-forest enemies, and its door waited for five of them to fall.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(28)]
+    [InlineData(155)]
+    [InlineData(177)]
+    public void A_fresh_formal_run_opens_in_the_lantern_room_with_no_enemy_and_its_way_on_open_whatever_the_seed(int seed)
+    {
+        using var screens = new ShippedScreens(new LaunchSettings { Seed = seed });
+        screens.Host.Step();
+
+        screens.StartRun();
+
+        var run = screens.Run;
+        var battlefield = screens.Battlefield;
+        Assert.Equal((true, false, 0, false), (run.isFormal, run.isEducation, run.Chapter, run.isRestArea));
+        Assert.Null(run.CurrentTheme);
+        Assert.Equal("DifficultyLamp", battlefield.getObjectOnFloor(1, 3)?.PrefabName);
+        Assert.Equal(new Vector2Int(3, 1), run.Player!.IntPosition);
+        Assert.Empty(battlefield.AllNotPlayerRoles.Where(r => r is { IsAlive: true, Camp: Camps.Enemy }).Select(r => r.PrefabName));
+        Assert.Equal((0, 0), (battlefield.GoalCounts.NormalEnemyCountNeedToDefeat, battlefield.GoalCounts.BossCountNeedToDefeat));
+        Assert.True(battlefield.IsHaveKey);
+
+        run.nextRoom();
+        Assert.Equal((1, 1, true), (run.Chapter, run.Stage, run.isRestArea));
+    }
+
     [Fact]
     public void Enter_starts_a_run_too_with_the_seed_the_program_was_given()
     {

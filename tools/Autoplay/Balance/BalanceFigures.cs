@@ -24,6 +24,7 @@ public sealed class BalanceFigures
         Wins = runs.Count(r => r.Outcome == RunOutcome.Won);
         Deaths = runs.Count(r => r.Outcome == RunOutcome.Died);
         Abandoned = runs.Count(r => r.Outcome == RunOutcome.Abandoned);
+        AbandonedRuns = [.. runs.Where(r => r.Outcome == RunOutcome.Abandoned).OrderBy(r => r.Seed)];
 
         var stages = runs.SelectMany(r => r.Rooms).Where(IsStageRoom).Select(r => (r.Chapter, r.Stage)).Distinct().Order().ToList();
         Stages = [.. stages.Select(s => StageOf(s, runs))];
@@ -58,6 +59,9 @@ public sealed class BalanceFigures
     public int Wins { get; }
     public int Deaths { get; }
     public int Abandoned { get; }
+
+    /// <summary>The runs given up, by seed, to replay them (each with the room it was given up in).</summary>
+    public IReadOnlyList<RunSummary> AbandonedRuns { get; }
     public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
 
     /// <summary>Every stage some run played, in the order of a run.</summary>

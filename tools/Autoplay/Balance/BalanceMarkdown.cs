@@ -52,6 +52,20 @@ public static class BalanceMarkdown
             text.AppendLine("| health from | " + string.Join(" | ", bands.Select(b => b.Label)) + " |");
             text.AppendLine("|---|" + string.Concat(bands.Select(_ => "---|")));
             text.AppendLine("| rooms | " + string.Join(" | ", bands.Select(b => b.Rooms)) + " |");
+            if (d.AbandonedRuns.Count > 0)
+            {
+                text.AppendLine();
+                text.AppendLine("Runs given up (a room not left within the bot's patience), to replay with `--seed`:");
+                text.AppendLine();
+                text.AppendLine("| seed | given up in | rooms entered |");
+                text.AppendLine("|---|---|---|");
+                foreach (var run in d.AbandonedRuns)
+                {
+                    var where = run.LastRoom is { } last ? Invariant($"{last.Chapter}-{last.Stage}{(last.IsRestArea ? " rest area" : "")}") : "before its first room";
+                    text.AppendLine(Invariant($"| {run.Seed} | {where} | {run.Rooms.Count} |"));
+                }
+            }
+
             text.AppendLine();
             text.AppendLine("| killer | deaths | share |");
             text.AppendLine("|---|---|---|");
