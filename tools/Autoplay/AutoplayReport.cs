@@ -226,6 +226,9 @@ public sealed class AutoplayReport
     /// <summary>The first error's message, for standard error (not in the JSON line).</summary>
     [JsonIgnore] public string? FirstError { get; set; }
 
+    /// <summary>The first warning's message, for standard error (not in the JSON line).</summary>
+    [JsonIgnore] public string? FirstWarning { get; set; }
+
     /// <summary>Why the session stopped early, if it did (a turn that never came back, a run that would not start).</summary>
     [JsonIgnore] public string? Stuck { get; set; }
 
@@ -330,6 +333,7 @@ public sealed class AutoplayReport
             sum.SoundQueuePeak = Math.Max(sum.SoundQueuePeak, g.SoundQueuePeak);
             sum.FirstException ??= g.FirstException;
             sum.FirstError ??= g.FirstError;
+            sum.FirstWarning ??= g.FirstWarning;
             sum.Stuck ??= g.Stuck;
             sum.HeapMiB = Math.Max(sum.HeapMiB, g.HeapMiB);
         }

@@ -31,7 +31,7 @@ public sealed partial class AutoplayRunner
 
     private void DropOnDirectionButtons(int turns)
     {
-        if (World.Scenes.IsSwitchPending || game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || HasStatusToBegin(player)
+        if (World.Scenes.IsSwitchPending || game.MainSceneTransformer is not { IsControlable: true, Player: { IsAsleep: false, CurrentGridFloor: not null } player } || HasStatusToBegin(player) || IsPropInMotion()
             || game.DirectionButtonPanel is not { } buttons || World.Find(PackagePanelPath)?.GetComponent<PlayerPackagePanel>() is not { } panel
             || panel.NormalPackageGrids.Count == 0)
         {
@@ -108,6 +108,11 @@ public sealed partial class AutoplayRunner
     // then the player looks awake, and a drop would run into the turn its sleep hands on.
     private static bool HasStatusToBegin(Player player) =>
         player.Abilities.Any(a => a is Lantern.Game.Abilities.Statuses.BaseStatus { HasStarted: false });
+
+    // A prop bouncing away (from a toss or a throw) lands over some frames: until then the floor it
+    // goes to looks free, and a prop put down there meanwhile would rightly be refused.
+    private bool IsPropInMotion() =>
+        World.FindAll<Prop>().Any(p => p is { IsAlive: true, IsThisDestroyed: false, ActionStatusManagerIns: not null });
 
     // A throwable's picture (a carried one's, or the self button's of one lying underfoot) dropped on the button of an enemy beside.
     private void TossOnNeighbour(Player player, System.Numerics.Vector2 from, TacticProp prop, DirectionButtonImageSlot place, Role enemy)

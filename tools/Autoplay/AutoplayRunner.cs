@@ -781,6 +781,7 @@ public sealed partial class AutoplayRunner
         else if (kind == LogKind.Warning)
         {
             report.Warnings++;
+            report.FirstWarning ??= message;
         }
     }
 

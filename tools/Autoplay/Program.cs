@@ -45,6 +45,11 @@ if (report.FirstError is { } error)
     Console.Error.WriteLine("first error: " + error);
 }
 
+if (report.FirstWarning is { } warning)
+{
+    Console.Error.WriteLine("first warning: " + warning);
+}
+
 if (report.FirstMismatch is { } mismatch)
 {
     Console.Error.WriteLine("first round-trip mismatch: " + mismatch);

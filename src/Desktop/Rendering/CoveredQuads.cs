@@ -6,13 +6,15 @@ namespace Lantern.Desktop.Rendering;
 /// <summary>
 /// Finds the quads of a picture that a later opaque quad of the same rectangle covers wholly (a
 /// floor under a wall), and the quads, shades and glows that lie wholly under a later opaque panel
-/// (the room's cells under the bottom panel): they would be drawn only to be drawn over. A clip
+/// (the room's cells under the bottom panel), and the quads wholly inside a later solid shade (a
+/// floor in the dark, <see cref="SolidShades"/>): they would be drawn only to be drawn over. A clip
 /// between the two keeps both. Its sets are kept from frame to frame.
 /// </summary>
 internal sealed class CoveredQuads(Func<Sprite, bool> isOpaque)
 {
     private readonly HashSet<Rectangle> covered = [];
     private readonly List<bool> hidden = [];
+    private readonly List<bool> underShade = [];
     private readonly List<Rectangle> panels = [];
 
     /// <summary>The least area (in pixels) of an opaque quad that is looked for as a panel over others.</summary>
@@ -21,14 +23,20 @@ internal sealed class CoveredQuads(Func<Sprite, bool> isOpaque)
     /// <summary>For each command of the last <see cref="Find"/>, whether it is covered.</summary>
     public IReadOnlyList<bool> Hidden => hidden;
 
-    public void Find(IReadOnlyList<DrawCommand> commands)
+    /// <summary>For each command of the last <see cref="Find"/>, whether it is covered by an opaque shade (and by nothing else).</summary>
+    public IReadOnlyList<bool> UnderShade => underShade;
+
+    public void Find(IReadOnlyList<DrawCommand> commands, SolidShades? solids = null)
     {
+        var nextClip = commands.Count;
         covered.Clear();
         panels.Clear();
         hidden.Clear();
+        underShade.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
             hidden.Add(false);
+            underShade.Add(false);
         }
 
         for (var i = commands.Count - 1; i >= 0; i--)
@@ -38,6 +46,7 @@ internal sealed class CoveredQuads(Func<Sprite, bool> isOpaque)
             {
                 covered.Clear();
                 panels.Clear();
+                nextClip = i;
                 continue;
             }
 
@@ -58,6 +67,10 @@ internal sealed class CoveredQuads(Func<Sprite, bool> isOpaque)
             if (covered.Contains(rect) || UnderPanel(rect))
             {
                 hidden[i] = true;
+            }
+            else if (solids is not null && solids.Covers(rect, i, nextClip))
+            {
+                hidden[i] = underShade[i] = true;
             }
             else if (c.Color.A >= 1f && rect.Width > 0 && rect.Height > 0 && (c.Sprite is null || isOpaque(c.Sprite)))
             {

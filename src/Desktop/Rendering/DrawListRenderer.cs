@@ -43,6 +43,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     }
 
     private readonly CoveredQuads covered = new(sprite => textures.Get(sprite).IsOpaque);
+    private readonly SolidShades solidShades = new(PlainColour);
     private readonly BatchPlan plan = new();
     private readonly List<Quad> quads = [];
     private Blend blend;
@@ -87,12 +88,14 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         commands = list.Commands;
-        covered.Find(commands);
         areas.Clear();
         for (var i = 0; i < commands.Count; i++)
         {
             areas.Add(AreaOf(commands[i]));
         }
+
+        solidShades.Find(commands, areas);
+        covered.Find(commands, solidShades);
 
         // Drawing into the kept picture pays for copying it to the window: when most of the picture
         // moves (a walk, a shake), the frame is drawn straight to the window and the kept picture is
@@ -219,12 +222,27 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             var c = commands[i];
             if (hidden[i] || (c.Kind != DrawKind.Clip && !areas[i].Intersects(region)))
             {
+                if (covered.UnderShade[i] && c.Sprite is not null)
+                {
+                    // a floor in the dark still takes its place on the sprites' page, which then
+                    // lays out as it would with the floor drawn
+                    textures.Get(c.Sprite);
+                }
+
                 continue;
             }
 
-            if (c.Kind != DrawKind.Quad)
+            var solid = c.Kind == DrawKind.Shade ? solidShades.Solid[i] : Rectangle.Empty;
+            if (c.Kind != DrawKind.Quad && solid.IsEmpty)
             {
                 EndRun();
+            }
+
+            if (!solid.IsEmpty)
+            {
+                // dark all round: one plain opaque rectangle, side by side with its neighbours'
+                PlainTile(solid, textures.White, Premultiplied(c.Color));
+                continue;
             }
 
             switch (c.Kind)
@@ -260,7 +278,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                     }
                     break;
                 case DrawKind.Shade:
-                    DrawShade(c);
+                    DrawShade(c, i);
                     break;
                 case DrawKind.Text:
                     DrawText(c, i);
@@ -404,19 +422,23 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         var colour = Premultiplied(c.Color);
         if (region.IsPlain && region.IsOpaque && c.Color.A >= 1f)
         {
-            // Plain tiles side by side (the dark over unseen cells) go as one rectangle.
-            if (!run.TryJoin(rect, region, colour))
-            {
-                EndRun();
-                run.Start(rect, region, colour);
-            }
-
+            PlainTile(rect, region, colour);
             return;
         }
 
         EndRun();
         Add(region.IsOpaque && c.Color.A >= 1f ? Blend.Opaque : Blend.Alpha,
             new Quad { Texture = region.Texture, Destination = rect, Source = region.Source, Colour = colour, Effects = Effects(c) }, rect);
+    }
+
+    // Plain tiles side by side (the dark over unseen cells) go as one rectangle.
+    private void PlainTile(Rectangle rect, TextureRegion region, XnaColor colour)
+    {
+        if (!run.TryJoin(rect, region, colour))
+        {
+            EndRun();
+            run.Start(rect, region, colour);
+        }
     }
 
     // Plans the pending run of plain tiles, one texel of their picture stretched over them all.
@@ -432,7 +454,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         run.Clear();
     }
 
-    private void DrawShade(in DrawCommand c)
+    private void DrawShade(in DrawCommand c, int index)
     {
         var rect = ToRectangle(c.Position, c.Size);
         if (c.Color.A <= 0f || rect.Width <= 0 || rect.Height <= 0)
@@ -441,7 +463,15 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
         }
 
         var picture = shades.Get(c.Softness, rect.Width, rect.Height);
-        Add(Blend.Alpha, new Quad { Texture = picture.Texture, Destination = rect, Source = picture.Source, Colour = Premultiplied(c.Color) }, rect);
+        var source = picture.Source;
+        // cut back where the neighbouring shades are opaque anyway
+        if (solidShades.Kept[index] is { IsEmpty: false } part)
+        {
+            source = new Rectangle(source.X + part.X - rect.X, source.Y + part.Y - rect.Y, part.Width, part.Height);
+            rect = part;
+        }
+
+        Add(Blend.Alpha, new Quad { Texture = picture.Texture, Destination = rect, Source = source, Colour = Premultiplied(c.Color) }, rect);
     }
 
     private void DrawText(in DrawCommand c, int index)
@@ -515,6 +545,27 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
     }
 
     /// <summary>Edges rounded one by one, so that neighbouring tiles meet without gaps or overlaps.</summary>
+    // The colour of a sprite whose pixels are all alike and opaque, or null. Read from its pixels,
+    // not its page, so that looking does not place it on a page.
+    private static Lantern.Engine.Presentation.Color? PlainColour(Lantern.Engine.Resources.Sprite sprite)
+    {
+        var rgba = sprite.Rgba;
+        if (rgba.Length < 4 || rgba[3] != 255)
+        {
+            return null;
+        }
+
+        for (var i = 4; i + 3 < rgba.Length; i += 4)
+        {
+            if (rgba[i] != rgba[0] || rgba[i + 1] != rgba[1] || rgba[i + 2] != rgba[2] || rgba[i + 3] != 255)
+            {
+                return null;
+            }
+        }
+
+        return new Lantern.Engine.Presentation.Color(rgba[0] / 255f, rgba[1] / 255f, rgba[2] / 255f, 1f);
+    }
+
     internal static Rectangle ToRectangle(System.Numerics.Vector2 at, System.Numerics.Vector2 size)
     {
         var left = (int)MathF.Round(at.X);
