@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-
 namespace Lantern.Tools.Autoplay.Balance;
 
 /// <summary>
@@ -9,7 +6,6 @@ namespace Lantern.Tools.Autoplay.Balance;
 /// </summary>
 public sealed class PngCanvas
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
     private readonly byte[] pixels;
 
     public PngCanvas(int width, int height, (byte R, byte G, byte B) background)
@@ -103,67 +99,5 @@ public sealed class PngCanvas
         Write(file);
     }
 
-    public void Write(Stream output)
-    {
-        output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
-        header[8] = 8; // bits per channel
-        header[9] = 2; // RGB
-        Chunk(output, "IHDR", header);
-
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            for (var y = 0; y < Height; y++)
-            {
-                zlib.WriteByte(0); // no filter
-                zlib.Write(pixels, y * Width * 3, Width * 3);
-            }
-        }
-
-        Chunk(output, "IDAT", packed.ToArray());
-        Chunk(output, "IEND", []);
-    }
-
-    private static void Chunk(Stream output, string type, byte[] data)
-    {
-        Span<byte> number = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
-        output.Write(number);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
-        output.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(number, crc);
-        output.Write(number);
-    }
-
-    private static uint Crc(uint crc, byte[] data)
-    {
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
-    }
+    public void Write(Stream output) => PngFile.Write(output, Width, Height, PngFile.Rgb, pixels);
 }
